@@ -1,0 +1,22 @@
+namespace Boskvale.Engine;
+
+/// <summary>
+/// The persistent key-value store of the game's progress: integers, floats and strings by key.
+/// Reads are served from memory; <see cref="Flush"/> makes every change so far durable.
+/// The world calls Flush at the end of every frame, on pause and on quit.
+/// </summary>
+public interface IPreferenceStore : IDisposable
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void Flush();
+
+    /// <summary>False once a write has failed; the game keeps running on the in-memory values.</summary>
+    bool IsSaving { get; }
+}
