@@ -15,7 +15,7 @@ namespace Boskvale.Engine;
 /// <item>Update, then timers and coroutines, then tweens, then LateUpdate — every frame.</item>
 /// <item>OnDisable — when disabled or its object becomes inactive in the hierarchy (coroutines end then).</item>
 /// <item>OnDestroy — once, at the end of the frame in which it (or its object) was destroyed,
-/// children before parents; OnDisable runs first if it was enabled.</item>
+/// children before parents; every OnDisable of the tree runs first (children first too).</item>
 /// </list>
 /// OnApplicationPause(bool) and OnApplicationQuit reach every component on an active object.
 /// Components are called in the order they were created.

@@ -60,8 +60,8 @@ public class LifecycleTests
             "1:a.Start", "1:b.Start", "1:a.Update", "1:b.Update",
             "1:.Awake", // created mid-frame: awakes at once (before its tag is set), joins the next frame
             "2:s.Start", "2:a.Fixed", "2:b.Fixed", "2:s.Fixed", "2:a.Update", "2:b.Update", "2:s.Update",
-            // destruction at the end of frame 2: disable parent then child, destroy child first
-            "2:a.OnDisable", "2:b.OnDisable", "2:b.OnDestroy", "2:a.OnDestroy",
+            // destruction at the end of frame 2: children before parents, disable before destroy
+            "2:b.OnDisable", "2:a.OnDisable", "2:b.OnDestroy", "2:a.OnDestroy",
             "3:s.Fixed", "3:s.Update",
         }, rest.Where(c => !c.StartsWith("1:a.Fixed") && !c.StartsWith("1:b.Fixed") && !c.EndsWith("OnEnable")).ToList());
         Assert.True(parent.IsDestroyed && child.IsDestroyed);
