@@ -4,8 +4,13 @@ namespace Boskvale.Engine;
 /// One running game: its scenes, objects, time, scheduler, tweens, input, store, log, clock and
 /// random generator. A world is current on the thread that steps it, which is how the static
 /// facades (<see cref="Debug"/>, <see cref="Time"/>, <see cref="Prefs"/> …) reach it.
+///
+/// One frame, in order: time advances; pending scene loads apply; components added since the last
+/// frame join and Start; the fixed steps that fall in the frame run (FixedUpdate, then coroutines
+/// waiting for a fixed step); Update; delayed and repeating calls; coroutines; systems after update
+/// (tweens); LateUpdate; end-of-frame coroutines; destruction; the store commits.
 /// </summary>
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
     [ThreadStatic] private static World? _current;
 
@@ -14,7 +19,435 @@ public sealed partial class World
     public static World Current =>
         _current ?? throw new InvalidOperationException("No game world is current on this thread: create one with GameHost.");
 
+    private readonly List<GameObject> _roots = new();
+    private readonly HashSet<GameObject> _persistent = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _newComponents = new();
+    private readonly List<Component> _toStart = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _awakeQueue = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(GameObject obj, double at)> _delayedDestroys = new();
+    private readonly List<IWorldSystem> _systems = new();
+    private readonly List<GameObject> _destroyOrder = new();
+    private int _buildDepth;
+
     public LogBook Log { get; } = new();
+    public GameTime Time { get; } = new();
+    public TimerScheduler Timers { get; }
+    public CoroutineScheduler Coroutines { get; }
+    public SceneSystem Scenes { get; }
+    public IPreferenceStore Prefs { get; }
+    public GameClock Clock { get; }
+    public GameRandom Random { get; }
+    public InputState Input { get; } = new();
+    public string? DataDir { get; }
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+    public bool IsPaused { get; private set; }
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>Per-type services other parts of the engine attach to the world (tween manager, nav area …).</summary>
+    private readonly Dictionary<Type, object> _services = new();
+
+    public World(IPreferenceStore prefs, int seed, DateTime startTime, string? dataDir)
+    {
+        Prefs = prefs;
+        Random = new GameRandom(seed);
+        DataDir = dataDir;
+        Timers = new TimerScheduler(this);
+        Coroutines = new CoroutineScheduler(this);
+        Scenes = new SceneSystem(this);
+        Clock = new GameClock(startTime, () => Time.unscaledTime);
+    }
 
     internal static void MakeCurrent(World? world) => _current = world;
+
+    public void MakeCurrent() => _current = this;
+
+    // ---------- services and systems ----------
+
+    public T GetService<T>(Func<World, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? TryGetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public void AddSystem(IWorldSystem system)
+    {
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Phase.CompareTo(b.Phase));
+    }
+
+    private void RunSystems(WorldPhase phase)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            if (s.Phase != phase) continue;
+            try { s.Run(this); }
+            catch (Exception e) { ReportException(null, e); }
+        }
+    }
+
+    // ---------- building ----------
+
+    public bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>
+    /// Runs a builder (a scene or a template); the components it adds wake (Awake, OnEnable) together
+    /// when the outermost builder returns, so they see the fields the builder set.
+    /// </summary>
+    public void Build(Action build)
+    {
+        _buildDepth++;
+        try { build(); }
+        finally { _buildDepth--; }
+        if (_buildDepth == 0) WakeQueued();
+    }
+
+    internal void QueueAwake(Component c) => _awakeQueue.Add(c);
+
+    private void WakeQueued()
+    {
+        // Waking may build more objects (a component instantiating a template in Awake).
+        while (_awakeQueue.Count > 0)
+        {
+            var batch = _awakeQueue.ToArray();
+            _awakeQueue.Clear();
+            foreach (var c in batch)
+            {
+                if (c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
+                SafeCall(c, c.EnsureAwake);
+                if (c.enabled && c.gameObject.activeInHierarchy) SafeCall(c, c.CallOnEnable);
+            }
+        }
+    }
+
+    // ---------- registry ----------
+
+    internal void AttachRoot(GameObject obj) => _roots.Add(obj);
+    internal void DetachRoot(GameObject obj) => _roots.Remove(obj);
+    internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    internal void MarkPersistent(GameObject root)
+    {
+        _persistent.Add(root);
+        SetSceneRecursive(root, Scenes.PersistentScene);
+    }
+
+    private static void SetSceneRecursive(GameObject obj, Scene scene)
+    {
+        obj.scene = scene;
+        foreach (var child in obj.transform._children) SetSceneRecursive(child.gameObject, scene);
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        _newComponents.Add(c);
+    }
+
+    public int ComponentCount => _components.Count + _newComponents.Count;
+    public int ObjectCountEstimate => _roots.Count;
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && c.gameObject.activeInHierarchy) return t;
+        foreach (var c in _newComponents)
+            if (c is T t && !c.IsDestroyed && c.gameObject.activeInHierarchy) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
+        foreach (var c in _newComponents)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    /// <summary>Every live component, in creation order (for renderers and debugging).</summary>
+    public void ForEachComponent<T>(Action<T> action) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) action(t);
+        foreach (var c in _newComponents)
+            if (c is T t && !c.IsDestroyed) action(t);
+    }
+
+    public GameObject? FindByPath(string path, bool activeOnly)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in _roots)
+        {
+            if (root.IsDestroyed || root.name != rootName) continue;
+            var t = slash < 0 ? root.transform : root.transform.Find(path[(slash + 1)..]);
+            if (t is null) continue;
+            if (activeOnly && !t.gameObject.activeInHierarchy) continue;
+            return t.gameObject;
+        }
+        return null;
+    }
+
+    // ---------- destruction ----------
+
+    internal void Destroy(GameObject obj, float delay)
+    {
+        if (delay > 0f) _delayedDestroys.Add((obj, Time.time + delay));
+        else _destroyQueue.Add(obj);
+    }
+
+    internal void Destroy(Component c) => _componentDestroyQueue.Add(c);
+
+    private void ApplyDestroys()
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = _delayedDestroys[i];
+            if (Time.time + 1e-9 >= at)
+            {
+                _destroyQueue.Add(obj);
+                _delayedDestroys.RemoveAt(i);
+            }
+        }
+        if (_destroyQueue.Count == 0 && _componentDestroyQueue.Count == 0) return;
+
+        // OnDestroy may destroy more; keep going until nothing is queued.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var comps = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in comps) DestroyComponentNow(c);
+            }
+            if (_destroyQueue.Count > 0)
+            {
+                var objs = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var o in objs) DestroyNow(o);
+            }
+        }
+        CompactLists();
+    }
+
+    /// <summary>Destroys an object and its children at once (scene unloading, end of frame).</summary>
+    internal void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        _destroyOrder.Clear();
+        obj.MarkDestroyedRecursive(_destroyOrder);
+        var order = _destroyOrder.ToArray();
+        // Disable first (while the hierarchy is still intact), then destroy children before parents.
+        foreach (var o in order)
+            foreach (var c in o.Components)
+                if (!c.IsDestroyed && c.Awoken && c.enabled && o.activeInHierarchy) SafeCall(c, c.CallOnDisable);
+        foreach (var o in order)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c.IsDestroyed) continue;
+                c.IsDestroyed = true;
+                Timers.CancelAllOf(c);
+                Coroutines.StopAll(c);
+                if (c.Awoken) SafeCall(c, c.OnDestroy);
+            }
+            o.SetDestroyed();
+        }
+        if (obj.transform.parent is { } p) p._children.Remove(obj.transform);
+        else _roots.Remove(obj);
+        _persistent.Remove(obj);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Awoken && c.enabled && c.gameObject.activeInHierarchy) SafeCall(c, c.CallOnDisable);
+        c.IsDestroyed = true;
+        Timers.CancelAllOf(c);
+        Coroutines.StopAll(c);
+        if (c.Awoken) SafeCall(c, c.OnDestroy);
+        c.gameObject.RemoveComponent(c);
+    }
+
+    private void CompactLists()
+    {
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _newComponents.RemoveAll(static c => c.IsDestroyed);
+        _toStart.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    internal void UnloadAllExceptPersistent()
+    {
+        var roots = _roots.ToArray();
+        foreach (var r in roots)
+            if (!_persistent.Contains(r)) DestroyNow(r);
+        CompactLists();
+    }
+
+    // ---------- the frame ----------
+
+    /// <summary>Runs one frame of <paramref name="unscaledDt"/> seconds.</summary>
+    public void Step(float unscaledDt)
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            Time.BeginFrame(unscaledDt);
+            Scenes.BeginFrame();
+            JoinNewComponents();
+            RunSystems(WorldPhase.BeforeUpdate);
+            RunStarts();
+
+            while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-7)
+            {
+                Time.FixedAccumulator -= GameTime.FixedStep;
+                Time.fixedTime += GameTime.FixedStep;
+                Time.inFixedStep = true;
+                for (var i = 0; i < _fixedUpdaters.Count; i++)
+                {
+                    var c = _fixedUpdaters[i];
+                    if (c.Started && c.isActiveAndEnabled) { try { c.FixedUpdate(); } catch (Exception e) { ReportException(c, e); } }
+                }
+                Time.inFixedStep = false;
+                Coroutines.Run(Coroutine.WaitKind.FixedStep);
+            }
+
+            for (var i = 0; i < _updaters.Count; i++)
+            {
+                var c = _updaters[i];
+                if (c.Started && c.isActiveAndEnabled) { try { c.Update(); } catch (Exception e) { ReportException(c, e); } }
+            }
+            Timers.Run();
+            Coroutines.Run(Coroutine.WaitKind.NextFrame);
+            RunSystems(WorldPhase.AfterUpdate);
+            for (var i = 0; i < _lateUpdaters.Count; i++)
+            {
+                var c = _lateUpdaters[i];
+                if (c.Started && c.isActiveAndEnabled) { try { c.LateUpdate(); } catch (Exception e) { ReportException(c, e); } }
+            }
+            RunSystems(WorldPhase.AfterLateUpdate);
+            Coroutines.Run(Coroutine.WaitKind.EndOfFrame);
+            ApplyDestroys();
+            Input.EndFrame();
+            Prefs.Flush();
+        }
+        finally
+        {
+            _current = previous ?? this;
+        }
+    }
+
+    private void JoinNewComponents()
+    {
+        if (_newComponents.Count == 0) return;
+        foreach (var c in _newComponents)
+        {
+            if (c.IsDestroyed) continue;
+            _components.Add(c);
+            _toStart.Add(c);
+            if (c.TypeInfo.HasUpdate) _updaters.Add(c);
+            if (c.TypeInfo.HasFixedUpdate) _fixedUpdaters.Add(c);
+            if (c.TypeInfo.HasLateUpdate) _lateUpdaters.Add(c);
+        }
+        _newComponents.Clear();
+    }
+
+    private void RunStarts()
+    {
+        if (_toStart.Count == 0) return;
+        var any = false;
+        for (var i = 0; i < _toStart.Count; i++)
+        {
+            var c = _toStart[i];
+            if (c.IsDestroyed) { any = true; continue; }
+            if (!c.isActiveAndEnabled) continue;
+            c.Started = true;
+            any = true;
+            try { c.Start(); } catch (Exception e) { ReportException(c, e); }
+        }
+        if (any) _toStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    // ---------- application events ----------
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        var previous = _current;
+        _current = this;
+        try
+        {
+            foreach (var c in SnapshotActive()) SafeCall(c, () => c.OnApplicationPause(paused));
+            Prefs.Flush();
+        }
+        finally { _current = previous ?? this; }
+    }
+
+    public void Quit()
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            foreach (var c in SnapshotActive()) SafeCall(c, c.OnApplicationQuit);
+            Prefs.Flush();
+        }
+        finally { _current = previous ?? this; }
+    }
+
+    private List<Component> SnapshotActive()
+    {
+        var list = new List<Component>();
+        foreach (var c in _components) if (!c.IsDestroyed && c.Awoken && c.gameObject.activeInHierarchy) list.Add(c);
+        foreach (var c in _newComponents) if (!c.IsDestroyed && c.Awoken && c.gameObject.activeInHierarchy) list.Add(c);
+        return list;
+    }
+
+    // ---------- errors ----------
+
+    internal void SafeCall(Component? owner, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { ReportException(owner, e); }
+    }
+
+    /// <summary>An exception in game code is logged as an error and the game goes on, as the engine would.</summary>
+    public void ReportException(Component? owner, Exception e)
+    {
+        ExceptionCount++;
+        var where = owner is null ? "" : $" in {owner}";
+        var frame = e.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
+        Log.Error($"{e.GetType().Name}{where}: {e.Message} {frame}");
+        ExceptionRaised?.Invoke(e);
+    }
+
+    /// <summary>Raised for every exception caught from game code (tests turn these into failures).</summary>
+    public event Action<Exception>? ExceptionRaised;
+
+    public void Dispose()
+    {
+        Prefs.Flush();
+        Log.Dispose();
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
 }

@@ -1,0 +1,113 @@
+using System.Collections;
+
+namespace Boskvale.Engine;
+
+/// <summary>
+/// Base of every scene component. The lifecycle, in order:
+/// <list type="number">
+/// <item>Awake — once, when the component is added to an active object, when its object first
+/// becomes active, or (for objects made by a scene or template builder) when the builder ends,
+/// so fields the builder sets are visible in Awake.</item>
+/// <item>OnEnable — after Awake, and each time the component is enabled while active in the hierarchy.</item>
+/// <item>Start — once, at the start of the first frame in which the component is active and enabled,
+/// before any Update of that frame. A component added during a frame starts on the next one.</item>
+/// <item>FixedUpdate — every fixed step (50 Hz) that falls in a frame, before Update.</item>
+/// <item>Update, then timers and coroutines, then tweens, then LateUpdate — every frame.</item>
+/// <item>OnDisable — when disabled or its object becomes inactive in the hierarchy (coroutines end then).</item>
+/// <item>OnDestroy — once, at the end of the frame in which it (or its object) was destroyed,
+/// children before parents; every OnDisable of the tree runs first (children first too).</item>
+/// </list>
+/// OnApplicationPause(bool) and OnApplicationQuit reach every component on an active object.
+/// Components are called in the order they were created.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+    private bool _enableCalled;
+
+    public GameObject gameObject { get; private set; } = null!;
+    public Transform transform => gameObject.transform;
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+
+    internal bool Awoken { get; private set; }
+    internal bool Started { get; set; }
+    internal ComponentTypeInfo TypeInfo { get; private set; } = null!;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!Awoken || IsDestroyed || !gameObject.activeInHierarchy) return;
+            if (value) CallOnEnable(); else CallOnDisable();
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject.activeInHierarchy && Awoken;
+
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        TypeInfo = ComponentTypeInfo.For(GetType());
+    }
+
+    internal void EnsureAwake()
+    {
+        if (Awoken || IsDestroyed) return;
+        Awoken = true;
+        Awake();
+    }
+
+    internal void CallOnEnable()
+    {
+        if (_enableCalled || IsDestroyed) return;
+        _enableCalled = true;
+        OnEnable();
+    }
+
+    internal void CallOnDisable()
+    {
+        if (!_enableCalled) return;
+        _enableCalled = false;
+        OnDisable();
+    }
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    internal void CallAwakeForTest() => EnsureAwake();
+
+    // ---- components of the same object ----
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
+    // ---- delayed and repeating calls, named after their method ----
+    public void Invoke(Action method, float delay) => gameObject.world.Timers.Add(this, method, delay, -1f);
+    public void InvokeRepeating(Action method, float delay, float period) =>
+        gameObject.world.Timers.Add(this, method, delay, period > 0f ? period : throw new ArgumentOutOfRangeException(nameof(period), "a repeating call needs a period above 0"));
+    public void CancelInvoke() => gameObject.world.Timers.Cancel(this, null);
+    public void CancelInvoke(string methodName) => gameObject.world.Timers.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => gameObject.world.Timers.IsInvoking(this, methodName);
+    public bool IsInvoking() => gameObject.world.Timers.IsInvoking(this, null);
+
+    // ---- coroutines ----
+    public Coroutine StartCoroutine(IEnumerator routine) => gameObject.world.Coroutines.Start(this, routine, null);
+    public Coroutine StartCoroutine(string name, IEnumerator routine) => gameObject.world.Coroutines.Start(this, routine, name);
+    public void StopCoroutine(Coroutine? routine) => gameObject.world.Coroutines.Stop(routine);
+    public void StopCoroutine(string name) => gameObject.world.Coroutines.Stop(this, name);
+    public void StopAllCoroutines() => gameObject.world.Coroutines.StopAll(this);
+
+    public override string ToString() => $"{gameObject?.name} ({GetType().Name})";
+}

@@ -1,0 +1,35 @@
+using System.Reflection;
+
+namespace Boskvale.Engine;
+
+/// <summary>Which per-frame callbacks a component type overrides, found once per type.</summary>
+internal sealed class ComponentTypeInfo
+{
+    private static readonly Dictionary<Type, ComponentTypeInfo> Cache = new();
+
+    public bool HasUpdate { get; private init; }
+    public bool HasFixedUpdate { get; private init; }
+    public bool HasLateUpdate { get; private init; }
+
+    public static ComponentTypeInfo For(Type type)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out var info)) return info;
+            info = new ComponentTypeInfo
+            {
+                HasUpdate = Overrides(type, nameof(Component.Update)),
+                HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
+                HasLateUpdate = Overrides(type, nameof(Component.LateUpdate)),
+            };
+            Cache[type] = info;
+            return info;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+}

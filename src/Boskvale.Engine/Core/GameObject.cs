@@ -1,0 +1,213 @@
+namespace Boskvale.Engine;
+
+/// <summary>
+/// A named node of the scene: a transform, a list of components, a layer and an active flag.
+/// It is active in the hierarchy when it and all its parents are active; components get
+/// OnEnable/OnDisable as that changes. A new object joins the scene that is current in its world.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    public const int UILayer = 5;
+
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+
+    public string name { get; set; }
+    public int layer { get; set; }
+    public string tag { get; set; } = "Untagged";
+    public Transform transform { get; }
+    public World world { get; }
+    public Scene? scene { get; internal set; }
+
+    /// <summary>Position among the root objects of the world, for sibling order of roots.</summary>
+    internal int RootIndex => world.RootIndexOf(this);
+
+    public GameObject(string name = "GameObject", bool isUI = false)
+    {
+        this.name = name;
+        world = World.Current;
+        transform = isUI ? new RectTransform() : new Transform();
+        transform.gameObject = this;
+        if (isUI) layer = UILayer;
+        scene = world.Scenes.BuildingScene;
+        world.AttachRoot(this);
+    }
+
+    public bool activeSelf => _activeSelf;
+    public bool activeInHierarchy => _activeInHierarchy && !IsDestroyed;
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        RefreshActive();
+    }
+
+    internal void OnParentChanged()
+    {
+        var p = transform.parent;
+        if (p is not null) scene = p.gameObject.scene;
+        RefreshActive();
+    }
+
+    internal void AttachToRoots() => world.AttachRoot(this);
+    internal void DetachFromRoots() => world.DetachRoot(this);
+
+    private void RefreshActive()
+    {
+        var parentActive = transform.parent?.gameObject._activeInHierarchy ?? true;
+        var now = _activeSelf && parentActive && !IsDestroyed;
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        if (now) OnBecameActive(); else OnBecameInactive();
+        foreach (var child in transform._children) child.gameObject.RefreshActive();
+    }
+
+    private void OnBecameActive()
+    {
+        // Objects made by a scene or template builder wake together when the builder ends.
+        if (world.IsBuilding) return;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.IsDestroyed) continue;
+            c.EnsureAwake();
+            if (c.enabled && _activeInHierarchy) c.CallOnEnable();
+        }
+    }
+
+    private void OnBecameInactive()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.IsDestroyed) continue;
+            if (c.enabled && c.Awoken) c.CallOnDisable();
+            // As in the engine the rules were written for, hiding an object ends its coroutines.
+            world.Coroutines.StopAll(c);
+        }
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        c.Attach(this);
+        _components.Add(c);
+        world.RegisterComponent(c);
+        if (world.IsBuilding) world.QueueAwake(c);
+        else if (_activeInHierarchy)
+        {
+            c.EnsureAwake();
+            if (c.enabled && _activeInHierarchy && !c.IsDestroyed) c.CallOnEnable();
+        }
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T? component) where T : class
+    {
+        component = GetComponent<T>();
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in transform._children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var child in transform._children) child.gameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var found = t.gameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>Destroys the object (with its children) at the end of the frame, or after a delay in game seconds.</summary>
+    public static void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        obj.world.Destroy(obj, delay);
+    }
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed) return;
+        component.gameObject.world.Destroy(component);
+    }
+
+    /// <summary>Keeps a root object (and its children) alive when another scene is loaded.</summary>
+    public static void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.transform.root.gameObject;
+        root.world.MarkPersistent(root);
+    }
+
+    /// <summary>Active object by slash path from a root object of the loaded scenes ("UI Root/BottomHUD/SeedButton").</summary>
+    public static GameObject? Find(string path) => World.Current.FindByPath(path, activeOnly: true);
+
+    /// <summary>First component of type T on an active object of the loaded scenes, or null.</summary>
+    public static T? FindObjectOfType<T>() where T : class => World.Current.FindObjectOfType<T>();
+
+    /// <summary>Every component of type T on active objects of the loaded scenes.</summary>
+    public static List<T> FindObjectsOfType<T>() where T : class => World.Current.FindObjectsOfType<T>();
+
+    internal void MarkDestroyedRecursive(List<GameObject> order)
+    {
+        // Children first, then the object itself.
+        foreach (var child in transform._children) child.gameObject.MarkDestroyedRecursive(order);
+        order.Add(this);
+    }
+
+    internal void SetDestroyed()
+    {
+        IsDestroyed = true;
+        _activeInHierarchy = false;
+    }
+
+    public override string ToString() => name;
+}

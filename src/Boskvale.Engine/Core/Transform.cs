@@ -1,0 +1,210 @@
+using System.Numerics;
+
+namespace Boskvale.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a game object relative to its parent, and its place in the
+/// hierarchy. World values are derived through a cached matrix that is marked stale whenever this
+/// transform or one of its ancestors changes.
+/// </summary>
+public class Transform
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private bool _worldStale = true;
+    private Transform? _parent;
+    internal readonly List<Transform> _children = new();
+
+    public GameObject gameObject { get; internal set; } = null!;
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root => _parent is null ? this : _parent.root;
+    public int childCount => _children.Count;
+
+    public Transform GetChild(int index) =>
+        index >= 0 && index < _children.Count
+            ? _children[index]
+            : throw new ArgumentOutOfRangeException(nameof(index), $"\"{name}\" has {_children.Count} children, no child {index}");
+
+    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? gameObject.RootIndex;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is null) return;
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Descendant by slash path ("Canvas/FillBg/FillImage"), inactive ones included; null when absent.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.gameObject.name == part) { next = child; break; }
+            }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t._parent)
+            if (ReferenceEquals(t, other)) return true;
+        return false;
+    }
+
+    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept, else the local one.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(newParent, _parent)) return;
+        if (newParent is not null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"\"{name}\" cannot become a child of its own descendant \"{newParent.name}\"");
+
+        Vector3 worldPos = default, worldScale = default;
+        Quaternion worldRot = default;
+        if (worldPositionStays)
+        {
+            worldPos = position;
+            worldRot = rotation;
+            worldScale = lossyScale;
+        }
+
+        _parent?._children.Remove(this);
+        if (_parent is null) gameObject.DetachFromRoots();
+        _parent = newParent;
+        if (newParent is null) gameObject.AttachToRoots(); else newParent._children.Add(this);
+
+        if (worldPositionStays)
+        {
+            var parentRot = newParent?.rotation ?? Quaternion.Identity;
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(parentRot) * worldRot);
+            _localScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
+            _localPosition = newParent is null ? worldPos : newParent.InverseTransformPoint(worldPos);
+        }
+        MarkStale();
+        gameObject.OnParentChanged();
+    }
+
+    private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkStale(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; MarkStale(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkStale(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => MathUtil.ToEuler(_localRotation);
+        set => localRotation = MathUtil.Euler(value);
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => MathUtil.ToEuler(rotation);
+        set => rotation = MathUtil.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get => localToWorldMatrix.Translation;
+        set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        set => localRotation = _parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
+    }
+
+    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    /// <summary>Scale, then rotation, then translation, then the parent's matrix.</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            if (_worldStale)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
+                _worldStale = false;
+            }
+            return _localToWorld;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(localToWorldMatrix, out var inv) ? Vector3.Transform(world, inv) : world - position;
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+
+    public void Translate(Vector3 delta) => position += delta;
+
+    public void Rotate(Vector3 eulerDegrees) => localRotation = Quaternion.Normalize(_localRotation * MathUtil.Euler(eulerDegrees));
+
+    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldTarget, Vector3 worldUp) => rotation = MathUtil.LookRotation(worldTarget - position, worldUp);
+
+    public void LookAt(Transform target) => LookAt(target.position);
+
+    /// <summary>Local pose from a world-space pose, keeping the parent.</summary>
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        position = worldPosition;
+        rotation = worldRotation;
+    }
+
+    internal void MarkStale()
+    {
+        if (_worldStale) return;
+        _worldStale = true;
+        foreach (var child in _children) child.MarkStale();
+    }
+
+    // Stale marking stops at an already-stale node, so a node may be stale below a fresh parent only
+    // transiently; this forces a full refresh after structural changes.
+    internal void ForceStale()
+    {
+        _worldStale = true;
+        foreach (var child in _children) child.ForceStale();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Boskvale.Engine;
+
+/// <summary>Keys the game reads (debug overlays and shortcuts).</summary>
+public enum Key
+{
+    None = 0,
+    F1, F2, F3, F4, F5, F12,
+    Escape, Space, Enter,
+    T, A, P, D, S,
+}

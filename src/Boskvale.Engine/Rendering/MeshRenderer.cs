@@ -1,0 +1,10 @@
+namespace Boskvale.Engine.Rendering;
+
+/// <summary>Draws one procedural shape with a colour at its transform. Holds data only; the backend draws it.</summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape shape = PrimitiveShape.Box;
+    public Color color = Color.white;
+    /// <summary>Drawn without lighting (flat colour), for glows and ground markings.</summary>
+    public bool unlit;
+}

@@ -1,0 +1,117 @@
+using System.Collections;
+using Boskvale.Engine;
+
+namespace Boskvale.Tests.Engine;
+
+public class LifecycleTests
+{
+    /// <summary>Records every lifecycle call with the frame it happened in.</summary>
+    private sealed class Recorder : Component
+    {
+        public static List<string> Calls = new();
+        public string Tag = "";
+        public Action<Recorder>? OnUpdate;
+
+        private void Add(string what) => Calls.Add($"{Time.frameCount}:{Tag}.{what}");
+        protected override void Awake() => Add("Awake");
+        protected override void OnEnable() => Add("OnEnable");
+        protected override void Start() => Add("Start");
+        protected override void Update() { Add("Update"); OnUpdate?.Invoke(this); }
+        protected override void FixedUpdate() => Add("Fixed");
+        protected override void OnDisable() => Add("OnDisable");
+        protected override void OnDestroy() => Add("OnDestroy");
+    }
+
+    private static GameHost NewHost() => GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+
+    [Fact]
+    public void Order_of_calls_in_a_small_scene_including_mid_frame_creation_and_destruction()
+    {
+        using var host = NewHost();
+        Recorder.Calls = new List<string>();
+        var parent = new GameObject("parent");
+        var a = parent.AddComponent<Recorder>();
+        a.Tag = "a";
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform);
+        GameObject? spawned = null;
+        var b = child.AddComponent<Recorder>();
+        b.Tag = "b";
+        b.OnUpdate = r =>
+        {
+            if (Time.frameCount == 1)
+            {
+                spawned = new GameObject("spawned");
+                var s = spawned.AddComponent<Recorder>();
+                s.Tag = "s";
+            }
+            if (Time.frameCount == 2) GameObject.Destroy(parent);
+        };
+
+        host.StepFrame();
+        host.StepFrame();
+        host.StepFrame();
+
+        // Awake/OnEnable before any frame ran (frame 0); tags were set after AddComponent so they show empty.
+        Assert.Equal(new[] { "0:.Awake", "0:.OnEnable", "0:.Awake", "0:.OnEnable" }, Recorder.Calls.Take(4));
+        var rest = Recorder.Calls.Skip(4).ToList();
+        Assert.Equal(new[]
+        {
+            "1:a.Start", "1:b.Start", "1:a.Update", "1:b.Update",
+            "1:.Awake", // created mid-frame: awakes at once (before its tag is set), joins the next frame
+            "2:s.Start", "2:a.Fixed", "2:b.Fixed", "2:s.Fixed", "2:a.Update", "2:b.Update", "2:s.Update",
+            // destruction at the end of frame 2: children before parents, disable before destroy
+            "2:b.OnDisable", "2:a.OnDisable", "2:b.OnDestroy", "2:a.OnDestroy",
+            "3:s.Fixed", "3:s.Update",
+        }, rest.Where(c => !c.StartsWith("1:a.Fixed") && !c.StartsWith("1:b.Fixed") && !c.EndsWith("OnEnable")).ToList());
+        Assert.True(parent.IsDestroyed && child.IsDestroyed);
+        Assert.True(parent == null);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_children_and_stops_their_coroutines()
+    {
+        using var host = NewHost();
+        Recorder.Calls = new List<string>();
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.transform.SetParent(parent.transform);
+        var r = child.AddComponent<Recorder>();
+        r.Tag = "c";
+        var steps = 0;
+        IEnumerator Count() { while (true) { steps++; yield return null; } }
+        r.StartCoroutine(Count());
+        host.StepFrame();
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        var before = steps;
+        host.StepFrame();
+        host.StepFrame();
+        Assert.Equal(before, steps);
+        Assert.Contains("1:c.OnDisable", Recorder.Calls);
+        parent.SetActive(true);
+        Assert.Contains("3:c.OnEnable", Recorder.Calls);
+    }
+
+    [Fact]
+    public void Find_by_path_and_first_active_component_of_a_type()
+    {
+        using var host = NewHost();
+        var canvas = new GameObject("Canvas");
+        var fillBg = new GameObject("FillBg");
+        fillBg.transform.SetParent(canvas.transform);
+        var fill = new GameObject("FillImage");
+        fill.transform.SetParent(fillBg.transform);
+        Assert.Same(fill.transform, canvas.transform.Find("FillBg/FillImage"));
+        Assert.Null(canvas.transform.Find("FillBg/Missing"));
+        var hidden = new GameObject("hidden");
+        var r1 = hidden.AddComponent<Recorder>();
+        hidden.SetActive(false);
+        var r2 = fill.AddComponent<Recorder>();
+        Assert.Same(r2, GameObject.FindObjectOfType<Recorder>());
+        Assert.Single(GameObject.FindObjectsOfType<Recorder>());
+        Assert.Same(fill, GameObject.Find("Canvas/FillBg/FillImage"));
+        _ = r1;
+    }
+}
