@@ -1,15 +1,19 @@
 using BenchmarkDotNet.Running;
 using Boskvale.Bench;
 
-// Usage: dotnet run -c Release --project bench/Boskvale.Bench -- <suite> [BenchmarkDotNet options]
+// One suite per argument: dotnet run -c Release --project bench/Boskvale.Bench -- <suite> [BenchmarkDotNet options]
+var which = args.Length > 0 ? args[0] : "";
 var rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
-switch (args.Length > 0 ? args[0] : "")
+switch (which)
 {
+    case "nav":
+        NavBench.Run();
+        break;
     case "currency":
         BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
-        return 0;
+        break;
     default:
-        Console.Error.WriteLine("Usage: Boskvale.Bench <suite> [BenchmarkDotNet options]");
-        Console.Error.WriteLine("Suites: currency");
-        return 2;
+        Console.WriteLine("usage: Boskvale.Bench <nav|currency> [BenchmarkDotNet options]");
+        return 1;
 }
+return 0;
