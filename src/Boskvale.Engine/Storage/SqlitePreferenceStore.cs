@@ -25,6 +25,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private const byte KindFloat = 2;
     private const byte KindString = 3;
 
+    private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
     private static readonly string[] SideFileSuffixes = { "-wal", "-shm" };
     private static readonly object BoxedKindInt = (long)KindInt;
     private static readonly object BoxedKindFloat = (long)KindFloat;
@@ -290,6 +291,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private SqliteConnection OpenExisting(Dictionary<string, Entry> loaded)
     {
+        // SQLite deletes the journal files of a file it cannot read when it closes it, so look
+        // at the header first: what is plainly not a database must be moved aside untouched.
+        CheckHeader(FilePath);
         var connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWrite));
         try
         {
@@ -318,6 +322,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             connection.Dispose();
             throw;
         }
+    }
+
+    private static void CheckHeader(string path)
+    {
+        if (Directory.Exists(path)) throw new InvalidDataException("it is a folder");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (stream.Length == 0) return;
+        Span<byte> header = stackalloc byte[SqliteHeader.Length];
+        if (stream.Length < 100 || stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
+            || !header.SequenceEqual(SqliteHeader))
+            throw new InvalidDataException("file is not a database");
     }
 
     private SqliteConnection CreateNew()
