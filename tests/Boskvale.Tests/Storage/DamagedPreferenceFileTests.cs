@@ -49,7 +49,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
     {
         File.WriteAllText(_folder.PrefsPath, "this is not a database, and it is long enough to have a header.........................................");
         var bytes = File.ReadAllBytes(_folder.PrefsPath);
-        File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        TempFolder.SetWritable(_folder.Path, false);
 
         using (var store = new SqlitePreferenceStore(_folder.PrefsPath, _log.Add))
         {
@@ -60,7 +60,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
             Assert.Equal(2, store.GetInt("level"));
         }
 
-        File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        TempFolder.SetWritable(_folder.Path, true);
         Assert.Single(_log);
         Assert.Equal(new[] { SqlitePreferenceStore.FileName }, _folder.Entries());
         Assert.Equal(bytes, File.ReadAllBytes(_folder.PrefsPath));

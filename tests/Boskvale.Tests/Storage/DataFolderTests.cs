@@ -57,7 +57,7 @@ public sealed class DataFolderTests : IDisposable
     {
         var dir = Path.Combine(_folder.Path, "ro");
         Directory.CreateDirectory(dir);
-        File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        TempFolder.SetWritable(dir, false);
 
         Assert.False(DataFolder.EnsureWritable(dir, out var error));
         Assert.Contains(dir, error);

@@ -220,7 +220,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     {
         var dataDir = Path.Combine(_folder.Path, "data");
         Directory.CreateDirectory(dataDir);
-        File.SetUnixFileMode(dataDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        TempFolder.SetWritable(dataDir, false);
         var prefsPath = Path.Combine(dataDir, SqlitePreferenceStore.FileName);
 
         using var store = Open(prefsPath);
@@ -230,7 +230,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.False(store.IsSaving);
         Assert.Single(_log);
 
-        File.SetUnixFileMode(dataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        TempFolder.SetWritable(dataDir, true);
         store.SetInt("b", 2);
         store.Flush();
         Assert.True(store.IsSaving);

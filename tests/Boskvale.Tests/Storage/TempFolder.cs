@@ -17,15 +17,20 @@ public sealed class TempFolder : IDisposable
     public string[] Entries() =>
         Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToArray()!;
 
+    /// <summary>Makes a folder read-only (or writable again) for its owner; does nothing on Windows.</summary>
+    public static void SetWritable(string dir, bool writable)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var mode = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+        File.SetUnixFileMode(dir, writable ? mode | UnixFileMode.UserWrite : mode);
+    }
+
     public void Dispose()
     {
         try
         {
-            if (!OperatingSystem.IsWindows())
-            {
-                foreach (var dir in Directory.GetDirectories(Path, "*", SearchOption.AllDirectories).Append(Path))
-                    File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
+            foreach (var dir in Directory.GetDirectories(Path, "*", SearchOption.AllDirectories).Append(Path))
+                SetWritable(dir, true);
             Directory.Delete(Path, recursive: true);
         }
         catch (IOException) { }
