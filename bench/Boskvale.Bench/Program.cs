@@ -12,8 +12,11 @@ switch (which)
     case "currency":
         BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
         break;
+    case "prefs":
+        PrefsBench.Run();
+        break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|currency> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|currency|prefs> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;
