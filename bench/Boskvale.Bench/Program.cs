@@ -9,11 +9,14 @@ switch (which)
     case "nav":
         NavBench.Run();
         break;
+    case "frame":
+        FrameBench.Run();
+        break;
     case "currency":
         BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|currency> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|currency> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;
