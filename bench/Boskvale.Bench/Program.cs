@@ -9,6 +9,9 @@ switch (which)
     case "nav":
         NavBench.Run();
         break;
+    case "frame":
+        FrameBench.Run();
+        break;
     case "currency":
         BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
         break;
@@ -16,7 +19,7 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|currency|prefs> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|currency|prefs> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;
