@@ -17,6 +17,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly GameHost _host;
     private readonly RaylibInput _input = new();
     private RaylibRenderer3D? _renderer;
+    private RaylibUiRenderer? _ui;
     private bool _open;
 
     public RaylibWindow(GameHost host) => _host = host;
@@ -48,6 +49,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (vsync) Raylib.SetTargetFPS(TargetFps);
         _renderer = new RaylibRenderer3D();
+        _ui = new RaylibUiRenderer(_host.World.Log.Log);
         SyncScreenSize();
         return true;
     }
@@ -118,17 +120,16 @@ public sealed class RaylibWindow : IDisposable
 
         Raylib.BeginDrawing();
         _renderer!.Draw(world, world.ScreenWidth, world.ScreenHeight);
-        DrawOverlays?.Invoke(world);
+        _ui!.Draw(world);
         beforePresent?.Invoke();
         Raylib.EndDrawing();
         return !Raylib.WindowShouldClose();
     }
 
-    /// <summary>Drawing after the 3D world (the UI), with the screen's pixel coordinates.</summary>
-    public Action<World>? DrawOverlays { get; set; }
-
     public void Dispose()
     {
+        _ui?.Dispose();
+        _ui = null;
         _renderer?.Dispose();
         _renderer = null;
         if (_open) Raylib.CloseWindow();
