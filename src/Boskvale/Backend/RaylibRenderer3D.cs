@@ -7,7 +7,7 @@ using EngineColor = Boskvale.Engine.Color;
 namespace Boskvale.Backend;
 
 /// <summary>
-/// Draws every active <see cref="MeshRenderer"/> from the game camera. Vertices are transformed and
+/// Draws every active <see cref="MeshRenderer"/> (and the particles of every particle system) from the game camera. Vertices are transformed and
 /// lit on the CPU (one directional light plus ambient, flat per triangle) into shared dynamic
 /// buffers, then drawn with the camera's own view and projection matrices, so what is drawn lands
 /// exactly where <see cref="Camera.WorldToScreenPoint"/> says.
@@ -28,6 +28,7 @@ public sealed class RaylibRenderer3D : IDisposable
     private readonly List<VertexBatch> _transparent = new();
     private readonly Action<MeshRenderer> _collect;
     private readonly Action<Camera> _pickCamera;
+    private readonly Action<ParticleSystem> _collectParticles;
     private Material _material;
     private Camera? _camera;
     private bool _cameraTagged;
@@ -47,6 +48,7 @@ public sealed class RaylibRenderer3D : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _collect = Collect;
         _pickCamera = PickCamera;
+        _collectParticles = CollectParticles;
     }
 
     /// <summary>The main camera: the first tagged "MainCamera", else the first active one.</summary>
@@ -76,6 +78,7 @@ public sealed class RaylibRenderer3D : IDisposable
         _opaqueIndex = 0;
         _transparentIndex = 0;
         world.ForEachComponent(_collect);
+        world.ForEachComponent(_collectParticles);
 
         var aspect = (float)width / height;
         var projection = cam.ProjectionMatrix(aspect) * DepthToGl;
@@ -114,12 +117,27 @@ public sealed class RaylibRenderer3D : IDisposable
     private void Collect(MeshRenderer r)
     {
         if (!r.enabled || !r.gameObject.activeInHierarchy) return;
-        var c = r.color;
-        if (c.a <= 0.003f) return;
-        var model = r.transform.localToWorldMatrix;
-        if (!Matrix4x4.Invert(model, out var inverse)) return;
+        if (AddMesh(ShapeMeshes.Get(r.shape), r.transform.localToWorldMatrix, r.color, r.unlit)) DrawnCount++;
+    }
+
+    /// <summary>Particles are small tumbling cubes in their current colour.</summary>
+    private void CollectParticles(ParticleSystem system)
+    {
+        if (!system.enabled || !system.gameObject.activeInHierarchy) return;
+        var box = ShapeMeshes.Get(PrimitiveShape.Box);
+        foreach (ref readonly var p in system.Particles)
+        {
+            if (p.size <= 0f) continue;
+            var model = Matrix4x4.CreateScale(p.size) * Matrix4x4.CreateFromYawPitchRoll(p.age * 4f, p.age * 3f, 0f) * Matrix4x4.CreateTranslation(p.position);
+            AddMesh(box, model, p.color, unlit: false);
+        }
+    }
+
+    private bool AddMesh(ShapeMesh mesh, in Matrix4x4 model, EngineColor c, bool unlit)
+    {
+        if (c.a <= 0.003f) return false;
+        if (!Matrix4x4.Invert(model, out var inverse)) return false;
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var mesh = ShapeMeshes.Get(r.shape);
         var transparent = c.a < 0.995f;
         var batch = NextBatch(transparent, mesh.TriangleCount * 3);
         var alpha = ToByte(c.a);
@@ -129,7 +147,7 @@ public sealed class RaylibRenderer3D : IDisposable
         for (var t = 0; t < normals.Length; t++)
         {
             float k;
-            if (r.unlit) k = 1f;
+            if (unlit) k = 1f;
             else
             {
                 var n = Vector3.TransformNormal(normals[t], normalMatrix);
@@ -143,7 +161,7 @@ public sealed class RaylibRenderer3D : IDisposable
                 Vector3.Transform(positions[t * 3 + 2], model),
                 ToByte(c.r * k), ToByte(c.g * k), ToByte(c.b * k), alpha);
         }
-        DrawnCount++;
+        return true;
     }
 
     private VertexBatch NextBatch(bool transparent, int vertices)

@@ -85,14 +85,25 @@ public sealed class RaylibWindow : IDisposable
     public bool RunForScreenshot(int frames, string file, out string? error)
     {
         error = null;
+        var written = false;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"The screenshot {file} cannot be written: {e.Message}";
+            return false;
+        }
         for (var i = 0; i < frames; i++)
         {
             var last = i == frames - 1;
-            if (!Frame(GameHost.FrameSeconds, stepWorld: true, beforePresent: last ? () => Capture(file) : null))
+            if (!Frame(GameHost.FrameSeconds, stepWorld: true, beforePresent: last ? () => written = Capture(file) : null))
                 break;
         }
         _host.Quit();
-        if (!File.Exists(file))
+        if (!written || !File.Exists(file))
         {
             error = $"The screenshot {file} could not be written.";
             return false;
@@ -100,14 +111,13 @@ public sealed class RaylibWindow : IDisposable
         return true;
     }
 
-    private static void Capture(string file)
+    private static bool Capture(string file)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, file);
+        var ok = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
+        return ok;
     }
 
     /// <summary>One pass of the loop; false once the window wants to close.</summary>
