@@ -12,6 +12,8 @@ switch (which)
     case "frame":
         FrameBench.Run();
         break;
+    case "render":
+        return RenderBench.Run();
     case "currency":
         BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
         break;
@@ -19,7 +21,8 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|currency|prefs> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|currency|prefs> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|currency|render> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;
