@@ -297,10 +297,9 @@ public partial class FactoryBaseData
     {
     }
 
-    // Point groups of the scene (the target point handler); switched to it once it is merged.
-    private static Transform? QueuePointOf(FactoryType type) => null;
+    private static Transform? QueuePointOf(FactoryType type) => TargetPointHandler.Instance?.GetQueueTargetPoint(type);
 
-    private static Transform? EntrancePointOf(FactoryType type) => null;
+    private static Transform? EntrancePointOf(FactoryType type) => TargetPointHandler.Instance?.GetTargetPoint(type);
 
-    private static Transform? WaitAreaPoint() => null;
+    private static Transform? WaitAreaPoint() => TargetPointHandler.Instance?.growWaitAreaTargetPoints;
 }

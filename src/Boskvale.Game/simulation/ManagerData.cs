@@ -45,7 +45,7 @@ public class ManagerData : Singleton<ManagerData>
     public Prefab? GetboxPrefab(ManagerType type)
     {
         foreach (var entry in boxPrefabList)
-            if (entry.type == type) return entry._template;
+            if (entry.type == type) return entry.template;
         return null;
     }
 
