@@ -123,7 +123,8 @@ public class FactoryModelTests
         store.SetInt("FruitPluckingArea_isUnlock", 1);
         store.SetInt("LoggingFactory_isUnlock", 1);
         store.SetInt("LoggingFactory_objectInQueue", 5);
-        var f = SimulationFixture.Start(store);
+        // No box template for logging: only the slots placed in the scene exist.
+        var f = SimulationFixture.Start(store, s => s.BoxTemplates = false);
         var logging = f.Info(FactoryType.LoggingFactory);
         Assert.Equal(5, logging.listOfQueueObject.Count);
         Assert.Equal(SimulationFixture.ManagedQueueSlots, logging.ActiveBoxes);

@@ -42,6 +42,7 @@ public class ManagerModelTests
         var e = KestrioAnalytics.Events[^1];
         Assert.Equal(("loggingfactory_manager_level_upgrade", "curent_level", "4"), (e.eventName, e.parameterName, e.parameterValue));
 
+        f.Wallet.UpdateGameCurrency(new IdleCurrency(1, 12), false, "", false);
         logging.MaxLevel = 40;
         logging.currentLevel = 30;
         var cash = f.Wallet.gameCurrency.RealValue;
@@ -57,6 +58,7 @@ public class ManagerModelTests
         var store = new MemoryPreferenceStore();
         store.SetInt("FruitBoxManager_currentLevel", 3);
         store.SetInt("FruitPluckingArea_isUnlock", 1);
+        store.SetInt("FruitBox_isUnlock", 1);
         var f = SimulationFixture.Start(store);
         var parent = f.Points.fruitPlucking_FruitBox_QueueTargetPoints!;
         int expected = f.Managers.GetInfo(ManagerType.FruitBox)!.boxCapacity;
@@ -85,10 +87,12 @@ public class ManagerModelTests
             File.WriteAllText(Path.Combine(dir.FullName, "Resources", "Box", "Boxes_JuiceFactory.json"),
                 "{\"positionList\":[{\"x\":0,\"y\":0,\"z\":0},{\"x\":1,\"y\":0,\"z\":0},{\"x\":2,\"y\":0,\"z\":0}]}");
             Resources.AssetsRoot = dir.FullName;
-            var parent = f.Points.juiceQueueTargetPoints!;
+            var parent = new GameObject("EmptyJuiceQueue").transform;
+            f.Managers.boxParentList.Find(e => e.type == ManagerType.JuiceFactory)!._prefab = parent.gameObject;
             f.Managers.CreateBox(ManagerType.JuiceFactory);
             Assert.Equal(3, parent.childCount);
             Assert.Contains(f.Host.LogLines, l => l.Contains("Box/Boxes_JuiceFactory has 3 positions"));
+            f.Managers.boxParentList.Find(e => e.type == ManagerType.LoggingFactory)!._prefab = new GameObject("EmptyLogQueue");
             f.Managers.CreateBox(ManagerType.LoggingFactory);
             Assert.Contains(f.Host.LogLines, l => l.Contains("Box/Boxes_LoggingFactory not found"));
         }
