@@ -50,7 +50,7 @@ public sealed partial class World : IDisposable
     public bool IsPaused { get; private set; }
     public int ExceptionCount { get; private set; }
 
-    /// <summary>Per-type services other parts of the engine attach to the world (tween manager, nav area …).</summary>
+    /// <summary>Per-type services other parts of the engine attach to the world (tween manager, UI input …).</summary>
     private readonly Dictionary<Type, object> _services = new();
 
     public World(IPreferenceStore prefs, int seed, DateTime startTime, string? dataDir)

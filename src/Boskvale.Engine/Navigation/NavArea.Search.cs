@@ -21,6 +21,9 @@ public sealed partial class NavArea
     private int[] _heapSlot = Array.Empty<int>();
     private int[] _heap = Array.Empty<int>();
     private int[] _searchCells = Array.Empty<int>();
+    // Per cell, bit i set when step i (StepX/StepZ) is allowed: target walkable and, for a diagonal, no corner cut.
+    private byte[] _moves = Array.Empty<byte>();
+    private int[] _stepOffset = Array.Empty<int>();
     private int _heapCount;
     private int _generation;
 
@@ -71,6 +74,35 @@ public sealed partial class NavArea
         _heapSlot = new int[cells];
         _heap = new int[cells];
         _searchCells = new int[cells];
+        _moves = new byte[cells];
+        _stepOffset = new int[8];
+        for (int i = 0; i < 8; i++)
+            _stepOffset[i] = StepZ[i] * width + StepX[i];
+    }
+
+    private void ComputeMoves()
+    {
+        for (int cz = 0; cz < depth; cz++)
+        {
+            for (int cx = 0; cx < width; cx++)
+            {
+                int cell = cz * width + cx;
+                int moves = 0;
+                if (_open[cell])
+                {
+                    for (int i = 0; i < 8; i++)
+                    {
+                        int sx = StepX[i], sz = StepZ[i];
+                        if (!Open(cx + sx, cz + sz))
+                            continue;
+                        if (sx != 0 && sz != 0 && (!Open(cx + sx, cz) || !Open(cx, cz + sz)))
+                            continue;
+                        moves |= 1 << i;
+                    }
+                }
+                _moves[cell] = (byte)moves;
+            }
+        }
     }
 
     /// <summary>A* from start to goal, which share a region. Leaves the cells of the path in
@@ -99,19 +131,14 @@ public sealed partial class NavArea
             if (cell == goal)
                 break;
             _closed[cell] = gen;
-            int cx = cell % width, cz = cell / width;
+            int moves = _moves[cell];
             float g = _g[cell];
             for (int i = 0; i < 8; i++)
             {
-                int sx = StepX[i], sz = StepZ[i];
-                int nx = cx + sx, nz = cz + sz;
-                if (!Open(nx, nz))
+                if ((moves & (1 << i)) == 0)
                     continue;
-                bool diagonal = sx != 0 && sz != 0;
-                // No corner cutting: a diagonal step needs both side cells walkable.
-                if (diagonal && (!Open(cx + sx, cz) || !Open(cx, cz + sz)))
-                    continue;
-                int next = nz * width + nx;
+                bool diagonal = i >= 4;
+                int next = cell + _stepOffset[i];
                 if (_closed[next] == gen)
                     continue;
                 float ng = g + (diagonal ? DiagonalCost : 1f);
@@ -119,7 +146,7 @@ public sealed partial class NavArea
                 {
                     _seen[next] = gen;
                     _g[next] = ng;
-                    _f[next] = ng + Heuristic(nx, nz, goalX, goalZ);
+                    _f[next] = ng + Heuristic(next % width, next / width, goalX, goalZ);
                     _parent[next] = cell;
                     Push(next);
                 }

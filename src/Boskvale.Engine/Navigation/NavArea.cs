@@ -103,6 +103,7 @@ public sealed partial class NavArea
                 BlockCircle(shape);
         }
         LabelComponents();
+        ComputeMoves();
         _dirty = false;
     }
 

@@ -23,7 +23,7 @@ public sealed class NavMeshAgent : Component
     private const float MovedEpsilonSquared = 1e-6f;
     private const float ArrivalEpsilon = 1e-4f;
 
-    private readonly List<Vector3> _corners = new();
+    private readonly List<Vector3> _corners = new(16);
     private int _nextCorner;
     private float _remaining;
     private bool _pending;

@@ -54,6 +54,8 @@ public sealed class SceneSystem
         Require(name);
         SceneRegistry.TryGet(name, out var build);
         _world.UnloadAllExceptPersistent();
+        // Each scene builds its own walkable area.
+        _world.NavArea = null;
         ActiveScene?.SetUnloaded();
         var scene = new Scene(name);
         ActiveScene = scene;
