@@ -27,9 +27,10 @@ public static class SetupSceneBuilder
         new DebugOverlayBuilder(),
     };
 
-    public static SceneRefs Build(Scene scene) => Build(scene, SceneLayoutLoader.DefaultPath, CreateSteps());
+    /// <summary>Builds into the scene being loaded (objects made now belong to it).</summary>
+    public static SceneRefs Build(Scene scene) => Build(SceneLayoutLoader.DefaultPath, CreateSteps());
 
-    public static SceneRefs Build(Scene scene, string layoutPath, IEnumerable<ISceneBuildStep> steps)
+    public static SceneRefs Build(string layoutPath, IEnumerable<ISceneBuildStep> steps)
     {
         var layout = SceneLayoutLoader.Load(layoutPath);
         var holder = new GameObject("Scene Refs");
