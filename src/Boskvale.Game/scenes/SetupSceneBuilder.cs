@@ -24,6 +24,7 @@ public static class SetupSceneBuilder
         new WorkerPointsBuilder(),
         new WalkableAreaBuilder(),
         new CameraRig(),
+        new GameWiringStep(),
         new DebugOverlayBuilder(),
     };
 

@@ -65,7 +65,7 @@ public sealed class SimulationFixture
 
     public FactoryBaseData Info(FactoryType type) => Game.GetInfo(type)!;
 
-    private static void Build(Scene scene)
+    private static void Build(Boskvale.Engine.Scene scene)
     {
         var f = _current!;
         _configure?.Invoke(f);
