@@ -1,0 +1,26 @@
+using Boskvale.Core;
+using Boskvale.Engine;
+
+namespace Boskvale.Tests.Core;
+
+public class DoNotDestroyScriptTests
+{
+    [Fact]
+    public void KeptObjectSurvivesASceneLoadWhileOthersGo()
+    {
+        SceneRegistry.Register("Keep test first", _ =>
+        {
+            new GameObject("Kept").AddComponent<DoNotDestroyScript>();
+            new GameObject("Plain");
+        });
+        SceneRegistry.Register("Keep test second", _ => { });
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+
+        host.LoadScene("Keep test first");
+        host.LoadScene("Keep test second");
+        host.StepFrame();
+
+        Assert.NotNull(host.FindObject("Kept"));
+        Assert.Null(host.FindObject("Plain"));
+    }
+}

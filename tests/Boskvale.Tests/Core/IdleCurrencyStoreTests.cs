@@ -1,0 +1,118 @@
+using System.Globalization;
+using Boskvale.Core;
+using Boskvale.Engine;
+
+namespace Boskvale.Tests.Core;
+
+public class IdleCurrencyStoreTests : IDisposable
+{
+    private const string Key = "test_amount";
+    private readonly MemoryPreferenceStore _store = new();
+    private readonly GameHost _host;
+
+    public IdleCurrencyStoreTests() => _host = GameHost.CreateHeadless(_store, new HostOptions { Seed = 1 });
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<IdleCurrency, string> Written => new()
+    {
+        { new IdleCurrency(1500), "0.15-4" },
+        { new IdleCurrency(0.15, 4), "0.15-4" },
+        { new IdleCurrency(-0.3, -2), "0-0" },
+        { new IdleCurrency(-0.3, 5), "0-5" },
+        { new IdleCurrency(0.3, -5), "0.3-0" },
+        { new IdleCurrency(5000000, 0), "5000000-0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Written))]
+    public void WritesMantissaMinusExponentWithNegativeFieldsAsZero(IdleCurrency value, string text)
+    {
+        IdleCurrency.SetIdleCurrency(Key, value);
+        Assert.Equal(text, _store.GetString(Key));
+    }
+
+    public static TheoryData<string, double, int> Readable => new()
+    {
+        { "0.25-3", 0.25, 3 },
+        { "0.15-4", 0.15, 4 },
+        { "0-0", 0, 0 },
+        // Extra pieces after the exponent are not read.
+        { "0.25-3-9", 0.25, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readable))]
+    public void ReadsStoredText(string text, double value, int exp)
+    {
+        _store.SetString(Key, text);
+        var read = IdleCurrency.GetIdleCurrency(Key, new IdleCurrency(7, 7));
+        Assert.Equal(value, read.Value);
+        Assert.Equal(exp, read.Exp);
+        Assert.Empty(_host.LogLines);
+    }
+
+    public static TheoryData<string?, bool> Unreadable => new()
+    {
+        // true: the reader logs the stored text.
+        { null, false },
+        { "", false },
+        { "abc", false },
+        { "0.25", false },
+        { "abc-1", true },
+        { "0.5--2", true },
+        { "0.5-", true },
+        { "1E-06-0", true },
+        { "0.5-x", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void UnreadableTextGivesTheDefaultAndLogsOnlyWhenItHasASeparator(string? text, bool logs)
+    {
+        if (text is not null) _store.SetString(Key, text);
+        var fallback = new IdleCurrency(0.5, 2);
+        var read = IdleCurrency.GetIdleCurrency(Key, fallback);
+        Assert.True(read.Equals(fallback));
+        if (logs) Assert.Equal(new[] { "Caught Exception --> " + text }, _host.LogLines);
+        else Assert.Empty(_host.LogLines);
+    }
+
+    [Fact]
+    public void DefaultsAreZeroOrTheConvertedFloat()
+    {
+        Assert.True(IdleCurrency.GetIdleCurrency(Key).Equals(default(IdleCurrency)));
+        var fromFloat = IdleCurrency.GetIdleCurrency(Key, 5000f);
+        Assert.Equal(4, fromFloat.Exp);
+        Assert.Equal(0.5, fromFloat.Value, 15);
+    }
+
+    [Fact]
+    public void TinyMantissaWrittenInExponentNotationCannotBeReadBack()
+    {
+        IdleCurrency.SetIdleCurrency(Key, new IdleCurrency(0.000001, 3));
+        Assert.Equal("1E-06-3", _store.GetString(Key));
+        var read = IdleCurrency.GetIdleCurrency(Key, new IdleCurrency(0.5, 2));
+        Assert.Equal(0.5, read.Value);
+        Assert.Single(_host.LogLines);
+    }
+
+    [Fact]
+    public void StoredFormIgnoresTheMachineCulture()
+    {
+        var previous = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            IdleCurrency.SetIdleCurrency(Key, new IdleCurrency(1500));
+            Assert.Equal("0.15-4", _store.GetString(Key));
+            var read = IdleCurrency.GetIdleCurrency(Key);
+            Assert.Equal(0.15, read.Value);
+            Assert.Equal(4, read.Exp);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+}
