@@ -1,14 +1,19 @@
+using BenchmarkDotNet.Running;
 using Boskvale.Bench;
 
-// Plain Stopwatch benchmarks, one per argument: dotnet run -c Release --project bench/Boskvale.Bench -- nav
+// One suite per argument: dotnet run -c Release --project bench/Boskvale.Bench -- <suite> [BenchmarkDotNet options]
 var which = args.Length > 0 ? args[0] : "";
+var rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
 switch (which)
 {
     case "nav":
         NavBench.Run();
         break;
+    case "currency":
+        BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
+        break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav>");
+        Console.WriteLine("usage: Boskvale.Bench <nav|currency> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

@@ -6,6 +6,9 @@ namespace Boskvale.Core;
 /// <summary>The preference-store form of an amount: "mantissa-exponent" under a key.</summary>
 public partial struct IdleCurrency
 {
+    // Separator between mantissa and exponent; a mantissa text with "-" of its own cannot be read back.
+    private const char StoreSeparator = '-';
+
     /// <summary>
     /// Stores "mantissa-exponent", e.g. 0.15-4 for 1500. Negative fields are written as 0, so the
     /// separator is the only "-" in the text; the value is not normalised first.

@@ -14,8 +14,6 @@ public partial struct IdleCurrency
 {
     public const string DefaultPattern = "#.##";
 
-    // The store's separator between mantissa and exponent; mantissa texts with "-" cannot be read back.
-    private const char StoreSeparator = '-';
     private const char SaveSeparator = ',';
     private const string ExponentMark = "+e";
 

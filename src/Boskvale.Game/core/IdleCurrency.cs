@@ -20,6 +20,15 @@ public partial struct IdleCurrency : IComparable, IComparable<IdleCurrency>, IEq
 
     private static readonly IdleCurrency Zero = default;
 
+    // Exact powers of ten, the same doubles the power function returns for these exponents.
+    private static readonly double[] SmallPowersOfTen =
+    {
+        1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15, 1e16,
+    };
+
+    private static double PowerOfTen(long n) =>
+        (ulong)n < (ulong)SmallPowersOfTen.Length ? SmallPowersOfTen[n] : Math.Pow(10, n);
+
     #region Construction
 
     /// <summary>A raw pair, stored exactly as given.</summary>
@@ -110,7 +119,7 @@ public partial struct IdleCurrency : IComparable, IComparable<IdleCurrency>, IEq
                 Exp = 0;
                 return 0;
             }
-            return Math.Pow(10, Exp) * Value;
+            return PowerOfTen(Exp) * Value;
         }
     }
 
@@ -118,7 +127,7 @@ public partial struct IdleCurrency : IComparable, IComparable<IdleCurrency>, IEq
     public readonly int Sign => Value == 0 ? 0 : Value > 0 ? 1 : -1;
 
     /// <summary>The amount rounded to a float, with no range test; negative exponents count.</summary>
-    public readonly float GetFloat() => (float)(Value * Math.Pow(10, Exp));
+    public readonly float GetFloat() => (float)(Value * PowerOfTen(Exp));
 
     #endregion
 
@@ -176,7 +185,7 @@ public partial struct IdleCurrency : IComparable, IComparable<IdleCurrency>, IEq
         int n = a.Exp;
         if (v < 1 && n <= 3)
         {
-            v *= Math.Pow(10, n);
+            v *= PowerOfTen(n);
             return v >= 1000 ? new IdleCurrency(v / 1000, 3) : new IdleCurrency(v, 0);
         }
         while (v < 100 && n > 3)
@@ -186,13 +195,13 @@ public partial struct IdleCurrency : IComparable, IComparable<IdleCurrency>, IEq
         }
         if (n < 3)
         {
-            v *= Math.Pow(10, n);
+            v *= PowerOfTen(n);
             return v >= 1000 ? new IdleCurrency(v / 1000, 3) : new IdleCurrency(v, 0);
         }
         int r = n % 3;
         if (r != 0)
         {
-            v *= Math.Pow(10, r);
+            v *= PowerOfTen(r);
             n -= r;
         }
         return v >= 1000 ? new IdleCurrency(v / 1000, n + 3) : new IdleCurrency(v, n);
@@ -209,10 +218,10 @@ public partial struct IdleCurrency : IComparable, IComparable<IdleCurrency>, IEq
         if (gap > 0)
         {
             if (gap > MaxAddGap) return left;
-            return Normalised(right.Value / Math.Pow(10, gap) + left.Value, left.Exp);
+            return Normalised(right.Value / PowerOfTen(gap) + left.Value, left.Exp);
         }
         if (-gap > MaxAddGap) return right;
-        return Normalised(left.Value / Math.Pow(10, -gap) + right.Value, right.Exp);
+        return Normalised(left.Value / PowerOfTen(-gap) + right.Value, right.Exp);
     }
 
     /// <summary>
