@@ -6,9 +6,10 @@ namespace Boskvale.Services;
 
 /// <summary>
 /// The analytics service of the desktop game, one per world: events go as JSON lines to
-/// analytics.jsonl in the data folder ({"time": …, "event": …, "parameters": {name: value}}).
-/// Logging is fire and forget: a failed write is counted and dropped, never thrown; without a
-/// data folder nothing is written. Once its dependency check has failed it drops every event.
+/// analytics.jsonl in the data folder ({"time": …, "event": …, "parameters": {name: value}}) and
+/// are kept in memory for the running world. Logging is fire and forget: a failed write is
+/// counted and dropped (the first one leaves one log line), never thrown; without a data folder
+/// nothing is written. Once its dependency check has failed it drops every event.
 /// </summary>
 public sealed class AnalyticsService
 {
@@ -18,7 +19,9 @@ public sealed class AnalyticsService
     private readonly bool _failDependencies;
     private readonly Func<DateTime> _now;
     private readonly object _writeLock = new();
+    private readonly List<AnalyticsEvent> _events = new();
     private volatile bool _dependenciesFailed;
+    private bool _failureReported;
 
     public AnalyticsService(string? dataDir, bool failDependencies, Func<DateTime> now)
     {
@@ -32,6 +35,7 @@ public sealed class AnalyticsService
         world.GetService(static w => new AnalyticsService(w.DataDir, ServiceSettings.Of(w).failAnalyticsDependencies, () => w.Clock.Now));
 
     public string? FilePath => _path;
+    public IReadOnlyList<AnalyticsEvent> Events => _events;
     public int WrittenEvents { get; private set; }
     public int DroppedEvents { get; private set; }
 
@@ -50,37 +54,42 @@ public sealed class AnalyticsService
 
     private void Write(string eventName, string? parameterName, string? parameterValue)
     {
-        if (_path is null) return;
         if (_dependenciesFailed)
         {
             DroppedEvents++;
             return;
         }
+        var e = new AnalyticsEvent(_now(), eventName, parameterName, parameterName is null ? null : parameterValue);
+        _events.Add(e);
+        if (_path is null) return;
         try
         {
-            var line = FormatLine(_now(), eventName, parameterName, parameterValue);
+            var line = FormatLine(e);
             lock (_writeLock) File.AppendAllText(_path, line);
             WrittenEvents++;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             DroppedEvents++;
+            if (_failureReported) return;
+            _failureReported = true;
+            Debug.Log($"Analytics: cannot write {FileName} ({ex.GetType().Name}); events are dropped until it can");
         }
     }
 
     /// <summary>One JSON line; names and values are escaped by the writer, whatever they hold.</summary>
-    public static string FormatLine(DateTime time, string eventName, string? parameterName, string? parameterValue)
+    public static string FormatLine(AnalyticsEvent e)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", time.ToString("yyyy-MM-ddTHH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
-            json.WriteString("event", eventName ?? "");
-            if (parameterName is not null)
+            json.WriteString("time", e.time.ToString("yyyy-MM-ddTHH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteString("event", e.eventName ?? "");
+            if (e.parameterName is not null)
             {
                 json.WriteStartObject("parameters");
-                json.WriteString(parameterName, parameterValue ?? "");
+                json.WriteString(e.parameterName, e.parameterValue ?? "");
                 json.WriteEndObject();
             }
             json.WriteEndObject();

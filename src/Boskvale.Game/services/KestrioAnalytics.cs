@@ -94,13 +94,23 @@ public class KestrioAnalytics : Singleton<KestrioAnalytics>
         }
     }
 
-    public void LogEvent(string eventName, string? parameterName, string? parameterValue)
+    /// <summary>
+    /// Sends an event: with the one text parameter, or with none when the parameter name is null
+    /// or empty. Fire and forget; it needs no instance, only a running world.
+    /// </summary>
+    public static void LogEvent(string eventName, string? parameterName, string? parameterValue)
     {
-        if (string.IsNullOrEmpty(parameterName)) Analytics.LogEvent(eventName);
-        else Analytics.LogEvent(eventName, parameterName, parameterValue ?? "");
+        var world = World.CurrentOrNull;
+        if (world is null) return;
+        var analytics = AnalyticsService.Of(world);
+        if (string.IsNullOrEmpty(parameterName)) analytics.LogEvent(eventName);
+        else analytics.LogEvent(eventName, parameterName, parameterValue ?? "");
     }
 
-    public void LogEvent(string eventName) => LogEvent(eventName, "", "");
+    public static void LogEvent(string eventName) => LogEvent(eventName, "", "");
+
+    /// <summary>Events sent in the current world, oldest first.</summary>
+    public static IReadOnlyList<AnalyticsEvent> Events => AnalyticsService.Of(World.Current).Events;
 
     /// <summary>
     /// Waits (real time, at most <paramref name="millisecondsTimeout"/>) until the service tasks
