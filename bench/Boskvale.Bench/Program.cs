@@ -9,11 +9,20 @@ switch (which)
     case "nav":
         NavBench.Run();
         break;
+    case "frame":
+        FrameBench.Run();
+        break;
+    case "render":
+        return RenderBench.Run();
     case "currency":
         BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
         break;
+    case "prefs":
+        PrefsBench.Run();
+        break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|currency> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|currency|prefs> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|currency|render> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

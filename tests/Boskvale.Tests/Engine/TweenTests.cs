@@ -102,6 +102,25 @@ public class TweenTests
     }
 
     [Fact]
+    public void Images_and_texts_fade_and_fill_through_their_widgets()
+    {
+        using var host = NewHost();
+        var image = new GameObject("FillImage", isUI: true).AddComponent<Boskvale.Engine.UI.Image>();
+        var text = new GameObject("Label", isUI: true).AddComponent<Boskvale.Engine.UI.Text>();
+        image.fillAmount = 0f;
+        image.DOFillAmount(1f, 0.5f).SetEase(Ease.Linear);
+        image.DOFade(0f, 0.5f).SetEase(Ease.Linear);
+        text.DOColor(Color.red, 0.5f);
+        host.Advance(0.25);
+        Assert.Equal(0.5f, image.fillAmount, 2);
+        Assert.Equal(0.5f, image.color.a, 2);
+        host.Advance(0.25);
+        Assert.Equal(1f, image.fillAmount);
+        Assert.Equal(0f, image.color.a);
+        Assert.Equal(Color.red, text.color);
+    }
+
+    [Fact]
     public void Rotation_takes_the_shortest_way_round()
     {
         using var host = NewHost();

@@ -36,6 +36,8 @@ public sealed class SimulationFixture
 
     public List<FactoryBaseData> Factories = GameConfig.LoadFactories();
     public List<ManagerBaseData> ManagerRecords = GameConfig.LoadManagers();
+    /// <summary>When false the managers get no box templates, so queues keep only the slots placed here.</summary>
+    public bool BoxTemplates = true;
     public readonly Prefab BoxTemplate = new("Box", () => new GameObject("Box"));
 
     private SimulationFixture(IPreferenceStore store, Action<SimulationFixture>? configure, string? dataDir)
@@ -88,10 +90,11 @@ public sealed class SimulationFixture
 
         var managers = new GameObject("Managers").AddComponent<ManagerData>();
         managers.managerList = f.ManagerRecords;
-        AddBoxes(managers, ManagerType.FruitBox, points.fruitPlucking_FruitBox_QueueTargetPoints, f.BoxTemplate);
-        AddBoxes(managers, ManagerType.LoggingFactory, points.loggingQueueTargetPoints_Log, f.BoxTemplate);
-        AddBoxes(managers, ManagerType.Roots_MedicalResearch, points.loggingQueueTargetPoints_Roots, f.BoxTemplate);
-        AddBoxes(managers, ManagerType.JuiceFactory, points.juiceQueueTargetPoints, f.BoxTemplate);
+        var template = f.BoxTemplates ? f.BoxTemplate : null;
+        AddBoxes(managers, ManagerType.FruitBox, points.fruitPlucking_FruitBox_QueueTargetPoints, template);
+        AddBoxes(managers, ManagerType.LoggingFactory, points.loggingQueueTargetPoints_Log, template);
+        AddBoxes(managers, ManagerType.Roots_MedicalResearch, points.loggingQueueTargetPoints_Roots, template);
+        AddBoxes(managers, ManagerType.JuiceFactory, points.juiceQueueTargetPoints, template);
 
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         gm.AllFactories = f.Factories;
@@ -122,7 +125,7 @@ public sealed class SimulationFixture
         hud.gameManager = gm;
     }
 
-    private static void AddBoxes(ManagerData managers, ManagerType type, Transform parent, Prefab template)
+    private static void AddBoxes(ManagerData managers, ManagerType type, Transform parent, Prefab? template)
     {
         managers.boxPrefabList.Add(new PrefabClass { type = type, template = template });
         managers.boxParentList.Add(new PrefabClass { type = type, _prefab = parent.gameObject });

@@ -1,0 +1,509 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
+
+namespace Boskvale.Engine;
+
+/// <summary>
+/// The preference store on disk: one SQLite file in WAL mode. Every value lives in memory, so reads
+/// never touch the disk; <see cref="Flush"/> commits the keys changed since the last flush in one
+/// transaction, so a crash loses at most the changes of the frame in progress.
+/// A file that cannot be read is moved aside (kept, never deleted) and the store starts empty.
+/// When writing fails the store plays on from memory, reports it once and retries on later flushes.
+/// </summary>
+public sealed class SqlitePreferenceStore : IPreferenceStore
+{
+    public const string FileName = "prefs.db";
+
+    // "Bkvl" in the file header: tells our file from any other SQLite database.
+    private const int ApplicationId = 0x426B766C;
+    private const int SchemaVersion = 1;
+
+    private const byte KindInt = 1;
+    private const byte KindFloat = 2;
+    private const byte KindString = 3;
+
+    private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
+    private static readonly string[] SideFileSuffixes = { "-wal", "-shm" };
+    private static readonly object BoxedKindInt = (long)KindInt;
+    private static readonly object BoxedKindFloat = (long)KindFloat;
+    private static readonly object BoxedKindString = (long)KindString;
+
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    private readonly Action<string> _log;
+
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    private SqliteCommand? _delete;
+    private SqliteCommand? _deleteAll;
+
+    // True once the file at FilePath holds what this store read or wrote, so writing into it loses nothing.
+    private bool _ownsFile;
+    // Set when the file on disk may lag behind memory as a whole (new file, or reopened after a failure).
+    private bool _rewriteAll;
+    private bool _failing;
+    private long _lastFailureTimestamp;
+    private bool _disposed;
+
+    public SqlitePreferenceStore(string path, Action<string>? log = null)
+    {
+        FilePath = System.IO.Path.GetFullPath(path);
+        _log = log ?? Debug.Log;
+        IsSaving = true;
+        Attach(atStart: true);
+    }
+
+    public string FilePath { get; }
+
+    public bool IsSaving { get; private set; }
+
+    /// <summary>Least time between two attempts to write again after a failure.</summary>
+    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Transactions committed so far.</summary>
+    public int CommitCount { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        key is not null && _values.TryGetValue(key, out var e) && e.Kind == KindInt ? e.Bits : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        key is not null && _values.TryGetValue(key, out var e) && e.Kind == KindFloat
+            ? BitConverter.Int32BitsToSingle(e.Bits)
+            : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        key is not null && _values.TryGetValue(key, out var e) && e.Kind == KindString ? e.Text! : defaultValue;
+
+    public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Put(key, new Entry(KindInt, value, null));
+
+    public void SetFloat(string key, float value) =>
+        Put(key, new Entry(KindFloat, BitConverter.SingleToInt32Bits(value), null));
+
+    public void SetString(string key, string value) => Put(key, new Entry(KindString, 0, value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        if (key is not null && _values.Remove(key)) _changed.Add(key);
+    }
+
+    public void Flush() => Commit(force: false);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Commit(force: true);
+        _disposed = true;
+        CloseConnection();
+    }
+
+    /// <summary>
+    /// Moves the save in <paramref name="dataDir"/> (and its side files) aside, so the next store
+    /// opened there starts a new game; nothing is deleted. Returns the kept name, or null when there
+    /// was no save. Call it while no store has the file open. Throws IOException when it cannot be moved.
+    /// </summary>
+    public static string? MoveAside(string dataDir, string reason)
+    {
+        if (string.IsNullOrEmpty(reason) || !reason.All(c => char.IsAsciiLetterOrDigit(c) || c == '-'))
+            throw new ArgumentException($"reason \"{reason}\" must be letters, digits and '-' only", nameof(reason));
+        var path = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDir), FileName);
+        if (!Exists(path)) return null;
+        return MoveAsideFiles(path, reason);
+    }
+
+    private void Put(string key, Entry entry)
+    {
+        if (key is null) return;
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
+        if (existed && slot.SameAs(entry)) return;
+        slot = entry;
+        _changed.Add(key);
+    }
+
+    private void Commit(bool force)
+    {
+        if (_disposed) return;
+        if (_changed.Count == 0 && !_rewriteAll && _connection is not null) return;
+
+        if (_connection is null || !File.Exists(FilePath))
+        {
+            // Nothing to write and nothing lost yet: no need to touch the disk.
+            if (_changed.Count == 0 && !_rewriteAll && _values.Count == 0) return;
+            if (!force && _failing && Stopwatch.GetElapsedTime(_lastFailureTimestamp) < RetryInterval) return;
+            if (_connection is not null)
+            {
+                CloseConnection();
+                _rewriteAll = true;
+                Fail($"Progress is not being saved: {FilePath} was removed; writing it anew.");
+            }
+            if (!Attach(atStart: false)) return;
+        }
+
+        try
+        {
+            using var transaction = _connection!.BeginTransaction();
+            _upsert!.Transaction = transaction;
+            _delete!.Transaction = transaction;
+            _deleteAll!.Transaction = transaction;
+            if (_rewriteAll)
+            {
+                _deleteAll.ExecuteNonQuery();
+                foreach (var pair in _values) Write(pair.Key, pair.Value);
+            }
+            else
+            {
+                foreach (var key in _changed)
+                {
+                    if (_values.TryGetValue(key, out var entry)) Write(key, entry);
+                    else
+                    {
+                        _delete.Parameters[0].Value = key;
+                        _delete.ExecuteNonQuery();
+                    }
+                }
+            }
+            transaction.Commit();
+        }
+        catch (Exception e)
+        {
+            // Reopened on the next attempt, which then writes every value from memory.
+            CloseConnection();
+            _rewriteAll = true;
+            Fail($"Progress is not being saved: writing {FilePath} failed ({e.Message}). Will keep trying.");
+            return;
+        }
+
+        _changed.Clear();
+        _rewriteAll = false;
+        CommitCount++;
+        if (_failing)
+        {
+            _failing = false;
+            IsSaving = true;
+            _log($"Progress is being saved again to {FilePath}.");
+        }
+    }
+
+    private void Write(string key, in Entry entry)
+    {
+        var p = _upsert!.Parameters;
+        p[0].Value = key;
+        switch (entry.Kind)
+        {
+            case KindInt:
+                p[1].Value = BoxedKindInt;
+                p[2].Value = (long)entry.Bits;
+                break;
+            case KindFloat:
+                p[1].Value = BoxedKindFloat;
+                p[2].Value = (long)entry.Bits;
+                break;
+            default:
+                p[1].Value = BoxedKindString;
+                // SQLite text is UTF-8, which cannot hold a lone surrogate; such strings go in as raw UTF-16.
+                p[2].Value = IsWellFormed(entry.Text!) ? entry.Text : MemoryMarshal.AsBytes(entry.Text.AsSpan()).ToArray();
+                break;
+        }
+        _upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>Opens the file (or creates it), reading its values at start. False when it cannot be used now.</summary>
+    private bool Attach(bool atStart)
+    {
+        string? unreadable = null;
+        if (Exists(FilePath))
+        {
+            if (!atStart && !_ownsFile)
+            {
+                // Never write over a file this run did not read: it may hold an older game.
+                unreadable = "it was not read when the game started";
+            }
+            else
+            {
+                try
+                {
+                    var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
+                    var connection = OpenExisting(loaded);
+                    if (atStart)
+                    {
+                        foreach (var pair in loaded) _values[pair.Key] = pair.Value;
+                    }
+                    else
+                    {
+                        // Our own earlier save: memory is newer as a whole.
+                        _rewriteAll = true;
+                    }
+                    Use(connection);
+                    return true;
+                }
+                catch (Exception e)
+                {
+                    unreadable = e.Message;
+                }
+            }
+
+            try
+            {
+                var kept = MoveAsideFiles(FilePath, "damaged");
+                _log(atStart
+                    ? $"Preferences file {FilePath} cannot be read ({unreadable}); kept it as {kept} and started with empty progress."
+                    : $"Preferences file {FilePath} cannot be used ({unreadable}); kept it as {kept} and saving progress to a new file.");
+            }
+            catch (Exception e)
+            {
+                Fail($"Progress is not being saved: preferences file {FilePath} cannot be read ({unreadable}) nor moved aside ({e.Message}).");
+                return false;
+            }
+        }
+        else if (SideFilesExist(FilePath))
+        {
+            // Journal files left without their database would be replayed into the new file.
+            try
+            {
+                var kept = MoveAsideFiles(FilePath, "orphan");
+                _log($"Journal files of the missing {FilePath} were kept as {kept}-wal/-shm.");
+            }
+            catch (Exception e)
+            {
+                Fail($"Progress is not being saved: journal files of {FilePath} cannot be moved aside ({e.Message}).");
+                return false;
+            }
+        }
+
+        // The file we are about to create holds nothing but what this store writes.
+        _ownsFile = true;
+        try
+        {
+            Use(CreateNew());
+        }
+        catch (Exception e)
+        {
+            Fail($"Progress is not being saved: preferences file {FilePath} cannot be created ({e.Message}).");
+            return false;
+        }
+        if (_values.Count > 0) _rewriteAll = true;
+        return true;
+    }
+
+    private SqliteConnection OpenExisting(Dictionary<string, Entry> loaded)
+    {
+        // SQLite deletes the journal files of a file it cannot read when it closes it, so look
+        // at the header first: what is plainly not a database must be moved aside untouched.
+        CheckHeader(FilePath);
+        var connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWrite));
+        try
+        {
+            connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            if (check != "ok") throw new InvalidDataException($"quick check failed: {check}");
+
+            var appId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
+            var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"));
+            var objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_master"));
+            if (appId == 0 && version == 0 && objects == 0)
+            {
+                // An empty database (a zero-length file): give it our schema.
+                PrepareFile(connection);
+                return connection;
+            }
+            if (appId != ApplicationId) throw new InvalidDataException("not a preferences file of this game");
+            if (version != SchemaVersion) throw new InvalidDataException($"unknown layout version {version}");
+
+            SetPragmas(connection);
+            Load(connection, loaded);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void CheckHeader(string path)
+    {
+        if (Directory.Exists(path)) throw new InvalidDataException("it is a folder");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (stream.Length == 0) return;
+        Span<byte> header = stackalloc byte[SqliteHeader.Length];
+        if (stream.Length < 100 || stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
+            || !header.SequenceEqual(SqliteHeader))
+            throw new InvalidDataException("file is not a database");
+    }
+
+    private SqliteConnection CreateNew()
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
+        var connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
+        try
+        {
+            connection.Open();
+            PrepareFile(connection);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void PrepareFile(SqliteConnection connection)
+    {
+        SetPragmas(connection);
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText =
+            "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;" +
+            $"PRAGMA application_id = {ApplicationId};" +
+            $"PRAGMA user_version = {SchemaVersion};";
+        command.ExecuteNonQuery();
+        transaction.Commit();
+    }
+
+    private static void SetPragmas(SqliteConnection connection)
+    {
+        var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            throw new IOException($"cannot switch to write-ahead logging (journal mode is {mode})");
+        // In WAL mode NORMAL keeps every commit through a crash of the process; only a power cut may lose the last ones.
+        Scalar(connection, "PRAGMA synchronous = NORMAL");
+    }
+
+    private static void Load(SqliteConnection connection, Dictionary<string, Entry> loaded)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var kind = reader.GetInt64(1);
+            var value = reader.GetValue(2);
+            loaded[key] = (kind, value) switch
+            {
+                (KindInt, long i) when i is >= int.MinValue and <= int.MaxValue => new Entry(KindInt, (int)i, null),
+                (KindFloat, long bits) when bits is >= int.MinValue and <= int.MaxValue => new Entry(KindFloat, (int)bits, null),
+                (KindString, string s) => new Entry(KindString, 0, s),
+                (KindString, byte[] utf16) when utf16.Length % 2 == 0 =>
+                    new Entry(KindString, 0, new string(MemoryMarshal.Cast<byte, char>(utf16))),
+                _ => throw new InvalidDataException($"key \"{key}\" holds a value of kind {kind} that cannot be read"),
+            };
+        }
+    }
+
+    private void Use(SqliteConnection connection)
+    {
+        _connection = connection;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText =
+            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsert.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
+        _upsert.Parameters.Add(new SqliteParameter("$kind", SqliteType.Integer));
+        _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        _delete.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
+        _deleteAll = connection.CreateCommand();
+        _deleteAll.CommandText = "DELETE FROM prefs";
+    }
+
+    private void CloseConnection()
+    {
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _deleteAll?.Dispose();
+        _upsert = _delete = _deleteAll = null;
+        try { _connection?.Dispose(); }
+        catch (Exception) { /* a connection on a vanished file may fail to close; it is gone either way */ }
+        _connection = null;
+    }
+
+    private void Fail(string message)
+    {
+        IsSaving = false;
+        _lastFailureTimestamp = Stopwatch.GetTimestamp();
+        if (_failing) return;
+        _failing = true;
+        _log(message);
+    }
+
+    private string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = FilePath,
+        Mode = mode,
+        Cache = SqliteCacheMode.Private,
+        // No pooling: a closed store must really let go of the file so it can be moved aside.
+        Pooling = false,
+        DefaultTimeout = 2,
+    }.ToString();
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    private static bool SideFilesExist(string path)
+    {
+        foreach (var suffix in SideFileSuffixes)
+            if (Exists(path + suffix)) return true;
+        return false;
+    }
+
+    /// <summary>Renames the file and its journal files to "{path}.{reason}-{yyyyMMdd-HHmmss}"; returns the new name.</summary>
+    private static string MoveAsideFiles(string path, string reason)
+    {
+        var stem = $"{path}.{reason}-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var target = stem;
+        for (var n = 2; Exists(target) || SideFilesExist(target); n++) target = $"{stem}-{n}";
+
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else if (File.Exists(path)) File.Move(path, target);
+        foreach (var suffix in SideFileSuffixes)
+        {
+            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+        }
+        return target;
+    }
+
+    private static bool IsWellFormed(string s)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            var c = s[i];
+            if (!char.IsSurrogate(c)) continue;
+            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>One stored value: its kind, the int or the float's bits, or the text.</summary>
+    private readonly struct Entry
+    {
+        public readonly byte Kind;
+        public readonly int Bits;
+        public readonly string? Text;
+
+        public Entry(byte kind, int bits, string? text)
+        {
+            Kind = kind;
+            Bits = bits;
+            Text = text;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool SameAs(in Entry other) =>
+            Kind == other.Kind && Bits == other.Bits && string.Equals(Text, other.Text, StringComparison.Ordinal);
+    }
+}
