@@ -20,6 +20,7 @@ namespace Boskvale.Services;
 public class KestrioAnalytics : Singleton<KestrioAnalytics>
 {
     public const string GameSceneName = "Boskvale setup";
+    public const string FileName = AnalyticsService.FileName;
     private const float TweenEnd = 0.5f;
     private const float TweenSeconds = 2f;
     private const float LoadDelaySeconds = 1f;

@@ -66,13 +66,7 @@ internal sealed class LoadingRun : IDisposable
         return true;
     }
 
-    private static void RegisterScenes()
-    {
-        LoadingSceneBuilder.Register();
-        // Until the game scene is part of the build, a bare stand-in takes its name.
-        if (!SceneRegistry.TryGet(KestrioAnalytics.GameSceneName, out _))
-            SceneRegistry.Register(KestrioAnalytics.GameSceneName, static _ => new GameObject("Game stand-in"));
-    }
+    private static void RegisterScenes() => GameScenes.RegisterAll();
 
     public void Dispose()
     {
