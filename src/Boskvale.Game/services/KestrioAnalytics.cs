@@ -24,6 +24,9 @@ public class KestrioAnalytics : Singleton<KestrioAnalytics>
     private const float TweenEnd = 0.5f;
     private const float TweenSeconds = 2f;
     private const float LoadDelaySeconds = 1f;
+    // Game time this far ahead of real time means frames are not paced by a clock (headless runs).
+    private const double AheadOfRealTimeSeconds = 0.1;
+    private const int CatchUpWaitMilliseconds = 200;
 
     private static readonly string[] PercentTexts = MakePercentTexts();
 
@@ -44,6 +47,9 @@ public class KestrioAnalytics : Singleton<KestrioAnalytics>
     private RemoteSettingsService? _remote;
     private ProcessState? _process;
     private float _tweenValue;
+    private readonly System.Diagnostics.Stopwatch _realTime = new();
+    private double _gameTimeAtInit;
+    private Task? _caughtUpWith;
     private int _shownPercent = -1;
 
     /// <summary>
@@ -67,11 +73,14 @@ public class KestrioAnalytics : Singleton<KestrioAnalytics>
         if (!IsAnalyticsServiceInit) InitAnalyticsService();
         _tweenValue = 0f;
         Tween.To(() => _tweenValue, ShowTweenValue, TweenEnd, TweenSeconds).SetTarget(this);
+        _gameTimeAtInit = Time.unscaledTime;
+        _realTime.Restart();
         isInitialized = true;
     }
 
     protected override void Update()
     {
+        KeepPaceWithServices();
         if (isSetRemoteValues)
         {
             isSetRemoteValues = false;
@@ -134,6 +143,20 @@ public class KestrioAnalytics : Singleton<KestrioAnalytics>
             try { task.Wait((int)left); }
             catch (AggregateException) { }
         }
+    }
+
+    /// <summary>
+    /// Under the window a task finishes between two frames. A headless run steps frames far faster
+    /// than real time, so there the frame waits (once per task, briefly) for the task in flight.
+    /// A service that is really slow is not waited for again: the chain then simply takes longer.
+    /// </summary>
+    private void KeepPaceWithServices()
+    {
+        var task = _pendingServiceWork;
+        if (task is null || task.IsCompleted || ReferenceEquals(task, _caughtUpWith)) return;
+        if (Time.unscaledTime - _gameTimeAtInit - _realTime.Elapsed.TotalSeconds < AheadOfRealTimeSeconds) return;
+        _caughtUpWith = task;
+        WaitForServiceTasks(CatchUpWaitMilliseconds);
     }
 
     private void InitAnalyticsService()
