@@ -11,5 +11,6 @@ public static class GameScenes
     {
         SceneRegistry.Register(GameSceneName, scene => SetupSceneBuilder.Build(scene));
         LoadingSceneBuilder.Register();
+        VideoPreviewSceneBuilder.Register();
     }
 }

@@ -42,7 +42,7 @@ public static class LoadingSceneBuilder
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         var label = ServiceUi.Label(canvas, "Percentage", "0%", new Vector2(0, -360), new Vector2(400, 90), 60f, Color.FromHex("#4A3423"), bold: true);
-        ServiceUi.Label(canvas, "Hint", "Planting the first seeds…", new Vector2(0, -450), new Vector2(900, 70), 40f, Color.FromHex("#6B4E35"));
+        ServiceUi.Label(canvas, "Hint", "Planting the first seeds...", new Vector2(0, -450), new Vector2(900, 70), 40f, Color.FromHex("#6B4E35"));
 
         var starter = new GameObject("KestrioAnalytics");
         var analytics = starter.AddComponent<KestrioAnalytics>();

@@ -47,7 +47,7 @@ public sealed class LocalVideoCard : Component
 
         var panel = ServiceUi.Rect(root, "Card", ServiceUi.Centre, Vector2.Zero, new Vector2(880, 1240));
         ServiceUi.Image(panel, Color.FromHex("#FFF4DC"), Sprite.rounded, takesTaps: true).cornerRadius = 56f;
-        var sky = ServiceUi.Rect(panel, "Sky", ServiceUi.Centre, new Vector2(0, 170), new Vector2(780, 640));
+        var sky = ServiceUi.Rect(panel, "Sky", ServiceUi.Centre, new Vector2(0, 120), new Vector2(780, 640));
         ServiceUi.Image(sky, Color.FromHex("#9ED8F0"), Sprite.rounded).cornerRadius = 40f;
         var ground = ServiceUi.Rect(sky, "Ground", ServiceUi.Centre, new Vector2(0, -250), new Vector2(780, 140));
         ServiceUi.Image(ground, Color.FromHex("#7CB86A"), Sprite.rounded).cornerRadius = 40f;
@@ -57,10 +57,10 @@ public sealed class LocalVideoCard : Component
         card.coin = ServiceUi.Rect(sky, "Coin", ServiceUi.Centre, new Vector2(230, 160), new Vector2(110, 110));
         ServiceUi.Image(card.coin, Color.FromHex("#F5C242"), Sprite.coin);
 
-        ServiceUi.Label(panel, "Title", "Boskvale", new Vector2(0, 540), new Vector2(800, 110), 84f, Color.FromHex("#4A3423"), bold: true);
-        ServiceUi.Label(panel, "Tagline", "Every seed grows a fortune", new Vector2(0, -230), new Vector2(800, 70), 44f, Color.FromHex("#6B4E35"));
+        ServiceUi.Label(panel, "Title", "Boskvale", new Vector2(0, 555), new Vector2(800, 110), 84f, Color.FromHex("#4A3423"), bold: true);
+        ServiceUi.Label(panel, "Tagline", "Every seed grows a fortune", new Vector2(0, -275), new Vector2(800, 70), 44f, Color.FromHex("#6B4E35"));
 
-        var bar = ServiceUi.Rect(panel, "Progress", ServiceUi.Centre, new Vector2(0, -340), new Vector2(700, 36));
+        var bar = ServiceUi.Rect(panel, "Progress", ServiceUi.Centre, new Vector2(0, -375), new Vector2(700, 36));
         ServiceUi.Image(bar, Color.FromHex("#E2D3B5"), Sprite.rounded).cornerRadius = 18f;
         card.progressFill = ServiceUi.Image(ServiceUi.Stretched(bar, "Fill"), Color.FromHex("#F08A3C"), Sprite.rounded);
         card.progressFill.cornerRadius = 18f;
@@ -68,11 +68,10 @@ public sealed class LocalVideoCard : Component
         card.progressFill.fillMethod = FillMethod.Horizontal;
         card.progressFill.fillAmount = 0f;
 
-        card.countdown = ServiceUi.Label(panel, "Countdown", CountdownTexts[^1], new Vector2(0, -450), new Vector2(800, 80), 52f, Color.FromHex("#4A3423"), bold: true);
+        card.countdown = ServiceUi.Label(panel, "Countdown", CountdownTexts[^1], new Vector2(0, -475), new Vector2(800, 80), 52f, Color.FromHex("#4A3423"), bold: true);
 
         var close = ServiceUi.Rect(panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-70, -70), new Vector2(100, 100));
-        ServiceUi.Image(close, Color.FromHex("#4A3423"), Sprite.circle, takesTaps: true);
-        ServiceUi.Image(ServiceUi.Rect(close, "Icon", ServiceUi.Centre, Vector2.Zero, new Vector2(56, 56)), Color.white, Sprite.close);
+        ServiceUi.Image(close, Color.white, Sprite.close, takesTaps: true);
         close.gameObject.AddComponent<Button>().onClick.AddListener(network.CloseVideo);
         close.gameObject.SetActive(false);
         card.closeButton = close.gameObject;

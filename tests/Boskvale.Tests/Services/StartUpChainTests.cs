@@ -142,4 +142,18 @@ public class StartUpChainTests
         foreach (var file in Directory.GetFiles(run.DataDir))
             Assert.DoesNotContain(key, File.ReadAllText(file));
     }
+
+    [Fact]
+    public void HeadlessRunStartsInTheLoadingSceneAndReachesTheGame()
+    {
+        var dir = Directory.CreateTempSubdirectory("boskvale-headless-").FullName;
+        try
+        {
+            var stdout = new StringWriter();
+            var code = Boskvale.Launch.GameLauncher.Run(["--headless", "--seconds", "5", "--data-dir", dir], stdout, new StringWriter());
+            Assert.Equal(0, code);
+            Assert.Contains("scene \"Boskvale setup\" (started in \"Loading\")", stdout.ToString());
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }
