@@ -20,7 +20,16 @@ public sealed class ServiceSettings
 
     /// <summary>The settings of a world, loaded on first use; a test may set its own with World.SetService first.</summary>
     public static ServiceSettings Of(World world) =>
-        world.GetService(static w => Load(w.DataDir, Environment.GetEnvironmentVariable));
+        world.GetService(static w => WithBuildDefaults(Load(w.DataDir, Environment.GetEnvironmentVariable)));
+
+    /// <summary>The build's own settings file (assets/config/services.json) fills in a key nobody else set.</summary>
+    public static ServiceSettings WithBuildDefaults(ServiceSettings settings)
+    {
+        if (!string.IsNullOrWhiteSpace(settings.adsAppKey)) return settings;
+        var file = ReadPath(Resources.ConfigPath("config/" + FileName));
+        if (string.IsNullOrWhiteSpace(file?.adsAppKey)) return settings;
+        return new ServiceSettings { adsAppKey = file.adsAppKey.Trim(), failAnalyticsDependencies = settings.failAnalyticsDependencies };
+    }
 
     public static ServiceSettings Load(string? dataDir, Func<string, string?> environment)
     {
@@ -40,7 +49,11 @@ public sealed class ServiceSettings
     private static FileForm? ReadFile(string? dataDir)
     {
         if (dataDir is null) return null;
-        var path = Path.Combine(dataDir, FileName);
+        return ReadPath(Path.Combine(dataDir, FileName));
+    }
+
+    private static FileForm? ReadPath(string path)
+    {
         if (!File.Exists(path)) return null;
         try
         {
