@@ -376,7 +376,7 @@ public class Seed_NavAgent : Component
         apple?.gameObject.SetActive(shown);
     }
 
-    internal static Transform? FindDeep(Transform root, string childName)
+    public static Transform? FindDeep(Transform root, string childName)
     {
         for (int i = 0; i < root.childCount; i++)
         {
