@@ -14,6 +14,9 @@ switch (which)
         break;
     case "render":
         return RenderBench.Run();
+    case "movers":
+        MoversBench.Run();
+        break;
     case "currency":
         BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
         break;
