@@ -52,15 +52,7 @@ public sealed class GameWiringStep : ISceneBuildStep
 
         var gm = Child<GameManager>(game, "GameManager");
         gm.AllFactories = GameConfig.LoadFactories();
-        foreach (ObjectStageType stage in Enum.GetValues<ObjectStageType>())
-            gm.AllFactoryprefab.Add(new FactoryPrefab { stageType = stage, prefab = StageModels.ForStage(stage) });
-        gm.seedPre = SeedTemplate;
-        gm.prefabAfterFruitPlucking = GoodsTemplate;
-        gm.seedParent = refs.seedParent;
-        gm.Parent_AfterLogging = refs.parentAfterLogging;
-        gm.fruitFallingParent = refs.fruitFallingParent;
         gm.seedPoint = refs.seedPoint;
-        gm.fruitFallingPre = StageModels.Fruit;
         gm.entryEarningPre = EntryEarningText;
         gm.dustParticle = Dust;
         gm.levelUnlockConfettiePre = Confetti;
@@ -68,6 +60,8 @@ public sealed class GameWiringStep : ISceneBuildStep
         gm.isStoreImplemented = true;
         gm.facTypeToSkipWaitTime = FactoryType.GrowArea;
         if (refs.buildings.TryGetValue(FactoryType.FatherTree, out var tree)) gm.fatherTreeAnim = AddShake(tree.site);
+        // The movers' templates: seeds, post-plucking goods, falling fruit and a model per stage.
+        MoversBuilder.WireGameManager(refs);
     }
 
     private static T Child<T>(Transform parent, string name) where T : Component, new()
@@ -100,20 +94,6 @@ public sealed class GameWiringStep : ISceneBuildStep
         }));
         return animator;
     }
-
-    public static readonly Prefab SeedTemplate = new("Seed", () =>
-    {
-        var g = new GameObject("Seed");
-        g.AddComponent<Seed_NavAgent>();
-        return g;
-    });
-
-    public static readonly Prefab GoodsTemplate = new("Goods", () =>
-    {
-        var g = new GameObject("Goods");
-        g.AddComponent<ObjectAfterLogging>();
-        return g;
-    });
 
     /// <summary>The floating "+" earning: a small world-space canvas whose first child holds the text.</summary>
     public static readonly Prefab EntryEarningText = new("EntryEarningText", () =>

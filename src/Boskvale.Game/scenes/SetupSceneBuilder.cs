@@ -22,6 +22,7 @@ public static class SetupSceneBuilder
         new FallingPathBuilder(),
         new TruckRouteBuilder(),
         new WorkerPointsBuilder(),
+        new MoversBuilder(),
         new WalkableAreaBuilder(),
         new CameraRig(),
         new GameWiringStep(),
