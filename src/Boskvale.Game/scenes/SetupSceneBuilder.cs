@@ -17,13 +17,15 @@ public static class SetupSceneBuilder
     {
         new WorldLayout(),
         new BuildingSitesBuilder(),
-        new BuildingPreviewStep(),
         new PointGroupBuilder(),
         new FallingPathBuilder(),
         new TruckRouteBuilder(),
         new WorkerPointsBuilder(),
         new WalkableAreaBuilder(),
         new CameraRig(),
+        new UI.GameCoreStopgapStep(),
+        new UI.UiRootBuilder(),
+        new UI.WorldPanelBuilder(),
         new DebugOverlayBuilder(),
     };
 
