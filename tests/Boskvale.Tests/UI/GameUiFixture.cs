@@ -42,6 +42,14 @@ public sealed class GameUiFixture : IDisposable
     public FactoryUI_Info Panel(FactoryType type) =>
         Host.FindObject(PanelPath(type))!.GetComponent<FactoryUI_Info>()!;
 
+    /// <summary>Glides the camera over a building, as a player would drag it there, so its panel is on screen.</summary>
+    public void LookAt(FactoryType type)
+    {
+        var site = Host.FindObject($"World/Buildings/{type}Site")!.transform;
+        CameraControl.DragCamera2D.Instance!.MoveCameraForCenter(site.position, null, 0.2f, true, true);
+        Host.Advance(0.4);
+    }
+
     public string HintText => Hints.commonPopUpText!.text;
     public bool HintShown => Hints.commonPopUp!.activeSelf;
 

@@ -94,13 +94,13 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     {
         var root = WorldCanvas("Banner", unlockAssets, at, new Vector2(440f, 110f));
         var inner = Stretch("Banner", root.transform);
-        var board = Element("Board", inner.transform, new Vector2(-40f, 0f), new Vector2(360f, 96f));
+        var board = Element("Board", inner.transform, new Vector2(-62f, 0f), new Vector2(316f, 96f));
         Card(board, BoardColour, 30f);
         board.AddComponent<Button>();
-        Label("Name", board.transform, "", Vector2.Zero, new Vector2(320f, 64f), 50f, Color.white, outline: true);
-        var countBg = Element("CountBg", root.transform, new Vector2(170f, 0f), new Vector2(150f, 78f));
+        Label("Name", board.transform, "", Vector2.Zero, new Vector2(290f, 60f), 40f, Color.white, outline: true);
+        var countBg = Element("CountBg", root.transform, new Vector2(164f, 0f), new Vector2(124f, 78f));
         Card(countBg, Cream, 39f, takesTaps: false);
-        Label("Count", countBg.transform, "0/0", Vector2.Zero, new Vector2(130f, 58f), 46f, Ink);
+        Label("Count", countBg.transform, "0/0", Vector2.Zero, new Vector2(108f, 54f), 40f, Ink);
         return root.transform;
     }
 
