@@ -46,18 +46,25 @@ public class MoveUpAndFade : Component
 
     private void RecordOriginals()
     {
-        var all = GetComponentsInChildren<Transform>(includeInactive: true);
-        foreach (var t in all)
+        var found = Collect(transform);
+        Debug.Log("FOUND" + found);
+        OriginalPos = transform is RectTransform rt ? rt.anchoredPosition.Y : 0f;
+        IsOriginalSet = true;
+    }
+
+    // Every object of the subtree with an image or a text; returns how many transforms it walked.
+    private int Collect(Transform t)
+    {
+        var graphic = GraphicOf(t.gameObject);
+        if (graphic != null)
         {
-            var graphic = GraphicOf(t.gameObject);
-            if (graphic == null) continue;
             gOs.Add(t.gameObject);
             OriginalAlphas.Add(graphic.color.a);
             _effects.AddRange(t.gameObject.GetComponents<GraphicEffect>());
         }
-        Debug.Log("FOUND" + all.Count);
-        OriginalPos = transform is RectTransform rt ? rt.anchoredPosition.Y : 0f;
-        IsOriginalSet = true;
+        var count = 1;
+        for (var i = 0; i < t.childCount; i++) count += Collect(t.GetChild(i));
+        return count;
     }
 
     public void Animate()

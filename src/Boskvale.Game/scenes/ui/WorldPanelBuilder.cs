@@ -29,7 +29,10 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         foreach (var site in context.refs.buildings.Values)
         {
             // Buildings that are always in the scene already have their models.
-            if (site.root != null) upgrades?.AssignRoot(site.type, site.root);
+            // Until its models are cloned, a locked building's site is what hints centre the camera on.
+            // The fruit boxes and the root lab share the registry slot of the building they belong to.
+            if (site.type is not (FactoryType.FruitBox or FactoryType.Roots_MedicalResearch))
+                upgrades?.AssignRoot(site.type, site.root ?? site.site);
             if (!HasPanel(site.type)) continue;
             var panel = Build(site);
             if (upgrades != null) SetPanelField(upgrades, site.type, panel.transform);
