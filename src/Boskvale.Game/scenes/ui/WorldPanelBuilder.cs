@@ -18,7 +18,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     public const string PanelName = "Panel";
     /// <summary>Canvas units are full size at this camera distance and shrink beyond it.</summary>
     public const float ReferenceDistance = 90f;
-    public const float WorldScale = 0.62f;
+    public const float WorldScale = 0.8f;
 
     private static readonly Color BoardColour = Color.FromHex("#8A4F2A");
     private static readonly Color LockColour = Color.FromHex("#2E2A3A").WithAlpha(0.9f);
