@@ -18,6 +18,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly RaylibInput _input = new();
     private RaylibRenderer3D? _renderer;
     private RaylibUiRenderer? _ui;
+    private RaylibAudioDevice? _audio;
     private bool _open;
 
     public RaylibWindow(GameHost host) => _host = host;
@@ -50,6 +51,8 @@ public sealed class RaylibWindow : IDisposable
         if (vsync) Raylib.SetTargetFPS(TargetFps);
         _renderer = new RaylibRenderer3D();
         _ui = new RaylibUiRenderer(_host.World.Log.Log);
+        _audio = new RaylibAudioDevice(_host.World.Log.Log);
+        _host.World.AudioDevice = _audio;
         SyncScreenSize();
         return true;
     }
@@ -128,6 +131,12 @@ public sealed class RaylibWindow : IDisposable
 
     public void Dispose()
     {
+        if (_audio is not null)
+        {
+            if (ReferenceEquals(_host.World.AudioDevice, _audio)) _host.World.AudioDevice = null!;
+            _audio.Dispose();
+            _audio = null;
+        }
         _ui?.Dispose();
         _ui = null;
         _renderer?.Dispose();

@@ -1,4 +1,5 @@
 using Boskvale.Engine;
+using Boskvale.Engine.Audio;
 using Boskvale.Engine.UI;
 
 namespace Boskvale.Demo;
@@ -9,9 +10,11 @@ public sealed class DemoCounter : Component
     public Text? label;
     public Image? bar;
     public int taps;
+    public AudioSource? tapSound;
 
     public void OnClickTap()
     {
+        tapSound?.Play();
         taps++;
         if (label is not null) label.text = taps.ToString();
         if (bar is not null) bar.fillAmount = (taps % 10) / 10f;

@@ -82,6 +82,7 @@ public static class DemoUi
         counter.label = labelText;
         counter.bar = fillImage;
         button.onClick.AddListener(counter.OnClickTap);
+        counter.tapSound = DemoSounds.Build();
 
         // A label pinned over the red box in the world.
         var tag = new GameObject("Box Label", isUI: true);
