@@ -1,6 +1,7 @@
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
+using Boskvale.UI;
 
 namespace Boskvale.CameraControl;
 
@@ -11,8 +12,6 @@ namespace Boskvale.CameraControl;
 /// </summary>
 public sealed class CameraShake : Component
 {
-    public enum Strength { Light = 0, Medium = 1, Heavy = 2 }
-
     // Amplitude in world units and length in seconds, light to heavy.
     private static readonly float[] Amplitudes = { 0.12f, 0.25f, 0.5f };
     private static readonly float[] Durations = { 0.12f, 0.18f, 0.26f };
@@ -39,7 +38,7 @@ public sealed class CameraShake : Component
     protected override void OnEnable() => Restorer.Of(gameObject.world).shakes.Add(this);
 
     /// <summary>Starts an impact; a stronger one replaces a weaker one still running.</summary>
-    public void Shake(Strength strength)
+    public void Shake(HapticStrength strength)
     {
         shakeCount++;
         int i = (int)strength;

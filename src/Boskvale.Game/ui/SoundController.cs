@@ -4,53 +4,60 @@ using Boskvale.Engine.Audio;
 namespace Boskvale.UI;
 
 /// <summary>
-/// Holds the game's audio sources, found by path under the root object "SoundController" when it
-/// is created, and plays effects only while sound is on. The sources are shared by the whole game
-/// (kept per world, so every host has its own). The music loops from the start and is muted, never
-/// stopped, while music is off, so switching it back on resumes it where it is.
+/// The game's audio sources, found by path under the "SoundController" object when it is created.
+/// The statics read the controller of the running world, so two worlds (two test hosts) never
+/// share a source. Effects play only while the player's sound setting is on.
 /// </summary>
 public class SoundController : Component
 {
-    public const string RootName = "SoundController";
-    public const string BgMusicPath = RootName + "/bgMusic";
-    public const string TapSoundPath = RootName + "/TapSound";
-    public const string LevelUpPath = RootName + "/levelUp";
-    public const string ConfettiePath = RootName + "/confettie";
-    public const string SkipTimePath = RootName + "/skipTime";
+    private static SoundController? _current;
 
-    public static AudioSource? BgPlay => Sources?.bgPlay;
-    public static AudioSource? TapSound => Sources?.tapSound;
-    public static AudioSource? levelUp => Sources?.levelUp;
-    public static AudioSource? confettie => Sources?.confettie;
-    public static AudioSource? skipTime => Sources?.skipTime;
+    private AudioSource? _bgPlay, _tapSound, _levelUp, _confettie, _skipTime;
 
-    private static SourceSet? Sources => World.CurrentOrNull?.TryGetService<SourceSet>();
+    public static AudioSource? BgPlay => Current?._bgPlay;
+    public static AudioSource? TapSound => Current?._tapSound;
+    public static AudioSource? levelUp => Current?._levelUp;
+    public static AudioSource? confettie => Current?._confettie;
+    public static AudioSource? skipTime => Current?._skipTime;
+
+    private static SoundController? Current
+    {
+        get
+        {
+            var found = _current;
+            if (found == null || found.gameObject.world != World.CurrentOrNull)
+            {
+                found = World.CurrentOrNull is null ? null : GameObject.FindObjectOfType<SoundController>();
+                _current = found;
+            }
+            return found;
+        }
+    }
 
     protected override void Awake()
     {
-        var set = gameObject.world.GetService(static _ => new SourceSet());
-        set.bgPlay = Lookup(BgMusicPath);
-        set.tapSound = Lookup(TapSoundPath);
-        set.levelUp = Lookup(LevelUpPath);
-        set.confettie = Lookup(ConfettiePath);
-        set.skipTime = Lookup(SkipTimePath);
-        if (set.bgPlay == null) return;
-        set.bgPlay.mute = (UIHandler.Instance?.Music ?? 1) == 0;
-        set.bgPlay.Play();
+        _bgPlay = Source("SoundController/bgMusic");
+        _tapSound = Source("SoundController/TapSound");
+        _levelUp = Source("SoundController/levelUp");
+        _confettie = Source("SoundController/confettie");
+        _skipTime = Source("SoundController/skipTime");
+        if (_bgPlay != null)
+        {
+            var ui = UIHandler.Instance;
+            _bgPlay.mute = ui != null && ui.Music == 0;
+            _bgPlay.Play();
+        }
     }
 
-    /// <summary>Plays the source from the start when the interface root exists and sound is on.</summary>
+    private static AudioSource? Source(string path) =>
+        World.Current.FindByPath(path, activeOnly: false)?.GetComponent<AudioSource>();
+
+    /// <summary>Plays the source from the start when sound is on; silent before the interface root exists.</summary>
     public static void PlaySound(AudioSource? audioSourceSound)
     {
         var ui = UIHandler.Instance;
         if (ui == null || ui.Sound == 0 || audioSourceSound == null) return;
         audioSourceSound.Play();
-    }
-
-    private static AudioSource? Lookup(string path) => GameObject.Find(path)?.GetComponent<AudioSource>();
-
-    private sealed class SourceSet
-    {
-        public AudioSource? bgPlay, tapSound, levelUp, confettie, skipTime;
+        SoundLog.Of(World.Current).Record(audioSourceSound.gameObject.name);
     }
 }

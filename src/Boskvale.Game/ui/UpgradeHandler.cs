@@ -19,6 +19,16 @@ public class UpgradeHandler : Singleton<UpgradeHandler>
 
     public List<PrefabClass_Factory> buttonList = new();
 
+    /// <summary>The building whose tab the panel shows.</summary>
+    public FactoryType selected = FactoryType.Nursary;
+
+    /// <summary>Selects a building's tab (the tab body comes with the upgrade panel).</summary>
+    public void OnClickTopButton(FactoryType fType)
+    {
+        ButtonFeedback.Tap();
+        selected = fType;
+    }
+
     public Transform? GetRoot(FactoryType fType) => fType switch
     {
         FactoryType.FatherTree => fatherThree,
