@@ -21,7 +21,9 @@ public sealed class CameraShake : Component
     private float _amplitude;
     private float _duration;
     private float _elapsed;
-    private Vector3 _applied;
+    private bool _applied;
+    private Vector3 _base;
+    private Vector3 _shaken;
 
     /// <summary>Impacts started on this camera, for checks.</summary>
     public int shakeCount { get; private set; }
@@ -56,8 +58,10 @@ public sealed class CameraShake : Component
         float t = _elapsed * MathF.Tau;
         float x = MathF.Sin(t * FrequencyX) * _amplitude * fade;
         float y = MathF.Cos(t * FrequencyY) * _amplitude * fade;
-        _applied = transform.right * x + transform.up * y;
-        transform.position += _applied;
+        _base = transform.position;
+        _shaken = _base + transform.right * x + transform.up * y;
+        transform.position = _shaken;
+        _applied = true;
     }
 
     protected override void OnDisable()
@@ -68,9 +72,10 @@ public sealed class CameraShake : Component
 
     private void TakeOff()
     {
-        if (_applied == Vector3.Zero) return;
-        transform.position -= _applied;
-        _applied = Vector3.Zero;
+        if (!_applied) return;
+        _applied = false;
+        // Put back the exact placement, unless something moved the camera in between.
+        if (transform.position == _shaken) transform.position = _base;
     }
 
     // Takes every shake offset off at the start of a frame, before any update moves the camera.
