@@ -1,11 +1,13 @@
+using Boskvale.CameraControl;
 using Boskvale.Engine;
+using Boskvale.Engine.Rendering;
 
 namespace Boskvale.UI;
 
 /// <summary>
 /// Light, medium and heavy impacts, each only while the player's haptic setting is on. The desktop
-/// has no vibration: an impact is counted in the world's <see cref="HapticImpacts"/>, whose event
-/// the window may turn into a small camera shake.
+/// has no vibration motor, so an impact is counted in the world's <see cref="HapticImpacts"/> and
+/// felt as a short shake of the main camera (<see cref="CameraShake"/>); it cannot fail.
 /// </summary>
 public static class HapticTouchManager
 {
@@ -18,5 +20,6 @@ public static class HapticTouchManager
         var ui = UIHandler.Instance;
         if (ui == null || ui.Haptic == 0) return;
         HapticImpacts.Of(World.Current).Record(strength);
+        CameraShake.On(Camera.main)?.Shake(strength);
     }
 }
