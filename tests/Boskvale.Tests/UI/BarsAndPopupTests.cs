@@ -124,7 +124,7 @@ public class BarsAndPopupTests
         f.Game.isStoreImplemented = true;
         f.Click(GameUiFixture.StoreButton);
         f.Host.Advance(0.35);
-        f.Click("UI Root/StorePanel/CloseButton");
+        f.Click("UI Root/StorePanel/Card/CloseButton");
         f.Host.Advance(0.35);
         Assert.False(f.Host.FindObject("UI Root/StorePanel")!.activeSelf);
     }

@@ -43,17 +43,14 @@ public sealed class UiRootBuilder : ISceneBuildStep
             bottom.OpenBottomHud();
             bottom.CloseManagerUpgradePanel();
         });
-        bottom.storeBg = BuildStore(root.transform, bottom);
         bottom.commingSoonPopUp = BuildComingSoon(root.transform);
         top.managerButton?.onClick.AddListener(bottom.OnClickManagerUpgrade);
-        // The settings panel comes later; until then its button says so.
-        top.settingsButton?.onClick.AddListener(() =>
-        {
-            ButtonFeedback.Tap();
-            OpenByScale(bottom.commingSoonPopUp);
-        });
 
         BuildHint(root.transform);
+        // Level-up, store, welcome-back and settings panels; the store goes to the bottom bar and the
+        // settings popup to the top bar's settings button.
+        ProgressionBuilder.Build(root.transform);
+        // Popups last, so a popup shows over every panel.
         BuildPopups(root.transform);
         return root;
     }
@@ -123,19 +120,6 @@ public sealed class UiRootBuilder : ISceneBuildStep
         closeButton.onClick.AddListener(close);
         Label("Body", sheet.transform, "Tap a building's name banner to see it here.", new Vector2(0f, 40f), new Vector2(880f, 80f), 44f, Ink, bold: false);
         return rt;
-    }
-
-    private static RectTransform BuildStore(Transform root, BottomHUD hud)
-    {
-        var store = Element("StorePanel", root, Vector2.Zero, new Vector2(940f, 1200f));
-        Card(store, Cream, 56f);
-        var header = Element("Header", store.transform, new Vector2(0f, -70f), new Vector2(940f, 140f), Top);
-        Card(header, Sun, 56f, shadow: false);
-        Label("Title", header.transform, "STORE", Vector2.Zero, new Vector2(600f, 90f), 72f, Color.white, outline: true);
-        RoundButton("CloseButton", store.transform, new Vector2(-70f, -70f), new Vector2(104f, 104f), Berry, Sprite.close, anchor: TopRight, radius: 52f)
-            .onClick.AddListener(hud.OnClickCloseStore);
-        store.SetActive(false);
-        return (RectTransform)store.transform;
     }
 
     private static GameObject BuildComingSoon(Transform root)
