@@ -16,6 +16,11 @@ public class TopHUD : Singleton<TopHUD>
 
     public GameManager? gameManager;
 
+    /// <summary>Opens the settings; hidden until the first-time tutorial ends.</summary>
+    public Engine.UI.Button? settingsButton;
+    /// <summary>Opens the manager upgrade panel; shown once the fruit-plucking area is unlocked.</summary>
+    public Engine.UI.Button? managerButton;
+
     private bool _pulsing;
 
     /// <summary>Adds one second's earning to the cash (called by the game manager's tick).</summary>
