@@ -73,7 +73,7 @@ public class ManagerUpgradableItem : Component
         if (baseInfo == null) return;
         var wallet = DataStructure.Instance;
         if (wallet == null) return;
-        int affordable = baseInfo.upgradeCost <= wallet.gameCurrency ? 1 : 0;
+        int affordable = CashCheck.CanPay(baseInfo.upgradeCost, wallet.gameCurrency) ? 1 : 0;
         if (affordable == _shownAffordable) return;
         _shownAffordable = affordable;
         if (upgradeCostBgImage != null)
@@ -140,7 +140,7 @@ public class ManagerUpgradableItem : Component
             NotEnoughtText(upgradeCostBgImage?.transform, UpgradeNotice.MaxNotice);
             return;
         }
-        if (info.upgradeCost > wallet.gameCurrency)
+        if (!CashCheck.CanPay(info.upgradeCost, wallet.gameCurrency))
         {
             NotEnoughtText(upgradeCostBgImage?.transform, "");
             return;

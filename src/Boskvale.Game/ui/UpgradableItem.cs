@@ -71,7 +71,7 @@ public class UpgradableItem : Component
         if (baseInfo == null) return;
         var wallet = DataStructure.Instance;
         if (wallet == null) return;
-        int affordable = baseInfo.upgradeCost <= wallet.gameCurrency ? 1 : 0;
+        int affordable = CashCheck.CanPay(baseInfo.upgradeCost, wallet.gameCurrency) ? 1 : 0;
         if (affordable == _shownAffordable) return;
         _shownAffordable = affordable;
         if (upgradeCostBgImage != null)
@@ -157,7 +157,7 @@ public class UpgradableItem : Component
             NotEnoughtText(upgradeCostBgImage?.transform, UpgradeNotice.MaxNotice);
             return;
         }
-        var cost = info.upgradeCost;
+        var cost = CashCheck.AsStored(info.upgradeCost);
         if (cost > wallet.gameCurrency)
         {
             NotEnoughtText(upgradeCostBgImage?.transform, "");
