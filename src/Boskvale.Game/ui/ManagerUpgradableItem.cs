@@ -152,7 +152,8 @@ public class ManagerUpgradableItem : Component
         info.LevelUpgrade();
         UpdateManagerPanel();
         int level = info.currentLevel;
-        levelFillImage?.DOFillAmount(UpgradableItem.LevelBar(level), LevelBarSeconds);
+        // At the top level the bar stays full, as the body shows it.
+        if (level < TopLevel(info)) levelFillImage?.DOFillAmount(UpgradableItem.LevelBar(level), LevelBarSeconds);
         if (level % BonusEvery == 0)
         {
             var amount = new IdleCurrency(UpgradableItem.TenthLevelBonus());

@@ -175,7 +175,8 @@ public class UpgradableItem : Component
         if (factoryType == FactoryType.LoggingFactory) gm?.GetInfo(FactoryType.Roots_MedicalResearch)?.LevelUpgrade();
         UpdateUpgradePanel();
         int level = info.currentLevel;
-        levelFillImage?.DOFillAmount(LevelBar(level), LevelBarSeconds);
+        // At the top level the bar stays full, as the body shows it.
+        if (level < info.MaxLevel) levelFillImage?.DOFillAmount(LevelBar(level), LevelBarSeconds);
         if (level % BonusEvery == 0) PayTenthLevelBonus();
     }
 
