@@ -40,7 +40,7 @@ public sealed class UpgradeSceneFixture : IDisposable
         (FactoryType.FruitPluckingArea, new(-17, 0, 36)), (FactoryType.LoggingFactory, new(16, 0, 35)),
         (FactoryType.FruitPacking, new(-16, 0, 59)), (FactoryType.PlywoodFactory, new(16, 0, 59)),
         (FactoryType.JuiceFactory, new(-16, 0, 78)), (FactoryType.R_n_D_Center, new(16, 0, 78)),
-        (FactoryType.FurnitureFactory, new(16, 0, 95)),
+        (FactoryType.FurnitureFactory, new(16, 0, 95)), (FactoryType.Supermarket, new(0, 0, 115)),
     };
 
     [ThreadStatic] private static Action<UpgradeSceneFixture>? _configure;
