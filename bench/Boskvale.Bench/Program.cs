@@ -12,6 +12,11 @@ switch (which)
     case "frame":
         FrameBench.Run();
         break;
+    case "render":
+        return RenderBench.Run();
+    case "movers":
+        MoversBench.Run();
+        break;
     case "currency":
         BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
         break;
@@ -19,7 +24,7 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|currency|prefs> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|currency|prefs> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

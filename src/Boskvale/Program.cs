@@ -1,1 +1,1 @@
-﻿Console.WriteLine("Hello, World!");
+return Boskvale.Launch.GameLauncher.Run(args, Console.Out, Console.Error);

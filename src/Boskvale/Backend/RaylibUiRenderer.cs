@@ -1,0 +1,230 @@
+using System.Numerics;
+using Boskvale.Engine;
+using Boskvale.Engine.UI;
+using Raylib_cs;
+using EngineColor = Boskvale.Engine.Color;
+using Image = Boskvale.Engine.UI.Image;
+using RColor = Raylib_cs.Color;
+
+namespace Boskvale.Backend;
+
+/// <summary>
+/// Draws the UI over the 3D world: canvases in draw order, each element where <see cref="UILayout"/>
+/// places it (the same placement taps are tested against). Images are rectangles, rounded panels,
+/// ellipses or code-drawn icons, with horizontal, vertical and radial fill; texts use the TrueType
+/// font; shadows and outlines are offset copies drawn first.
+/// </summary>
+public sealed unsafe class RaylibUiRenderer : IDisposable
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UIPlacement> _placements = new();
+    private readonly Dictionary<Text, TextLayout> _layouts = new();
+    private readonly IconPainter _icons = new();
+    private readonly UiFonts _fonts;
+    private readonly Func<string, float, float> _measureRegular;
+    private readonly Func<string, float, float> _measureBold;
+    private float _screenHeight;
+
+    public RaylibUiRenderer(Action<string> log)
+    {
+        _fonts = new UiFonts(log);
+        _measureRegular = (s, size) => Measure(_fonts.Regular, s, size);
+        _measureBold = (s, size) => Measure(_fonts.Bold, s, size);
+    }
+
+    public bool HasTrueTypeFont => _fonts.IsTrueType;
+
+    private float Spacing(float size) => _fonts.IsTrueType ? 0f : size / 10f;
+
+    private float Measure(Font font, string s, float size) => Raylib.MeasureTextEx(font, s, size, Spacing(size)).X;
+
+    public void Draw(World world)
+    {
+        var screen = new Vector2(world.ScreenWidth, world.ScreenHeight);
+        _screenHeight = screen.Y;
+        UIInputModule.EnsureInstalled(world).GetCanvasesInDrawOrder(_canvases);
+        if (_canvases.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (var c = 0; c < _canvases.Count; c++)
+        {
+            UILayout.CollectPlacements(_canvases[c], screen, _placements);
+            for (var i = 0; i < _placements.Count; i++) DrawElement(_placements[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (_layouts.Count > 4096) PruneLayouts();
+    }
+
+    private void DrawElement(in UIPlacement p)
+    {
+        var components = p.gameObject.Components;
+        for (var k = 0; k < components.Count; k++)
+        {
+            if (components[k] is not Graphic g || !g.isActiveAndEnabled) continue;
+            var colour = g.drawColor;
+            if (colour.a <= 0.002f) continue;
+            // Effects of the object sit under its graphic.
+            for (var e = 0; e < components.Count; e++)
+            {
+                if (components[e] is not GraphicEffect effect || !effect.isActiveAndEnabled) continue;
+                var ec = effect.effectColor;
+                var effectColour = new EngineColor(ec.r, ec.g, ec.b, ec.a * colour.a);
+                var d = effect.effectDistance * p.pixelsPerUnit;
+                if (effect is Outline)
+                {
+                    DrawGraphic(g, p, effectColour, new Vector2(d.X, d.Y));
+                    DrawGraphic(g, p, effectColour, new Vector2(-d.X, d.Y));
+                    DrawGraphic(g, p, effectColour, new Vector2(d.X, -d.Y));
+                    DrawGraphic(g, p, effectColour, new Vector2(-d.X, -d.Y));
+                }
+                else DrawGraphic(g, p, effectColour, d);
+            }
+            DrawGraphic(g, p, colour, Vector2.Zero);
+        }
+    }
+
+    /// <summary>Window rectangle (y down) of an engine rectangle (y up), shifted by an offset in pixels (y up).</summary>
+    private Rectangle ToRaylib(ScreenRect r, Vector2 offset) =>
+        new(r.x + offset.X, _screenHeight - r.yMax - offset.Y, r.width, r.height);
+
+    private void DrawGraphic(Graphic g, in UIPlacement p, EngineColor colour, Vector2 offset)
+    {
+        if (g is Image image) DrawImage(image, p, colour, offset);
+        else if (g is Text text) DrawText(text, p, colour, offset);
+    }
+
+    private void DrawImage(Image image, in UIPlacement p, EngineColor colour, Vector2 offset)
+    {
+        if (p.rect.IsEmpty) return;
+        var tint = RaylibRenderer3D.ToRaylib(colour);
+        var name = image.sprite?.name;
+        var full = ToRaylib(p.rect, offset);
+        if (image.type == ImageType.Filled)
+        {
+            if (image.fillAmount <= 0f) return;
+            if (image.fillMethod == FillMethod.Radial360)
+            {
+                if (image.fillAmount < 1f)
+                {
+                    DrawRadial(image, full, tint, name);
+                    return;
+                }
+            }
+            else
+            {
+                var part = ToRaylib(image.GetFilledRect(p.rect), offset);
+                Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+                DrawShape(image, full, tint, name, p.pixelsPerUnit);
+                Raylib.EndScissorMode();
+                return;
+            }
+        }
+        DrawShape(image, full, tint, name, p.pixelsPerUnit);
+    }
+
+    private void DrawShape(Image image, Rectangle r, RColor tint, string? name, float ppu)
+    {
+        switch (name)
+        {
+            case "circle":
+                Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, tint);
+                return;
+            case null:
+            case "rounded":
+                break;
+            default:
+                // Unknown names fall through to a plain rectangle.
+                if (_icons.Draw(name, image.preserveAspect ? Square(r) : r, tint)) return;
+                break;
+        }
+        var radius = image.effectiveCornerRadius * ppu;
+        if (radius > 0.5f)
+        {
+            var roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+            Raylib.DrawRectangleRounded(r, roundness, 10, tint);
+        }
+        else Raylib.DrawRectangleRec(r, tint);
+    }
+
+    private static Rectangle Square(Rectangle r)
+    {
+        var s = MathF.Min(r.Width, r.Height);
+        return new Rectangle(r.X + (r.Width - s) / 2, r.Y + (r.Height - s) / 2, s, s);
+    }
+
+    /// <summary>The pie of a radial fill, clockwise (or not) from the image's start angle.</summary>
+    private void DrawRadial(Image image, Rectangle r, RColor tint, string? name)
+    {
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var ellipse = name == "circle";
+        var rx = ellipse ? r.Width / 2 : r.Width;
+        var ry = ellipse ? r.Height / 2 : r.Height;
+        if (!ellipse) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        var sweep = image.fillAmount * 360f * (image.fillClockwise ? -1f : 1f);
+        var steps = Math.Max(2, (int)(MathF.Abs(sweep) / 6f));
+        var start = image.RadialStartDegrees * MathUtil.Deg2Rad;
+        var step = sweep * MathUtil.Deg2Rad / steps;
+        // Angles are measured with y up; the window's y runs down.
+        var prev = centre + new Vector2(MathF.Cos(start) * rx, -MathF.Sin(start) * ry);
+        for (var i = 1; i <= steps; i++)
+        {
+            var a = start + step * i;
+            var next = centre + new Vector2(MathF.Cos(a) * rx, -MathF.Sin(a) * ry);
+            Raylib.DrawTriangle(centre, prev, next, tint);
+            prev = next;
+        }
+        if (!ellipse) Raylib.EndScissorMode();
+    }
+
+    private void DrawText(Text text, in UIPlacement p, EngineColor colour, Vector2 offset)
+    {
+        var content = text.text;
+        if (content.Length == 0) return;
+        var r = ToRaylib(p.rect, offset);
+        var size = text.fontSize * p.pixelsPerUnit;
+        if (size < 1f) return;
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts[text] = layout;
+        }
+        if (!layout.Matches(content, r.Width, r.Height, size, text.bold, text.wrap, text.bestFit))
+            layout.Rebuild(content, r.Width, r.Height, size, text.bold, text.wrap, text.bestFit, text.bold ? _measureBold : _measureRegular);
+
+        var font = _fonts.Get(text.bold);
+        var anchor = (int)text.alignment;
+        var column = anchor % 3;
+        var row = anchor / 3;
+        var top = row switch
+        {
+            0 => r.Y,
+            1 => r.Y + (r.Height - layout.TotalHeight) / 2f,
+            _ => r.Y + r.Height - layout.TotalHeight,
+        };
+        var tint = RaylibRenderer3D.ToRaylib(colour);
+        var spacing = Spacing(layout.Size);
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var w = layout.LineWidths[i];
+            var x = column switch
+            {
+                0 => r.X,
+                1 => r.X + (r.Width - w) / 2f,
+                _ => r.X + r.Width - w,
+            };
+            var y = top + i * layout.Size * TextLayout.LineSpacing;
+            fixed (byte* line = layout.Lines[i])
+                Raylib.DrawTextEx(font, (sbyte*)line, new Vector2(MathF.Round(x), MathF.Round(y)), layout.Size, spacing, tint);
+        }
+    }
+
+    private void PruneLayouts()
+    {
+        var dead = new List<Text>();
+        foreach (var t in _layouts.Keys) if (t.IsDestroyed) dead.Add(t);
+        foreach (var t in dead) _layouts.Remove(t);
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

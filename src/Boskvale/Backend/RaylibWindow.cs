@@ -1,0 +1,157 @@
+using Boskvale.Engine;
+using Raylib_cs;
+
+namespace Boskvale.Backend;
+
+/// <summary>
+/// The desktop window and its loop: read input, step the world by the clamped frame time, draw the
+/// world and the UI, present. Losing focus or being minimised pauses the game; closing quits it.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public const string Title = "Boskvale";
+    public const int TargetFps = 60;
+    /// <summary>Longest frame the game is stepped by, so a stall never makes it jump far ahead.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private readonly GameHost _host;
+    private readonly RaylibInput _input = new();
+    private RaylibRenderer3D? _renderer;
+    private RaylibUiRenderer? _ui;
+    private RaylibAudioDevice? _audio;
+    private bool _open;
+
+    public RaylibWindow(GameHost host) => _host = host;
+
+    public RaylibRenderer3D Renderer => _renderer ?? throw new InvalidOperationException("window is not open");
+
+    /// <summary>Opens the window; false (with the reason) when no window can be made, as without a display.</summary>
+    public bool Open(int width, int height, bool vsync, out string? error)
+    {
+        error = null;
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "No display to open a window on (DISPLAY is not set); use --headless, or run under Xvfb.";
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "The window could not be opened (no OpenGL display?).";
+            return false;
+        }
+        _open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (vsync) Raylib.SetTargetFPS(TargetFps);
+        _renderer = new RaylibRenderer3D();
+        _ui = new RaylibUiRenderer(_host.World.Log.Log);
+        _audio = new RaylibAudioDevice(_host.World.Log.Log);
+        _host.World.AudioDevice = _audio;
+        SyncScreenSize();
+        return true;
+    }
+
+    private void SyncScreenSize()
+    {
+        _host.World.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        _host.World.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Runs until the window is closed; then quits the game (which flushes the store).</summary>
+    public void Run()
+    {
+        var paused = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            var away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+            if (away != paused)
+            {
+                paused = away;
+                _host.SetPaused(paused);
+            }
+            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            Frame(paused ? 0f : dt, stepWorld: !paused);
+        }
+        _host.Quit();
+    }
+
+    /// <summary>Draws <paramref name="frames"/> frames of fixed 1/60 s and writes the last one to a PNG.</summary>
+    public bool RunForScreenshot(int frames, string file, out string? error)
+    {
+        error = null;
+        var written = false;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"The screenshot {file} cannot be written: {e.Message}";
+            return false;
+        }
+        for (var i = 0; i < frames; i++)
+        {
+            var last = i == frames - 1;
+            if (!Frame(GameHost.FrameSeconds, stepWorld: true, beforePresent: last ? () => written = Capture(file) : null))
+                break;
+        }
+        _host.Quit();
+        if (!written || !File.Exists(file))
+        {
+            error = $"The screenshot {file} could not be written.";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool Capture(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    /// <summary>One pass of the loop; false once the window wants to close.</summary>
+    public bool Frame(float dt, bool stepWorld, Action? beforePresent = null)
+    {
+        SyncScreenSize();
+        var world = _host.World;
+        if (stepWorld)
+        {
+            _input.Poll(world.Input, world.ScreenHeight);
+            _host.Step(dt);
+        }
+
+        Raylib.BeginDrawing();
+        _renderer!.Draw(world, world.ScreenWidth, world.ScreenHeight);
+        _ui!.Draw(world);
+        beforePresent?.Invoke();
+        Raylib.EndDrawing();
+        return !Raylib.WindowShouldClose();
+    }
+
+    public void Dispose()
+    {
+        if (_audio is not null)
+        {
+            if (ReferenceEquals(_host.World.AudioDevice, _audio)) _host.World.AudioDevice = null!;
+            _audio.Dispose();
+            _audio = null;
+        }
+        _ui?.Dispose();
+        _ui = null;
+        _renderer?.Dispose();
+        _renderer = null;
+        if (_open) Raylib.CloseWindow();
+        _open = false;
+    }
+}

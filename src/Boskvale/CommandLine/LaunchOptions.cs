@@ -1,0 +1,19 @@
+namespace Boskvale.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public const int DefaultScreenshotFrames = 30;
+
+    public string? DataDir { get; set; }
+    public bool NewGame { get; set; }
+    public bool Headless { get; set; }
+    public double Seconds { get; set; }
+    public string? ScreenshotFile { get; set; }
+    public int Frames { get; set; } = DefaultScreenshotFrames;
+    /// <summary>Scene to start in; null picks the game's first scene, else the demo.</summary>
+    public string? Scene { get; set; }
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public bool Help { get; set; }
+}

@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Reflection;
+using Boskvale.Backend;
+using Boskvale.CommandLine;
+using Boskvale.Demo;
+using Boskvale.Engine;
+
+namespace Boskvale.Launch;
+
+/// <summary>
+/// Starts the game the command line asked for: opens the save in the data folder, registers the
+/// scenes, then runs the window, a screenshot or a headless run.
+/// </summary>
+public static class GameLauncher
+{
+    /// <summary>The game's first scene; the demo opens when no scene of that name is registered.</summary>
+    public const string FirstGameScene = "Loading";
+
+    private const string GameScenesType = "Boskvale.Scenes.GameScenes, Boskvale.Game";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (!parsed.IsValid)
+        {
+            stderr.WriteLine($"Boskvale: {parsed.Error}");
+            stderr.WriteLine();
+            stderr.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Usage;
+        }
+        var o = parsed.Options!;
+        if (o.Help)
+        {
+            stdout.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Ok;
+        }
+
+        var dataDir = DataFolder.Resolve(o.DataDir);
+        if (!DataFolder.EnsureWritable(dataDir, out var folderError))
+        {
+            stderr.WriteLine($"Boskvale: {folderError}");
+            stderr.WriteLine("Choose another folder with --data-dir DIR.");
+            return ExitCodes.Failure;
+        }
+
+        var early = new List<string>();
+        if (o.NewGame)
+        {
+            try
+            {
+                var kept = SqlitePreferenceStore.MoveAside(dataDir, "new-game");
+                early.Add(kept is null ? "New game: there was no save to keep aside" : $"New game: the previous save is kept as {kept}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"Boskvale: --new-game could not move the old save aside in {dataDir}: {e.Message}");
+                return ExitCodes.Failure;
+            }
+        }
+
+        RegisterScenes();
+        var scene = o.Scene ?? StartScene();
+        if (!SceneRegistry.TryGet(scene, out _))
+        {
+            stderr.WriteLine($"Boskvale: there is no scene \"{scene}\"; known scenes: {string.Join(", ", SceneRegistry.Names.Order())}");
+            return ExitCodes.Usage;
+        }
+
+        SqlitePreferenceStore? store = null;
+        GameHost? host = null;
+        try
+        {
+            store = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), line =>
+            {
+                if (World.CurrentOrNull is { } w) w.Log.Log(line); else early.Add(line);
+            });
+            host = GameHost.CreateHeadless(store, new HostOptions
+            {
+                Seed = Environment.TickCount,
+                StartTime = DateTime.Now,
+                DataDir = dataDir,
+                ScreenWidth = o.Width,
+                ScreenHeight = o.Height,
+                EchoLogToConsole = true,
+                RegisterScenes = static () => { },
+            });
+            foreach (var line in early) host.World.Log.Log(line);
+            host.LoadScene(scene);
+            return o.Headless ? RunHeadless(host, o, scene, stdout) : RunWindow(host, o, stderr);
+        }
+        finally
+        {
+            host?.Dispose();
+            store?.Dispose();
+        }
+    }
+
+    /// <summary>Registers the game's scenes (when the game assembly has them) and the demo.</summary>
+    public static void RegisterScenes()
+    {
+        if (GameHost.DefaultSceneRegistration is { } registration) registration();
+        else
+        {
+            // The game's scene list may not be part of this build yet.
+            var register = Type.GetType(GameScenesType)?.GetMethod("RegisterAll", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
+            register?.Invoke(null, null);
+        }
+        DemoScene.Register();
+    }
+
+    public static string StartScene() => SceneRegistry.TryGet(FirstGameScene, out _) ? FirstGameScene : DemoScene.Name;
+
+    private static int RunHeadless(GameHost host, LaunchOptions o, string scene, TextWriter stdout)
+    {
+        var clock = Stopwatch.StartNew();
+        host.Advance(o.Seconds);
+        host.Quit();
+        var world = host.World;
+        stdout.WriteLine(
+            $"Headless run: {world.Time.unscaledTime:F1} s of game time in {world.Time.frameCount} frames, {clock.Elapsed.TotalSeconds:F2} s real; " +
+            $"scene \"{world.Scenes.ActiveSceneName}\" (started in \"{scene}\"), {world.Log.Errors.Count} errors");
+        return ExitCodes.Ok;
+    }
+
+    private static int RunWindow(GameHost host, LaunchOptions o, TextWriter stderr)
+    {
+        using var window = new RaylibWindow(host);
+        if (!window.Open(o.Width, o.Height, vsync: o.ScreenshotFile is null, out var error))
+        {
+            stderr.WriteLine($"Boskvale: {error}");
+            return ExitCodes.Failure;
+        }
+        if (o.ScreenshotFile is not null)
+        {
+            if (!window.RunForScreenshot(o.Frames, o.ScreenshotFile, out error))
+            {
+                stderr.WriteLine($"Boskvale: {error}");
+                return ExitCodes.Failure;
+            }
+            return ExitCodes.Ok;
+        }
+        window.Run();
+        return ExitCodes.Ok;
+    }
+}

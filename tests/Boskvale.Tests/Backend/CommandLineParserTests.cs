@@ -1,0 +1,80 @@
+using Boskvale.CommandLine;
+
+namespace Boskvale.Tests.Backend;
+
+public class CommandLineParserTests
+{
+    [Fact]
+    public void NoArgumentsOpensTheWindowWithDefaults()
+    {
+        var r = CommandLineParser.Parse([]);
+        Assert.True(r.IsValid);
+        var o = r.Options!;
+        Assert.False(o.Headless);
+        Assert.Null(o.ScreenshotFile);
+        Assert.Null(o.DataDir);
+        Assert.Equal((540, 960), (o.Width, o.Height));
+    }
+
+    [Theory]
+    [InlineData("--headless --seconds 30", true, 30.0, null, 30)]
+    [InlineData("--headless --seconds=2.5", true, 2.5, null, 30)]
+    [InlineData("--screenshot out/a.png --frames 5", false, 0.0, "out/a.png", 5)]
+    [InlineData("--screenshot=a.png", false, 0.0, "a.png", 30)]
+    public void ValidRunsAreRead(string line, bool headless, double seconds, string? shot, int frames)
+    {
+        var r = CommandLineParser.Parse(line.Split(' '));
+        Assert.True(r.IsValid, r.Error);
+        Assert.Equal(headless, r.Options!.Headless);
+        Assert.Equal(seconds, r.Options.Seconds);
+        Assert.Equal(shot, r.Options.ScreenshotFile);
+        Assert.Equal(frames, r.Options.Frames);
+    }
+
+    [Fact]
+    public void DataDirNewGameSceneAndSizeAreKept()
+    {
+        var r = CommandLineParser.Parse(["--data-dir", "/tmp/x y", "--new-game", "--scene", "Loading", "--size", "300x400"]);
+        Assert.True(r.IsValid, r.Error);
+        Assert.Equal("/tmp/x y", r.Options!.DataDir);
+        Assert.True(r.Options.NewGame);
+        Assert.Equal("Loading", r.Options.Scene);
+        Assert.Equal((300, 400), (r.Options.Width, r.Options.Height));
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "unknown option --frobnicate")]
+    [InlineData("stray", "unexpected argument")]
+    [InlineData("--headless", "--headless needs --seconds")]
+    [InlineData("--headless --seconds", "--seconds needs a value")]
+    [InlineData("--headless --seconds abc", "positive number")]
+    [InlineData("--headless --seconds -3", "positive number")]
+    [InlineData("--headless --seconds NaN", "positive number")]
+    [InlineData("--headless --seconds 0", "positive number")]
+    [InlineData("--seconds 5", "only used with --headless")]
+    [InlineData("--screenshot a.png --frames 0", "whole number")]
+    [InlineData("--screenshot a.png --frames 2.5", "whole number")]
+    [InlineData("--frames 3", "only used with --screenshot")]
+    [InlineData("--screenshot a.jpg", "ending in .png")]
+    [InlineData("--headless --seconds 1 --screenshot a.png", "cannot be used with --headless")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--data-dir --new-game", "--data-dir needs a value")]
+    [InlineData("--new-game --new-game", "more than once")]
+    [InlineData("--help=yes", "takes no value")]
+    [InlineData("--size 10x10", "--size wants")]
+    [InlineData("--size big", "--size wants")]
+    public void BadLinesSayWhatIsWrong(string line, string expected)
+    {
+        var r = CommandLineParser.Parse(line.Split(' '));
+        Assert.False(r.IsValid);
+        Assert.Contains(expected, r.Error);
+    }
+
+    [Fact]
+    public void HelpWinsOverMissingValues()
+    {
+        var r = CommandLineParser.Parse(["--headless", "--help"]);
+        Assert.True(r.IsValid);
+        Assert.True(r.Options!.Help);
+    }
+}

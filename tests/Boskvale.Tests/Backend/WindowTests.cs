@@ -1,0 +1,106 @@
+using System.Numerics;
+using Boskvale.Demo;
+using Boskvale.Engine;
+using Boskvale.Engine.Rendering;
+using Boskvale.Engine.UI;
+using Raylib_cs;
+using EngineColor = Boskvale.Engine.Color;
+
+namespace Boskvale.Tests.Backend;
+
+[CollectionDefinition("window", DisableParallelization = true)]
+public sealed class WindowCollection : ICollectionFixture<DisplayFixture>;
+
+/// <summary>The real window under a display: draws the demo scene and reads its pixels back from the screenshot.</summary>
+[Collection("window")]
+public sealed class WindowTests(DisplayFixture display) : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private readonly string _dir = Directory.CreateTempSubdirectory("boskvale-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>Where the demo's objects land, worked out by the engine headless (camera and UI layout).</summary>
+    private static (Vector2 box, ScreenRect panel, ScreenRect title) ExpectedPlaces()
+    {
+        DemoScene.Register();
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { ScreenWidth = Width, ScreenHeight = Height });
+        host.LoadScene(DemoScene.Name);
+        host.StepFrame();
+        var cam = host.Find<Camera>()!;
+        var p = cam.WorldToScreenPoint(DemoScene.BoxPosition);
+        var screen = new Vector2(Width, Height);
+        var panel = UILayout.GetScreenRect((RectTransform)host.FindObject("UI Root/Panel")!.transform, screen);
+        var title = UILayout.GetScreenRect((RectTransform)host.FindObject("UI Root/Panel/Title")!.transform, screen);
+        return (new Vector2(p.X, p.Y), panel, title);
+    }
+
+    private static Raylib_cs.Color Pixel(Raylib_cs.Image image, float x, float yUp) =>
+        Raylib.GetImageColor(image, (int)x, Height - 1 - (int)yUp);
+
+    private static void AssertNear(EngineColor expected, Raylib_cs.Color actual, int tolerance, string what)
+    {
+        var e = (r: (int)(expected.r * 255), g: (int)(expected.g * 255), b: (int)(expected.b * 255));
+        Assert.True(Math.Abs(e.r - actual.R) <= tolerance && Math.Abs(e.g - actual.G) <= tolerance && Math.Abs(e.b - actual.B) <= tolerance,
+            $"{what}: expected about {e}, got ({actual.R}, {actual.G}, {actual.B})");
+    }
+
+    [WindowFact]
+    public void ScreenshotShowsBackgroundBoxPanelAndText()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        var file = Path.Combine(_dir, "shot.png");
+        var (code, stdout, stderr) = GameProcess.Run(
+            ["--data-dir", Path.Combine(_dir, "data"), "--scene", DemoScene.Name, "--screenshot", file, "--frames", "3"], display.Display);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.DoesNotContain("No TrueType font", stdout);
+
+        var (box, panel, title) = ExpectedPlaces();
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            Assert.Equal((Width, Height), (image.Width, image.Height));
+
+            // Sky: the top corner beside the panel.
+            AssertNear(DemoScene.Background, Pixel(image, 4, Height - 4), 6, "background");
+
+            // The red box's centre is where the camera projects it; lit faces are shades of its colour.
+            var c = Pixel(image, box.X, box.Y);
+            Assert.True(c.R > 150 && c.G < 90 && c.B < 80, $"box at {box}: got ({c.R}, {c.G}, {c.B})");
+            var beside = Pixel(image, box.X + 120, box.Y);
+            Assert.False(beside.R > 150 && beside.G < 90, "the box is drawn far wider than the camera puts it");
+
+            // The rounded panel: its colour inside, not at its very corner (rounded off).
+            AssertNear(DemoUi.PanelColor, Pixel(image, panel.x + 30, panel.yMax - 30), 8, "panel");
+            var corner = Pixel(image, panel.x + 1, panel.yMax - 2);
+            Assert.False(Math.Abs(corner.R - 255) < 6 && Math.Abs(corner.G - 244) < 6, "panel corner is not rounded");
+
+            // The title text: dark glyph pixels inside its rectangle, around its centre.
+            var dark = 0;
+            for (var y = (int)title.y; y < (int)title.yMax; y++)
+                for (var x = (int)title.x; x < (int)title.xMax; x++)
+                {
+                    var t = Pixel(image, x, y);
+                    if (t.R < 110 && t.G < 90 && t.B < 70) dark++;
+                }
+            Assert.InRange(dark, 300, (int)(title.width * title.height / 2));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void ScreenshotToAFolderThatCannotBeMadeFails()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        var blocker = Path.Combine(_dir, "file");
+        File.WriteAllText(blocker, "");
+        var (code, _, stderr) = GameProcess.Run(
+            ["--data-dir", Path.Combine(_dir, "data"), "--screenshot", Path.Combine(blocker, "shot.png"), "--frames", "1"], display.Display);
+        Assert.Equal(1, code);
+        Assert.DoesNotContain("   at ", stderr);
+    }
+}
