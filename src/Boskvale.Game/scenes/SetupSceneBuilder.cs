@@ -26,6 +26,7 @@ public static class SetupSceneBuilder
         new WalkableAreaBuilder(),
         new CameraRig(),
         new GameWiringStep(),
+        new UI.UpgradeUiBuilder(),
         new DebugOverlayBuilder(),
     };
 

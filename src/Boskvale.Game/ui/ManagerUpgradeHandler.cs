@@ -27,6 +27,9 @@ public class ManagerUpgradeHandler : Singleton<ManagerUpgradeHandler>
     public ManagerUpgradableItem? upgradableItem;
     public List<PrefabClass> buttonList = new();
 
+    /// <summary>The manager whose tab was chosen last.</summary>
+    public ManagerType selected = ManagerType.FruitBox;
+
     protected override void Start()
     {
         var gm = GameManager.Instance;
@@ -48,6 +51,7 @@ public class ManagerUpgradeHandler : Singleton<ManagerUpgradeHandler>
     {
         SoundController.PlaySound(SoundController.TapSound);
         HapticTouchManager.LightHapticTouch();
+        selected = fType;
         if (upgradableItem != null)
         {
             upgradableItem.managerType = fType;
@@ -68,6 +72,13 @@ public class ManagerUpgradeHandler : Singleton<ManagerUpgradeHandler>
         if (bottom == null) return;
         bottom.OpenBottomHud();
         bottom.CloseManagerUpgradePanel();
+    }
+
+    /// <summary>Shows the tab of a manager whose building has just been unlocked.</summary>
+    public void ShowTab(ManagerType type)
+    {
+        var entry = PrefabClass.Find(buttonList, type);
+        if (entry?._prefab != null) entry._prefab.SetActive(true);
     }
 
     public Sprite? GetMainIcon(ManagerType mType) => Find(mainIconList, mType);

@@ -35,6 +35,9 @@ public class UpgradeHandler : Singleton<UpgradeHandler>
 
     public List<PrefabClass_Factory> buttonList = new();
 
+    /// <summary>The building whose tab was chosen last.</summary>
+    public FactoryType selected = FactoryType.Nursary;
+
     /// <summary>Binds every tab to its building and shows the tabs of the unlocked buildings.</summary>
     protected override void Start()
     {
@@ -58,6 +61,7 @@ public class UpgradeHandler : Singleton<UpgradeHandler>
     {
         SoundController.PlaySound(SoundController.TapSound);
         HapticTouchManager.LightHapticTouch();
+        selected = fType;
         if (upgradableItem != null)
         {
             upgradableItem.factoryType = fType;

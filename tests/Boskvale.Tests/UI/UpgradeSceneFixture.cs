@@ -7,6 +7,7 @@ using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
 using Boskvale.Guidance;
 using Boskvale.Scenes;
+using Boskvale.Scenes.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
 

@@ -6,9 +6,9 @@ using Boskvale.Engine.UI;
 using Boskvale.Guidance;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.Scenes.UpgradeWidgetBuilder;
+using static Boskvale.Scenes.UI.UpgradeWidgetBuilder;
 
-namespace Boskvale.Scenes;
+namespace Boskvale.Scenes.UI;
 
 /// <summary>
 /// Builds the first-time tutorial: the five step panels ("Tutorial/Step_1" …), the hand that points
@@ -40,7 +40,7 @@ public static class FtueBuilder
         var panels = new GameObject[Steps.Length];
         for (int i = 0; i < Steps.Length; i++) panels[i] = StepPanel(holder, "Step_" + (i + 1), Steps[i].text, Steps[i].icon, Steps[i].at);
 
-        var ftue = new GameObject("FTUE").AddComponent<FTUE>();
+        var ftue = GameObject.FindObjectOfType<FTUE>() ?? new GameObject("FTUE").AddComponent<FTUE>();
         ftue.default_CameraPosition = config.defaultView.Position;
         ftue.default_CameraAngle = config.defaultView.Angle;
         ftue.default_defaultFov = config.defaultView.fov;

@@ -3,9 +3,9 @@ using Boskvale.Engine.UI;
 using Boskvale.Movers;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.Scenes.UpgradeWidgetBuilder;
+using static Boskvale.Scenes.UI.UpgradeWidgetBuilder;
 
-namespace Boskvale.Scenes;
+namespace Boskvale.Scenes.UI;
 
 /// <summary>
 /// Builds the manager upgrade panel ("ManagerUpgradePanel"): a tab per manager, the body with box

@@ -4,9 +4,9 @@ using Boskvale.Engine.UI;
 using Boskvale.Movers;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.Scenes.UpgradeWidgetBuilder;
+using static Boskvale.Scenes.UI.UpgradeWidgetBuilder;
 
-namespace Boskvale.Scenes;
+namespace Boskvale.Scenes.UI;
 
 /// <summary>
 /// Builds the factory upgrade panel ("UpgradePanel"): a tab per building, the body with the three

@@ -2,7 +2,7 @@ using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 
-namespace Boskvale.Scenes;
+namespace Boskvale.Scenes.UI;
 
 /// <summary>The small pieces the upgrade panels and the tutorial panels are made of: panels, texts, icons, bars and buttons.</summary>
 public static class UpgradeWidgetBuilder
