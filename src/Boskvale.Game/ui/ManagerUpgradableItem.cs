@@ -120,9 +120,9 @@ public class ManagerUpgradableItem : Component
         capacityFillProgress?.DOFillAmount(p, BarSeconds);
         levelFillImage?.DOFillAmount(UpgradableItem.LevelBar(level), LevelBarSeconds);
         SetText(levelProgresRewardtext, new IdleCurrency(UpgradableItem.TenthLevelBonus()).ToShortString());
-        SetText(workerSpeedDiff, "+" + info.GetWorkerSpeedDiff().ToString(NumberFormat, CultureInfo.InvariantCulture));
+        SetText(workerSpeedDiff, Signed(info.GetWorkerSpeedDiff()));
         workerSpeedFillProgress?.DOFillAmount(p, BarSeconds);
-        SetText(truckSpeedDiff, "+" + info.GetTruckSpeedDiff().ToString(NumberFormat, CultureInfo.InvariantCulture));
+        SetText(truckSpeedDiff, Signed(info.GetTruckSpeedDiff()));
         truckSpeedFillProgress?.DOFillAmount(p, BarSeconds);
         SetText(upgradeCosttext, info.upgradeCost.ToShortString());
     }
@@ -183,6 +183,13 @@ public class ManagerUpgradableItem : Component
         }
         else wait = Tween.Delay(CooldownSeconds).SetTarget(this);
         wait.OnComplete(() => isUpgradeCostButtonInterActable = true);
+    }
+
+    // A change that lowers the value (a worker multiplier below 1) keeps its own minus sign, never "+-".
+    private static string Signed(float diff)
+    {
+        string text = diff.ToString(NumberFormat, CultureInfo.InvariantCulture);
+        return diff < 0 ? text : "+" + text;
     }
 
     private static void Fill(Image? bar)
