@@ -31,7 +31,7 @@ public static class ManagerUpgradePanelBuilder
     public static ManagerUpgradeHandler Build(Transform parent)
     {
         var (panel, tabs, close, body) = Frame(parent, PanelName, TabWidth);
-        var handler = panel.gameObject.AddComponent<ManagerUpgradeHandler>();
+        var handler = GameObject.FindObjectOfType<ManagerUpgradeHandler>() ?? panel.gameObject.AddComponent<ManagerUpgradeHandler>();
         handler.topButton_EnableSprite = Sprite.rounded;
         handler.topButton_DisableSprite = Sprite.rounded;
         handler.topButton_EnableColor = TabOn;
