@@ -19,6 +19,13 @@ public class BottomHUD : Singleton<BottomHUD>
     public Button? seedGenerateButton, storeButton, upgradeButton;
     public RectTransform? managerUpgradePanel, upgradePanel;
 
+    protected override void Start()
+    {
+        if (upgradeButton == null) return;
+        upgradeButton.onClick.RemoveAllListeners();
+        upgradeButton.onClick.AddListener(OnClickUpgrade);
+    }
+
     public void OnClickUpgrade()
     {
         var gm = GameManager.Instance;

@@ -1,5 +1,6 @@
 using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Scenes.UI;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
@@ -26,7 +27,7 @@ public class FactoryUpgradePanelTests
     {
         using var f = Opened(5000);
         Assert.Equal(System.Numerics.Vector2.Zero, ((RectTransform)f.Host.FindObject(Panel)!.transform).anchoredPosition);
-        Assert.Equal(BottomHUD.SlidOut, ((RectTransform)f.Host.FindObject(ManagerPanel)!.transform).anchoredPosition);
+        Assert.Equal(UpgradeWidgetBuilder.SlidOut, ((RectTransform)f.Host.FindObject(ManagerPanel)!.transform).anchoredPosition);
         Assert.Equal(FactoryType.Nursary, f.Item.factoryType);
         Assert.Equal("Level 0", f.TextAt(Body + "/Level"));
     }

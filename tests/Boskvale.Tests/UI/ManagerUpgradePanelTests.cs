@@ -1,5 +1,6 @@
 using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Scenes.UI;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
@@ -104,7 +105,7 @@ public class ManagerUpgradePanelTests
         f.Host.Advance(0.4);
         f.Bottom.OnClickManagerUpgrade();
         f.Host.Advance(0.4);
-        Assert.Equal(BottomHUD.SlidOut, ((RectTransform)f.Host.FindObject(Panel)!.transform).anchoredPosition);
+        Assert.Equal(UpgradeWidgetBuilder.SlidOut, ((RectTransform)f.Host.FindObject(Panel)!.transform).anchoredPosition);
         Assert.Equal(System.Numerics.Vector2.Zero, ((RectTransform)f.Host.FindObject(ManagerPanel)!.transform).anchoredPosition);
     }
 }

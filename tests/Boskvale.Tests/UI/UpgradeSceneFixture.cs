@@ -172,7 +172,6 @@ public sealed class UpgradeSceneFixture : IDisposable
         bottom.seedGenerateButton = UpgradeWidgetBuilder.Button(content, "SeedButton", new Vector2(0, 0), new Vector2(240, 200), Color.white, Sprite.rounded);
         bottom.storeButton = UpgradeWidgetBuilder.Button(content, "StoreButton", new Vector2(-360, 0), new Vector2(200, 200), Color.white, Sprite.rounded);
         bottom.upgradeButton = UpgradeWidgetBuilder.Button(content, "UpgradeButton", new Vector2(360, 0), new Vector2(200, 200), Color.white, Sprite.rounded);
-        bottom.upgradeButton.onClick.AddListener(bottom.OnClickUpgrade);
 
         var top = UpgradeWidgetBuilder.Node(uiRoot, "TopHUD", new Vector2(0, -100), new Vector2(0, 200));
         top.anchorMin = new Vector2(0, 1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Boskvale.CameraControl;
 using Boskvale.Engine;
+using Boskvale.Scenes.UI;
 using Boskvale.Engine.Rendering;
 using Boskvale.Guidance;
 using Boskvale.Scenes;
@@ -23,7 +24,7 @@ public class UpgradeUiSceneTests
         Assert.Single(host.FindAll<DragCamera2D>());
         Assert.NotNull(host.FindObject("UI Root/UpgradePanels/UpgradePanel/Body/UpgradeButton"));
         Assert.NotNull(host.FindObject("UI Root/UpgradePanels/ManagerUpgradePanel/Body/UpgradeButton"));
-        Assert.Equal(BottomHUD.SlidOut, ((RectTransform)host.FindObject("UI Root/UpgradePanels/UpgradePanel")!.transform).anchoredPosition);
+        Assert.Equal(UpgradeWidgetBuilder.SlidOut, ((RectTransform)host.FindObject("UI Root/UpgradePanels/UpgradePanel")!.transform).anchoredPosition);
         Assert.True(host.FindObject("UI Root/Tutorial/Step_1")!.activeSelf);
 
         var views = CameraConfig.Load();
