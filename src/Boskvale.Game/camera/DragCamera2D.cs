@@ -148,5 +148,9 @@ public class DragCamera2D : Singleton<DragCamera2D>
 
     internal static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;
 
-    private static bool PointerOverUI() => UIHandler.IsPointerOverUIObject();
+    private static bool PointerOverUI()
+    {
+        var ui = UIHandler.Instance;
+        return ui != null ? ui.IsPointerOverUIObject() : Engine.UI.EventSystem.IsPointerOverUI(Input.mousePosition);
+    }
 }

@@ -27,8 +27,17 @@ public class TruckHandler : Singleton<TruckHandler>
     public Transform? FurnitureFactory_To_SM;
     public List<PrefabClass> listOftruck = new();
 
+    /// <summary>Send requests taken so far (the panel's and the debug key's), and the manager of the latest.</summary>
+    public int requestCount;
+    public ManagerType lastRequest = ManagerType.Supermarket;
+
     /// <summary>The panel's send button: one truck for the manager's queue, if it holds anything.</summary>
-    public void Instantiatetruck(ManagerType managerType) => GetTruckType(managerType);
+    public void Instantiatetruck(ManagerType managerType)
+    {
+        requestCount++;
+        lastRequest = managerType;
+        GetTruckType(managerType);
+    }
 
     /// <summary>Chooses the route and quantity by the table of unlocked, roomy destinations, and sends the truck.</summary>
     public void GetTruckType(ManagerType managerType)

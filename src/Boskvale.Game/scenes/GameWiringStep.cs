@@ -15,7 +15,7 @@ namespace Boskvale.Scenes;
 /// <summary>
 /// Adds the game's single-instance components to the built world and wires them to what the
 /// earlier steps made: wallet, game manager with the building configs and stage templates,
-/// managers with their box templates and parents, upgrade registry, hints, tutorial and the
+/// managers with their box templates and parents, upgrade registry, tutorial and the
 /// camera's drag and zoom.
 /// </summary>
 public sealed class GameWiringStep : ISceneBuildStep
@@ -26,7 +26,6 @@ public sealed class GameWiringStep : ISceneBuildStep
         var game = new GameObject("Game").transform;
 
         Child<DataStructure>(game, "Wallet");
-        Child<TutorialHandler>(game, "TutorialHandler");
 
         var upgrades = Child<UpgradeHandler>(game, "UpgradeHandler");
         foreach (var (type, site) in refs.buildings)
@@ -44,6 +43,13 @@ public sealed class GameWiringStep : ISceneBuildStep
         {
             var drag = cam.gameObject.AddComponent<DragCamera2D>();
             drag.cam = cam;
+            var view = context.layout.camera;
+            drag.minFov = view.minFov;
+            drag.maxFov = view.maxFov;
+            if (view.limitsAtMinZoom is { Length: 4 } a)
+                (drag.min_xLimit_AtMinZoom, drag.max_xLimit_AtMinZoom, drag.min_yLimit_AtMinZoom, drag.max_yLimit_AtMinZoom) = (a[0], a[1], a[2], a[3]);
+            if (view.limitsAtMaxZoom is { Length: 4 } b)
+                (drag.min_xLimit_AtMaxZoom, drag.max_xLimit_AtMaxZoom, drag.min_yLimit_AtMaxZoom, drag.max_yLimit_AtMaxZoom) = (b[0], b[1], b[2], b[3]);
             var zoom = cam.gameObject.AddComponent<PanZoom>();
             zoom.gamePlayCamera = cam;
             ftue._cam = cam;
@@ -55,7 +61,7 @@ public sealed class GameWiringStep : ISceneBuildStep
         gm.seedPoint = refs.seedPoint;
         gm.entryEarningPre = EntryEarningText;
         gm.dustParticle = Dust;
-        gm.levelUnlockConfettiePre = Confetti;
+        gm.levelUnlockConfettiePre = UI.EffectTemplates.Confetti;
         gm._ftue = ftue;
         gm.isStoreImplemented = true;
         gm.facTypeToSkipWaitTime = FactoryType.GrowArea;
@@ -132,25 +138,6 @@ public sealed class GameWiringStep : ISceneBuildStep
         ps.gravity = 2f;
         ps.startColor = new Color(0.78f, 0.68f, 0.52f, 0.9f);
         ps.endColor = new Color(0.78f, 0.68f, 0.52f, 0f);
-        // A one-shot puff: gone once its particles have died.
-        GameObject.Destroy(g, 3f);
-        return g;
-    });
-
-    public static readonly Prefab Confetti = new("Confetti", () =>
-    {
-        var g = new GameObject("Confetti");
-        var ps = g.AddComponent<ParticleSystem>();
-        ps.burstCount = 60;
-        ps.maxParticles = 60;
-        ps.duration = 1.2f;
-        ps.startLifetime = 1.6f;
-        ps.startSpeed = 12f;
-        ps.startSize = 0.45f;
-        ps.spreadAngle = 35f;
-        ps.gravity = 9f;
-        ps.startColor = new Color(1f, 0.8f, 0.2f);
-        ps.endColor = new Color(0.95f, 0.3f, 0.5f, 0.6f);
         // A one-shot puff: gone once its particles have died.
         GameObject.Destroy(g, 3f);
         return g;

@@ -107,6 +107,8 @@ public static class GameLauncher
             register?.Invoke(null, null);
         }
         DemoScene.Register();
+        // Debug scenes with one progression panel open ("Preview store" …), for screenshots.
+        Boskvale.Scenes.UI.ProgressionPreviewScenes.Register();
     }
 
     public static string StartScene() => SceneRegistry.TryGet(FirstGameScene, out _) ? FirstGameScene : DemoScene.Name;

@@ -22,7 +22,7 @@ public static class PanelOpener
             else bottom.OnClickUpgrade();
             return;
         }
-        var panel = host.FindObject(manager ? "UI Root/UpgradePanels/ManagerUpgradePanel" : "UI Root/UpgradePanels/UpgradePanel");
+        var panel = host.FindObject(manager ? "UI Root/ManagerUpgradePanel" : "UI Root/UpgradePanel");
         if (panel?.transform is RectTransform rt) rt.anchoredPosition = Vector2.Zero;
         if (manager) host.Find<ManagerUpgradeHandler>()?.OnClickTopButton(ManagerType.FruitBox);
         else host.Find<UpgradeHandler>()?.OnClickTopButton(FactoryType.Nursary);

@@ -11,6 +11,8 @@ public class BusyChainTests
     {
         "Supermarket: no manager record for its queue (managers.json); queue limited to 20",
         "Upgrade Nursary", "truck move 1", "truck move 2", "--", "Scene \"" + MoversFixture.SceneName + "\" loaded",
+        // The interface root logs an empty line when it is enabled.
+        "",
     };
 
     [Fact]
@@ -63,6 +65,6 @@ public class BusyChainTests
 
         Assert.Empty(f.Host.World.Log.Errors);
         var unexpected = f.Host.LogLines.Where(l => Array.IndexOf(Documented, l) < 0).Distinct().ToList();
-        Assert.True(unexpected.Count == 0, string.Join("\n", unexpected));
+        Assert.Empty(unexpected);
     }
 }

@@ -47,6 +47,9 @@ public sealed class MoversFixture : IDisposable
         _building = this;
         Host.LoadScene(SceneName);
         Host.StepFrame();
+        // The per-second income is switched off, so cash changes only by what the movers pay.
+        var hud = Host.Find<Boskvale.UI.TopHUD>();
+        if (hud != null) hud.gameManager = null;
     }
 
     private readonly Action<MoversFixture>? _configure;

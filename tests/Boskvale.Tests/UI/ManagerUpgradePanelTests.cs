@@ -15,7 +15,12 @@ public class ManagerUpgradePanelTests
 
     private static UpgradeSceneFixture Opened(double cash, Action<UpgradeSceneFixture>? configure = null)
     {
-        var f = AfterTutorial(cash, configure);
+        // The manager button shows once the fruit-plucking area is unlocked.
+        var f = AfterTutorial(cash, c =>
+        {
+            c.Host.World.Prefs.SetInt("FruitPluckingArea_isUnlock", 1);
+            configure?.Invoke(c);
+        });
         Assert.True(f.Host.Click("UI Root/TopHUD/ManagerButton"));
         f.Host.Advance(0.4);
         return f;

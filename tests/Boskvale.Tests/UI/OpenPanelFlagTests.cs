@@ -22,8 +22,8 @@ public class OpenPanelFlagTests
     }
 
     [Theory]
-    [InlineData("upgrade", "UI Root/UpgradePanels/UpgradePanel", "GREEN HOUSE")]
-    [InlineData("manager", "UI Root/UpgradePanels/ManagerUpgradePanel", "FRUIT BOX MANAGER")]
+    [InlineData("upgrade", "UI Root/UpgradePanel", "GREEN HOUSE")]
+    [InlineData("manager", "UI Root/ManagerUpgradePanel", "FRUIT BOX MANAGER")]
     public void It_opens_the_panel_in_the_game_scene(string kind, string panel, string title)
     {
         using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });

@@ -29,8 +29,8 @@ public sealed class UpgradeSceneCollection
 public sealed class UpgradeSceneFixture : IDisposable
 {
     public const string SceneName = "Upgrade fixture";
-    public const string Panel = "UI Root/UpgradePanels/UpgradePanel";
-    public const string ManagerPanel = "UI Root/UpgradePanels/ManagerUpgradePanel";
+    public const string Panel = "UI Root/UpgradePanel";
+    public const string ManagerPanel = "UI Root/ManagerUpgradePanel";
     public const string UpgradeButton = Panel + "/Body/UpgradeButton";
     public const string ManagerUpgradeButton = ManagerPanel + "/Body/UpgradeButton";
 
@@ -139,14 +139,10 @@ public sealed class UpgradeSceneFixture : IDisposable
         var uiRoot = new GameObject("UI Root", isUI: true);
         uiRoot.AddComponent<Canvas>();
         BuildBars(uiRoot.transform);
-        var holder = UpgradeWidgetBuilder.Node(uiRoot.transform, "UpgradePanels", Vector2.Zero, Vector2.Zero);
-        holder.Stretch();
-        holder.gameObject.AddComponent<Canvas>().sortingOrder = 20;
-        var upgrades = UpgradePanelBuilder.Build(holder);
-        ManagerUpgradePanelBuilder.Build(holder);
-        var bottom = uiRoot.GetComponentInChildren<BottomHUD>()!;
-        bottom.upgradePanel = (RectTransform)holder.Find(UpgradePanelBuilder.PanelName)!;
-        bottom.managerUpgradePanel = (RectTransform)holder.Find(ManagerUpgradePanelBuilder.PanelName)!;
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        UpgradeUiBuilder.Build(uiRoot.transform, cam, CameraConfig.Load());
+        var upgrades = GameObject.FindObjectOfType<UpgradeHandler>()!;
 
         foreach (var (type, at) in Sites)
         {
@@ -154,10 +150,6 @@ public sealed class UpgradeSceneFixture : IDisposable
             root.transform.position = at;
             upgrades.AssignRoot(type, root.transform);
         }
-
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        FtueBuilder.Build(uiRoot.transform, cam, CameraConfig.Load());
     }
 
     private static void BuildBars(Transform uiRoot)

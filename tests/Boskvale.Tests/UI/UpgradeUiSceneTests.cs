@@ -22,9 +22,9 @@ public class UpgradeUiSceneTests
 
         Assert.Single(host.FindAll<FTUE>());
         Assert.Single(host.FindAll<DragCamera2D>());
-        Assert.NotNull(host.FindObject("UI Root/UpgradePanels/UpgradePanel/Body/UpgradeButton"));
-        Assert.NotNull(host.FindObject("UI Root/UpgradePanels/ManagerUpgradePanel/Body/UpgradeButton"));
-        Assert.Equal(UpgradeWidgetBuilder.SlidOut, ((RectTransform)host.FindObject("UI Root/UpgradePanels/UpgradePanel")!.transform).anchoredPosition);
+        Assert.NotNull(host.FindObject("UI Root/UpgradePanel/Body/UpgradeButton"));
+        Assert.NotNull(host.FindObject("UI Root/ManagerUpgradePanel/Body/UpgradeButton"));
+        Assert.Equal(UpgradeWidgetBuilder.SlidOut, ((RectTransform)host.FindObject("UI Root/UpgradePanel")!.transform).anchoredPosition);
         Assert.True(host.FindObject("UI Root/Tutorial/Step_1")!.activeSelf);
 
         var views = CameraConfig.Load();

@@ -8,15 +8,13 @@ using Boskvale.UI;
 namespace Boskvale.Scenes.UI;
 
 /// <summary>
-/// Scene step: the two upgrade panels ("UI Root/UpgradePanels/UpgradePanel" and
-/// ".../ManagerUpgradePanel"), handed to the bottom bar in place of any stand-in panels it had;
+/// Scene step: the two upgrade panels ("UI Root/UpgradePanel" and "UI Root/ManagerUpgradePanel"),
+/// handed to the bottom bar in place of any stand-in panels it had;
 /// the tutorial's step panels and hand; the camera set from config/camera.json.
 /// </summary>
 public sealed class UpgradeUiBuilder : ISceneBuildStep
 {
     public const string RootName = "UI Root";
-    public const string HolderName = "UpgradePanels";
-    public const int SortingOrder = 20;
 
     public void Build(SceneBuildContext context)
     {
@@ -27,17 +25,13 @@ public sealed class UpgradeUiBuilder : ISceneBuildStep
 
     public static void Build(Transform uiRoot, Camera? cam, CameraConfig config)
     {
-        var holder = UpgradeWidgetBuilder.Node(uiRoot, HolderName, Vector2.Zero, Vector2.Zero);
-        holder.Stretch();
-        holder.gameObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        UpgradePanelBuilder.Build(holder);
-        ManagerUpgradePanelBuilder.Build(holder);
-
+        var panel = TakePlace(uiRoot, UpgradePanelBuilder.PanelName, UpgradePanelBuilder.Build);
+        var managerPanel = TakePlace(uiRoot, ManagerUpgradePanelBuilder.PanelName, ManagerUpgradePanelBuilder.Build);
         var bottom = GameObject.FindObjectOfType<BottomHUD>();
         if (bottom != null)
         {
-            Replace(ref bottom.upgradePanel, (RectTransform)holder.Find(UpgradePanelBuilder.PanelName)!);
-            Replace(ref bottom.managerUpgradePanel, (RectTransform)holder.Find(ManagerUpgradePanelBuilder.PanelName)!);
+            bottom.upgradePanel = panel;
+            bottom.managerUpgradePanel = managerPanel;
         }
         var ui = GameObject.FindObjectOfType<UIHandler>();
         if (ui != null && ui.upgradeCostParticle == null) ui.upgradeCostParticle = UpgradeBurst;
@@ -45,11 +39,21 @@ public sealed class UpgradeUiBuilder : ISceneBuildStep
         FtueBuilder.Build(uiRoot, cam, config);
     }
 
-    // A stand-in panel of an earlier step is hidden for good; ours takes its place.
-    private static void Replace(ref RectTransform? slot, RectTransform ours)
+    // Builds a panel under the root; a stand-in panel of that name an earlier step made gives up its
+    // name and its place in the drawing order, and is removed.
+    private static RectTransform TakePlace(Transform uiRoot, string name, Func<Transform, Component> build)
     {
-        if (slot != null && slot != ours) slot.gameObject.SetActive(false);
-        slot = ours;
+        var standIn = uiRoot.Find(name);
+        build(uiRoot);
+        var ours = (RectTransform)uiRoot.GetChild(uiRoot.childCount - 1);
+        if (standIn != null)
+        {
+            standIn.gameObject.name = name + " (stand-in)";
+            standIn.gameObject.SetActive(false);
+            ours.SetSiblingIndex(standIn.GetSiblingIndex());
+            GameObject.Destroy(standIn.gameObject);
+        }
+        return ours;
     }
 
     private static Transform NewRoot()
