@@ -16,4 +16,6 @@ public sealed class LaunchOptions
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     public bool Help { get; set; }
+    /// <summary>Debug aid for screenshots: "upgrade" or "manager" opens that upgrade panel once the scene has started.</summary>
+    public string? OpenPanel { get; set; }
 }

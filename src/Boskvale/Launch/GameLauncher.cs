@@ -86,6 +86,7 @@ public static class GameLauncher
             });
             foreach (var line in early) host.World.Log.Log(line);
             host.LoadScene(scene);
+            if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
             return o.Headless ? RunHeadless(host, o, scene, stdout) : RunWindow(host, o, stderr);
         }
         finally
