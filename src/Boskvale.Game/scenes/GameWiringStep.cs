@@ -37,7 +37,6 @@ public sealed class GameWiringStep : ISceneBuildStep
         managers.boxParentList.AddRange(refs.boxParentList);
 
         var ftue = Child<FTUE>(game, "FTUE");
-        WireTutorialViews(ftue, context);
 
         if (refs.camera is { } cam)
         {
@@ -75,17 +74,6 @@ public sealed class GameWiringStep : ISceneBuildStep
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         return go.AddComponent<T>();
-    }
-
-    // Until the tutorial has its own views, every step looks from the default view.
-    private static void WireTutorialViews(FTUE ftue, SceneBuildContext context)
-    {
-        var view = context.layout.camera.defaultView;
-        var position = context.Point3(view.position, "camera.defaultView.position");
-        var angle = context.Point3(view.angle, "camera.defaultView.angle");
-        ftue.default_CameraPosition = ftue.ftue_1_CameraPosition = ftue.ftue_2_CameraPosition = ftue.ftue_3_CameraPosition = ftue.ftue_4_CameraPosition = position;
-        ftue.default_CameraAngle = ftue.ftue_1_CameraAngle = ftue.ftue_2_CameraAngle = ftue.ftue_3_CameraAngle = ftue.ftue_4_CameraAngle = angle;
-        ftue.default_defaultFov = ftue.ftue_1_defaultFov = ftue.ftue_2_defaultFov = ftue.ftue_3_defaultFov = ftue.ftue_4_defaultFov = view.fov;
     }
 
     private static Animator AddShake(Transform treeSite)
