@@ -35,6 +35,14 @@ public static class GameLauncher
             return ExitCodes.Ok;
         }
 
+        // A config file that does not parse stops the game here, before the save is opened.
+        try { Boskvale.Scenes.ConfigCheck.ReadAll(); }
+        catch (ConfigException e)
+        {
+            stderr.WriteLine($"Boskvale: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
         var dataDir = DataFolder.Resolve(o.DataDir);
         if (!DataFolder.EnsureWritable(dataDir, out var folderError))
         {
