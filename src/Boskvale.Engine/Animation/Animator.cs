@@ -7,12 +7,17 @@ namespace Boskvale.Engine.Animation;
 /// <see cref="normalizedTime"/> keeps counting past 1 (a looping clip's whole part is the number of
 /// rounds played; a one-shot clip holds its last pose). A disabled animator or one on a hidden object
 /// stands still. There is one layer; the layer argument of <see cref="Play"/> is accepted and ignored.
+/// A one-shot clip that has posed its end is not posed again until the state, its time or the
+/// animator's enabling changes.
 /// </summary>
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimationClip> _states = new();
     private HashSet<string>? _reportedMissing;
     private bool _registered;
+    // Set once a one-shot clip has posed its end: later frames would pose the same again.
+    private bool _holding;
+    private float _normalizedTime;
 
     public float speed = 1f;
 
@@ -21,7 +26,15 @@ public sealed class Animator : Component
 
     public AnimationClip? CurrentClip { get; private set; }
 
-    public float normalizedTime { get; set; }
+    public float normalizedTime
+    {
+        get => _normalizedTime;
+        set
+        {
+            _normalizedTime = value;
+            _holding = false;
+        }
+    }
 
     public void AddState(string stateName, AnimationClip clip) => _states[stateName] = clip;
 
@@ -44,6 +57,8 @@ public sealed class Animator : Component
 
     protected override void OnEnable()
     {
+        // Shown again: pose once more in case the parts were moved while hidden.
+        _holding = false;
         if (_registered) return;
         _registered = true;
         AnimatorSystem.Of(gameObject.world).Animators.Add(this);
@@ -60,8 +75,11 @@ public sealed class Animator : Component
     {
         var clip = CurrentClip;
         if (clip is null) return;
-        if (clip.length > 0f) normalizedTime += dt * speed / clip.length;
-        else normalizedTime = 1f;
-        clip.Sample(transform, normalizedTime);
+        if (clip.length > 0f) _normalizedTime += dt * speed / clip.length;
+        else _normalizedTime = 1f;
+        bool atEnd = !clip.loop && _normalizedTime >= 1f;
+        if (atEnd && _holding) return;
+        clip.Sample(transform, _normalizedTime);
+        _holding = atEnd;
     }
 }

@@ -13,6 +13,11 @@ public class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    // Refreshed with the matrix: the world rotation, and the inverse matrix once someone asks for it.
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _hasInverse;
+    private bool _inverseStale = true;
     private bool _worldStale = true;
     private Transform? _parent;
     internal readonly List<Transform> _children = new();
@@ -106,23 +111,49 @@ public class Transform
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
+    // Writing the value already held changes nothing, so it leaves the cached world values alone
+    // (animators and agents write every frame, often the same pose).
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkStale(); }
+        set
+        {
+            if (Same(value, _localPosition)) return;
+            _localPosition = value;
+            MarkStale();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkStale(); }
+        set
+        {
+            if (Same(value, _localRotation)) return;
+            _localRotation = value;
+            MarkStale();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkStale(); }
+        set
+        {
+            if (Same(value, _localScale)) return;
+            _localScale = value;
+            MarkStale();
+        }
     }
+
+    // Bit for bit, so a write of -0 over 0 or of a NaN still counts as a change.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     public Vector3 localEulerAngles
     {
@@ -144,7 +175,11 @@ public class Transform
 
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        get
+        {
+            if (_worldStale) Refresh();
+            return _worldRotation;
+        }
         set => localRotation = _parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
     }
 
@@ -159,20 +194,40 @@ public class Transform
     {
         get
         {
-            if (_worldStale)
-            {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
-                _worldStale = false;
-            }
+            if (_worldStale) Refresh();
             return _localToWorld;
         }
     }
 
+    private void Refresh()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent is null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _localToWorld = local * _parent.localToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+        }
+        _inverseStale = true;
+        _worldStale = false;
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(localToWorldMatrix, out var inv) ? Vector3.Transform(world, inv) : world - position;
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var m = localToWorldMatrix;
+        if (_inverseStale)
+        {
+            _hasInverse = Matrix4x4.Invert(m, out _worldToLocal);
+            _inverseStale = false;
+        }
+        return _hasInverse ? Vector3.Transform(world, _worldToLocal) : world - m.Translation;
+    }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 

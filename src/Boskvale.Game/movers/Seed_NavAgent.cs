@@ -26,7 +26,7 @@ public class Seed_NavAgent : Component
     public const float GrowClipSeconds = 10f;
     /// <summary>Seconds the "Fruit" clip lasts at speed 1.</summary>
     public const float FruitClipSeconds = 4.8f;
-    /// <summary>A seed that found no free slot asks again after this many seconds.</summary>
+    /// <summary>A seed that found no free slot, or no room at its next stop, asks again after this many seconds.</summary>
     public const float NoSlotRetrySeconds = 0.25f;
 
     public const string WalkState = "Walk";
@@ -198,10 +198,13 @@ public class Seed_NavAgent : Component
         gm.CheckAndPlayTutorial(stage);
         var previous = stage;
 
+        // No room further on: ask again every short while rather than every frame (the answer reads
+        // the stored counters), so a stop that frees up is still taken within that while.
         var next = gm.GetNextStageType(previous);
         while (next == ObjectStageType.None)
         {
-            yield return null;
+            float askAt = Time.time + NoSlotRetrySeconds;
+            while (Time.time < askAt) yield return null;
             next = gm.GetNextStageType(previous);
         }
 

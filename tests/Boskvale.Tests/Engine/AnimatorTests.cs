@@ -97,4 +97,41 @@ public class AnimatorTests
         host.Advance(1.0);
         Assert.Equal(0.2f, animator.normalizedTime, 2);
     }
+
+    [Fact]
+    public void A_finished_one_shot_clip_poses_its_end_once_and_again_after_a_change()
+    {
+        using var host = NewHost();
+        var (animator, poses) = Plant();
+        animator.Play("Grow");
+        host.Advance(12.0);
+        Assert.Equal(1, poses.Count(t => t == 1f));
+        Assert.Equal(1.2f, animator.normalizedTime, 2);
+
+        // Held: the end is not written over what others set meanwhile.
+        animator.transform.localScale = new Vector3(1f, 0.5f, 1f);
+        host.Advance(1.0);
+        Assert.Equal(0.5f, animator.transform.localScale.Y);
+
+        // Shown again: the end is posed once more.
+        animator.gameObject.SetActive(false);
+        host.Advance(1.0);
+        animator.gameObject.SetActive(true);
+        host.Advance(1.0);
+        Assert.Equal(1f, animator.transform.localScale.Y);
+        Assert.Equal(2, poses.Count(t => t == 1f));
+
+        // Its time set back: it plays from there and holds the end again.
+        animator.normalizedTime = 0.5f;
+        host.StepFrame();
+        Assert.InRange(animator.transform.localScale.Y, 0.5f, 0.51f);
+        host.Advance(6.0);
+        Assert.Equal(3, poses.Count(t => t == 1f));
+
+        // A looping clip keeps posing every frame.
+        animator.Play("Walk");
+        int before = poses.Count;
+        host.Advance(1.0);
+        Assert.InRange(poses.Count - before, 59, 61);
+    }
 }

@@ -112,4 +112,27 @@ public class SeedRoadTests
         Assert.False(slot.gameObject.activeSelf);
         Assert.Equal(0, pluck.objectInQueue);
     }
+
+    [Fact]
+    public void A_tree_waiting_for_room_leaves_within_the_retry_time_once_logging_frees_up()
+    {
+        using var f = MoversFixture.Start();
+        var logging = f.Info(FactoryType.LoggingFactory);
+        logging.objectInFactory = (int)logging.capacity;
+        f.Game.InstantiateSeed();
+        var seed = f.Host.Find<Seed_NavAgent>()!;
+        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea, 150));
+        f.Info(FactoryType.GrowArea).SendToNext();
+        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_FruitPluckingArea_Queue, 60));
+        f.Host.Advance(f.Info(FactoryType.FruitPluckingArea).timeToStay + 5);
+        Assert.Equal(ObjectStageType.At_FruitPluckingArea_Queue, seed.objectInfo.currentObjectStage);
+
+        // Freed part-way through a retry period, the room is still taken within one period.
+        f.Host.Advance(Seed_NavAgent.NoSlotRetrySeconds * 0.4);
+        Assert.Equal(ObjectStageType.At_FruitPluckingArea_Queue, seed.objectInfo.currentObjectStage);
+        logging.objectInFactory = 0;
+        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage != ObjectStageType.At_FruitPluckingArea_Queue,
+            Seed_NavAgent.NoSlotRetrySeconds + 2 * GameHost.FrameSeconds));
+        Assert.Equal(ObjectStageType.Started_For_LoggingFactory, seed.objectInfo.currentObjectStage);
+    }
 }
