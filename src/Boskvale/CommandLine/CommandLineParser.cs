@@ -23,6 +23,9 @@ public static class CommandLineParser
           --scene NAME            start in the scene NAME
           --size WxH              window size in pixels (default 540x960)
           --open-panel KIND       debug: open the upgrade or manager panel at start (KIND upgrade|manager)
+          --skip-tutorial         debug: store the first-time tutorial as finished before the game starts
+          --demo-busy             debug: store a mid-game save and play it for a while before the window
+                                  opens, so the production chain is busy (overwrites the save in the folder)
           --help                  show this text
         """;
 
@@ -83,6 +86,12 @@ public static class CommandLineParser
                     break;
                 case "--headless":
                     if (NoValue()) o.Headless = true;
+                    break;
+                case "--skip-tutorial":
+                    if (NoValue()) o.SkipTutorial = true;
+                    break;
+                case "--demo-busy":
+                    if (NoValue()) o.DemoBusy = true;
                     break;
                 case "--data-dir":
                     o.DataDir = TakeValue();
