@@ -1,4 +1,6 @@
+using Boskvale.CameraControl;
 using Boskvale.Engine;
+using Boskvale.Simulation;
 using Boskvale.UI;
 
 namespace Boskvale.Launch;
@@ -7,7 +9,8 @@ namespace Boskvale.Launch;
 /// Debug aids for screenshots and demos. --skip-tutorial stores the tutorial as finished before
 /// the scene loads. --demo-busy stores a mid-game save (buildings unlocked and raised, managers
 /// hired, cash to spend) and then plays it for a while the way a person would, tapping the seed
-/// button and the send buttons, so the window opens on a busy production chain.
+/// button and the send buttons, so the window opens on a busy production chain. --tap-seed taps the seed button; --look-at glides
+/// the camera over one building and zooms in.
 /// </summary>
 public static class DemoSave
 {
@@ -17,6 +20,9 @@ public static class DemoSave
     public const double SendTapSeconds = 3;
     private const double SceneWaitSeconds = 30;
     private const double SettleSeconds = 2;
+    private const float LookAtGlideSeconds = 0.05f;
+    // The pinch's projection size for a close look (the normal view is 20).
+    private const float LookAtSize = 13f;
     private const string SeedButton = "UI Root/BottomHUD/Content/SeedButton";
     private const string HintPopUp = "UI Root/HintPopUp";
     private const string ClaimPanel = "UI Root/LevelUp/ClaimPanel";
@@ -58,6 +64,29 @@ public static class DemoSave
         prefs.SetString("mf_gamecurrency", "4.5-7");
         prefs.SetString("mf_gems", "3.2-2");
         prefs.Flush();
+    }
+
+    /// <summary>Taps the seed button the given number of times, one tap a frame, once the game scene is up.</summary>
+    public static void TapSeed(GameHost host, int taps)
+    {
+        host.AdvanceUntil(() => host.Find<BottomHUD>() != null, SceneWaitSeconds);
+        for (int i = 0; i < taps; i++)
+        {
+            host.Click(SeedButton);
+            host.StepFrame();
+        }
+    }
+
+    /// <summary>Glides the camera over the building at once and zooms in, for a close look at its panel.</summary>
+    public static void LookAt(GameHost host, FactoryType building)
+    {
+        host.AdvanceUntil(() => host.Find<DragCamera2D>() != null, SceneWaitSeconds);
+        var root = UpgradeHandler.Instance?.GetRoot(building);
+        var drag = host.Find<DragCamera2D>();
+        if (root == null || drag == null) return;
+        drag.MoveCameraForCenter(root.position, null, LookAtGlideSeconds, true, false);
+        if (drag.cam != null) drag.cam.orthographicSize = LookAtSize;
+        host.Advance(LookAtGlideSeconds * 2);
     }
 
     /// <summary>Waits for the game scene, then taps seeds and every shown send button for a while.</summary>

@@ -34,7 +34,11 @@ public static class LevelUpBuilder
         Title(card, "LEVEL UP!", Header);
 
         Icon(card, "Star", Sprite.star, new Vector2(0f, 260f), 300f, Gold);
-        script.currentLevelText_Top = Label(card, "Level", "1", new Vector2(0f, 250f), new Vector2(200f, 120f), 96f, Ink, bold: true);
+        // White with a dark edge, so the number reads on the gold star.
+        script.currentLevelText_Top = Label(card, "Level", "1", new Vector2(0f, 250f), new Vector2(200f, 120f), 96f, White, bold: true);
+        var edge = script.currentLevelText_Top.gameObject.AddComponent<Outline>();
+        edge.effectColor = new Color(0.35f, 0.2f, 0.05f, 0.8f);
+        edge.effectDistance = new Vector2(4f, -4f);
         Label(card, "SeedsCaption", "Seeds made", new Vector2(-120f, 60f), new Vector2(360f, 70f), 44f, Ink);
         Icon(card, "SeedIcon", Sprite.seed, new Vector2(110f, 60f), 64f, Color.FromHex("#8B5E3C"));
         script.cowCount = Label(card, "SeedCount", "0", new Vector2(230f, 60f), new Vector2(200f, 70f), 48f, Ink, bold: true);

@@ -83,19 +83,20 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         return go;
     }
 
+    // As wide as the name board that replaces it, so a locked building near the window's side shows whole.
     private static void BuildLock(Transform lockAssets, Vector3 at)
     {
-        var root = WorldCanvas("Lock", lockAssets, at, new Vector2(340f, 230f));
-        var card = Element("LockBg", root.transform, Vector2.Zero, new Vector2(340f, 230f));
-        Card(card, LockColour, 48f);
+        var root = WorldCanvas("Lock", lockAssets, at, new Vector2(300f, 210f));
+        var card = Element("LockBg", root.transform, Vector2.Zero, new Vector2(300f, 210f));
+        Card(card, LockColour, 44f);
         var button = card.AddComponent<Button>();
         button.onClick.AddListener(() => lockAssets.parent?.gameObject.GetComponent<FactoryUI_Info>()?.OnClick_OnLock());
-        Icon("LockIcon", card.transform, Sprite.@lock, new Vector2(0f, 48f), 96f);
-        var price = Element("SkipBg", card.transform, new Vector2(0f, -62f), new Vector2(290f, 84f));
-        Card(price, Sun, 42f, shadow: false, takesTaps: false);
-        var text = Element("SkipText", price.transform, Vector2.Zero, new Vector2(290f, 84f));
-        Icon("Coin", text.transform, Sprite.coin, new Vector2(-100f, 0f), 62f);
-        Label("Cost", text.transform, "0", new Vector2(30f, 0f), new Vector2(200f, 64f), 56f, Ink);
+        Icon("LockIcon", card.transform, Sprite.@lock, new Vector2(0f, 44f), 88f);
+        var price = Element("SkipBg", card.transform, new Vector2(0f, -56f), new Vector2(260f, 80f));
+        Card(price, Sun, 40f, shadow: false, takesTaps: false);
+        var text = Element("SkipText", price.transform, Vector2.Zero, new Vector2(260f, 80f));
+        Icon("Coin", text.transform, Sprite.coin, new Vector2(-90f, 0f), 58f);
+        Label("Cost", text.transform, "0", new Vector2(28f, 0f), new Vector2(180f, 62f), 54f, Ink);
     }
 
     // The name board centred over the building, its count as a tag on the board's upper right corner,
