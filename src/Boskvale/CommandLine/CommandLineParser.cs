@@ -23,6 +23,11 @@ public static class CommandLineParser
           --scene NAME            start in the scene NAME
           --size WxH              window size in pixels (default 540x960)
           --open-panel KIND       debug: open the upgrade or manager panel at start (KIND upgrade|manager)
+          --skip-tutorial         debug: store the first-time tutorial as finished before the game starts
+          --demo-busy             debug: store a mid-game save and play it for a while before the window
+                                  opens, so the production chain is busy (overwrites the save in the folder)
+          --tap-seed N            debug: tap the seed button N times (one a frame) before the window opens
+          --look-at BUILDING      debug: start with the camera zoomed in over BUILDING (e.g. GrowArea)
           --help                  show this text
         """;
 
@@ -84,6 +89,12 @@ public static class CommandLineParser
                 case "--headless":
                     if (NoValue()) o.Headless = true;
                     break;
+                case "--skip-tutorial":
+                    if (NoValue()) o.SkipTutorial = true;
+                    break;
+                case "--demo-busy":
+                    if (NoValue()) o.DemoBusy = true;
+                    break;
                 case "--data-dir":
                     o.DataDir = TakeValue();
                     break;
@@ -97,6 +108,23 @@ public static class CommandLineParser
                     o.OpenPanel = TakeValue();
                     if (error is null && o.OpenPanel is not ("upgrade" or "manager"))
                         error = $"--open-panel wants upgrade or manager, not \"{o.OpenPanel}\"";
+                    break;
+                case "--tap-seed":
+                {
+                    var v = TakeValue();
+                    if (error is null)
+                    {
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var taps) || taps < 1 || taps > MaxFrames)
+                            error = $"--tap-seed wants a whole number from 1 to {MaxFrames}, not \"{v}\"";
+                        else o.TapSeed = taps;
+                    }
+                    break;
+                }
+                case "--look-at":
+                    o.LookAt = TakeValue();
+                    if (error is null && (!Enum.TryParse<Boskvale.Simulation.FactoryType>(o.LookAt, out var building)
+                        || !Enum.IsDefined(building) || building == Boskvale.Simulation.FactoryType.None || int.TryParse(o.LookAt, out _)))
+                        error = $"--look-at wants a building such as GrowArea or Nursary, not \"{o.LookAt}\"";
                     break;
                 case "--seconds":
                 {

@@ -18,4 +18,12 @@ public sealed class LaunchOptions
     public bool Help { get; set; }
     /// <summary>Debug aid for screenshots: "upgrade" or "manager" opens that upgrade panel once the scene has started.</summary>
     public string? OpenPanel { get; set; }
+    /// <summary>Debug aid: the tutorial is stored as finished before the scene loads.</summary>
+    public bool SkipTutorial { get; set; }
+    /// <summary>Debug aid for screenshots: a mid-game save is stored and played for a while before the window opens.</summary>
+    public bool DemoBusy { get; set; }
+    /// <summary>Debug aid for screenshots: the building (a FactoryType name) the camera starts zoomed in over.</summary>
+    public string? LookAt { get; set; }
+    /// <summary>Debug aid for screenshots: seed-button taps made before the window opens.</summary>
+    public int TapSeed { get; set; }
 }

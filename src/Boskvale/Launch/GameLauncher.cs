@@ -93,7 +93,12 @@ public static class GameLauncher
                 RegisterScenes = static () => { },
             });
             foreach (var line in early) host.World.Log.Log(line);
+            if (o.DemoBusy) DemoSave.StoreBusySave(store);
+            else if (o.SkipTutorial) DemoSave.StoreTutorialDone(store);
             host.LoadScene(scene);
+            if (o.DemoBusy) DemoSave.PlayBusy(host);
+            if (o.TapSeed > 0) DemoSave.TapSeed(host, o.TapSeed);
+            if (o.LookAt is not null) DemoSave.LookAt(host, Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
             return o.Headless ? RunHeadless(host, o, scene, stdout) : RunWindow(host, o, stderr);
         }

@@ -63,6 +63,11 @@ public class CommandLineParserTests
     [InlineData("--help=yes", "takes no value")]
     [InlineData("--size 10x10", "--size wants")]
     [InlineData("--size big", "--size wants")]
+    [InlineData("--skip-tutorial=1", "takes no value")]
+    [InlineData("--tap-seed 0", "--tap-seed wants")]
+    [InlineData("--look-at Castle", "--look-at wants a building")]
+    [InlineData("--look-at 3", "--look-at wants a building")]
+    [InlineData("--look-at None", "--look-at wants a building")]
     public void BadLinesSayWhatIsWrong(string line, string expected)
     {
         var r = CommandLineParser.Parse(line.Split(' '));

@@ -14,7 +14,11 @@ public static class LevelUpBuilder
 {
     public const string RootName = "LevelUp";
     public const int SortingOrder = 30;
-    private static readonly Vector2 BadgePosition = new(-330f, 650f);
+    // Under the cash and gem pills: x 30 … 790 of the 1080 canvas, 228 … 300 down from its top.
+    private static readonly Vector2 BadgePosition = new(-130f, 696f);
+    private static readonly Vector2 BadgeSize = new(760f, 72f);
+    private const float TrackWidth = 440f;
+    private static readonly Color BadgeColour = Color.FromHex("#2E2A3A").WithAlpha(0.82f);
     private static readonly Vector2 CardSize = new(860f, 1080f);
 
     public static LevelUpScript Build(Transform uiRoot)
@@ -30,7 +34,11 @@ public static class LevelUpBuilder
         Title(card, "LEVEL UP!", Header);
 
         Icon(card, "Star", Sprite.star, new Vector2(0f, 260f), 300f, Gold);
-        script.currentLevelText_Top = Label(card, "Level", "1", new Vector2(0f, 250f), new Vector2(200f, 120f), 96f, Ink, bold: true);
+        // White with a dark edge, so the number reads on the gold star.
+        script.currentLevelText_Top = Label(card, "Level", "1", new Vector2(0f, 250f), new Vector2(200f, 120f), 96f, White, bold: true);
+        var edge = script.currentLevelText_Top.gameObject.AddComponent<Outline>();
+        edge.effectColor = new Color(0.35f, 0.2f, 0.05f, 0.8f);
+        edge.effectDistance = new Vector2(4f, -4f);
         Label(card, "SeedsCaption", "Seeds made", new Vector2(-120f, 60f), new Vector2(360f, 70f), 44f, Ink);
         Icon(card, "SeedIcon", Sprite.seed, new Vector2(110f, 60f), 64f, Color.FromHex("#8B5E3C"));
         script.cowCount = Label(card, "SeedCount", "0", new Vector2(230f, 60f), new Vector2(200f, 70f), 48f, Ink, bold: true);
@@ -58,17 +66,19 @@ public static class LevelUpBuilder
         return script;
     }
 
-    // The HUD's level display: "Level n" over a bar that fills toward the next level.
+    // The HUD's level display: a slim strip under the top bar's pills, star and "Level n" on the left
+    // and a bar that fills toward the next level. It spans only the pills' columns, clear of the round
+    // buttons on the right and of the hint popup below.
     private static void BuildBadge(RectTransform root, LevelUpScript script)
     {
-        var badge = Rect(root, "LevelBadge", BadgePosition, new Vector2(360f, 120f));
-        Panel(badge, new Color(1f, 1f, 1f, 0.9f), 30f).raycastTarget = false;
-        Icon(badge, "Star", Sprite.star, new Vector2(-135f, 0f), 90f, Gold);
-        script.currentLevelText_HUD = Label(badge, "LevelText", "Level 1", new Vector2(40f, 22f), new Vector2(260f, 56f), 40f, Ink, bold: true);
-        var track = Rect(badge, "Track", new Vector2(40f, -28f), new Vector2(250f, 28f));
-        Panel(track, Color.FromHex("#E6DCCB"), 14f, shadow: false).raycastTarget = false;
-        var fill = Rect(track, "Fill", Vector2.Zero, new Vector2(250f, 28f));
-        var image = Panel(fill, Color.FromHex("#5DAE4B"), 14f, shadow: false);
+        var badge = Rect(root, "LevelBadge", BadgePosition, BadgeSize);
+        Panel(badge, BadgeColour, BadgeSize.Y * 0.5f).raycastTarget = false;
+        Icon(badge, "Star", Sprite.star, new Vector2(-BadgeSize.X * 0.5f + 30f, 4f), 100f, Gold);
+        script.currentLevelText_HUD = Label(badge, "LevelText", "Level 1", new Vector2(-200f, 0f), new Vector2(200f, 56f), 40f, White, bold: true);
+        var track = Rect(badge, "Track", new Vector2(140f, 0f), new Vector2(TrackWidth, 30f));
+        Panel(track, new Color(1f, 1f, 1f, 0.22f), 15f, shadow: false).raycastTarget = false;
+        var fill = Rect(track, "Fill", Vector2.Zero, new Vector2(TrackWidth, 30f));
+        var image = Panel(fill, Color.FromHex("#8BD45E"), 15f, shadow: false);
         image.raycastTarget = false;
         image.type = ImageType.Filled;
         image.fillMethod = FillMethod.Horizontal;

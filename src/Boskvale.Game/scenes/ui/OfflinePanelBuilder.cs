@@ -26,7 +26,7 @@ public static class OfflinePanelBuilder
         Title(card, "WELCOME BACK!", Teal);
 
         Icon(card, "Tree", Sprite.tree, new Vector2(0f, 300f), 200f, Color.FromHex("#4FA34A"));
-        Label(card, "Message", "Your farm kept working while you were away", new Vector2(0f, 150f), new Vector2(700f, 110f), 40f, Ink);
+        Label(card, "Message", "Your farm kept working while you were away", new Vector2(0f, 150f), new Vector2(520f, 110f), 40f, Ink);
         Icon(card, "Coin", Sprite.coin, new Vector2(-130f, 40f), 90f, ProgressionUi.Gold);
         panel.comeBackReward = Label(card, "Reward", "0", new Vector2(60f, 40f), new Vector2(340f, 100f), 72f, Ink, bold: true);
 

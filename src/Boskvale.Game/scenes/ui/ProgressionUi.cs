@@ -122,7 +122,8 @@ internal static class ProgressionUi
 
     public static Button CloseButton(RectTransform card)
     {
-        var rt = Rect(card, "CloseButton", new Vector2(card.sizeDelta.X * 0.5f - 50f, card.sizeDelta.Y * 0.5f - 50f), new Vector2(110f, 110f));
+        // On the card's corner, clear of the title strip's text.
+        var rt = Rect(card, "CloseButton", new Vector2(card.sizeDelta.X * 0.5f - 14f, card.sizeDelta.Y * 0.5f - 14f), new Vector2(110f, 110f));
         var back = rt.gameObject.AddComponent<Image>();
         back.sprite = Sprite.circle;
         back.color = Color.FromHex("#D6573B");

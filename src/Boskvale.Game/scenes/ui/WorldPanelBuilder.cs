@@ -20,6 +20,10 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     public const float ReferenceDistance = 90f;
     public const float WorldScale = 0.8f;
 
+    // The send button hangs under the timer, clear of the row of buildings behind; logging's second
+    // one (roots) sits above the name board, where the next row is farther away.
+    private static readonly Vector2 SendToOffset = new(0f, -192f);
+    private static readonly Vector2 RootsSendToOffset = new(0f, 126f);
     private static readonly Color BoardColour = Color.FromHex("#8A4F2A");
     private static readonly Color LockColour = Color.FromHex("#2E2A3A").WithAlpha(0.9f);
 
@@ -54,9 +58,9 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         var banner = BuildBanner(site.unlockAssets, anchor);
         BuildSkipWait(site.unlockAssets, anchor);
         var info = panelObject.AddComponent<FactoryUI_Info>();
-        BuildSendTo(site.unlockAssets, "SendTo", anchor, new Vector2(0f, 128f), info.OnClickSendTo, Sprite.truck);
+        BuildSendTo(site.unlockAssets, "SendTo", anchor, SendToOffset, info.OnClickSendTo, Sprite.truck);
         if (site.type == FactoryType.LoggingFactory)
-            info.sendTo_Roots = BuildSendTo(site.unlockAssets, "SendTo_Roots", anchor, new Vector2(0f, 250f), info.OnClickSentTo_Root, Sprite.tree, "SEND ROOTS");
+            info.sendTo_Roots = BuildSendTo(site.unlockAssets, "SendTo_Roots", anchor, RootsSendToOffset, info.OnClickSentTo_Root, Sprite.tree, "SEND ROOTS");
 
         info.factoryType = site.type;
         // The nursery's models are in the scene from the start; the others come with the unlock.
@@ -75,66 +79,71 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldScale = WorldScale;
         canvas.referenceDistance = ReferenceDistance;
+        go.AddComponent<HideUnderTopBar>();
         return go;
     }
 
+    // As wide as the name board that replaces it, so a locked building near the window's side shows whole.
     private static void BuildLock(Transform lockAssets, Vector3 at)
     {
-        var root = WorldCanvas("Lock", lockAssets, at, new Vector2(340f, 230f));
-        var card = Element("LockBg", root.transform, Vector2.Zero, new Vector2(340f, 230f));
-        Card(card, LockColour, 48f);
+        var root = WorldCanvas("Lock", lockAssets, at, new Vector2(300f, 210f));
+        var card = Element("LockBg", root.transform, Vector2.Zero, new Vector2(300f, 210f));
+        Card(card, LockColour, 44f);
         var button = card.AddComponent<Button>();
         button.onClick.AddListener(() => lockAssets.parent?.gameObject.GetComponent<FactoryUI_Info>()?.OnClick_OnLock());
-        Icon("LockIcon", card.transform, Sprite.@lock, new Vector2(0f, 48f), 96f);
-        var price = Element("SkipBg", card.transform, new Vector2(0f, -62f), new Vector2(290f, 84f));
-        Card(price, Sun, 42f, shadow: false, takesTaps: false);
-        var text = Element("SkipText", price.transform, Vector2.Zero, new Vector2(290f, 84f));
-        Icon("Coin", text.transform, Sprite.coin, new Vector2(-100f, 0f), 62f);
-        Label("Cost", text.transform, "0", new Vector2(30f, 0f), new Vector2(200f, 64f), 56f, Ink);
+        Icon("LockIcon", card.transform, Sprite.@lock, new Vector2(0f, 44f), 88f);
+        var price = Element("SkipBg", card.transform, new Vector2(0f, -56f), new Vector2(260f, 80f));
+        Card(price, Sun, 40f, shadow: false, takesTaps: false);
+        var text = Element("SkipText", price.transform, Vector2.Zero, new Vector2(260f, 80f));
+        Icon("Coin", text.transform, Sprite.coin, new Vector2(-90f, 0f), 58f);
+        Label("Cost", text.transform, "0", new Vector2(28f, 0f), new Vector2(180f, 62f), 54f, Ink);
     }
 
+    // The name board centred over the building, its count as a tag on the board's upper right corner,
+    // so the panel is no wider than the board and fits on screen for buildings near the window's sides.
     private static Transform BuildBanner(Transform unlockAssets, Vector3 at)
     {
-        var root = WorldCanvas("Banner", unlockAssets, at, new Vector2(440f, 110f));
+        var root = WorldCanvas("Banner", unlockAssets, at, new Vector2(340f, 150f));
         var inner = Stretch("Banner", root.transform);
-        var board = Element("Board", inner.transform, new Vector2(-62f, 0f), new Vector2(316f, 96f));
+        var board = Element("Board", inner.transform, Vector2.Zero, new Vector2(310f, 92f));
         Card(board, BoardColour, 30f);
         board.AddComponent<Button>();
-        Label("Name", board.transform, "", Vector2.Zero, new Vector2(290f, 60f), 40f, Color.white, outline: true);
-        var countBg = Element("CountBg", root.transform, new Vector2(164f, 0f), new Vector2(124f, 78f));
-        Card(countBg, Cream, 39f, takesTaps: false);
-        Label("Count", countBg.transform, "0/0", Vector2.Zero, new Vector2(108f, 54f), 40f, Ink);
+        Label("Name", board.transform, "", new Vector2(0f, -4f), new Vector2(280f, 58f), 40f, Color.white, outline: true);
+        var countBg = Element("CountBg", root.transform, new Vector2(100f, 50f), new Vector2(120f, 58f));
+        Card(countBg, Cream, 29f, takesTaps: false);
+        Label("Count", countBg.transform, "0/0", Vector2.Zero, new Vector2(106f, 44f), 36f, Ink);
         return root.transform;
     }
 
+    // The stay timer with its gem price to skip it, as wide as the name board above it.
     private static void BuildSkipWait(Transform unlockAssets, Vector3 at)
     {
-        var root = WorldCanvas("SkipWait", unlockAssets, at, new Vector2(360f, 100f));
-        var bg = Element("SkipBg", root.transform, new Vector2(0f, -112f), new Vector2(360f, 96f));
-        Card(bg, Dusk, 48f);
+        var root = WorldCanvas("SkipWait", unlockAssets, at, new Vector2(310f, 100f));
+        var bg = Element("SkipBg", root.transform, new Vector2(0f, -100f), new Vector2(310f, 84f));
+        Card(bg, Dusk, 42f);
         var button = bg.AddComponent<Button>();
         button.onClick.AddListener(() => unlockAssets.parent?.gameObject.GetComponent<FactoryUI_Info>()?.OnClickSkipWait());
-        var fillBg = Element("FillBg", bg.transform, new Vector2(-70f, 0f), new Vector2(190f, 60f));
+        var fillBg = Element("FillBg", bg.transform, new Vector2(-57f, 0f), new Vector2(176f, 58f));
         Card(fillBg, new Color(1f, 1f, 1f, 0.25f), 30f, shadow: false, takesTaps: false);
         var fill = Stretch("FillImage", fillBg.transform);
         var fillImage = Card(fill, Leaf, 30f, shadow: false, takesTaps: false);
         fillImage.type = ImageType.Filled;
         fillImage.fillMethod = FillMethod.Horizontal;
-        Label("Timer", fill.transform, "", Vector2.Zero, new Vector2(170f, 50f), 44f, Color.white, outline: true);
-        var text = Element("SkipText", bg.transform, new Vector2(105f, 0f), new Vector2(130f, 70f));
-        Card(text, Sky, 35f, shadow: false, takesTaps: false);
-        Icon("Gem", text.transform, Sprite.gem, new Vector2(-32f, 0f), 50f);
-        Label("SkipCost", text.transform, "1", new Vector2(28f, 0f), new Vector2(56f, 54f), 48f, Color.white, outline: true);
+        Label("Timer", fill.transform, "", Vector2.Zero, new Vector2(160f, 50f), 42f, Color.white, outline: true);
+        var text = Element("SkipText", bg.transform, new Vector2(90f, 0f), new Vector2(106f, 62f));
+        Card(text, Sky, 32f, shadow: false, takesTaps: false);
+        Icon("Gem", text.transform, Sprite.gem, new Vector2(-24f, 0f), 44f);
+        Label("SkipCost", text.transform, "1", new Vector2(24f, 0f), new Vector2(50f, 50f), 44f, Color.white, outline: true);
     }
 
     private static Transform BuildSendTo(Transform unlockAssets, string name, Vector3 at, Vector2 offset, Action onClick, Sprite icon, string? caption = null)
     {
-        var root = WorldCanvas(name, unlockAssets, at, new Vector2(330f, 100f));
-        var bg = Element("Bg", root.transform, offset, new Vector2(330f, 96f));
-        Card(bg, LeafDark, 48f);
+        var root = WorldCanvas(name, unlockAssets, at, new Vector2(310f, 90f));
+        var bg = Element("Bg", root.transform, offset, new Vector2(310f, 84f));
+        Card(bg, LeafDark, 42f);
         bg.AddComponent<Button>().onClick.AddListener(onClick);
-        Icon("Icon", bg.transform, icon, new Vector2(-122f, 0f), 64f);
-        Label("Text", bg.transform, caption ?? "", new Vector2(32f, 0f), new Vector2(240f, 60f), 44f, Color.white, outline: true);
+        Icon("Icon", bg.transform, icon, new Vector2(-112f, 0f), 58f);
+        Label("Text", bg.transform, caption ?? "", new Vector2(30f, 0f), new Vector2(220f, 56f), 40f, Color.white, outline: true);
         root.SetActive(false);
         return root.transform;
     }
