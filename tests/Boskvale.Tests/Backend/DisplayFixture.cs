@@ -18,27 +18,30 @@ public sealed class DisplayFixture : IDisposable
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) { Display = existing; return; }
         if (WindowFactAttribute.FindXvfb() is not { } xvfb) { Problem = "Xvfb is not installed"; return; }
-        for (var n = 91; n < 140; n++)
+        // Xvfb picks a free display itself and writes its number to stdout; it also clears stale locks.
+        if (StartWithDisplayFd(xvfb, out _xvfb, out var display)) { Display = display; return; }
+        Problem = "Xvfb did not start";
+    }
+
+    private static bool StartWithDisplayFd(string xvfb, out Process? server, out string? display)
+    {
+        server = null;
+        display = null;
+        var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1024x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginErrorReadLine();
+        var read = p.StandardOutput.ReadLineAsync();
+        if (!read.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(read.Result?.Trim(), out var n))
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1024x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            p.ErrorDataReceived += static (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _xvfb = p;
-                Display = $":{n}";
-                return;
-            }
             if (!p.HasExited) p.Kill();
             p.Dispose();
+            return false;
         }
-        Problem = "Xvfb did not start";
+        server = p;
+        display = $":{n}";
+        return true;
     }
 
     public void Dispose()
