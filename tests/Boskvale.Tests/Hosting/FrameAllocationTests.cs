@@ -8,10 +8,14 @@ namespace Boskvale.Tests.Hosting;
 /// <summary>
 /// Work the game does every frame or every tick must not allocate: the wallet is read from the
 /// store each time it is shown, the tick stores the cash each second, and the single-instance
-/// lookups run in update paths whether or not their object exists.
+/// lookups run in update paths whether or not their object exists. Run alone: a single instance
+/// is remembered across threads, so a scene on another thread would make this one look it up again.
 /// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+[Collection(Name)]
 public class FrameAllocationTests
 {
+    private const string Name = "frame allocation";
     private const string Key = "mf_gamecurrency";
 
     public static TheoryData<string> EveryFrameCalls => new() { "stored cash read", "same cash stored again", "missing single instance" };
