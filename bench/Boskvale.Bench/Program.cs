@@ -20,11 +20,14 @@ switch (which)
     case "currency":
         BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
         break;
+    case "alloc":
+        AllocBench.Run();
+        break;
     case "prefs":
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|currency|prefs> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|currency|prefs|alloc> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

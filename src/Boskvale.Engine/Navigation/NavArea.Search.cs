@@ -59,9 +59,50 @@ public sealed partial class NavArea
             return status;
         }
 
-        int count = SearchCells(startCell, goalCell);
+        // Ends in sight of each other: the straight segment is the shortest walkable path.
+        if (FirstBlocked(startPoint.X, startPoint.Z, goalPoint.X, goalPoint.Z) < 0)
+        {
+            result.Add(startPoint);
+            result.Add(goalPoint);
+            return status;
+        }
+
+        int count = CachedSearch(startCell, goalCell);
         Smooth(startPoint, goalPoint, count, result);
         return status;
+    }
+
+    // Movers walk between the same few entrances and slots, so the cells of a search are kept for
+    // the current build, keyed by start and goal cell, in one arena that is emptied when full.
+    private const int CacheEntries = 4096;
+    private readonly Dictionary<long, (int offset, int count)> _pathCache = new(CacheEntries);
+    private int[] _cacheCells = Array.Empty<int>();
+    private int _cacheUsed;
+
+    private int CachedSearch(int startCell, int goalCell)
+    {
+        long key = (long)startCell * _open.Length + goalCell;
+        if (_pathCache.TryGetValue(key, out var kept))
+        {
+            Array.Copy(_cacheCells, kept.offset, _searchCells, 0, kept.count);
+            return kept.count;
+        }
+        int count = SearchCells(startCell, goalCell);
+        if (_pathCache.Count >= CacheEntries || _cacheUsed + count > _cacheCells.Length)
+            ClearPathCache();
+        if (count <= _cacheCells.Length)
+        {
+            Array.Copy(_searchCells, 0, _cacheCells, _cacheUsed, count);
+            _pathCache[key] = (_cacheUsed, count);
+            _cacheUsed += count;
+        }
+        return count;
+    }
+
+    private void ClearPathCache()
+    {
+        _pathCache.Clear();
+        _cacheUsed = 0;
     }
 
     private void AllocateSearch(int cells)
@@ -75,6 +116,8 @@ public sealed partial class NavArea
         _heap = new int[cells];
         _searchCells = new int[cells];
         _moves = new byte[cells];
+        // Room for the cells of many paths across the area before the cache starts afresh.
+        _cacheCells = new int[Math.Max(cells, 1 << 16)];
         _stepOffset = new int[8];
         for (int i = 0; i < 8; i++)
             _stepOffset[i] = StepZ[i] * width + StepX[i];

@@ -104,6 +104,7 @@ public sealed partial class NavArea
         }
         LabelComponents();
         ComputeMoves();
+        ClearPathCache();
         _dirty = false;
     }
 

@@ -17,7 +17,15 @@ public partial struct IdleCurrency
     {
         double v = value.Value < 0 ? 0 : value.Value;
         int e = value.Exp < 0 ? 0 : value.Exp;
-        Prefs.SetString(key, string.Concat(v.ToString("G15", Invariant), StoreSeparator.ToString(), e.ToString(Invariant)));
+        // Written straight into one buffer: only the stored text itself is allocated.
+        Span<char> buffer = stackalloc char[64];
+        v.TryFormat(buffer, out int length, "G15", Invariant);
+        buffer[length++] = StoreSeparator;
+        e.TryFormat(buffer[length..], out int written, default, Invariant);
+        var text = buffer[..(length + written)];
+        // The same amount again (an idle tick adding nothing) leaves the store as it is.
+        if (text.SequenceEqual(Prefs.GetString(key, ""))) return;
+        Prefs.SetString(key, new string(text));
     }
 
     public static IdleCurrency GetIdleCurrency(string key) => GetIdleCurrency(key, Zero);
@@ -33,10 +41,16 @@ public partial struct IdleCurrency
         string stored = Prefs.GetString(key, "");
         if (string.IsNullOrEmpty(stored) || !stored.Contains(StoreSeparator)) return defaultValue;
 
-        var pieces = stored.Split(StoreSeparator);
-        if (pieces.Length >= 2
-            && double.TryParse(pieces[0], NumberStyles.Float | NumberStyles.AllowThousands, Invariant, out double v)
-            && int.TryParse(pieces[1], NumberStyles.Integer, Invariant, out int e))
+        // Read in place (this runs every frame for the wallet): the mantissa is the text before the
+        // first "-", the exponent the text up to the next "-" or the end; anything after that is ignored.
+        var text = stored.AsSpan();
+        int cut = text.IndexOf(StoreSeparator);
+        var mantissa = text[..cut];
+        var exponent = text[(cut + 1)..];
+        int next = exponent.IndexOf(StoreSeparator);
+        if (next >= 0) exponent = exponent[..next];
+        if (double.TryParse(mantissa, NumberStyles.Float | NumberStyles.AllowThousands, Invariant, out double v)
+            && int.TryParse(exponent, NumberStyles.Integer, Invariant, out int e))
         {
             return new IdleCurrency(Math.Max(v, 0), Math.Max(e, 0));
         }

@@ -28,7 +28,8 @@ public class Singleton<T> : Component where T : Component
                 {
                     found = GameObject.FindObjectOfType<T>();
                     _instance = found;
-                    if (GameObject.FindObjectsOfType<T>().Count > 1) Debug.LogError(DuplicateError);
+                    // With none found there is nothing to count; asking for the list would allocate on every miss.
+                    if (found != null && GameObject.FindObjectsOfType<T>().Count > 1) Debug.LogError(DuplicateError);
                 }
                 return found;
             }

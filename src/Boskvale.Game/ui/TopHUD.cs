@@ -32,6 +32,8 @@ public class TopHUD : Singleton<TopHUD>
     private int _shownSeeds = -1;
     private IdleCurrency _shownPerSecond, _shownGems, _shownMoney;
     private bool _shownOnce;
+    private Transform? _pulsed;
+    private Action? _endPulse;
 
     protected override void Start()
     {
@@ -78,6 +80,14 @@ public class TopHUD : Singleton<TopHUD>
         if (moneyText == null) return;
         var t = moneyText.transform;
         if (Tweens.IsTweening(t)) return;
-        t.DOScale(PulseScale, PulseSeconds).OnComplete(() => t.localScale = Vector3.One);
+        _pulsed = t;
+        // Made once: the pulse runs every second while cash comes in.
+        _endPulse ??= EndPulse;
+        t.DOScale(PulseScale, PulseSeconds).OnComplete(_endPulse);
+    }
+
+    private void EndPulse()
+    {
+        if (_pulsed != null) _pulsed.localScale = Vector3.One;
     }
 }

@@ -259,6 +259,26 @@ public class NavAreaTests
     }
 
     [Fact]
+    public void PathAskedAgainAfterANewObstacleGoesAroundItToo()
+    {
+        var area = OpenArea();
+        area.AddObstacleBox(new Vector3(10, 0, 10), new Vector3(1, 0, 6));
+        var from = new Vector3(5, 0, 10);
+        var to = new Vector3(15, 0, 10);
+        var path = new List<Vector3>();
+        area.FindPath(from, to, path);
+        area.FindPath(from, to, path);
+        // The path passes a corner of the wall; a post there blocks that way.
+        var corner = path[1];
+        area.AddObstacleCircle(corner, 1.5f);
+
+        area.FindPath(from, to, path);
+
+        Assert.Null(FirstSampleWhere(path, p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(corner.X, corner.Z)) < 1.5f - 1e-3f));
+        Assert.Null(FirstSampleWhere(path, p => Obstacle.InBox(p, new Vector3(10, 0, 10), new Vector3(1, 0, 6), 0f)));
+    }
+
+    [Fact]
     public void AreaWithoutWalkableGroundGivesInvalidPath()
     {
         var area = new NavArea(Vector2.Zero, new Vector2(5, 5), 0.5f, startWalkable: false);
