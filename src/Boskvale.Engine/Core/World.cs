@@ -28,8 +28,10 @@ public sealed partial class World : IDisposable
     private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _awakeQueue = new();
-    private readonly List<GameObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
+    private List<GameObject> _destroyQueue = new();
+    private List<GameObject> _destroying = new();
+    private List<Component> _componentDestroyQueue = new();
+    private List<Component> _componentDestroying = new();
     private readonly List<(GameObject obj, double at)> _delayedDestroys = new();
     private readonly List<IWorldSystem> _systems = new();
     private readonly List<GameObject> _destroyOrder = new();
@@ -231,15 +233,16 @@ public sealed partial class World : IDisposable
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var comps = _componentDestroyQueue.ToArray();
-                _componentDestroyQueue.Clear();
-                foreach (var c in comps) DestroyComponentNow(c);
+                // Swap buffers: what OnDestroy queues lands in the other list for the next round.
+                (_componentDestroyQueue, _componentDestroying) = (_componentDestroying, _componentDestroyQueue);
+                for (var i = 0; i < _componentDestroying.Count; i++) DestroyComponentNow(_componentDestroying[i]);
+                _componentDestroying.Clear();
             }
             if (_destroyQueue.Count > 0)
             {
-                var objs = _destroyQueue.ToArray();
-                _destroyQueue.Clear();
-                foreach (var o in objs) DestroyNow(o);
+                (_destroyQueue, _destroying) = (_destroying, _destroyQueue);
+                for (var i = 0; i < _destroying.Count; i++) DestroyNow(_destroying[i]);
+                _destroying.Clear();
             }
         }
         CompactLists();
@@ -251,20 +254,35 @@ public sealed partial class World : IDisposable
         if (obj.IsDestroyed) return;
         _destroyOrder.Clear();
         obj.MarkDestroyedRecursive(_destroyOrder);
-        var order = _destroyOrder.ToArray();
+        // OnDisable/OnDestroy only queue further destruction, so the order list is not touched while walked.
+        var order = _destroyOrder;
         // Disable first (while the hierarchy is still intact), then destroy children before parents.
-        foreach (var o in order)
-            foreach (var c in o.Components)
-                if (!c.IsDestroyed && c.Awoken && c.enabled && o.activeInHierarchy) SafeCall(c, c.CallOnDisable);
-        foreach (var o in order)
+        for (var i = 0; i < order.Count; i++)
         {
-            foreach (var c in o.Components)
+            var o = order[i];
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
             {
+                var c = components[j];
+                if (!c.IsDestroyed && c.Awoken && c.enabled && o.activeInHierarchy)
+                {
+                    try { c.CallOnDisable(); } catch (Exception e) { ReportException(c, e); }
+                }
+            }
+        }
+        for (var i = 0; i < order.Count; i++)
+        {
+            var o = order[i];
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                var c = components[j];
                 if (c.IsDestroyed) continue;
                 c.IsDestroyed = true;
                 Timers.CancelAllOf(c);
                 Coroutines.StopAll(c);
-                if (c.Awoken) SafeCall(c, c.OnDestroy);
+                if (!c.Awoken) continue;
+                try { c.OnDestroy(); } catch (Exception e) { ReportException(c, e); }
             }
             o.SetDestroyed();
         }
