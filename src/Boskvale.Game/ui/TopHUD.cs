@@ -1,10 +1,11 @@
 using System.Collections;
 using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Simulation;
 
 namespace Boskvale.UI;
 
-/// <summary>The top bar. For now only the pulse of the money text that the wallet asks for when cash rises.</summary>
+/// <summary>The top bar. For now the pulse of the money text that the wallet asks for when cash rises, and the earning per second.</summary>
 public class TopHUD : Singleton<TopHUD>
 {
     private const float PulseScale = 1.1f;
@@ -13,7 +14,17 @@ public class TopHUD : Singleton<TopHUD>
     /// <summary>The money text's transform, set by the scene.</summary>
     public Transform? moneyText;
 
+    public GameManager? gameManager;
+
     private bool _pulsing;
+
+    /// <summary>Adds one second's earning to the cash (called by the game manager's tick).</summary>
+    public void AddMonerPerSec()
+    {
+        if (gameManager == null) return;
+        float perSecond = (float)gameManager.GetPerSecondEarning().RealValue;
+        DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(perSecond), false, "", false);
+    }
 
     /// <summary>Scales the money text up to 1.1 over 0.3 s, then back to 1; ignored while a pulse runs.</summary>
     public void PulseMoneyText()

@@ -1,0 +1,102 @@
+using Boskvale.CameraControl;
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Simulation;
+using Boskvale.UI;
+
+namespace Boskvale.Guidance;
+
+/// <summary>
+/// Turns a hint kind into the hint popup (and a camera move to the building). Hints wait for the
+/// end of the first-time tutorial. The popup's text widget and the banner pump come with the UI;
+/// until then the text is kept in <see cref="commonPopUpMessage"/>.
+/// </summary>
+public class TutorialHandler : Singleton<TutorialHandler>
+{
+    public const float CameraSeconds = 1f;
+
+    public GameObject? commonPopUp;
+    public string commonPopUpMessage = "";
+
+    public void UpgradeTutorial(FactoryType _fType)
+    {
+        if (!TryMap(_fType, out var kind)) return;
+        UpgradeTutorial(kind, UpgradeHandler.Instance?.GetRoot(_fType));
+    }
+
+    public void UnlockTutorial(FactoryType _fType)
+    {
+        if (!TryMap(_fType, out var kind)) return;
+        UnlockTutorial(kind, UpgradeHandler.Instance?.GetRoot(_fType));
+    }
+
+    public void UpgradeTutorial(TutorialType _fType, Transform? target)
+    {
+        if (!FtueDone()) return;
+        var text = UpgradeText(_fType);
+        if (text != null) commonPopUpMessage = text;
+        // Only building hints have a banner, and only they move the camera.
+        if (_fType <= TutorialType.Supermarket && text != null && target != null)
+            DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+        commonPopUp?.SetActive(true);
+    }
+
+    public void UnlockTutorial(TutorialType _fType, Transform? target)
+    {
+        if (!FtueDone()) return;
+        var text = UnlockText(_fType);
+        if (text != null) commonPopUpMessage = text;
+        commonPopUp?.SetActive(true);
+        if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+    }
+
+    private static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;
+
+    private static bool TryMap(FactoryType type, out TutorialType kind)
+    {
+        switch (type)
+        {
+            case FactoryType.Nursary: kind = TutorialType.Nursary; return true;
+            case FactoryType.GrowArea: kind = TutorialType.GrowArea; return true;
+            case FactoryType.FruitPluckingArea: kind = TutorialType.FruitPluckingArea; return true;
+            case FactoryType.LoggingFactory: kind = TutorialType.LoggingFactory; return true;
+            case FactoryType.FruitPacking: kind = TutorialType.FruitPacking; return true;
+            case FactoryType.PlywoodFactory: kind = TutorialType.PlaywoodFactory; return true;
+            case FactoryType.R_n_D_Center: kind = TutorialType.R_n_D_Center; return true;
+            case FactoryType.JuiceFactory: kind = TutorialType.JuiceFactory; return true;
+            case FactoryType.FurnitureFactory: kind = TutorialType.FurnitureFactory; return true;
+            default: kind = default; return false;
+        }
+    }
+
+    private static string? UpgradeText(TutorialType kind) => kind switch
+    {
+        TutorialType.Nursary => Constants.UPGRADE_GREENHOUSE,
+        TutorialType.GrowArea => Constants.UPGRADE_GROW,
+        TutorialType.FruitPluckingArea => Constants.UPGRADE_FRUITPLUCKING,
+        TutorialType.LoggingFactory => Constants.UPGRADE_LOGGING,
+        TutorialType.FruitPacking => Constants.UPGRADE_FRUITPACKING,
+        TutorialType.PlaywoodFactory => Constants.UPGRADE_PLAYWOOD,
+        TutorialType.R_n_D_Center => Constants.UPGRADE_R_n_D,
+        TutorialType.JuiceFactory => Constants.UPGRADE_JUICEFACTORY,
+        TutorialType.FurnitureFactory => Constants.UPGRADE_FURNITUREFACTORY,
+        TutorialType.NotEnoughMoney => Constants.NOT_ENOUGH_MONEY,
+        TutorialType.NotEnoughGems => Constants.NOT_ENOUGH_GEMS,
+        TutorialType.VideoNotAvailable => Constants.VIDEO_NOT_AVAILABLE,
+        _ => null,
+    };
+
+    private static string? UnlockText(TutorialType kind) => kind switch
+    {
+        TutorialType.Nursary => Constants.UNLOCK_GREENHOUSE,
+        TutorialType.GrowArea => Constants.UNLOCK_GROW,
+        TutorialType.FruitPluckingArea => Constants.UNLOCK_FRUITPLUCKING,
+        TutorialType.LoggingFactory => Constants.UNLOCK_LOGGING,
+        TutorialType.FruitPacking => Constants.UNLOCK_FRUITPACKING,
+        TutorialType.PlaywoodFactory => Constants.UNLOCK_PLAYWOOD,
+        TutorialType.R_n_D_Center => Constants.UNLOCK_R_n_D,
+        TutorialType.JuiceFactory => Constants.UNLOCK_JUICEFACTORY,
+        TutorialType.FurnitureFactory => Constants.UNLOCK_FURNITUREFACTORY,
+        _ => null,
+    };
+}

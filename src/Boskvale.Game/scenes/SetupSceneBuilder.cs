@@ -1,0 +1,43 @@
+using Boskvale.Engine;
+
+namespace Boskvale.Scenes;
+
+/// <summary>
+/// Builds the scene "Boskvale setup" from the layout config: world, buildings, point groups, falling
+/// paths, truck routes, walkable area, camera and debug overlay. A layout that does not parse stops
+/// the build with a <see cref="ConfigException"/>; incomplete items are logged and skipped.
+/// </summary>
+public static class SetupSceneBuilder
+{
+    /// <summary>
+    /// The steps, in order. Later systems add theirs here: the game components wired to
+    /// <see cref="SceneRefs"/>, and the interface (a UiRootBuilder step) before the debug overlay.
+    /// </summary>
+    public static List<ISceneBuildStep> CreateSteps() => new()
+    {
+        new WorldLayout(),
+        new BuildingSitesBuilder(),
+        new BuildingPreviewStep(),
+        new PointGroupBuilder(),
+        new FallingPathBuilder(),
+        new TruckRouteBuilder(),
+        new WorkerPointsBuilder(),
+        new WalkableAreaBuilder(),
+        new CameraRig(),
+        new DebugOverlayBuilder(),
+    };
+
+    public static SceneRefs Build(Scene scene) => Build(scene, SceneLayoutLoader.DefaultPath, CreateSteps());
+
+    public static SceneRefs Build(Scene scene, string layoutPath, IEnumerable<ISceneBuildStep> steps)
+    {
+        var layout = SceneLayoutLoader.Load(layoutPath);
+        var holder = new GameObject("Scene Refs");
+        var refs = holder.AddComponent<SceneRefs>();
+        refs.layout = layout;
+        var world = new GameObject("World").transform;
+        var context = new SceneBuildContext(layout, layoutPath, refs, world);
+        foreach (var step in steps) step.Build(context);
+        return refs;
+    }
+}

@@ -1,0 +1,305 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Boskvale.CameraControl;
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Guidance;
+using Boskvale.Movers;
+using Boskvale.Services;
+using Boskvale.UI;
+
+namespace Boskvale.Simulation;
+
+// Start-up, the rebuild from stored counters, the tick, and level upgrades.
+public partial class FactoryBaseData
+{
+    public const float ModelDropHeight = 15f;
+    public const float ModelDropSeconds = 0.3f;
+    public const float UpgradeCameraSeconds = 0.5f;
+
+    /// <summary>Restores the building: its level models, its box slots and the objects its counters say it holds.</summary>
+    public void Init()
+    {
+        unlockTutorial_GapTime = TutorialGapTime;
+        upgradeTutorial_GapTime = TutorialGapTime;
+        factoryRoot = UpgradeHandler.Instance?.GetRoot(factoryType);
+        ResetFactory();
+        if (factoryType == FactoryType.FatherTree) return;
+
+        var queuePoint = QueuePointOf(factoryType);
+        g_myBoxes = new List<GameObject>();
+        g_PickedUpBoxesToBeDisable?.Clear();
+        g_PickedUpObjectToBeEnabled?.Clear();
+        g_PickedUpObjectToBeEnabled_Grow?.Clear();
+        if (queuePoint != null) HideChildrenInto(queuePoint, g_myBoxes);
+
+        if (factoryType == FactoryType.GrowArea)
+        {
+            g_myBoxes_Grow = new List<GameObject>();
+            g_PickedUpObjectToBeEnabled_Grow = new List<GameObject>();
+            var waitPoint = WaitAreaPoint();
+            if (waitPoint != null) HideChildrenInto(waitPoint, g_myBoxes_Grow);
+        }
+        ReadFactoryData();
+    }
+
+    private static void HideChildrenInto(Transform group, List<GameObject> slots)
+    {
+        for (int i = 0; i < group.childCount; i++)
+        {
+            var slot = group.GetChild(i).gameObject;
+            slot.SetActive(false);
+            slots.Add(slot);
+        }
+    }
+
+    /// <summary>Level L shows the models 0 … L.</summary>
+    public void ResetFactory()
+    {
+        if (factoryType == FactoryType.FatherTree || factoryRoot == null) return;
+        for (int i = 0; i < factoryRoot.childCount; i++)
+            factoryRoot.GetChild(i).gameObject.SetActive(currentLevel >= i);
+    }
+
+    /// <summary>
+    /// Rebuilds the objects from the counters. Objects that were on their way count as arrived;
+    /// objects inside get a full stay; queued objects share the saved total time.
+    /// </summary>
+    public void ReadFactoryData()
+    {
+        objectInFactory = objectInFactory + objectStartedForThisFactory;
+        objectStartedForThisFactory = 0;
+        listOfHomeObject.Clear();
+        objectInQueue = objectInQueue + objectStartedForQueue;
+        objectStartedForQueue = 0;
+        listOfGrowObject.Clear();
+        objectInWaitArea = objectInWaitArea + objectStartedForWaitArea;
+        objectStartedForWaitArea = 0;
+        listOfQueueObject.Clear();
+
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        int q = objectInQueue;
+        float total = totalRemainTime;
+
+        int inside = objectInFactory;
+        var homeStage = gm.GetObjectStageTypeFromFactoryType(factoryType, true);
+        for (int i = 0; i < inside; i++)
+        {
+            var made = Spawn(gm, homeStage);
+            if (made == null) break;
+            if (homeStage <= ObjectStageType.At_FruitPluckingArea)
+            {
+                var seed = made.GetComponent<Seed_NavAgent>();
+                if (seed == null) continue;
+                seed.target = EntrancePointOf(factoryType);
+                if (seed.target != null) made.transform.position = seed.target.position;
+                seed.objectInfo.currentObjectStage = homeStage;
+                seed.objectInfo.remainTimeToStay = timeToStay;
+                listOfHomeObject.Add(seed.objectInfo);
+                seed.StartAfterFalling();
+            }
+            else
+            {
+                var item = made.GetComponent<ObjectAfterLogging>();
+                if (item == null) continue;
+                item.objectInfo.currentObjectStage = homeStage;
+                item.objectInfo.remainTimeToStay = timeToStay;
+                listOfGrowObject.Add(item.objectInfo);
+                item.Init();
+            }
+        }
+
+        var queueStage = gm.GetObjectStageTypeFromFactoryType(factoryType, false);
+        int missingSlots = 0;
+        for (int i = 0; i < q; i++)
+        {
+            if (factoryType == FactoryType.FruitPluckingArea) Debug.Log("--");
+            var made = Spawn(gm, queueStage);
+            if (made == null) break;
+            var slot = GetBoxToEnable();
+            if (slot == null) missingSlots++;
+            if (queueStage <= ObjectStageType.At_FruitPluckingArea_Queue)
+            {
+                var seed = made.GetComponent<Seed_NavAgent>();
+                if (seed == null) continue;
+                seed.objectInfo.currentObjectStage = queueStage;
+                // Without a slot the seed stands at its queue group, so it still has somewhere to be.
+                seed.target = slot != null ? slot.transform : QueuePointOf(factoryType);
+                if (seed.target != null) made.transform.position = seed.target.position;
+                seed.objectInfo.remainTimeToStay = total / q;
+                listOfGrowObject.Add(seed.objectInfo);
+                slot?.SetActive(true);
+                seed.StartAfterFalling();
+            }
+            else
+            {
+                var item = made.GetComponent<ObjectAfterLogging>();
+                if (item == null) continue;
+                item.objectInfo.currentObjectStage = queueStage;
+                item.objectInfo.remainTimeToStay = total / q;
+                slot?.SetActive(true);
+                listOfQueueObject.Add(item.objectInfo);
+                item.Init();
+            }
+        }
+        if (missingSlots > 0) Debug.Log($"{factoryType}: {missingSlots} of {q} queued objects have no queue slot in the scene");
+
+        int waiting = objectInWaitArea;
+        int missingWait = 0;
+        for (int i = 0; i < waiting; i++)
+        {
+            var made = Spawn(gm, ObjectStageType.At_GrowArea_WaitArea);
+            if (made == null) break;
+            var seed = made.GetComponent<Seed_NavAgent>();
+            if (seed == null) continue;
+            var slot = Grow_GetBoxToEnable();
+            if (slot == null) missingWait++;
+            seed.target = slot != null ? slot.transform : WaitAreaPoint();
+            if (seed.target != null) made.transform.position = seed.target.position;
+            seed.objectInfo.currentObjectStage = ObjectStageType.At_GrowArea_WaitArea;
+            seed.objectInfo.remainTimeToStay = timeToStay;
+            listOfQueueObject.Add(seed.objectInfo);
+            seed.StartAfterFalling();
+        }
+        if (missingWait > 0) Debug.Log($"{factoryType}: {missingWait} of {waiting} waiting seeds have no wait-area slot in the scene");
+    }
+
+    private GameObject? Spawn(GameManager gm, ObjectStageType stage)
+    {
+        var template = gm.GetPrefab(stage);
+        if (template != null) return template.Instantiate(gm.seedParent);
+        Debug.Log($"{factoryType}: no template for stage {stage} (GameManager.seedPre / prefabAfterFruitPlucking); its objects are not rebuilt");
+        return null;
+    }
+
+    /// <summary>Where an object in this stage walks to: a claimed queue or wait-area slot, else the entrance.</summary>
+    public Transform? GetTarget(ObjectStageType _sType)
+    {
+        var gm = GameManager.Instance;
+        if (gm != null && gm.CheckIfInQueue(_sType)) target = GetBoxToEnable()?.transform;
+        else if (_sType == ObjectStageType.Started_For_GrowArea_WaitArea) target = Grow_GetBoxToEnable()?.transform;
+        else target = EntrancePointOf(factoryType);
+        return target;
+    }
+
+    /// <summary>One second: ages the objects that stay here and recomputes their average.</summary>
+    public void Operate()
+    {
+        averageTime = 0;
+        tempTotalTime = 0;
+        unlockTutorialGap += 1;
+        upgradeTutorialGap += 1;
+        foreach (var info in listOfGrowObject)
+        {
+            info.Operate();
+            tempTotalTime += info.remainTimeToStay;
+        }
+        averageTime = listOfGrowObject.Count == 0 ? 0 : tempTotalTime / listOfGrowObject.Count;
+    }
+
+    /// <summary>Stores the summed remaining stay: the objects staying here, plus a full stay per object on its way to the queue.</summary>
+    public void SaveTotalTime()
+    {
+        totalRemainTime = 0;
+        foreach (var info in listOfGrowObject) totalRemainTime += info.remainTimeToStay;
+        int started = objectStartedForQueue;
+        for (int i = 0; i < started; i++) totalRemainTime += timeToStay;
+    }
+
+    public void OnClickSkipWait()
+    {
+        foreach (var info in listOfGrowObject) info.remainTimeToStay = 0;
+    }
+
+    /// <summary>The grow area's send-on: ends the wait of the seeds in the wait area once fruit plucking is open.</summary>
+    public void SendToNext()
+    {
+        if (factoryType != FactoryType.GrowArea) return;
+        var pluck = GameManager.Instance?.GetInfo(FactoryType.FruitPluckingArea);
+        if (pluck == null || pluck.isFactoryUnlock != 1)
+        {
+            TutorialHandler.Instance?.UnlockTutorial(TutorialType.FruitPluckingArea, null);
+            return;
+        }
+        foreach (var info in listOfQueueObject) info.remainTimeToStay = 0;
+    }
+
+    /// <summary>Raises the level by one (the upgrade panel has taken the cost), shows the new model and logs the event.</summary>
+    public void LevelUpgrade()
+    {
+        currentLevel = currentLevel + 1;
+        UpgradeFactory();
+        KestrioAnalytics.LogEvent(factoryType.ToString().ToLowerInvariant() + Constants.EVENTNAME_FACTORY_LEVEL_UPGRADE,
+            Constants.PARAMETER_CURRENT_LEVEL, currentLevel.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Shows the current level's model: the camera centres on it, then it drops in from 15 units up with dust.</summary>
+    public void UpgradeFactory()
+    {
+        if (factoryType == FactoryType.FatherTree) return;
+        factoryRoot ??= UpgradeHandler.Instance?.GetRoot(factoryType);
+        if (factoryRoot == null || factoryRoot.childCount == 0) return;
+        int level = currentLevel;
+        var camera = DragCamera2D.Instance;
+        if (level >= factoryRoot.childCount)
+        {
+            camera?.MoveCameraForCenter(factoryRoot.GetChild(factoryRoot.childCount - 1).position, null, UpgradeCameraSeconds, true, true);
+            return;
+        }
+
+        var model = factoryRoot.GetChild(level);
+        model.gameObject.SetActive(false);
+        var rest = model.localPosition;
+        var start = rest + new Vector3(0, ModelDropHeight, 0);
+        var gm = GameManager.Instance;
+        gm?.StartCoroutine(ShowAfter(model.gameObject, UpgradeCameraSeconds));
+        void Drop()
+        {
+            model.localPosition = start;
+            model.gameObject.SetActive(true);
+            gm?.StartCoroutine(DropIn(model, rest, ModelDropSeconds, gm.dustParticle));
+        }
+        if (camera != null) camera.MoveCameraForCenter(model.position, Drop, UpgradeCameraSeconds, false, true);
+        else Drop();
+    }
+
+    // Until the tween library is merged, the show-after and the drop run as coroutines on the game manager.
+    private static IEnumerator ShowAfter(GameObject model, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (!model.IsDestroyed) model.SetActive(true);
+    }
+
+    private static IEnumerator DropIn(Transform model, Vector3 rest, float seconds, Prefab? dust)
+    {
+        var start = model.localPosition;
+        float elapsed = 0f;
+        while (elapsed < seconds)
+        {
+            yield return null;
+            if (model.gameObject.IsDestroyed) yield break;
+            elapsed += Time.deltaTime;
+            float k = MathUtil.Clamp01(elapsed / seconds);
+            model.localPosition = Vector3.Lerp(start, rest, 1 - (1 - k) * (1 - k));
+        }
+        model.localPosition = rest;
+        model.gameObject.SetActive(true);
+        if (dust == null) yield break;
+        var puff = dust.Instantiate(model);
+        puff.transform.localPosition = Vector3.Zero;
+        PlayParticles(puff);
+    }
+
+    // The particle component is not merged yet; this call switches to it then.
+    private static void PlayParticles(GameObject puff)
+    {
+    }
+
+    private static Transform? QueuePointOf(FactoryType type) => TargetPointHandler.Instance?.GetQueueTargetPoint(type);
+
+    private static Transform? EntrancePointOf(FactoryType type) => TargetPointHandler.Instance?.GetTargetPoint(type);
+
+    private static Transform? WaitAreaPoint() => TargetPointHandler.Instance?.growWaitAreaTargetPoints;
+}

@@ -1,0 +1,109 @@
+using Boskvale.Engine;
+
+namespace Boskvale.Simulation;
+
+// Stored state: every key is the building's type name followed by a suffix, every absent key reads 0.
+public partial class FactoryBaseData
+{
+    [NonSerialized] private FactoryType _keysFor = (FactoryType)(-1);
+    [NonSerialized] private string[] _keys = Array.Empty<string>();
+
+    private const int KeyUnlock = 0, KeyLevel = 1, KeyTotalRemain = 2, KeyFirstTwenty = 3, KeyInFactory = 4,
+        KeyStartedFactory = 5, KeyStartedQueue = 6, KeyInQueue = 7, KeyStartedWait = 8, KeyInWait = 9;
+
+    private static readonly string[] Suffixes =
+    {
+        "_isUnlock", "_currentLevel", "_totalRemainTime", "_firstTwentySeed_LessTime", "_objectInFactory",
+        "_objectStartedForThisFactory", "_objectStartedForQueue", "_objectInQueue", "_objectStartedForWaitArea", "_objectInWait",
+    };
+
+    /// <summary>The store key of one of this building's values; built once per type so reads allocate nothing.</summary>
+    private string Key(int which)
+    {
+        if (_keysFor != factoryType) _keys = KeysOf(factoryType);
+        _keysFor = factoryType;
+        return _keys[which];
+    }
+
+    private static string[] KeysOf(FactoryType type)
+    {
+        var keys = new string[Suffixes.Length];
+        for (int i = 0; i < keys.Length; i++) keys[i] = type + Suffixes[i];
+        return keys;
+    }
+
+    /// <summary>
+    /// 1 when unlocked. The father tree, nursery and supermarket always read 1. Unlocking logging
+    /// also unlocks root research, and unlocking fruit plucking also unlocks the fruit boxes.
+    /// </summary>
+    public int isFactoryUnlock
+    {
+        get => factoryType is FactoryType.FatherTree or FactoryType.Nursary or FactoryType.Supermarket
+            ? 1
+            : Prefs.GetInt(Key(KeyUnlock));
+        set
+        {
+            if (factoryType == FactoryType.LoggingFactory)
+                Prefs.SetInt(KeysOf(FactoryType.Roots_MedicalResearch)[KeyUnlock], value);
+            else if (factoryType == FactoryType.FruitPluckingArea)
+                Prefs.SetInt(KeysOf(FactoryType.FruitBox)[KeyUnlock], value);
+            Prefs.SetInt(Key(KeyUnlock), value);
+        }
+    }
+
+    public int currentLevel
+    {
+        get => Prefs.GetInt(Key(KeyLevel));
+        set => Prefs.SetInt(Key(KeyLevel), value);
+    }
+
+    public float totalRemainTime
+    {
+        get => Prefs.GetFloat(Key(KeyTotalRemain));
+        set => Prefs.SetFloat(Key(KeyTotalRemain), value);
+    }
+
+    public int firstTwentySeed_LessTime
+    {
+        get => Prefs.GetInt(Key(KeyFirstTwenty));
+        set => Prefs.SetInt(Key(KeyFirstTwenty), value);
+    }
+
+    /// <summary>Objects inside; stored within 0 … the integer part of the capacity.</summary>
+    public int objectInFactory
+    {
+        get => Prefs.GetInt(Key(KeyInFactory));
+        set => Prefs.SetInt(Key(KeyInFactory), Math.Clamp(value, 0, Math.Max(0, (int)capacity)));
+    }
+
+    public int objectStartedForThisFactory
+    {
+        get => Prefs.GetInt(Key(KeyStartedFactory));
+        set => Prefs.SetInt(Key(KeyStartedFactory), Math.Max(0, value));
+    }
+
+    public int objectStartedForQueue
+    {
+        get => Prefs.GetInt(Key(KeyStartedQueue));
+        set => Prefs.SetInt(Key(KeyStartedQueue), Math.Max(0, value));
+    }
+
+    /// <summary>Objects in the queue; stored within 0 … the box capacity.</summary>
+    public int objectInQueue
+    {
+        get => Prefs.GetInt(Key(KeyInQueue));
+        set => Prefs.SetInt(Key(KeyInQueue), Math.Clamp(value, 0, Math.Max(0, boxCapacity)));
+    }
+
+    public int objectStartedForWaitArea
+    {
+        get => Prefs.GetInt(Key(KeyStartedWait));
+        set => Prefs.SetInt(Key(KeyStartedWait), Math.Max(0, value));
+    }
+
+    public int objectInWaitArea
+    {
+        get => Prefs.GetInt(Key(KeyInWait));
+        set => Prefs.SetInt(Key(KeyInWait), Math.Max(0, value));
+    }
+}

@@ -1,0 +1,240 @@
+using System.Collections;
+using System.Numerics;
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Guidance;
+using Boskvale.Movers;
+using Boskvale.UI;
+
+namespace Boskvale.Simulation;
+
+/// <summary>
+/// The game's centre: owns the run-time building records, restores the buildings on the first
+/// frame, runs the one-second tick that pays the earning per second and ages every building's
+/// objects, and creates seeds and post-plucking objects. Stage bookkeeping is in GameManager.Stages.cs.
+/// </summary>
+public partial class GameManager : Singleton<GameManager>
+{
+    public const float EntryTextRise = 15f;
+    public const float EntryTextSeconds = 1.5f;
+    public const float EntryTextScale = 1.5f;
+
+    private const string TotalSeedGeneratedKey = "TotalSeedGenerated";
+    private const string IsFirstLaunchKey = "IsFirstLaunch";
+    private const string FtueDoneKey = "isFTUE_Done";
+
+    public FactoryType facTypeToSkipWaitTime;
+    public List<FactoryBaseData> AllFactories = new();
+    public List<FactoryPrefab> AllFactoryprefab = new();
+    /// <summary>Dust shown when a building level is raised; its root (or a child) carries the particle system.</summary>
+    public Prefab? dustParticle;
+    /// <summary>Floating earning text; its first child carries the text.</summary>
+    public Prefab? entryEarningPre;
+    public Prefab? levelUnlockConfettiePre;
+    public Prefab? fruitFallingPre;
+    public Transform? fruitFallingParent;
+    public bool isStoreImplemented;
+    public FTUE? _ftue;
+    /// <summary>The father tree's animator (the engine's animator component); it plays "Shake" on every seed.</summary>
+    public Component? fatherTreeAnim;
+    public Prefab? seedPre;
+    public Prefab? prefabAfterFruitPlucking;
+    public Transform? seedParent;
+    public Transform? Parent_AfterLogging;
+    public Transform? seedPoint;
+
+    private readonly HashSet<ObjectStageType> _reportedMissingStage = new();
+
+    public int TotalSeedGenerated
+    {
+        get => Prefs.GetInt(TotalSeedGeneratedKey);
+        set => Prefs.SetInt(TotalSeedGeneratedKey, value);
+    }
+
+    public int IsFirstLaunch
+    {
+        get => Prefs.GetInt(IsFirstLaunchKey);
+        set => Prefs.SetInt(IsFirstLaunchKey, value);
+    }
+
+    public bool isFTUE_Done
+    {
+        get => Prefs.GetInt(FtueDoneKey) == 1;
+        set => Prefs.SetInt(FtueDoneKey, value ? 1 : 0);
+    }
+
+    // Run-time changes happen on copies, never on the loaded configuration.
+    protected override void Awake()
+    {
+        for (int i = 0; i < AllFactories.Count; i++) AllFactories[i] = AllFactories[i].Clone();
+    }
+
+    protected override void Start()
+    {
+        ManagerData.Instance?.Init();
+        foreach (var factory in AllFactories)
+            if (factory.isFactoryUnlock == 1) factory.Init();
+        InvokeRepeating(Operate, 0f, 1f);
+        if (_ftue == null) return;
+        if (isFTUE_Done) _ftue.SetDefaultView();
+        else _ftue.StartFTUE();
+    }
+
+    /// <summary>The tick: pays the earning per second, then ages the objects of every building, locked or not.</summary>
+    public void Operate()
+    {
+        TopHUD.Instance?.AddMonerPerSec();
+        foreach (var factory in AllFactories) factory.Operate();
+    }
+
+    /// <summary>Father-tree entry earning × seeds ever made, in single precision.</summary>
+    public float GetCurrentEarningPerSecValue()
+    {
+        var fatherTree = GetInfo(FactoryType.FatherTree);
+        return fatherTree == null ? 0f : fatherTree.entryEarning * TotalSeedGenerated;
+    }
+
+    public IdleCurrency GetPerSecondEarning() => new(GetCurrentEarningPerSecValue());
+
+    public FactoryBaseData? GetInfo(FactoryType _fType)
+    {
+        foreach (var factory in AllFactories)
+            if (factory.factoryType == _fType) return factory;
+        return null;
+    }
+
+    public FactoryBaseData? demo(FactoryType _fType) => _fType == FactoryType.FatherTree ? GetInfo(_fType) : null;
+
+    /// <summary>The model a seed shows in a stage; a missing one is logged once per stage.</summary>
+    public Prefab? GetPrefabAsperStage(ObjectStageType sTYpe)
+    {
+        foreach (var entry in AllFactoryprefab)
+            if (entry.stageType == sTYpe) return entry.prefab;
+        if (_reportedMissingStage.Add(sTYpe)) Debug.Log($"No stage template for {sTYpe} in GameManager.AllFactoryprefab");
+        return null;
+    }
+
+    public Prefab? GetPrefab(ObjectStageType sType) =>
+        sType < ObjectStageType.Started_For_FruitBox ? seedPre : prefabAfterFruitPlucking;
+
+    /// <summary>Makes one seed when the nursery's queue (tried first) or the nursery has room.</summary>
+    public void InstantiateSeed()
+    {
+        var nursery = GetInfo(FactoryType.Nursary);
+        if (nursery == null) return;
+        if (nursery.CheckIfWeCanStartForThisFactory_Queue())
+        {
+            Update_OutCount(ObjectStageType.Started_For_Nursary_Queue, ObjectStageType.FatherTree);
+            CreateSeed(ObjectStageType.Started_For_Nursary_Queue);
+        }
+        else if (nursery.CheckIfWeCanStartForThisFactory())
+        {
+            nursery.objectStartedForThisFactory += 1;
+            CreateSeed(ObjectStageType.Started_For_Nursary);
+        }
+        else
+        {
+            TutorialHandler.Instance?.UpgradeTutorial(FactoryType.Nursary);
+            Debug.Log("Upgrade Nursary");
+        }
+    }
+
+    public void CreateSeed(ObjectStageType _stage)
+    {
+        TotalSeedGenerated += 1;
+        int made = TotalSeedGenerated;
+        if (!isFTUE_Done && _ftue != null)
+        {
+            if (made == 10) _ftue.StartStep_2_IsThatFast();
+            else if (made == 25) _ftue.StartStep_3_MoreTree_MoreMoney();
+            else if (made == 40) _ftue.StartStep_4_UnlockGrow();
+        }
+        PlayAnimation(fatherTreeAnim, "Shake");
+
+        if (seedPre == null)
+        {
+            Debug.Log("GameManager: no seed template (seedPre); the seed is counted but not shown");
+            return;
+        }
+        var seed = seedPre.Instantiate(seedParent);
+        var agent = seed.GetComponent<Seed_NavAgent>();
+        if (agent == null) return;
+        agent.objectInfo.currentObjectStage = _stage;
+        agent.Init();
+    }
+
+    public void CreateObjectAfter_FruitPlucking(ObjectStageType _stage)
+    {
+        if (prefabAfterFruitPlucking == null)
+        {
+            Debug.Log("GameManager: no post-plucking template (prefabAfterFruitPlucking); nothing made for " + _stage);
+            return;
+        }
+        var made = prefabAfterFruitPlucking.Instantiate(Parent_AfterLogging);
+        var item = made.GetComponent<ObjectAfterLogging>();
+        if (item == null) return;
+        item.objectInfo.currentObjectStage = _stage;
+        item.objectInfo.remainTimeToStay = GetInfoBasedOnObjectStage(_stage)?.timeToStay ?? 0;
+        item.Init();
+    }
+
+    /// <summary>Shows "+" and the text at the parent, rising 15 units over 1.5 s, then removes it.</summary>
+    public void InstantiateEntryEnrningPre(string str, Transform _parent)
+    {
+        if (entryEarningPre == null) return;
+        var text = entryEarningPre.Instantiate(_parent);
+        text.transform.localPosition = Vector3.Zero;
+        text.transform.localScale *= EntryTextScale;
+        text.transform.SetParent(transform, true);
+        if (text.transform.childCount > 0) SetText(text.transform.GetChild(0).gameObject, "+" + str);
+        var local = text.transform.localPosition;
+        StartCoroutine(RiseThenDestroy(text, local.Y + EntryTextRise, EntryTextSeconds));
+    }
+
+    /// <summary>Ends the wait of every seed in the grow area's wait area.</summary>
+    public void OnClickGrowWaitArea()
+    {
+        var grow = GetInfo(FactoryType.GrowArea);
+        if (grow?.listOfQueueObject == null) return;
+        foreach (var info in grow.listOfQueueObject) info.remainTimeToStay = 0;
+    }
+
+    public void OnClickSkipWait() => GetInfo(facTypeToSkipWaitTime)?.OnClickSkipWait();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveAllRemainingTimes();
+    }
+
+    protected override void OnDisable() => SaveAllRemainingTimes();
+
+    private void SaveAllRemainingTimes()
+    {
+        foreach (var factory in AllFactories) factory.SaveTotalTime();
+    }
+
+    // Tween of the floating text's local height (a coroutine until the tween library is merged).
+    private static IEnumerator RiseThenDestroy(GameObject text, float endY, float seconds)
+    {
+        var t = text.transform;
+        float startY = t.localPosition.Y;
+        float elapsed = 0f;
+        while (elapsed < seconds)
+        {
+            yield return null;
+            if (text.IsDestroyed) yield break;
+            elapsed += Time.deltaTime;
+            float k = MathUtil.Clamp01(elapsed / seconds);
+            var p = t.localPosition;
+            t.localPosition = new Vector3(p.X, MathUtil.Lerp(startY, endY, 1 - (1 - k) * (1 - k)), p.Z);
+        }
+        GameObject.Destroy(text);
+    }
+
+    // Text and animator widgets are not merged yet: these two calls switch to them then.
+    private static void SetText(GameObject holder, string value) => holder.name = value;
+
+    private static void PlayAnimation(Component? animator, string state)
+    {
+    }
+}

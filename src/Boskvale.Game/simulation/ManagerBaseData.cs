@@ -1,0 +1,72 @@
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Services;
+
+namespace Boskvale.Simulation;
+
+/// <summary>One manager: its tuning, its stored level and the values that level gives its building.</summary>
+[Serializable]
+public class ManagerBaseData
+{
+    public const int LevelLimit = Constants.ManagerUpgrade_MaxLimit;
+    public const float SpeedLimit = 3f;
+    public const int BoxCapacityLimit = 40;
+
+    public ManagerType managerType;
+    public string managerName = "";
+    public int MaxLevel;
+    public float truckSpeedMultiplier = 1.1f;
+    public float defaultTruckSpeed = 1f;
+    public float workerSpeedMultiplier = 1.1f;
+    public float defaultWorkerSpeed = 1f;
+    public int defaultBoxCapacity;
+    public int defaultUpgradeCost;
+    public float upgradeCostMultiplier;
+
+    [NonSerialized] private ManagerType _keyFor = (ManagerType)(-1);
+    [NonSerialized] private string _levelKey = "";
+
+    private string LevelKey
+    {
+        get
+        {
+            if (_keyFor != managerType) _levelKey = managerType + "Manager_currentLevel";
+            _keyFor = managerType;
+            return _levelKey;
+        }
+    }
+
+    public int currentLevel
+    {
+        get => Prefs.GetInt(LevelKey);
+        set => Prefs.SetInt(LevelKey, value);
+    }
+
+    public float truckSpeed => MathF.Min(defaultTruckSpeed * MathF.Pow(truckSpeedMultiplier, currentLevel), SpeedLimit);
+
+    public float workerSpeed => MathF.Min(defaultWorkerSpeed * MathF.Pow(workerSpeedMultiplier, currentLevel), SpeedLimit);
+
+    public int boxCapacity => Math.Min(defaultBoxCapacity + currentLevel, BoxCapacityLimit);
+
+    public IdleCurrency upgradeCost => new IdleCurrency(defaultUpgradeCost * MathF.Pow(upgradeCostMultiplier, currentLevel));
+
+    // The three differences compare the next level without its limit with the current, limited value.
+    public float GetWorkerSpeedDiff() => defaultWorkerSpeed * MathF.Pow(workerSpeedMultiplier, currentLevel + 1) - workerSpeed;
+
+    public float GetTruckSpeedDiff() => defaultTruckSpeed * MathF.Pow(truckSpeedMultiplier, currentLevel + 1) - truckSpeed;
+
+    public int GetBoxCapacityDiff() => defaultBoxCapacity + currentLevel + 1 - boxCapacity;
+
+    public float GetProgressPercentage() => currentLevel / (float)LevelLimit;
+
+    /// <summary>Buys the next level: takes the cost, raises the level (never above 30), adds the new box slot, logs the event.</summary>
+    public void LevelUpgrade()
+    {
+        DataStructure.Instance?.UpdateGameCurrency(upgradeCost, true, "", false);
+        currentLevel = currentLevel + 1;
+        if (currentLevel > LevelLimit) currentLevel = LevelLimit;
+        ManagerData.Instance?.CreateBox(managerType);
+        KestrioAnalytics.LogEvent(managerType.ToString().ToLowerInvariant() + Constants.EVENTNAME_MANAGER_LEVEL_UPGRADE,
+            Constants.PARAMETER_CURRENT_LEVEL, currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,7 @@
+namespace Boskvale.Simulation;
+
+/// <summary>Run-time record of this building; its behaviour is all in <see cref="FactoryBaseData"/>.</summary>
+[Serializable]
+public class PlaywoodFactory : FactoryBaseData
+{
+}
