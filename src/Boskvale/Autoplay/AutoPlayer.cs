@@ -51,6 +51,9 @@ public sealed class AutoPlayer
     private World World => _host.World;
     private double Now => World.Time.unscaledTime;
 
+    /// <summary>True when the next <see cref="BeforeStep"/> will look at the screen and maybe tap.</summary>
+    public bool IsDecisionDue => Now + 1e-9 >= _nextDecision && _presser.Ready;
+
     /// <summary>Call once a frame before the world steps (the window calls it after reading its own input).</summary>
     public void BeforeStep()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Boskvale.Autoplay;
 using Boskvale.Backend;
 using Boskvale.CommandLine;
 using Boskvale.Demo;
@@ -66,6 +67,7 @@ public static class GameLauncher
             return ExitCodes.Usage;
         }
 
+        var seed = o.Seed ?? Environment.TickCount;
         SqlitePreferenceStore? store = null;
         GameHost? host = null;
         try
@@ -76,17 +78,24 @@ public static class GameLauncher
             });
             host = GameHost.CreateHeadless(store, new HostOptions
             {
-                Seed = Environment.TickCount,
+                Seed = seed,
                 StartTime = DateTime.Now,
                 DataDir = dataDir,
                 ScreenWidth = o.Width,
                 ScreenHeight = o.Height,
-                EchoLogToConsole = true,
+                // An autoplay run prints its own summary; the log still goes to the file.
+                EchoLogToConsole = !(o.Headless && o.Autoplay),
                 RegisterScenes = static () => { },
             });
             foreach (var line in early) host.World.Log.Log(line);
             host.LoadScene(scene);
+            if (o.Headless && o.Autoplay) return RunAutoplayHeadless(host, o, seed, stdout, stderr);
             return o.Headless ? RunHeadless(host, o, scene, stdout) : RunWindow(host, o, stderr);
+        }
+        catch (ConfigException e)
+        {
+            stderr.WriteLine($"Boskvale: {e.Message}");
+            return ExitCodes.Failure;
         }
         finally
         {
@@ -122,9 +131,31 @@ public static class GameLauncher
         return ExitCodes.Ok;
     }
 
+    private static int RunAutoplayHeadless(GameHost host, LaunchOptions o, int seed, TextWriter stdout, TextWriter stderr)
+    {
+        var session = new AutoplaySession(host, new HostClickPresser(host));
+        session.RunHeadless(o.Seconds);
+        var report = session.Finish(seed);
+        host.Quit();
+        stdout.Write(AutoplaySession.Summary(report));
+        if (o.ReportFile is null) return ExitCodes.Ok;
+        try
+        {
+            AutoplaySession.WriteJson(report, o.ReportFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"Boskvale: the report {o.ReportFile} cannot be written: {e.Message}");
+            return ExitCodes.Failure;
+        }
+        return ExitCodes.Ok;
+    }
+
     private static int RunWindow(GameHost host, LaunchOptions o, TextWriter stderr)
     {
         using var window = new RaylibWindow(host);
+        AutoplaySession? autoplay = o.Autoplay ? new AutoplaySession(host, new InputPresser(host)) : null;
+        if (autoplay is not null) window.BeforeStep = autoplay.BeforeStep;
         if (!window.Open(o.Width, o.Height, vsync: o.ScreenshotFile is null, out var error))
         {
             stderr.WriteLine($"Boskvale: {error}");
