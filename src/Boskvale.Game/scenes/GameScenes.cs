@@ -10,5 +10,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneRegistry.Register(GameSceneName, scene => SetupSceneBuilder.Build(scene));
+        LoadingSceneBuilder.Register();
+        VideoPreviewSceneBuilder.Register();
     }
 }

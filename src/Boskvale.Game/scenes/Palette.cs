@@ -6,6 +6,7 @@ namespace Boskvale.Scenes;
 public static class Palette
 {
     public static readonly Color Grass = Color.FromHex("#9CCB62");
+    public static readonly Color EarningText = Color.FromHex("#FFE066");
     public static readonly Color GrassDark = Color.FromHex("#86B854");
     public static readonly Color Road = Color.FromHex("#8A7F73");
     public static readonly Color RoadLine = Color.FromHex("#F4E6B8");

@@ -24,12 +24,14 @@ public static class SetupSceneBuilder
         new WorkerPointsBuilder(),
         new WalkableAreaBuilder(),
         new CameraRig(),
+        new GameWiringStep(),
         new DebugOverlayBuilder(),
     };
 
-    public static SceneRefs Build(Scene scene) => Build(scene, SceneLayoutLoader.DefaultPath, CreateSteps());
+    /// <summary>Builds into the scene being loaded (objects made now belong to it).</summary>
+    public static SceneRefs Build(Scene scene) => Build(SceneLayoutLoader.DefaultPath, CreateSteps());
 
-    public static SceneRefs Build(Scene scene, string layoutPath, IEnumerable<ISceneBuildStep> steps)
+    public static SceneRefs Build(string layoutPath, IEnumerable<ISceneBuildStep> steps)
     {
         var layout = SceneLayoutLoader.Load(layoutPath);
         var holder = new GameObject("Scene Refs");

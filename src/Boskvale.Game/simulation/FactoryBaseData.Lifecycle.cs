@@ -4,6 +4,8 @@ using System.Numerics;
 using Boskvale.CameraControl;
 using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Engine.Rendering;
+using Boskvale.Engine.Tweening;
 using Boskvale.Guidance;
 using Boskvale.Movers;
 using Boskvale.Services;
@@ -259,42 +261,29 @@ public partial class FactoryBaseData
         {
             model.localPosition = start;
             model.gameObject.SetActive(true);
-            gm?.StartCoroutine(DropIn(model, rest, ModelDropSeconds, gm.dustParticle));
+            DropIn(model, rest, ModelDropSeconds, gm?.dustParticle);
         }
         if (camera != null) camera.MoveCameraForCenter(model.position, Drop, UpgradeCameraSeconds, false, true);
         else Drop();
     }
 
-    // Until the tween library is merged, the show-after and the drop run as coroutines on the game manager.
     private static IEnumerator ShowAfter(GameObject model, float seconds)
     {
         yield return new WaitForSeconds(seconds);
         if (!model.IsDestroyed) model.SetActive(true);
     }
 
-    private static IEnumerator DropIn(Transform model, Vector3 rest, float seconds, Prefab? dust)
+    // The next level's model drops into place, then dust rises where it lands.
+    private static void DropIn(Transform model, Vector3 rest, float seconds, Prefab? dust)
     {
-        var start = model.localPosition;
-        float elapsed = 0f;
-        while (elapsed < seconds)
+        model.DOLocalMove(rest, seconds).OnComplete(() =>
         {
-            yield return null;
-            if (model.gameObject.IsDestroyed) yield break;
-            elapsed += Time.deltaTime;
-            float k = MathUtil.Clamp01(elapsed / seconds);
-            model.localPosition = Vector3.Lerp(start, rest, 1 - (1 - k) * (1 - k));
-        }
-        model.localPosition = rest;
-        model.gameObject.SetActive(true);
-        if (dust == null) yield break;
-        var puff = dust.Instantiate(model);
-        puff.transform.localPosition = Vector3.Zero;
-        PlayParticles(puff);
-    }
-
-    // The particle component is not merged yet; this call switches to it then.
-    private static void PlayParticles(GameObject puff)
-    {
+            model.gameObject.SetActive(true);
+            if (dust == null) return;
+            var puff = dust.Instantiate(model);
+            puff.transform.localPosition = Vector3.Zero;
+            puff.GetComponentInChildren<ParticleSystem>(true)?.Play();
+        });
     }
 
     private static Transform? QueuePointOf(FactoryType type) => TargetPointHandler.Instance?.GetQueueTargetPoint(type);

@@ -2,6 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Engine.Animation;
+using Boskvale.Engine.Tweening;
+using Boskvale.Engine.UI;
 using Boskvale.Guidance;
 using Boskvale.Movers;
 using Boskvale.UI;
@@ -36,7 +39,7 @@ public partial class GameManager : Singleton<GameManager>
     public bool isStoreImplemented;
     public FTUE? _ftue;
     /// <summary>The father tree's animator (the engine's animator component); it plays "Shake" on every seed.</summary>
-    public Component? fatherTreeAnim;
+    public Animator? fatherTreeAnim;
     public Prefab? seedPre;
     public Prefab? prefabAfterFruitPlucking;
     public Transform? seedParent;
@@ -188,7 +191,7 @@ public partial class GameManager : Singleton<GameManager>
         text.transform.SetParent(transform, true);
         if (text.transform.childCount > 0) SetText(text.transform.GetChild(0).gameObject, "+" + str);
         var local = text.transform.localPosition;
-        StartCoroutine(RiseThenDestroy(text, local.Y + EntryTextRise, EntryTextSeconds));
+        text.transform.DOLocalMoveY(local.Y + EntryTextRise, EntryTextSeconds).OnComplete(() => GameObject.Destroy(text));
     }
 
     /// <summary>Ends the wait of every seed in the grow area's wait area.</summary>
@@ -213,28 +216,14 @@ public partial class GameManager : Singleton<GameManager>
         foreach (var factory in AllFactories) factory.SaveTotalTime();
     }
 
-    // Tween of the floating text's local height (a coroutine until the tween library is merged).
-    private static IEnumerator RiseThenDestroy(GameObject text, float endY, float seconds)
+    private static void SetText(GameObject holder, string value)
     {
-        var t = text.transform;
-        float startY = t.localPosition.Y;
-        float elapsed = 0f;
-        while (elapsed < seconds)
-        {
-            yield return null;
-            if (text.IsDestroyed) yield break;
-            elapsed += Time.deltaTime;
-            float k = MathUtil.Clamp01(elapsed / seconds);
-            var p = t.localPosition;
-            t.localPosition = new Vector3(p.X, MathUtil.Lerp(startY, endY, 1 - (1 - k) * (1 - k)), p.Z);
-        }
-        GameObject.Destroy(text);
+        var label = holder.GetComponent<Text>() ?? holder.GetComponentInChildren<Text>(true);
+        if (label != null) label.text = value;
     }
 
-    // Text and animator widgets are not merged yet: these two calls switch to them then.
-    private static void SetText(GameObject holder, string value) => holder.name = value;
-
-    private static void PlayAnimation(Component? animator, string state)
+    private static void PlayAnimation(Animator? animator, string state)
     {
+        if (animator != null) animator.Play(state);
     }
 }

@@ -73,7 +73,7 @@ public class ConfigAndAnalyticsTests
         Assert.False(Directory.Exists(missing));
     }
 
-    [Fact(Skip = "the Boskvale setup scene does not add the game manager, wallet and managers yet")]
+    [Fact]
     public void FirstStartOfTheRealScene()
     {
         Boskvale.Scenes.GameScenes.RegisterAll();

@@ -96,7 +96,7 @@ public class GameManagerTests
         at.transform.position = new System.Numerics.Vector3(3, 2, 1);
         f.Game.InstantiateEntryEnrningPre("12", at.transform);
         var text = f.Game.transform.GetChild(f.Game.transform.childCount - 1);
-        Assert.Equal("+12", text.GetChild(0).name);
+        Assert.Equal("+12", text.GetChild(0).gameObject.GetComponent<Boskvale.Engine.UI.Text>()!.text);
         float startY = text.localPosition.Y;
         f.Host.Advance(1.4);
         Assert.False(text.gameObject.IsDestroyed);

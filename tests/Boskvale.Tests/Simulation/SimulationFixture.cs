@@ -65,7 +65,7 @@ public sealed class SimulationFixture
 
     public FactoryBaseData Info(FactoryType type) => Game.GetInfo(type)!;
 
-    private static void Build(Scene scene)
+    private static void Build(Boskvale.Engine.Scene scene)
     {
         var f = _current!;
         _configure?.Invoke(f);
@@ -115,7 +115,9 @@ public sealed class SimulationFixture
         gm.entryEarningPre = new Prefab("EntryText", () =>
         {
             var g = new GameObject("EntryText");
-            new GameObject("Text").transform.SetParent(g.transform, false);
+            var label = new GameObject("Text", isUI: true);
+            label.AddComponent<Boskvale.Engine.UI.Text>();
+            label.transform.SetParent(g.transform, false);
             return g;
         });
         var ftue = new GameObject("FTUE").AddComponent<FTUE>();

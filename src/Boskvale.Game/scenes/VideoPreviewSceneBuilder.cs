@@ -1,0 +1,24 @@
+using Boskvale.Engine;
+using Boskvale.Engine.UI;
+using Boskvale.Services;
+using Utility.ADS;
+
+namespace Boskvale.Scenes;
+
+/// <summary>A bare scene that shows the rewarded-video card (start it with --scene "Video preview").</summary>
+public static class VideoPreviewSceneBuilder
+{
+    public const string SceneName = "Video preview";
+
+    public static void Register() => SceneRegistry.Register(SceneName, Build);
+
+    public static void Build(Scene scene)
+    {
+        var canvas = ServiceUi.OverlayCanvas("Preview Canvas", 0).transform;
+        ServiceUi.Image(ServiceUi.Stretched(canvas, "Background"), Color.FromHex("#CFE7C0"));
+        ServiceUi.Label(canvas, "Waiting", "Waiting for a video...", System.Numerics.Vector2.Zero, new(900, 100), 48f, Color.FromHex("#4A3423"));
+        var ads = new GameObject("AdsManager");
+        ads.AddComponent<NetworkAdManager>();
+        ads.AddComponent<VideoPreview>();
+    }
+}

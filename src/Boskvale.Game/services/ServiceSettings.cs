@@ -1,0 +1,86 @@
+using System.Text.Json;
+using Boskvale.Engine;
+
+namespace Boskvale.Services;
+
+/// <summary>
+/// Settings of the local services, read once per world: the environment variables
+/// BOSKVALE_ADS_APP_KEY and BOSKVALE_ANALYTICS_FAIL_DEPENDENCIES win over the file services.json
+/// in the data folder ({"adsAppKey": "…", "failAnalyticsDependencies": true}). The key is a secret
+/// of the build: nothing here writes it anywhere.
+/// </summary>
+public sealed class ServiceSettings
+{
+    public const string FileName = "services.json";
+    public const string AppKeyVariable = "BOSKVALE_ADS_APP_KEY";
+    public const string FailDependenciesVariable = "BOSKVALE_ANALYTICS_FAIL_DEPENDENCIES";
+
+    public string? adsAppKey { get; init; }
+    public bool failAnalyticsDependencies { get; init; }
+
+    /// <summary>The settings of a world, loaded on first use; a test may set its own with World.SetService first.</summary>
+    public static ServiceSettings Of(World world) =>
+        world.GetService(static w => WithBuildDefaults(Load(w.DataDir, Environment.GetEnvironmentVariable)));
+
+    /// <summary>The build's own settings file (assets/config/services.json) fills in a key nobody else set.</summary>
+    public static ServiceSettings WithBuildDefaults(ServiceSettings settings)
+    {
+        if (!string.IsNullOrWhiteSpace(settings.adsAppKey)) return settings;
+        var file = ReadPath(Resources.ConfigPath("config/" + FileName));
+        if (string.IsNullOrWhiteSpace(file?.adsAppKey)) return settings;
+        return new ServiceSettings { adsAppKey = file.adsAppKey.Trim(), failAnalyticsDependencies = settings.failAnalyticsDependencies };
+    }
+
+    public static ServiceSettings Load(string? dataDir, Func<string, string?> environment)
+    {
+        var file = ReadFile(dataDir);
+        var envKey = environment(AppKeyVariable);
+        var envFail = environment(FailDependenciesVariable);
+        return new ServiceSettings
+        {
+            adsAppKey = string.IsNullOrWhiteSpace(envKey) ? file?.adsAppKey : envKey.Trim(),
+            failAnalyticsDependencies = envFail is null ? file?.failAnalyticsDependencies ?? false : IsTrue(envFail),
+        };
+    }
+
+    private static bool IsTrue(string value) =>
+        value.Trim() is "1" || value.Trim().Equals("true", StringComparison.OrdinalIgnoreCase) || value.Trim().Equals("yes", StringComparison.OrdinalIgnoreCase);
+
+    private static FileForm? ReadFile(string? dataDir)
+    {
+        if (dataDir is null) return null;
+        return ReadPath(Path.Combine(dataDir, FileName));
+    }
+
+    private static FileForm? ReadPath(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<FileForm>(File.ReadAllText(path), FileOptions);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            // The message names the file and the position, never its contents.
+            Debug.Log($"{FileName} in the data folder cannot be read ({e.GetType().Name}); the services run with their defaults");
+            return null;
+        }
+    }
+
+    private static readonly JsonSerializerOptions FileOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    // Keeps the key out of any log line or debugger summary that prints the settings.
+    public override string ToString() =>
+        $"ServiceSettings(adsAppKey {(string.IsNullOrEmpty(adsAppKey) ? "not set" : "set")}, failAnalyticsDependencies {failAnalyticsDependencies})";
+
+    private sealed class FileForm
+    {
+        public string? adsAppKey { get; set; }
+        public bool failAnalyticsDependencies { get; set; }
+    }
+}
