@@ -14,6 +14,9 @@ switch (which)
         break;
     case "render":
         return RenderBench.Run();
+    case "movers":
+        MoversBench.Run();
+        break;
     case "currency":
         BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
         break;
@@ -21,8 +24,7 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|currency|prefs> [BenchmarkDotNet options]");
-        Console.WriteLine("usage: Boskvale.Bench <nav|currency|render> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|currency|prefs> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

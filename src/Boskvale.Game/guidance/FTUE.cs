@@ -1,19 +1,25 @@
 using System.Numerics;
-using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
+using Boskvale.Engine.Tweening;
 using Boskvale.Services;
 using Boskvale.Simulation;
+using Boskvale.UI;
 
 namespace Boskvale.Guidance;
 
 /// <summary>
 /// The five-step first-time tutorial: stored step flags, step panels and the camera view of each
-/// step. The step views are set at once here; the 2-second glides and the bar buttons come with
-/// the tween library and the bars.
+/// step. It does not watch the game; the game manager (seeds 10, 25 and 40), the grow area's
+/// unlock control (step 5) and the first building upgrade (the end) call it.
 /// </summary>
 public class FTUE : Component
 {
+    public const float ViewMoveSeconds = 2f;
+    public const float PopInSeconds = 0.3f;
+    // Step 5 lets the step-4 view linger this long before turning back to the normal view.
+    public const float Step5Delay = 2f;
+
     public Vector3 default_CameraPosition, default_CameraAngle;
     public float default_defaultFov = 60f;
     public Vector3 ftue_1_CameraPosition, ftue_1_CameraAngle;
@@ -35,7 +41,7 @@ public class FTUE : Component
     public bool PP_step_4 { get => Prefs.GetInt("step_4") == 1; set => Prefs.SetInt("step_4", value ? 1 : 0); }
     public bool PP_step_5 { get => Prefs.GetInt("step_5") == 1; set => Prefs.SetInt("step_5", value ? 1 : 0); }
 
-    /// <summary>Which step's panel is showing (0 when none); read by tests and the bars.</summary>
+    /// <summary>The step the tutorial is on; 0 before it starts, when it is not run and once it is done.</summary>
     public int currentStep { get; private set; }
 
     public void SetDefaultView()
@@ -45,15 +51,29 @@ public class FTUE : Component
         currentStep = 0;
     }
 
+    /// <summary>Hides the buttons the tutorial keeps back, then runs the first step not yet done.</summary>
     public void StartFTUE()
     {
+        var bottom = BottomHUD.Instance;
+        if (bottom != null)
+        {
+            SetShown(bottom.upgradeButton, false);
+            SetShown(bottom.storeButton, false);
+        }
+        var top = TopHUD.Instance;
+        if (top != null)
+        {
+            SetShown(top.settingsButton, false);
+            SetShown(top.managerButton, false);
+        }
         Hide(Step_1, Step_2, Step_3, Step_4);
         Step_5?.SetActive(false);
+        // Step 5's flag is never written, so a run that gets past step 4 always lands there.
         if (!PP_step_1) StartStep_1_ZoomInOnFatherTree();
         else if (!PP_step_2) StartStep_2_IsThatFast();
         else if (!PP_step_3) StartStep_3_MoreTree_MoreMoney();
         else if (!PP_step_4) StartStep_4_UnlockGrow();
-        else StartStep_5_TapToUpgrade();
+        else if (!PP_step_5) StartStep_5_TapToUpgrade();
     }
 
     public void StartStep_1_ZoomInOnFatherTree()
@@ -66,9 +86,9 @@ public class FTUE : Component
     public void StartStep_2_IsThatFast()
     {
         PP_step_1 = true;
-        Hide(Step_1, null, null, null);
-        Step_2?.SetActive(true);
-        SetView(ftue_2_CameraPosition, ftue_2_CameraAngle, ftue_2_defaultFov);
+        Step_1?.SetActive(false);
+        PopIn(Step_2);
+        MoveView(ftue_2_CameraPosition, ftue_2_CameraAngle, ftue_2_defaultFov);
         currentStep = 2;
     }
 
@@ -76,40 +96,67 @@ public class FTUE : Component
     {
         PP_step_2 = true;
         Hide(Step_1, Step_2, null, null);
-        Step_3?.SetActive(true);
-        SetView(ftue_3_CameraPosition, ftue_3_CameraAngle, ftue_3_defaultFov);
+        PopIn(Step_3);
+        MoveView(ftue_3_CameraPosition, ftue_3_CameraAngle, ftue_3_defaultFov);
         currentStep = 3;
     }
 
     public void StartStep_4_UnlockGrow()
     {
+        BottomHUD.Instance?.EnableDisable_BottomHUD(false);
         PP_step_3 = true;
         hand_Tuto?.SetActive(true);
         Hide(Step_1, Step_2, Step_3, null);
-        Step_4?.SetActive(true);
-        SetView(ftue_4_CameraPosition, ftue_4_CameraAngle, ftue_4_defaultFov);
+        PopIn(Step_4);
+        MoveView(ftue_4_CameraPosition, ftue_4_CameraAngle, ftue_4_defaultFov);
         currentStep = 4;
     }
 
     public void StartStep_5_TapToUpgrade()
     {
         PP_step_4 = true;
+        var bottom = BottomHUD.Instance;
+        if (bottom != null)
+        {
+            bottom.EnableDisable_BottomHUD(true);
+            SetShown(bottom.upgradeButton, true);
+        }
         hand_Tuto?.SetActive(false);
         Hide(Step_1, Step_2, Step_3, Step_4);
-        Step_5?.SetActive(true);
-        SetView(default_CameraPosition, default_CameraAngle, default_defaultFov);
         currentStep = 5;
+        Tween.To(() => 1f, _ => { }, 2f, Step5Delay).SetTarget(this).OnComplete(TurnBackForStep5);
     }
 
+    private void TurnBackForStep5()
+    {
+        if (_cam != null) _cam.DOFieldOfView(default_defaultFov, ViewMoveSeconds);
+        if (GameManager.Instance?.isFTUE_Done ?? false) return;
+        PopIn(Step_5);
+        if (cameraRoot == null) return;
+        cameraRoot.DOMove(default_CameraPosition, ViewMoveSeconds);
+        cameraRoot.DORotate(default_CameraAngle, ViewMoveSeconds);
+    }
+
+    /// <summary>Ends the tutorial: panels away, normal field of view, stored as done, the held-back buttons shown.</summary>
     public void Done_FTUE()
     {
         KestrioAnalytics.LogEvent("ftue_completed");
         Hide(Step_1, Step_2, Step_3, Step_4);
         Step_5?.SetActive(false);
-        if (_cam != null) _cam.fieldOfView = default_defaultFov;
+        if (_cam != null) _cam.DOFieldOfView(default_defaultFov, ViewMoveSeconds);
         var gm = GameManager.Instance;
         if (gm != null) gm.isFTUE_Done = true;
         currentStep = 0;
+        var hand = UpgradeHandler.Instance?.upgradableItem?.handTuto;
+        hand?.SetActive(false);
+        var bottom = BottomHUD.Instance;
+        if (bottom != null)
+        {
+            SetShown(bottom.upgradeButton, true);
+            SetShown(bottom.storeButton, true);
+        }
+        // The manager button waits for the fruit-plucking area.
+        SetShown(TopHUD.Instance?.settingsButton, true);
     }
 
     private void SetView(Vector3 position, Vector3 angles, float fov)
@@ -121,6 +168,26 @@ public class FTUE : Component
         }
         if (_cam != null) _cam.fieldOfView = fov;
     }
+
+    private void MoveView(Vector3 position, Vector3 angles, float fov)
+    {
+        if (cameraRoot != null)
+        {
+            cameraRoot.DOMove(position, ViewMoveSeconds);
+            cameraRoot.DORotate(angles, ViewMoveSeconds);
+        }
+        _cam?.DOFieldOfView(fov, ViewMoveSeconds);
+    }
+
+    private static void PopIn(GameObject? panel)
+    {
+        if (panel == null) return;
+        panel.transform.localScale = Vector3.Zero;
+        panel.SetActive(true);
+        panel.transform.DOScale(1f, PopInSeconds);
+    }
+
+    private static void SetShown(Engine.UI.Button? button, bool shown) => button?.gameObject.SetActive(shown);
 
     private static void Hide(GameObject? a, GameObject? b, GameObject? c, GameObject? d)
     {

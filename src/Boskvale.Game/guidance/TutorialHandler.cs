@@ -1,29 +1,32 @@
 using Boskvale.CameraControl;
 using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Engine.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
 
 namespace Boskvale.Guidance;
 
 /// <summary>
-/// Turns a hint kind into the hint popup (and a camera move to the building). Hints wait for the
-/// end of the first-time tutorial. The popup's text widget and the banner pump come with the UI;
-/// until then the text is kept in <see cref="commonPopUpMessage"/>.
+/// Turns a hint kind into the one hint popup, and for a full building also pumps the banner of its
+/// world panel and glides the camera to it. Nothing is shown until the first-time tutorial is done.
 /// </summary>
 public class TutorialHandler : Singleton<TutorialHandler>
 {
     public const float CameraSeconds = 1f;
+    public const float BannerPumpStep = 0.3f;
 
+    public Text? commonPopUpText;
     public GameObject? commonPopUp;
-    public string commonPopUpMessage = "";
 
+    /// <summary>A full building: its upgrade hint, with the camera on the building.</summary>
     public void UpgradeTutorial(FactoryType _fType)
     {
         if (!TryMap(_fType, out var kind)) return;
         UpgradeTutorial(kind, UpgradeHandler.Instance?.GetRoot(_fType));
     }
 
+    /// <summary>A locked building: its unlock hint, with the camera on the building.</summary>
     public void UnlockTutorial(FactoryType _fType)
     {
         if (!TryMap(_fType, out var kind)) return;
@@ -34,10 +37,18 @@ public class TutorialHandler : Singleton<TutorialHandler>
     {
         if (!FtueDone()) return;
         var text = UpgradeText(_fType);
-        if (text != null) commonPopUpMessage = text;
-        // Only building hints have a banner, and only they move the camera.
-        if (_fType <= TutorialType.Supermarket && text != null && target != null)
-            DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+        if (text != null && commonPopUpText != null) commonPopUpText.text = text;
+        // Only the building kinds have a banner, and only they move the camera.
+        if (HasBanner(_fType))
+        {
+            var pump = BannerOf(_fType);
+            if (pump != null)
+            {
+                pump.time = BannerPumpStep;
+                pump.enabled = true;
+            }
+            if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+        }
         commonPopUp?.SetActive(true);
     }
 
@@ -45,12 +56,25 @@ public class TutorialHandler : Singleton<TutorialHandler>
     {
         if (!FtueDone()) return;
         var text = UnlockText(_fType);
-        if (text != null) commonPopUpMessage = text;
+        if (text != null && commonPopUpText != null) commonPopUpText.text = text;
         commonPopUp?.SetActive(true);
         if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
     }
 
     private static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;
+
+    private static bool HasBanner(TutorialType kind) => kind is TutorialType.Nursary or TutorialType.GrowArea
+        or TutorialType.FruitPluckingArea or TutorialType.LoggingFactory or TutorialType.FruitPacking
+        or TutorialType.PlaywoodFactory or TutorialType.R_n_D_Center or TutorialType.JuiceFactory
+        or TutorialType.FurnitureFactory;
+
+    // Building kinds are one below their building type; the banner is the pump on that building's world panel.
+    private static PumpBanner? BannerOf(TutorialType kind)
+    {
+        var panel = UpgradeHandler.Instance?.GetUIInfo((FactoryType)((int)kind + 1));
+        var banner = panel?.gameObject.GetComponent<FactoryUI_Info>()?.banner;
+        return banner?.gameObject.GetComponent<PumpBanner>();
+    }
 
     private static bool TryMap(FactoryType type, out TutorialType kind)
     {

@@ -1,9 +1,17 @@
+using System.Collections;
+using System.Globalization;
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Simulation;
+using Boskvale.UI;
 
 namespace Boskvale.Movers;
 
-/// <summary>A log, root, fruit box or product while it stays in a building. For now only its record and entry point.</summary>
+/// <summary>
+/// A log, root, fruit or product while it stays in a building: pays on arrival, waits out the
+/// stay, waits for room in the queue and has a worker carry it in. Once counted into the queue it
+/// is gone: the queue counter and a shown box slot stand for it from then on.
+/// </summary>
 public class ObjectAfterLogging : Component
 {
     public ObjectInfo objectInfo = new();
@@ -11,5 +19,160 @@ public class ObjectAfterLogging : Component
 
     public void Init()
     {
+        var gm = GameManager.Instance;
+        var building = gm?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
+        if (building != null) factoryType = building.factoryType;
+        var stage = objectInfo.currentObjectStage;
+        if (stage == ObjectStageType.Started_For_FruitBox_Queue)
+        {
+            CreateWorkerToBringInQueue();
+            return;
+        }
+        if (CheckIfInFactory())
+        {
+            StartFromRemain();
+            return;
+        }
+        if (IsAtQueue(stage))
+        {
+            // Rebuilt at start for a queued item: the building has restored its counter and its
+            // shown slot already, so the object has nothing left to do and changes no counter.
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        OnReachedAtHome();
+    }
+
+    /// <summary>Arrival: the stage becomes the building's inside stage; pays (except root research), counts in, stays.</summary>
+    public void OnReachedAtHome()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        objectInfo.currentObjectStage += 1;
+        var stage = objectInfo.currentObjectStage;
+        var building = gm.GetInfoBasedOnObjectStage(stage);
+        if (stage != ObjectStageType.At_Roots_MedicalResearch && building != null)
+        {
+            var value = new IdleCurrency(building.entryEarning);
+            DataStructure.Instance?.UpdateGameCurrency(value, false, "", false);
+            var root = UpgradeHandler.Instance?.GetRoot(factoryType) ?? transform;
+            gm.InstantiateEntryEnrningPre(value.ToShortString(), root);
+        }
+        gm.Update_InCount(stage);
+        AddToListAsPerStage();
+        objectInfo.remainTimeToStay = building?.timeToStay ?? 0;
+        StartCoroutine(StartTimer());
+    }
+
+    /// <summary>Already counted inside: pays (except root research) with the plain whole-number text, then a full stay.</summary>
+    public void StartFromRemain()
+    {
+        var gm = GameManager.Instance;
+        var building = gm?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
+        if (objectInfo.currentObjectStage != ObjectStageType.At_Roots_MedicalResearch && building != null)
+        {
+            DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(building.entryEarning), false, "", false);
+            string text = ((long)building.entryEarning).ToString(CultureInfo.InvariantCulture);
+            gm!.InstantiateEntryEnrningPre(text, transform);
+        }
+        AddToListAsPerStage();
+        objectInfo.remainTimeToStay = building?.timeToStay ?? 0;
+        StartCoroutine(StartTimer());
+    }
+
+    /// <summary>The stay, then the wait for a place in the queue, then the worker.</summary>
+    public IEnumerator StartTimer()
+    {
+        while (objectInfo.remainTimeToStay > 0) yield return null;
+        var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
+        if (building == null) yield break;
+        while (!QueueHasPlace(building)) yield return null;
+        RemoveFromList();
+        GameManager.Instance!.Update_OutCount(objectInfo.currentObjectStage, ObjectStageType.None);
+        objectInfo.currentObjectStage += 1;
+        CreateWorkerToBringInQueue();
+    }
+
+    // The building's own admission (queue not full, no truck) and a box slot left for the item to show in.
+    private static bool QueueHasPlace(FactoryBaseData building) =>
+        building.CheckIfWeCanStartForThisFactory_Queue()
+        && building.objectStartedForQueue + building.objectInQueue < building.boxCapacity;
+
+    public void CreateWorkerToBringInQueue()
+    {
+        var workers = WorkerHandler.Instance;
+        if (workers == null)
+        {
+            Debug.Log($"ObjectAfterLogging: no WorkerHandler in the scene; {objectInfo.currentObjectStage} never reaches its queue");
+            return;
+        }
+        workers.CreateWorker(objectInfo.currentObjectStage, OnReachedAtQueue);
+    }
+
+    /// <summary>The worker has put the item down at the queue: it is counted in and shown as a box slot.</summary>
+    public void OnReachedAtQueue()
+    {
+        if (IsDestroyed) return;
+        var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
+        // A full queue has no slot to show the item in; it waits beside the queue rather than being lost.
+        if (building != null && !HasFreeSlot(building))
+        {
+            StartCoroutine(CountInWhenSlotFree(building));
+            return;
+        }
+        CountIn();
+    }
+
+    private IEnumerator CountInWhenSlotFree(FactoryBaseData building)
+    {
+        while (!HasFreeSlot(building)) yield return null;
+        CountIn();
+    }
+
+    private void CountIn()
+    {
+        objectInfo.currentObjectStage += 1;
+        GameManager.Instance?.Update_InCount(objectInfo.currentObjectStage);
+        GameObject.Destroy(gameObject);
+    }
+
+    private static bool HasFreeSlot(FactoryBaseData building)
+    {
+        if (building.objectInQueue >= building.boxCapacity) return false;
+        var boxes = building.g_myBoxes;
+        if (boxes == null) return false;
+        var claimed = building.g_PickedUpObjectToBeEnabled;
+        for (int i = 0; i < boxes.Count; i++)
+            if (!boxes[i].activeSelf && (claimed == null || !claimed.Contains(boxes[i]))) return true;
+        return false;
+    }
+
+    /// <summary>Adds the record to the building's staying objects once (a rebuilt item arrives already listed).</summary>
+    public void AddToListAsPerStage()
+    {
+        var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
+        if (building == null || building.listOfGrowObject.Contains(objectInfo)) return;
+        building.listOfGrowObject.Add(objectInfo);
+    }
+
+    public void RemoveFromList()
+    {
+        var list = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage)?.listOfGrowObject;
+        if (list == null) return;
+        int at = list.LastIndexOf(objectInfo);
+        if (at >= 0) list.RemoveAt(at);
+    }
+
+    /// <summary>True for the inside stage of each building (3, 7, 13, 17 … 45).</summary>
+    public bool CheckIfInFactory()
+    {
+        int s = (int)objectInfo.currentObjectStage;
+        return s is 3 or 7 || (s >= 13 && s <= 45 && (s - 13) % 4 == 0);
+    }
+
+    private static bool IsAtQueue(ObjectStageType stage)
+    {
+        int s = (int)stage;
+        return s >= 19 && s <= 47 && (s - 19) % 4 == 0;
     }
 }

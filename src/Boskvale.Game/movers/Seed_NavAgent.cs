@@ -1,24 +1,402 @@
+using System.Collections;
+using System.Numerics;
+using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Engine.Animation;
+using Boskvale.Engine.Navigation;
 using Boskvale.Simulation;
 
 namespace Boskvale.Movers;
 
 /// <summary>
-/// The seed or tree walking through the chain. For now only what the game manager and the
-/// building rebuild hand to it; walking, growing and paying come with the seed's own behaviour.
+/// The seed or tree walking through the chain: falls from the father tree, walks on the walkable
+/// area from stop to stop, grows in pots, waits in the wait area, bears fruit and finally turns
+/// into a log and a root at logging. The route is the game manager's; this component only asks
+/// for the next stage, walks there and keeps the building counters right. Only its model (child 0)
+/// changes with the stage.
 /// </summary>
 public class Seed_NavAgent : Component
 {
+    public const float FallSeconds = 1f;
+    public const float FallStartPause = 0.2f;
+    public const float TurnRate = 3f;
+    public const float MinAgentSpeed = 2f;
+    public const float MaxAgentSpeed = 4f;
+    /// <summary>Seconds the "Grow" clip lasts at speed 1; the speed is set so it ends with the stay.</summary>
+    public const float GrowClipSeconds = 10f;
+    /// <summary>Seconds the "Fruit" clip lasts at speed 1.</summary>
+    public const float FruitClipSeconds = 4.8f;
+    /// <summary>A seed that found no free slot asks again after this many seconds.</summary>
+    public const float NoSlotRetrySeconds = 0.25f;
+
+    public const string WalkState = "Walk";
+    public const string IdleState = "Idle";
+    public const string GrowState = "Grow";
+    public const string FruitState = "Fruit";
+    public const string AppleChild = "Apple";
+
     public ObjectInfo objectInfo = new();
     public Transform? target;
+    public NavMeshAgent? agent;
+    public Animator? anim;
+    public bool isNeedTodestroy;
+    public bool isSettingTarget;
+    public Transform? p0, p1, p2, p3, p4;
+    public Vector3 currentPos, previousPos;
+
+    // The destination last handed to the agent, so standing still does not ask for a path every frame.
+    private Transform? _sentTarget;
+    private Vector3 _sentPosition;
+    private float _retryAt;
 
     /// <summary>Starts the fall from the father tree.</summary>
     public void Init()
     {
+        CreatePrefab();
+        EnableAgentAndAnimation();
+        var own = GetComponent<NavMeshAgent>();
+        if (own != null) own.enabled = false;
+        StartCoroutine(SeedFalling());
     }
 
     /// <summary>Resumes a stay after a restart, placed at its target, without falling or paying.</summary>
     public void StartAfterFalling()
     {
+        CreatePrefab();
+        anim = Model()?.GetComponent<Animator>();
+        agent = GetComponent<NavMeshAgent>();
+        isSettingTarget = true;
+        if (agent != null) agent.enabled = true;
+        GrowPlant();
+        StartCoroutine(StartTimer());
+    }
+
+    protected override void Update()
+    {
+        if (agent == null || !agent.enabled || agent.pathPending) return;
+        if (agent.remainingDistance > agent.stoppingDistance)
+        {
+            isSettingTarget = false;
+            return;
+        }
+        if (!isSettingTarget)
+        {
+            isSettingTarget = true;
+            if (isNeedTodestroy)
+            {
+                agent = null;
+                OnReachedAtTarget();
+                return;
+            }
+            // No free slot: stand and ask again shortly, so a slot that frees up is never missed.
+            if (Time.time < _retryAt)
+            {
+                isSettingTarget = false;
+                return;
+            }
+            target = GetTargetPoint();
+            if (target == null)
+            {
+                isSettingTarget = false;
+                _retryAt = Time.time + NoSlotRetrySeconds;
+                return;
+            }
+            isNeedTodestroy = true;
+        }
+        if (agent != null && target != null) SendDestination(target);
+    }
+
+    private void SendDestination(Transform to)
+    {
+        var at = to.position;
+        if (ReferenceEquals(_sentTarget, to) && at == _sentPosition) return;
+        _sentTarget = to;
+        _sentPosition = at;
+        agent!.SetDestination(at);
+    }
+
+    /// <summary>Arrival at the point chosen for this leg: the stage moves from setting out to being there.</summary>
+    public void OnReachedAtTarget()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        if (objectInfo.currentObjectStage == ObjectStageType.Started_For_LoggingFactory)
+        {
+            gm.CreateObjectAfter_FruitPlucking(ObjectStageType.Started_For_Roots_MedicalResearch);
+            gm.CreateObjectAfter_FruitPlucking(ObjectStageType.Started_For_LoggingFactory);
+            GameObject.Destroy(gameObject);
+            return;
+        }
+
+        objectInfo.currentObjectStage += 1;
+        var stage = objectInfo.currentObjectStage;
+        var building = gm.GetInfoBasedOnObjectStage(stage);
+        bool standsInSlot = CheckIfInQueue() || stage == ObjectStageType.At_GrowArea_WaitArea;
+        if (!standsInSlot && building != null)
+        {
+            var value = new IdleCurrency(building.entryEarning);
+            DataStructure.Instance?.UpdateGameCurrency(value, false, "", false);
+            gm.InstantiateEntryEnrningPre(value.ToShortString(), transform);
+            RemoveModel();
+        }
+        gm.Update_InCount(stage);
+        if (target != null) transform.position = target.position;
+        objectInfo.remainTimeToStay = building?.timeToStay ?? 0;
+        if (standsInSlot)
+        {
+            CreatePrefab();
+            EnableAgentAndAnimation();
+            GrowPlant();
+            target?.gameObject.SetActive(true);
+        }
+        AddToListAsPerStage();
+        StartCoroutine(StartTimer());
+    }
+
+    /// <summary>Sets the stage's clip to the point that matches the stay already spent.</summary>
+    public void GrowPlant()
+    {
+        if (anim == null) return;
+        float r = objectInfo.remainTimeToStay;
+        var stage = objectInfo.currentObjectStage;
+        int total = GameManager.Instance?.GetInfoBasedOnObjectStage(stage)?.timeToStay ?? 0;
+        float spent = total > 0 ? 1f - r / total : 1f;
+        if (stage == ObjectStageType.At_GrowArea_WaitArea)
+        {
+            anim.speed = r <= 0 ? 1f : 1f / (r / GrowClipSeconds);
+            anim.Play(WalkState, 0, 1f);
+            anim.Play(IdleState);
+        }
+        else if (stage == ObjectStageType.At_FruitPluckingArea_Queue)
+        {
+            anim.speed = r <= 0 ? 1f : 1f / (r / FruitClipSeconds);
+            anim.Play(FruitState, 0, spent);
+            SetApple(true);
+        }
+        else
+        {
+            anim.speed = r <= 0 ? 1f : 1f / (r / GrowClipSeconds);
+            anim.Play(GrowState, 0, spent);
+        }
+    }
+
+    /// <summary>Waits out the stay, then moves on as soon as the next stop has room.</summary>
+    public IEnumerator StartTimer()
+    {
+        while (objectInfo.remainTimeToStay > 0 && StandsInSlot()) yield return null;
+
+        var gm = GameManager.Instance;
+        if (gm == null) yield break;
+        var stage = objectInfo.currentObjectStage;
+        if (CheckIfInQueue()) GrowPlant();
+        if (stage == ObjectStageType.At_FruitPluckingArea_Queue)
+        {
+            var building = gm.GetInfoBasedOnObjectStage(stage);
+            if (building != null && building.listOfGrowObject.Contains(objectInfo)) DropFruit(gm);
+        }
+        RemoveFromList();
+        gm.CheckAndPlayTutorial(stage);
+        var previous = stage;
+
+        var next = gm.GetNextStageType(previous);
+        while (next == ObjectStageType.None)
+        {
+            yield return null;
+            next = gm.GetNextStageType(previous);
+        }
+
+        objectInfo.currentObjectStage = next;
+        gm.Update_OutCount(next, previous);
+        if (target != null)
+        {
+            if (previous == ObjectStageType.At_GrowArea_WaitArea)
+                gm.GetInfo(FactoryType.GrowArea)?.ReleaseFromListToBeEnable_Grow(target.gameObject);
+            else
+                gm.GetInfoBasedOnObjectStage(previous)?.ReleaseFromListToBeEnable(target.gameObject);
+        }
+        CreatePrefab();
+        EnableAgentAndAnimation();
+        isNeedTodestroy = false;
+        isSettingTarget = false;
+        _sentTarget = null;
+        if (anim != null) anim.speed = 1f;
+    }
+
+    private void DropFruit(GameManager gm)
+    {
+        if (gm.fruitFallingPre != null)
+        {
+            var cluster = gm.fruitFallingPre.Instantiate(transform);
+            cluster.transform.localPosition = Vector3.Zero;
+            cluster.transform.SetParent(gm.fruitFallingParent, true);
+        }
+        gm.CreateObjectAfter_FruitPlucking(ObjectStageType.Started_For_FruitBox_Queue);
+        SetApple(false);
+    }
+
+    /// <summary>The fall from the tree along one of the falling paths; the agent takes over when it lands.</summary>
+    public IEnumerator SeedFalling()
+    {
+        yield return null;
+        var paths = TargetPointHandler.Instance?.seedFallingPathParent;
+        if (paths == null || paths.childCount == 0)
+        {
+            EnableOwnAgent();
+            yield break;
+        }
+        var path = paths.GetChild(Rng.Range(0, paths.childCount));
+        if (path.childCount < 5)
+        {
+            EnableOwnAgent();
+            yield break;
+        }
+        p0 = path.GetChild(0); p1 = path.GetChild(1); p2 = path.GetChild(2); p3 = path.GetChild(3); p4 = path.GetChild(4);
+
+        float elapsed = 0f;
+        transform.position = GetPoint2(0f, p0.position, p1.position, p2.position, p3.position, p4.position);
+        yield return new WaitForSeconds(FallStartPause);
+        while (true)
+        {
+            if (elapsed >= FallSeconds)
+            {
+                EnableOwnAgent();
+                yield break;
+            }
+            elapsed += Time.deltaTime;
+            previousPos = transform.position;
+            transform.position = GetPoint2(elapsed / FallSeconds, p0.position, p1.position, p2.position, p3.position, p4.position);
+            currentPos = transform.position;
+            if (currentPos != previousPos)
+            {
+                float heading = GetAngle(previousPos, currentPos).Y;
+                var local = transform.localEulerAngles;
+                float yaw = MoverMath.LerpAngle(local.Y, heading, Time.deltaTime * TurnRate);
+                transform.localEulerAngles = new Vector3(local.X, yaw, local.Z);
+            }
+            yield return null;
+        }
+    }
+
+    private void EnableOwnAgent()
+    {
+        var own = GetComponent<NavMeshAgent>();
+        if (own != null) own.enabled = true;
+    }
+
+    /// <summary>The point of the building of the current stage: its entrance, or a claimed free slot (null when none is free).</summary>
+    public Transform? GetTargetPoint()
+    {
+        var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
+        target = building?.GetTarget(objectInfo.currentObjectStage);
+        return target;
+    }
+
+    /// <summary>True for the eleven stages of standing in a queue (not for walking to one).</summary>
+    public bool CheckIfInQueue()
+    {
+        int s = (int)objectInfo.currentObjectStage;
+        return s is 5 or 9 || (s >= 15 && s <= 47 && (s - 15) % 4 == 0);
+    }
+
+    private bool StandsInSlot() => CheckIfInQueue() || objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea;
+
+    public void AddToListAsPerStage()
+    {
+        var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
+        if (building == null) return;
+        if (objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea) building.listOfQueueObject.Add(objectInfo);
+        else building.listOfGrowObject.Add(objectInfo);
+    }
+
+    public void RemoveFromList()
+    {
+        var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
+        if (building == null) return;
+        var list = objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea
+            ? building.listOfQueueObject
+            : building.listOfGrowObject;
+        int at = list.LastIndexOf(objectInfo);
+        if (at >= 0) list.RemoveAt(at);
+    }
+
+    /// <summary>Replaces the model (child 0) with the current stage's template.</summary>
+    public void CreatePrefab()
+    {
+        RemoveModel();
+        var template = GameManager.Instance?.GetPrefabAsperStage(objectInfo.currentObjectStage);
+        if (template == null) return;
+        var model = template.Instantiate(transform);
+        model.transform.localPosition = Vector3.Zero;
+    }
+
+    // The old model leaves the hierarchy now, so child 0 is the new one in the same frame.
+    private void RemoveModel()
+    {
+        if (transform.childCount == 0) return;
+        var old = transform.GetChild(0).gameObject;
+        old.SetActive(false);
+        old.transform.SetParent(null, false);
+        GameObject.Destroy(old);
+    }
+
+    /// <summary>Takes the model's animator and the object's agent, picks a walking speed and starts the stage's clip.</summary>
+    public void EnableAgentAndAnimation()
+    {
+        var model = Model();
+        if (model == null) return;
+        anim = model.GetComponent<Animator>();
+        agent = GetComponent<NavMeshAgent>();
+        if (agent != null) agent.speed = Rng.Range(MinAgentSpeed, MaxAgentSpeed);
+        if (anim == null) return;
+        if (objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea)
+        {
+            anim.speed = 1f;
+            anim.Play(WalkState, 0, 1f);
+            anim.Play(IdleState);
+        }
+        else if (CheckIfInQueue())
+        {
+            float r = objectInfo.remainTimeToStay;
+            anim.speed = r > 0 ? 1f / (r / GrowClipSeconds) : 1f;
+            anim.Play(GrowState);
+        }
+        else
+        {
+            anim.speed = 1f;
+            anim.Play(WalkState);
+        }
+    }
+
+    private GameObject? Model() => transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
+
+    private void SetApple(bool shown)
+    {
+        if (anim == null) return;
+        var apple = FindDeep(anim.transform, AppleChild);
+        apple?.gameObject.SetActive(shown);
+    }
+
+    public static Transform? FindDeep(Transform root, string childName)
+    {
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.gameObject.name == childName) return child;
+            var below = FindDeep(child, childName);
+            if (below != null) return below;
+        }
+        return null;
+    }
+
+    /// <summary>The fall curve: p2's weight is 4·t²·u² (not 6), so the middle is drawn towards the origin.</summary>
+    public Vector3 GetPoint2(float t, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 p4) =>
+        CurveMath.GetPoint2(t, p0, p1, p2, p3, p4);
+
+    /// <summary>The heading from start to end as a yaw, keeping the object's own pitch and roll.</summary>
+    public Vector3 GetAngle(Vector3 startPoint, Vector3 endpoint)
+    {
+        var d = endpoint - startPoint;
+        var local = transform.localEulerAngles;
+        return new Vector3(local.X, MathF.Atan2(d.X, d.Z) * 57.29578f, local.Z);
     }
 }

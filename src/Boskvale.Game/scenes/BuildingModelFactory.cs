@@ -15,7 +15,8 @@ public static class BuildingModelFactory
 {
     public const int LevelModelCount = 3;
 
-    private static readonly Dictionary<FactoryType, Prefab> Cache = new();
+    // Shared by every world; hosts on several threads (parallel tests) build scenes at once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<FactoryType, Prefab> Cache = new();
 
     /// <summary>The template of a building's level models; null for a building without a model of its own.</summary>
     public static Prefab? GetFactoryPrefab(FactoryType type)

@@ -15,7 +15,7 @@ namespace Boskvale.Scenes;
 /// <summary>
 /// Adds the game's single-instance components to the built world and wires them to what the
 /// earlier steps made: wallet, game manager with the building configs and stage templates,
-/// managers with their box templates and parents, upgrade registry, hints, tutorial and the
+/// managers with their box templates and parents, upgrade registry, tutorial and the
 /// camera's drag and zoom.
 /// </summary>
 public sealed class GameWiringStep : ISceneBuildStep
@@ -26,7 +26,6 @@ public sealed class GameWiringStep : ISceneBuildStep
         var game = new GameObject("Game").transform;
 
         Child<DataStructure>(game, "Wallet");
-        Child<TutorialHandler>(game, "TutorialHandler");
 
         var upgrades = Child<UpgradeHandler>(game, "UpgradeHandler");
         foreach (var (type, site) in refs.buildings)
@@ -38,12 +37,18 @@ public sealed class GameWiringStep : ISceneBuildStep
         managers.boxParentList.AddRange(refs.boxParentList);
 
         var ftue = Child<FTUE>(game, "FTUE");
-        WireTutorialViews(ftue, context);
 
         if (refs.camera is { } cam)
         {
             var drag = cam.gameObject.AddComponent<DragCamera2D>();
             drag.cam = cam;
+            var view = context.layout.camera;
+            drag.minFov = view.minFov;
+            drag.maxFov = view.maxFov;
+            if (view.limitsAtMinZoom is { Length: 4 } a)
+                (drag.min_xLimit_AtMinZoom, drag.max_xLimit_AtMinZoom, drag.min_yLimit_AtMinZoom, drag.max_yLimit_AtMinZoom) = (a[0], a[1], a[2], a[3]);
+            if (view.limitsAtMaxZoom is { Length: 4 } b)
+                (drag.min_xLimit_AtMaxZoom, drag.max_xLimit_AtMaxZoom, drag.min_yLimit_AtMaxZoom, drag.max_yLimit_AtMaxZoom) = (b[0], b[1], b[2], b[3]);
             var zoom = cam.gameObject.AddComponent<PanZoom>();
             zoom.gamePlayCamera = cam;
             ftue._cam = cam;
@@ -52,22 +57,16 @@ public sealed class GameWiringStep : ISceneBuildStep
 
         var gm = Child<GameManager>(game, "GameManager");
         gm.AllFactories = GameConfig.LoadFactories();
-        foreach (ObjectStageType stage in Enum.GetValues<ObjectStageType>())
-            gm.AllFactoryprefab.Add(new FactoryPrefab { stageType = stage, prefab = StageModels.ForStage(stage) });
-        gm.seedPre = SeedTemplate;
-        gm.prefabAfterFruitPlucking = GoodsTemplate;
-        gm.seedParent = refs.seedParent;
-        gm.Parent_AfterLogging = refs.parentAfterLogging;
-        gm.fruitFallingParent = refs.fruitFallingParent;
         gm.seedPoint = refs.seedPoint;
-        gm.fruitFallingPre = StageModels.Fruit;
         gm.entryEarningPre = EntryEarningText;
         gm.dustParticle = Dust;
-        gm.levelUnlockConfettiePre = Confetti;
+        gm.levelUnlockConfettiePre = UI.EffectTemplates.Confetti;
         gm._ftue = ftue;
         gm.isStoreImplemented = true;
         gm.facTypeToSkipWaitTime = FactoryType.GrowArea;
         if (refs.buildings.TryGetValue(FactoryType.FatherTree, out var tree)) gm.fatherTreeAnim = AddShake(tree.site);
+        // The movers' templates: seeds, post-plucking goods, falling fruit and a model per stage.
+        MoversBuilder.WireGameManager(refs);
     }
 
     private static T Child<T>(Transform parent, string name) where T : Component, new()
@@ -75,17 +74,6 @@ public sealed class GameWiringStep : ISceneBuildStep
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         return go.AddComponent<T>();
-    }
-
-    // Until the tutorial has its own views, every step looks from the default view.
-    private static void WireTutorialViews(FTUE ftue, SceneBuildContext context)
-    {
-        var view = context.layout.camera.defaultView;
-        var position = context.Point3(view.position, "camera.defaultView.position");
-        var angle = context.Point3(view.angle, "camera.defaultView.angle");
-        ftue.default_CameraPosition = ftue.ftue_1_CameraPosition = ftue.ftue_2_CameraPosition = ftue.ftue_3_CameraPosition = ftue.ftue_4_CameraPosition = position;
-        ftue.default_CameraAngle = ftue.ftue_1_CameraAngle = ftue.ftue_2_CameraAngle = ftue.ftue_3_CameraAngle = ftue.ftue_4_CameraAngle = angle;
-        ftue.default_defaultFov = ftue.ftue_1_defaultFov = ftue.ftue_2_defaultFov = ftue.ftue_3_defaultFov = ftue.ftue_4_defaultFov = view.fov;
     }
 
     private static Animator AddShake(Transform treeSite)
@@ -100,20 +88,6 @@ public sealed class GameWiringStep : ISceneBuildStep
         }));
         return animator;
     }
-
-    public static readonly Prefab SeedTemplate = new("Seed", () =>
-    {
-        var g = new GameObject("Seed");
-        g.AddComponent<Seed_NavAgent>();
-        return g;
-    });
-
-    public static readonly Prefab GoodsTemplate = new("Goods", () =>
-    {
-        var g = new GameObject("Goods");
-        g.AddComponent<ObjectAfterLogging>();
-        return g;
-    });
 
     /// <summary>The floating "+" earning: a small world-space canvas whose first child holds the text.</summary>
     public static readonly Prefab EntryEarningText = new("EntryEarningText", () =>
@@ -152,25 +126,6 @@ public sealed class GameWiringStep : ISceneBuildStep
         ps.gravity = 2f;
         ps.startColor = new Color(0.78f, 0.68f, 0.52f, 0.9f);
         ps.endColor = new Color(0.78f, 0.68f, 0.52f, 0f);
-        // A one-shot puff: gone once its particles have died.
-        GameObject.Destroy(g, 3f);
-        return g;
-    });
-
-    public static readonly Prefab Confetti = new("Confetti", () =>
-    {
-        var g = new GameObject("Confetti");
-        var ps = g.AddComponent<ParticleSystem>();
-        ps.burstCount = 60;
-        ps.maxParticles = 60;
-        ps.duration = 1.2f;
-        ps.startLifetime = 1.6f;
-        ps.startSpeed = 12f;
-        ps.startSize = 0.45f;
-        ps.spreadAngle = 35f;
-        ps.gravity = 9f;
-        ps.startColor = new Color(1f, 0.8f, 0.2f);
-        ps.endColor = new Color(0.95f, 0.3f, 0.5f, 0.6f);
         // A one-shot puff: gone once its particles have died.
         GameObject.Destroy(g, 3f);
         return g;

@@ -53,6 +53,8 @@ public sealed class PointGroupBuilder : ISceneBuildStep
                     var slot = template.Instantiate(group.transform);
                     slot.name = "Slot" + index++;
                     slot.transform.localPosition = new Vector3(c * dx, 0, r * dz);
+                    // A slot shows only while an object occupies it.
+                    slot.SetActive(false);
                 }
             }
             Set(handler, g.group, group.transform, context);

@@ -10,21 +10,25 @@ namespace Boskvale.Scenes;
 public static class SetupSceneBuilder
 {
     /// <summary>
-    /// The steps, in order. Later systems add theirs here: the game components wired to
-    /// <see cref="SceneRefs"/>, and the interface (a UiRootBuilder step) before the debug overlay.
+    /// The steps, in order: the world, its points and routes, the movers, the walkable area and camera,
+    /// the game components wired to <see cref="SceneRefs"/>, then the interface and the debug overlay.
     /// </summary>
     public static List<ISceneBuildStep> CreateSteps() => new()
     {
         new WorldLayout(),
         new BuildingSitesBuilder(),
-        new BuildingPreviewStep(),
         new PointGroupBuilder(),
         new FallingPathBuilder(),
         new TruckRouteBuilder(),
         new WorkerPointsBuilder(),
+        new MoversBuilder(),
         new WalkableAreaBuilder(),
         new CameraRig(),
         new GameWiringStep(),
+        new UI.GameCoreStopgapStep(),
+        new UI.UiRootBuilder(),
+        new UI.WorldPanelBuilder(),
+        new UI.UpgradeUiBuilder(),
         new DebugOverlayBuilder(),
     };
 

@@ -26,7 +26,8 @@ public static class GameConfig
 
     public static List<ManagerBaseData> LoadManagers(string path) => Json.LoadFile<List<ManagerBaseData>>(path);
 
-    // The file form of a building: money as plain numbers.
+    // The file form of a building: money as plain numbers. Its fields are filled by the JSON reader.
+#pragma warning disable CS0649
     private sealed class FactoryRow
     {
         public FactoryType factoryType;
@@ -63,4 +64,5 @@ public static class GameConfig
             return f;
         }
     }
+#pragma warning restore CS0649
 }

@@ -1,45 +1,97 @@
+using System.Globalization;
 using System.Numerics;
+using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Engine.Animation;
+using Boskvale.Engine.Rendering;
+using Boskvale.Engine.UI;
+using Boskvale.Guidance;
+using Boskvale.Movers;
 using Boskvale.Simulation;
 
 namespace Boskvale.UI;
 
 /// <summary>
-/// The panel floating over a building. For now: choosing the locked or unlocked view when it
-/// becomes active, and cloning the building's level models so the building has its root. Texts,
-/// buttons and the per-step refresh come with the panel.
+/// The panel floating over a building. Locked, it shows the unlock cost and the lock button;
+/// unlocked, the name banner (into the upgrade panel), how full the building is, the average wait
+/// with the gem skip, and the send-to buttons that call a truck. Refreshed every physics step.
 /// </summary>
 public class FactoryUI_Info : Component
 {
+    public const float SkipCostOneUpTo = 60f;
+    public const float SkipCostTwoUpTo = 120f;
+
     public FactoryType factoryType;
     public Prefab? _factPrefab;
     public Transform? lockAssets;
     public Transform? unlockAssets;
+    public Transform? skipWait;
+    public Transform? banner;
+    public Transform? countBg;
+    public Transform? sendTo;
+    public Transform? sendTo_Roots;
+    public Text? factName;
+    public Text? count;
+    public Text? timerText;
+    public Text? unlockCostText;
+    public Text? skipWaitCostText;
+    public Text? sendToText;
+    public Button? button_Banner;
+    public int skipWaitCost;
+    public Image? timeFillImage;
     public FactoryBaseData? factoryBaseData;
+    public Animator? manager;
+    public Animator? managerRoot;
 
     // The level models are cloned once; showing the panel again must not add a second set.
     private GameObject? _models;
+    // Last values written to the texts, so a step formats only what changed.
+    private int _shownHeld = -1, _shownCapacity = -1, _shownTimer = -1, _shownSkipCost = -1;
 
     protected override void Awake()
     {
         lockAssets ??= transform.Find("LockAsset");
         unlockAssets ??= transform.Find("UnlockAssets");
+        if (unlockAssets == null) return;
+        skipWait ??= unlockAssets.Find("SkipWait");
+        banner ??= unlockAssets.Find("Banner");
+        countBg ??= unlockAssets.Find("Banner/CountBg");
+        sendTo ??= unlockAssets.Find("SendTo");
+        count ??= countBg?.Find("Count")?.gameObject.GetComponent<Text>();
+        timerText ??= skipWait?.Find("SkipBg/FillBg/FillImage/Timer")?.gameObject.GetComponent<Text>();
+        timeFillImage ??= skipWait?.Find("SkipBg/FillBg/FillImage")?.gameObject.GetComponent<Image>();
     }
 
     protected override void OnEnable()
     {
+        unlockCostText ??= lockAssets?.Find("Lock/LockBg/SkipBg/SkipText/Cost")?.gameObject.GetComponent<Text>();
+        skipWaitCostText ??= skipWait?.Find("SkipBg/SkipText/SkipCost")?.gameObject.GetComponent<Text>();
+        sendToText ??= sendTo?.Find("Bg/Text")?.gameObject.GetComponent<Text>();
+        button_Banner ??= banner?.Find("Banner/Board")?.gameObject.GetComponent<Button>();
+        factName ??= button_Banner?.transform.Find("Name")?.gameObject.GetComponent<Text>();
+        if (button_Banner != null)
+        {
+            button_Banner.onClick.RemoveAllListeners();
+            button_Banner.onClick.AddListener(OnClickBanner);
+        }
+
         factoryBaseData = GameManager.Instance?.GetInfo(factoryType);
         if (factoryBaseData == null) return;
+        if (factName != null) factName.text = factoryBaseData.factoryName;
+        if (sendToText != null) sendToText.text = factoryBaseData.sendToText;
         if (factoryBaseData.isFactoryUnlock == 1)
         {
-            unlockAssets?.gameObject.SetActive(true);
-            lockAssets?.gameObject.SetActive(false);
+            ShowUnlocked(true);
+            SetFigure(manager, true);
             if (factoryType is not (FactoryType.FatherTree or FactoryType.Nursary)) CloneModels();
+            if (factoryType == FactoryType.LoggingFactory) SetFigure(managerRoot, true);
         }
         else
         {
-            lockAssets?.gameObject.SetActive(true);
-            unlockAssets?.gameObject.SetActive(false);
+            if (unlockCostText != null) unlockCostText.text = factoryBaseData.unlockCost.ToShortString();
+            ShowUnlocked(false);
+            SetFigure(manager, false);
+            if (factoryType == FactoryType.LoggingFactory) SetFigure(managerRoot, false);
         }
     }
 
@@ -53,5 +105,252 @@ public class FactoryUI_Info : Component
         _models.transform.localPosition = Vector3.Zero;
         if (_models.transform.childCount > 0)
             UpgradeHandler.Instance?.AssignRoot(factoryType, _models.transform.GetChild(0));
+    }
+
+    protected override void FixedUpdate()
+    {
+        var data = factoryBaseData;
+        if (data == null || data.isFactoryUnlock != 1) return;
+
+        var held = data.objectInFactory + data.objectStartedForThisFactory;
+        var capacity = (int)data.capacity;
+        if (count != null && (held != _shownHeld || capacity != _shownCapacity))
+            count.text = held.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
+        _shownHeld = held;
+        _shownCapacity = capacity;
+
+        var average = data.averageTime;
+        // "##": the nearest whole second, and nothing at all for 0.
+        var timer = (int)MathF.Round(average, MidpointRounding.AwayFromZero);
+        if (timerText != null && timer != _shownTimer)
+            timerText.text = timer == 0 ? "" : timer.ToString(CultureInfo.InvariantCulture);
+        _shownTimer = timer;
+        if (timeFillImage != null) timeFillImage.fillAmount = data.timeToStay > 0 ? 1f - average / data.timeToStay : 1f;
+
+        if (average > SkipCostTwoUpTo) skipWaitCost = 3;
+        else if (average > SkipCostOneUpTo) skipWaitCost = 2;
+        else if (average > 0f) skipWaitCost = 1;
+        if (skipWait != null)
+        {
+            var show = (int)average > 0;
+            SetShown(skipWait, show);
+            if (show && skipWaitCostText != null && skipWaitCost != _shownSkipCost)
+            {
+                skipWaitCostText.text = skipWaitCost.ToString(CultureInfo.InvariantCulture);
+                _shownSkipCost = skipWaitCost;
+            }
+        }
+
+        RefreshSendTo(data);
+    }
+
+    private void RefreshSendTo(FactoryBaseData data)
+    {
+        var gm = GameManager.Instance;
+        switch (factoryType)
+        {
+            case FactoryType.GrowArea:
+                SetShown(sendTo, data.listOfQueueObject.Count > 0);
+                break;
+            case FactoryType.FruitPluckingArea:
+                SetShown(sendTo, HasGoodsWaiting(gm?.GetInfo(FactoryType.FruitBox)));
+                break;
+            case FactoryType.Nursary:
+                SetShown(sendTo, false);
+                break;
+            case FactoryType.LoggingFactory:
+                SetShown(sendTo_Roots, HasGoodsWaiting(gm?.GetInfo(FactoryType.Roots_MedicalResearch)));
+                SetShown(sendTo, HasGoodsWaiting(data));
+                break;
+            default:
+                SetShown(sendTo, HasGoodsWaiting(data));
+                break;
+        }
+    }
+
+    private static bool HasGoodsWaiting(FactoryBaseData? data) => data != null && data.objectInQueue >= 1 && data.currentTruck == null;
+
+    /// <summary>Unlocks the building: the one before it must be open and the cash must cover the cost.</summary>
+    public void OnClick_OnLock()
+    {
+        ButtonFeedback.Tap();
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        if (!gm.isFTUE_Done && factoryType == FactoryType.GrowArea) gm._ftue?.StartStep_5_TapToUpgrade();
+
+        var previous = gm.GetInfo(factoryType - 1);
+        if (previous == null || previous.isFactoryUnlock != 1)
+        {
+            TutorialHandler.Instance?.UnlockTutorial(factoryType - 1);
+            return;
+        }
+        var data = gm.GetInfo(factoryType);
+        var wallet = DataStructure.Instance;
+        if (data == null || wallet == null) return;
+        if (data.unlockCost > wallet.gameCurrency)
+        {
+            TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
+            return;
+        }
+
+        CloneModels();
+        data.Init();
+        if (factoryType == FactoryType.LoggingFactory) gm.GetInfo(FactoryType.Roots_MedicalResearch)?.Init();
+        if (factoryType == FactoryType.FruitPluckingArea)
+        {
+            gm.GetInfo(FactoryType.FruitBox)?.Init();
+            TopHUD.Instance?.managerButton?.gameObject.SetActive(true);
+        }
+        PrefabClass_Factory.Find(UpgradeHandler.Instance?.buttonList, factoryType)?._prefab?.SetActive(true);
+        var managerType = ManagerData.GetManager(factoryType);
+        if (managerType != ManagerType.Supermarket) ManagerUpgradeHandler.Instance?.ShowTab(managerType);
+
+        wallet.UpdateGameCurrency(data.unlockCost, true, "", false);
+        data.isFactoryUnlock = 1;
+        data.UpgradeFactory();
+        factoryBaseData = data;
+        ShowUnlocked(true);
+
+        SoundController.PlaySound(SoundController.confettie);
+        if (gm.levelUnlockConfettiePre != null)
+        {
+            var confetti = gm.levelUnlockConfettiePre.Instantiate(transform.parent);
+            confetti.transform.localPosition = Vector3.Zero;
+        }
+        SetFigure(manager, true);
+        if (factoryType == FactoryType.LoggingFactory)
+        {
+            SetFigure(managerRoot, true);
+            ManagerUpgradeHandler.Instance?.ShowTab(ManagerType.Roots_MedicalResearch);
+        }
+    }
+
+    /// <summary>Ends the wait of everything inside for 1 to 3 gems.</summary>
+    public void OnClickSkipWait()
+    {
+        SoundController.PlaySound(SoundController.skipTime);
+        HapticTouchManager.LightHapticTouch();
+        var wallet = DataStructure.Instance;
+        var data = factoryBaseData;
+        if (wallet == null || data == null) return;
+        if (wallet.gems.RealValue < skipWaitCost)
+        {
+            TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
+            return;
+        }
+        wallet.UpdateGems(new IdleCurrency(skipWaitCost), true, "", false);
+
+        var effectTemplate = UIHandler.Instance?.magicalEffect;
+        if (effectTemplate != null && skipWait != null)
+        {
+            var effect = effectTemplate.Instantiate(skipWait);
+            effect.transform.localPosition = Vector3.Zero;
+            effect.GetComponentInChildren<ParticleSystem>()?.Play();
+            // Kept under the banner so it outlives the skip group, which hides on the next step.
+            if (banner != null) effect.transform.SetParent(banner, true);
+        }
+
+        data.OnClickSkipWait();
+        data.Operate();
+        if (factoryType == FactoryType.LoggingFactory) GameManager.Instance?.GetInfo(FactoryType.Roots_MedicalResearch)?.OnClickSkipWait();
+    }
+
+    public void OnClickSendTo()
+    {
+        ButtonFeedback.Tap();
+        if (factoryType == FactoryType.GrowArea)
+        {
+            factoryBaseData?.SendToNext();
+            return;
+        }
+        if (CheckAndPlayTutorial(factoryType) != FactoryType.None)
+            TruckHandler.Instance?.Instantiatetruck(ManagerData.GetManager(factoryType));
+    }
+
+    public void OnClickSentTo_Root()
+    {
+        ButtonFeedback.Tap();
+        CheckAndPlayTutorial(FactoryType.Roots_MedicalResearch);
+        TruckHandler.Instance?.Instantiatetruck(ManagerType.Roots_MedicalResearch);
+    }
+
+    public void OnClickBanner()
+    {
+        ButtonFeedback.Tap();
+        BottomHUD.Instance?.OnClickUpgrade();
+        UpgradeHandler.Instance?.OnClickTopButton(factoryType);
+    }
+
+    /// <summary>Where goods of a building can go next: a factory, the supermarket, or nowhere (None); hints when the next one is locked or full.</summary>
+    public FactoryType CheckAndPlayTutorial(FactoryType _sType)
+    {
+        switch (_sType)
+        {
+            case FactoryType.FruitPluckingArea:
+                return FromFruitPlucking();
+            case FactoryType.LoggingFactory:
+                return NextOrSupermarket(FactoryType.PlywoodFactory);
+            case FactoryType.Roots_MedicalResearch:
+                return NextOrSupermarket(FactoryType.R_n_D_Center);
+            case FactoryType.PlywoodFactory:
+                return NextOrSupermarket(FactoryType.FurnitureFactory);
+            case FactoryType.FruitPacking:
+            case FactoryType.R_n_D_Center:
+            case FactoryType.JuiceFactory:
+            case FactoryType.FurnitureFactory:
+                return FactoryType.Supermarket;
+            default:
+                return FactoryType.None;
+        }
+    }
+
+    private static FactoryType FromFruitPlucking()
+    {
+        var gm = GameManager.Instance;
+        var hints = TutorialHandler.Instance;
+        var packing = gm?.GetInfo(FactoryType.FruitPacking);
+        if (packing != null && packing.isFactoryUnlock == 1)
+        {
+            if (packing.CheckIfWeCanStartForThisFactory()) return FactoryType.FruitPacking;
+            var juice = gm?.GetInfo(FactoryType.JuiceFactory);
+            if (juice != null && juice.isFactoryUnlock == 1)
+            {
+                if (juice.CheckIfWeCanStartForThisFactory()) return FactoryType.JuiceFactory;
+                hints?.UpgradeTutorial(FactoryType.JuiceFactory);
+                return FactoryType.Supermarket;
+            }
+        }
+        hints?.UnlockTutorial(FactoryType.JuiceFactory);
+        return FactoryType.Supermarket;
+    }
+
+    private static FactoryType NextOrSupermarket(FactoryType next)
+    {
+        var data = GameManager.Instance?.GetInfo(next);
+        var hints = TutorialHandler.Instance;
+        if (data == null || data.isFactoryUnlock != 1)
+        {
+            hints?.UnlockTutorial(next);
+            return FactoryType.Supermarket;
+        }
+        if (data.CheckIfWeCanStartForThisFactory()) return next;
+        hints?.UpgradeTutorial(next);
+        return FactoryType.Supermarket;
+    }
+
+    private void ShowUnlocked(bool unlocked)
+    {
+        unlockAssets?.gameObject.SetActive(unlocked);
+        lockAssets?.gameObject.SetActive(!unlocked);
+    }
+
+    private static void SetFigure(Animator? figure, bool shown)
+    {
+        if (figure != null) figure.gameObject.SetActive(shown);
+    }
+
+    private static void SetShown(Transform? t, bool shown)
+    {
+        if (t != null && t.gameObject.activeSelf != shown) t.gameObject.SetActive(shown);
     }
 }

@@ -1,22 +1,68 @@
-using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Engine.Tweening;
+using Boskvale.Engine.UI;
 using Boskvale.Simulation;
 
 namespace Boskvale.UI;
 
-/// <summary>The top bar. For now the pulse of the money text that the wallet asks for when cash rises, and the earning per second.</summary>
+/// <summary>
+/// The top bar: cash, gems, earning per second and seeds made, refreshed every frame (a text is
+/// formatted again only when its value changed). Also pays the earning per second for the tick.
+/// </summary>
 public class TopHUD : Singleton<TopHUD>
 {
-    private const float PulseScale = 1.1f;
-    private const float PulseSeconds = 0.3f;
+    public const float PulseScale = 1.1f;
+    public const float PulseSeconds = 0.3f;
+    public const string PerSecondFormat = "#.#";
+    public const string PerSecondSuffix = "/sec";
 
-    /// <summary>The money text's transform, set by the scene.</summary>
-    public Transform? moneyText;
-
+    public Button? settingsButton;
+    public Button? managerButton;
+    public Text? seedCount;
+    public Text? perSecondText;
+    public Text? diamondCountText;
+    public Text? moneyText;
     public GameManager? gameManager;
+    public DataStructure? dataStructure;
 
-    private bool _pulsing;
+    // What each text shows now; a text is rewritten only when its value moves.
+    private int _shownSeeds = -1;
+    private IdleCurrency _shownPerSecond, _shownGems, _shownMoney;
+    private bool _shownOnce;
+
+    protected override void Start()
+    {
+        gameManager = GameManager.Instance;
+        dataStructure = DataStructure.Instance;
+        var pluck = gameManager?.GetInfo(FactoryType.FruitPluckingArea);
+        managerButton?.gameObject.SetActive(pluck != null && pluck.isFactoryUnlock == 1);
+    }
+
+    protected override void Update()
+    {
+        if (gameManager == null || dataStructure == null) return;
+        var seeds = gameManager.TotalSeedGenerated;
+        if (seedCount != null && (seeds != _shownSeeds || !_shownOnce))
+            seedCount.text = seeds.ToString(CultureInfo.InvariantCulture);
+        _shownSeeds = seeds;
+
+        var perSecond = gameManager.GetPerSecondEarning();
+        if (perSecondText != null && (!_shownOnce || perSecond != _shownPerSecond))
+            perSecondText.text = perSecond.ToShortString(PerSecondFormat) + PerSecondSuffix;
+        _shownPerSecond = perSecond;
+
+        var gems = dataStructure.gems;
+        if (diamondCountText != null && (!_shownOnce || gems != _shownGems)) diamondCountText.text = gems.ToShortString();
+        _shownGems = gems;
+
+        var money = dataStructure.gameCurrency;
+        if (moneyText != null && (!_shownOnce || money != _shownMoney)) moneyText.text = money.ToShortString();
+        _shownMoney = money;
+        _shownOnce = true;
+    }
 
     /// <summary>Adds one second's earning to the cash (called by the game manager's tick).</summary>
     public void AddMonerPerSec()
@@ -26,33 +72,12 @@ public class TopHUD : Singleton<TopHUD>
         DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(perSecond), false, "", false);
     }
 
-    /// <summary>Scales the money text up to 1.1 over 0.3 s, then back to 1; ignored while a pulse runs.</summary>
+    /// <summary>Scales the money text up to 1.1 over 0.3 s, then puts it back to unit scale; ignored while it is tweening.</summary>
     public void PulseMoneyText()
     {
-        if (moneyText == null || _pulsing) return;
-        StartCoroutine(Pulse(moneyText));
-    }
-
-    private IEnumerator Pulse(Transform target)
-    {
-        _pulsing = true;
-        float elapsed = 0f;
-        while (elapsed < PulseSeconds)
-        {
-            yield return null;
-            elapsed += Time.deltaTime;
-            float s = MathUtil.Lerp(1f, PulseScale, MathUtil.Clamp01(elapsed / PulseSeconds));
-            target.localScale = new System.Numerics.Vector3(s, s, s);
-        }
-        target.localScale = System.Numerics.Vector3.One;
-        _pulsing = false;
-    }
-
-    // Hiding the bar ends the pulse's routine; leave the text at its rest size.
-    protected override void OnDisable()
-    {
-        if (!_pulsing) return;
-        _pulsing = false;
-        if (moneyText != null) moneyText.localScale = System.Numerics.Vector3.One;
+        if (moneyText == null) return;
+        var t = moneyText.transform;
+        if (Tweens.IsTweening(t)) return;
+        t.DOScale(PulseScale, PulseSeconds).OnComplete(() => t.localScale = Vector3.One);
     }
 }

@@ -25,6 +25,7 @@ public static class CommandLineParser
           --frames N              frames to draw before the screenshot (default 30)
           --scene NAME            start in the scene NAME
           --size WxH              window size in pixels (default 540x960)
+          --open-panel KIND       debug: open the upgrade or manager panel at start (KIND upgrade|manager)
           --help                  show this text
         """;
 
@@ -111,6 +112,11 @@ public static class CommandLineParser
                     break;
                 case "--screenshot":
                     o.ScreenshotFile = TakeValue();
+                    break;
+                case "--open-panel":
+                    o.OpenPanel = TakeValue();
+                    if (error is null && o.OpenPanel is not ("upgrade" or "manager"))
+                        error = $"--open-panel wants upgrade or manager, not \"{o.OpenPanel}\"";
                     break;
                 case "--seconds":
                 {

@@ -36,6 +36,14 @@ public static class GameLauncher
             return ExitCodes.Ok;
         }
 
+        // A config file that does not parse stops the game here, before the save is opened.
+        try { Boskvale.Scenes.ConfigCheck.ReadAll(); }
+        catch (ConfigException e)
+        {
+            stderr.WriteLine($"Boskvale: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
         var dataDir = DataFolder.Resolve(o.DataDir);
         if (!DataFolder.EnsureWritable(dataDir, out var folderError))
         {
@@ -89,13 +97,9 @@ public static class GameLauncher
             });
             foreach (var line in early) host.World.Log.Log(line);
             host.LoadScene(scene);
+            if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
             if (o.Headless && o.Autoplay) return RunAutoplayHeadless(host, o, seed, stdout, stderr);
             return o.Headless ? RunHeadless(host, o, scene, stdout) : RunWindow(host, o, stderr);
-        }
-        catch (ConfigException e)
-        {
-            stderr.WriteLine($"Boskvale: {e.Message}");
-            return ExitCodes.Failure;
         }
         finally
         {
@@ -115,6 +119,8 @@ public static class GameLauncher
             register?.Invoke(null, null);
         }
         DemoScene.Register();
+        // Debug scenes with one progression panel open ("Preview store" …), for screenshots.
+        Boskvale.Scenes.UI.ProgressionPreviewScenes.Register();
     }
 
     public static string StartScene() => SceneRegistry.TryGet(FirstGameScene, out _) ? FirstGameScene : DemoScene.Name;

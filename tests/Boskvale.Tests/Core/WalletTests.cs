@@ -22,8 +22,8 @@ public class WalletTests : IDisposable
     private Transform AddTopHudWithMoneyText()
     {
         var hud = new GameObject("TopHUD").AddComponent<TopHUD>();
-        hud.moneyText = new GameObject("MoneyText").transform;
-        return hud.moneyText;
+        hud.moneyText = new GameObject("MoneyText", isUI: true).AddComponent<Boskvale.Engine.UI.Text>();
+        return hud.moneyText.transform;
     }
 
     [Fact]

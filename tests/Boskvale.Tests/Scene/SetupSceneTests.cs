@@ -190,11 +190,11 @@ public class SetupSceneTests
         {
             var site = refs.buildings[type];
             Assert.NotNull(site.factPrefab);
-            var root = site.root!;
+            // The world panel clones the models when the building is unlocked; clone them here to look.
+            var root = site.factPrefab!.Instantiate(site.unlockAssets).transform.GetChild(0);
             Assert.Equal(BuildingModelFactory.LevelModelCount, root.childCount);
             for (var i = 0; i < root.childCount; i++)
                 Assert.True(root.GetChild(i).gameObject.GetComponentsInChildren<Boskvale.Engine.Rendering.MeshRenderer>(true).Count > 0, $"{type} level {i} is empty");
-            Assert.Same(site.unlockAssets, root.parent!.parent);
             Assert.NotNull(site.lockAssets);
         }
     }

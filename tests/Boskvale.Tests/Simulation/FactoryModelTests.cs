@@ -102,11 +102,12 @@ public class FactoryModelTests
 
         var f = SimulationFixture.Start(store);
         var grow = f.Info(FactoryType.GrowArea);
-        Assert.Equal((5, 0, 4, 0, 3, 0), (grow.objectInFactory, grow.objectStartedForThisFactory, grow.objectInQueue,
+        // The five rebuilt inside the building (2 in + 3 on their way) pass straight through it and set out
+        // for its queue in the same frame: a seed only stays in a pot, never inside the building itself.
+        Assert.Equal((0, 0, 4, 5, 3, 0), (grow.objectInFactory, grow.objectStartedForThisFactory, grow.objectInQueue,
             grow.objectStartedForQueue, grow.objectInWaitArea, grow.objectStartedForWaitArea));
         Assert.Equal(5, grow.listOfHomeObject.Count);
-        Assert.All(grow.listOfHomeObject, o => Assert.Equal(grow.timeToStay, o.remainTimeToStay));
-        Assert.All(grow.listOfHomeObject, o => Assert.Equal(ObjectStageType.At_GrowArea, o.currentObjectStage));
+        Assert.All(grow.listOfHomeObject, o => Assert.Equal(ObjectStageType.Started_For_GrowArea_Queue, o.currentObjectStage));
         Assert.Equal(4, grow.listOfGrowObject.Count);
         // 100 s shared by 4 queued seeds, less the first tick that ran in the same frame.
         Assert.All(grow.listOfGrowObject, o => Assert.Equal(24f, o.remainTimeToStay));

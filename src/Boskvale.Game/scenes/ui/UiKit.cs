@@ -1,0 +1,117 @@
+using System.Numerics;
+using Boskvale.Engine;
+using Boskvale.Engine.UI;
+
+namespace Boskvale.Scenes.UI;
+
+/// <summary>Small builders for the interface: elements, rounded cards, labels, icons and buttons, in reference-canvas units.</summary>
+public static class UiKit
+{
+    public static readonly Color Ink = Color.FromHex("#3A2A1A");
+    public static readonly Color Cream = Color.FromHex("#FFF4DC");
+    public static readonly Color Dusk = Color.FromHex("#2E2A3A").WithAlpha(0.82f);
+    public static readonly Color Leaf = Color.FromHex("#5CB85C");
+    public static readonly Color LeafDark = Color.FromHex("#3E8E41");
+    public static readonly Color Sun = Color.FromHex("#F2B33D");
+    public static readonly Color Sky = Color.FromHex("#4FA3D9");
+    public static readonly Color Berry = Color.FromHex("#C0506E");
+    public static readonly Color Wood = Color.FromHex("#9C5B34");
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.28f);
+
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>A UI element anchored at one point of its parent (pivot at its centre).</summary>
+    public static GameObject Element(string name, Transform parent, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var go = new GameObject(name, isUI: true);
+        go.transform.SetParent(parent, false);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = anchor ?? Centre;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return go;
+    }
+
+    /// <summary>An element filling its parent.</summary>
+    public static GameObject Stretch(string name, Transform parent)
+    {
+        var go = new GameObject(name, isUI: true);
+        go.transform.SetParent(parent, false);
+        ((RectTransform)go.transform).Stretch();
+        return go;
+    }
+
+    public static Image Card(GameObject go, Color color, float radius = 36f, bool shadow = true, bool takesTaps = true)
+    {
+        var image = go.AddComponent<Image>();
+        image.sprite = Sprite.rounded;
+        image.cornerRadius = radius;
+        image.color = color;
+        image.raycastTarget = takesTaps;
+        if (shadow)
+        {
+            var s = go.AddComponent<Shadow>();
+            s.effectColor = Shade;
+            s.effectDistance = new Vector2(0f, -8f);
+        }
+        return image;
+    }
+
+    public static Image Icon(string name, Transform parent, Sprite sprite, Vector2 position, float size, Vector2? anchor = null)
+    {
+        var go = Element(name, parent, position, new Vector2(size, size), anchor);
+        var image = go.AddComponent<Image>();
+        image.sprite = sprite;
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, string text, Vector2 position, Vector2 size, float fontSize,
+        Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true, bool outline = false)
+    {
+        var go = Element(name, parent, position, size);
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        label.alignment = alignment;
+        label.bold = bold;
+        label.bestFit = true;
+        label.wrap = false;
+        label.raycastTarget = false;
+        if (outline)
+        {
+            var o = go.AddComponent<Outline>();
+            o.effectColor = new Color(0f, 0f, 0f, 0.45f);
+            o.effectDistance = new Vector2(3f, -3f);
+        }
+        return label;
+    }
+
+    /// <summary>A rounded button with an optional icon and caption; the listener is added by the caller.</summary>
+    public static Button RoundButton(string name, Transform parent, Vector2 position, Vector2 size, Color color,
+        Sprite? icon = null, string? caption = null, Vector2? anchor = null, float radius = 36f)
+    {
+        var go = Element(name, parent, position, size, anchor);
+        Card(go, color, radius);
+        var button = go.AddComponent<Button>();
+        var hasCaption = !string.IsNullOrEmpty(caption);
+        if (icon != null)
+        {
+            var iconSize = MathF.Min(size.X, size.Y) * (hasCaption ? 0.55f : 0.7f);
+            Icon("Icon", go.transform, icon, new Vector2(0f, hasCaption ? size.Y * 0.12f : 0f), iconSize);
+        }
+        if (hasCaption)
+        {
+            var y = icon != null ? -size.Y * 0.32f : 0f;
+            var h = icon != null ? size.Y * 0.26f : size.Y * 0.6f;
+            Label("Caption", go.transform, caption!, new Vector2(0f, y), new Vector2(size.X * 0.9f, h), h * 0.9f, Color.white, outline: true);
+        }
+        return button;
+    }
+}

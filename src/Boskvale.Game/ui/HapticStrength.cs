@@ -1,0 +1,8 @@
+namespace Boskvale.UI;
+
+public enum HapticStrength
+{
+    Light = 0,
+    Medium = 1,
+    Heavy = 2,
+}

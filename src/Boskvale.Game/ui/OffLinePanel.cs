@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Engine.Rendering;
+using Boskvale.Engine.Tweening;
+using Boskvale.Engine.UI;
+using Boskvale.Guidance;
+using Boskvale.Services;
+using Boskvale.Simulation;
+
+namespace Boskvale.UI;
+
+/// <summary>
+/// The welcome-back panel: ten percent of the income per second for every second away, counted
+/// for at most an hour; or ten times that, at once or for two gems. Each opening pays once: after
+/// a payment the buttons stop answering until the panel opens again.
+/// </summary>
+public class OffLinePanel : Component
+{
+    public const int GemsCost = 2;
+    public const int TenfoldMultiplier = 10;
+    public const double MaxMinutesCounted = 60;
+    public const float MaxSecondsCounted = 3600f;
+    public const float CelebrateSeconds = 1f;
+    public const float CloseSeconds = 0.3f;
+    private static readonly IdleCurrency OfflineShare = new(0.1);
+
+    public GameObject? bg;
+    public Text? comeBackReward;
+    public Text? text_GemsCost;
+    public Text? rewardValue_OnWatchVideo;
+    public Text? RewardValue_OnGemsCost;
+    public IdleCurrency reward;
+    public Transform? particleObject;
+    public ParticleSystem? particle;
+    public IdleCurrency perSecReward;
+    public int gemsCost;
+
+    /// <summary>The three buttons, made inactive once this opening has paid.</summary>
+    public List<Button> collectButtons = new();
+
+    private bool _paid;
+
+    public bool hasPaid => _paid;
+
+    /// <summary>Works out the offer for the time away at today's income and shows it.</summary>
+    public void Init()
+    {
+        gemsCost = GemsCost;
+        var gm = GameManager.Instance;
+        perSecReward = (gm != null ? gm.GetPerSecondEarning() : default) * OfflineShare;
+        var away = UIHandler.Instance?.comeBackTime ?? TimeSpan.Zero;
+        reward = away.TotalMinutes > MaxMinutesCounted
+            ? perSecReward * MaxSecondsCounted
+            : perSecReward * (float)away.TotalSeconds;
+        if (text_GemsCost != null) text_GemsCost.text = gemsCost.ToString(CultureInfo.InvariantCulture);
+        if (comeBackReward != null) comeBackReward.text = reward.ToShortString();
+        var tenfold = (reward * TenfoldMultiplier).ToShortString();
+        if (rewardValue_OnWatchVideo != null) rewardValue_OnWatchVideo.text = tenfold;
+        if (RewardValue_OnGemsCost != null) RewardValue_OnGemsCost.text = tenfold;
+        _paid = false;
+        SetButtonsInteractable(true);
+    }
+
+    public void OnClickCollect()
+    {
+        ButtonFeedback.Tap();
+        if (!BeginPayment()) return;
+        DataStructure.Instance?.UpdateGameCurrency(reward, false, "", false);
+        Close();
+    }
+
+    public void OnClick_2X_Collect()
+    {
+        ButtonFeedback.Tap();
+        OnClick_2x_Callback();
+    }
+
+    /// <summary>Pays ten times the amount (the name is older than the multiplier).</summary>
+    public void OnClick_2x_Callback()
+    {
+        if (!BeginPayment()) return;
+        KestrioAnalytics.LogEvent(Constants.EVENTNAME_REWARD_VEDIO, "placement", "welcome_back");
+        DataStructure.Instance?.UpdateGameCurrency(reward * TenfoldMultiplier, false, "", false);
+        Close();
+    }
+
+    public void OnClick_2xDiamond()
+    {
+        ButtonFeedback.Tap();
+        if (_paid) return;
+        var wallet = DataStructure.Instance;
+        if (wallet == null) return;
+        if (wallet.gems < new IdleCurrency(gemsCost))
+        {
+            TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
+            return;
+        }
+        BeginPayment();
+        wallet.UpdateGems(gemsCost, true, "", false);
+        wallet.UpdateGameCurrency(reward * TenfoldMultiplier, false, "", false);
+        Close();
+    }
+
+    // False when this opening has paid already.
+    private bool BeginPayment()
+    {
+        if (_paid) return false;
+        _paid = true;
+        SetButtonsInteractable(false);
+        return true;
+    }
+
+    private void Close()
+    {
+        particleObject?.gameObject.SetActive(true);
+        particle?.Play();
+        if (bg == null)
+        {
+            FinishClosing();
+            return;
+        }
+        var card = bg.transform;
+        card.DOScale(Vector3.One, CelebrateSeconds).OnComplete(() => card.DOScale(Vector3.Zero, CloseSeconds).OnComplete(FinishClosing));
+    }
+
+    private void FinishClosing()
+    {
+        gameObject.SetActive(false);
+        if (bg != null) bg.transform.localScale = Vector3.One;
+        particleObject?.gameObject.SetActive(false);
+    }
+
+    private void SetButtonsInteractable(bool on)
+    {
+        for (int i = 0; i < collectButtons.Count; i++) collectButtons[i].interactable = on;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Engine.Tweening;
+using Boskvale.Engine.UI;
+
+namespace Boskvale.UI;
+
+/// <summary>The one message popup: each call replaces the popup shown before.</summary>
+public class PopUp : Singleton<PopUp>
+{
+    public const float OpenSeconds = 0.3f;
+
+    public Prefab? _popUpPre;
+    public Transform? _popUpParent;
+    public Sprite? gemSprite;
+    public Sprite? moneySprite;
+    public GameObject? popUp;
+
+    public void DisplayPopup(PopUpType type, string title, string description, bool isOneButton, Action? callback)
+    {
+        if (_popUpPre == null || _popUpParent == null) return;
+        _popUpParent.gameObject.SetActive(true);
+        if (popUp != null)
+        {
+            // Hidden now so it neither shows nor takes taps during the rest of this frame.
+            popUp.SetActive(false);
+            GameObject.Destroy(popUp);
+        }
+        popUp = _popUpPre.Instantiate(_popUpParent);
+        var info = popUp.GetComponent<PopupInfo>();
+        if (info == null) return;
+        if (info.title != null) info.title.text = title;
+        if (info.description != null) info.description.text = description;
+        if (info.iconImage != null)
+        {
+            info.iconImage.sprite = GetSprite(type);
+            info.iconImage.gameObject.SetActive(info.iconImage.sprite != null);
+        }
+        if (info._parent != null)
+        {
+            info._parent.localScale = Vector3.Zero;
+            info._parent.DOScale(1f, OpenSeconds);
+        }
+        info.okButton?.gameObject.SetActive(isOneButton);
+        if (isOneButton && callback != null) info.callBack = callback;
+    }
+
+    public Sprite? GetSprite(PopUpType type) => type switch
+    {
+        PopUpType.Money => moneySprite,
+        PopUpType.Gems => gemSprite,
+        _ => null,
+    };
+}

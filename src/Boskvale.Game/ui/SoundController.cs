@@ -1,0 +1,63 @@
+using Boskvale.Engine;
+using Boskvale.Engine.Audio;
+
+namespace Boskvale.UI;
+
+/// <summary>
+/// The game's audio sources, found by path under the "SoundController" object when it is created.
+/// The statics read the controller of the running world, so two worlds (two test hosts) never
+/// share a source. Effects play only while the player's sound setting is on.
+/// </summary>
+public class SoundController : Component
+{
+    private static SoundController? _current;
+
+    private AudioSource? _bgPlay, _tapSound, _levelUp, _confettie, _skipTime;
+
+    public static AudioSource? BgPlay => Current?._bgPlay;
+    public static AudioSource? TapSound => Current?._tapSound;
+    public static AudioSource? levelUp => Current?._levelUp;
+    public static AudioSource? confettie => Current?._confettie;
+    public static AudioSource? skipTime => Current?._skipTime;
+
+    private static SoundController? Current
+    {
+        get
+        {
+            var found = _current;
+            if (found == null || found.gameObject.world != World.CurrentOrNull)
+            {
+                found = World.CurrentOrNull is null ? null : GameObject.FindObjectOfType<SoundController>();
+                _current = found;
+            }
+            return found;
+        }
+    }
+
+    protected override void Awake()
+    {
+        _bgPlay = Source("SoundController/bgMusic");
+        _tapSound = Source("SoundController/TapSound");
+        _levelUp = Source("SoundController/levelUp");
+        _confettie = Source("SoundController/confettie");
+        _skipTime = Source("SoundController/skipTime");
+        if (_bgPlay != null)
+        {
+            var ui = UIHandler.Instance;
+            _bgPlay.mute = ui != null && ui.Music == 0;
+            _bgPlay.Play();
+        }
+    }
+
+    private static AudioSource? Source(string path) =>
+        World.Current.FindByPath(path, activeOnly: false)?.GetComponent<AudioSource>();
+
+    /// <summary>Plays the source from the start when sound is on; silent before the interface root exists.</summary>
+    public static void PlaySound(AudioSource? audioSourceSound)
+    {
+        var ui = UIHandler.Instance;
+        if (ui == null || ui.Sound == 0 || audioSourceSound == null) return;
+        audioSourceSound.Play();
+        SoundLog.Of(World.Current).Record(audioSourceSound.gameObject.name);
+    }
+}

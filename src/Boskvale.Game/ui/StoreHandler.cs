@@ -1,0 +1,194 @@
+using System.Globalization;
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Engine.UI;
+using Boskvale.Guidance;
+using Boskvale.Services;
+using Boskvale.Simulation;
+using Utility.ADS;
+
+namespace Boskvale.UI;
+
+/// <summary>
+/// The store panel: three tabs, gems and cash for watched rewarded videos, five cash packs priced
+/// in gems whose rewards follow the income per second (refreshed every second), and the big pack.
+/// The bottom bar opens and closes the panel; this component starts on the first opening.
+/// </summary>
+public class StoreHandler : Component
+{
+    public const int FreeGemsReward = 10;
+    public const float FreeCashSeconds = 90f;
+    private static readonly float[] PackSeconds = { 100f, 250f, 400f, 1500f, 4000f };
+
+    public int freeGems;
+    public IdleCurrency freeCash;
+    public Image? offerButton, gemsButton, cashButton;
+    public Text? offerButtonText, gemsButtonText, cashButtonText;
+    public GameObject? offerRoot, gemsRoot, cashRoot;
+    public Color buttonSelectedColor, buttonDisableColor;
+    public Color buttonTextSelectedColor, buttonTextDisableColor;
+    public Text? gems_Free_Reward;
+    public Text? cash_Free_Reward;
+    public Text? cashPack1Reward, cashPack2Reward, cashPack3Reward, cashPack4Reward, cashPack5Reward;
+    public Text? cashPack1Cost, cashPack2Cost, cashPack3Cost, cashPack4Cost, cashPack5Cost;
+    public Text? everythingYouNeed_Cost;
+
+    private Action? _gemsReward;
+    private Action? _cashReward;
+
+    protected override void Start()
+    {
+        if (gems_Free_Reward != null) gems_Free_Reward.text = "+" + FreeGemsReward.ToString(CultureInfo.InvariantCulture);
+        SetCost(cashPack1Cost, Constants.CASH_PACK_1_COST);
+        SetCost(cashPack2Cost, Constants.CASH_PACK_2_COST);
+        SetCost(cashPack3Cost, Constants.CASH_PACK_3_COST);
+        SetCost(cashPack4Cost, Constants.CASH_PACK_4_COST);
+        SetCost(cashPack5Cost, Constants.CASH_PACK_5_COST);
+        Reset();
+        InvokeRepeating(Reset, 0f, 1f);
+        OnClickOnOffer();
+    }
+
+    /// <summary>The pack rewards and the free-cash label at the current income per second.</summary>
+    public void Reset()
+    {
+        var perSecond = PerSecondEarning();
+        Constants.CASH_PACK_1_REWARD = perSecond * PackSeconds[0];
+        Constants.CASH_PACK_2_REWARD = perSecond * PackSeconds[1];
+        Constants.CASH_PACK_3_REWARD = perSecond * PackSeconds[2];
+        Constants.CASH_PACK_4_REWARD = perSecond * PackSeconds[3];
+        Constants.CASH_PACK_5_REWARD = perSecond * PackSeconds[4];
+        if (cash_Free_Reward != null) cash_Free_Reward.text = (perSecond * FreeCashSeconds).ToShortString();
+        SetReward(cashPack1Reward, Constants.CASH_PACK_1_REWARD);
+        SetReward(cashPack2Reward, Constants.CASH_PACK_2_REWARD);
+        SetReward(cashPack3Reward, Constants.CASH_PACK_3_REWARD);
+        SetReward(cashPack4Reward, Constants.CASH_PACK_4_REWARD);
+        SetReward(cashPack5Reward, Constants.CASH_PACK_5_REWARD);
+    }
+
+    public void OnClickOnOffer() => SelectTab(0);
+    public void OnClickOnGem() => SelectTab(1);
+    public void OnClickOnCash() => SelectTab(2);
+
+    public void OnClickWatchVideoForGems()
+    {
+        ButtonFeedback.Tap();
+        freeGems = FreeGemsReward;
+        Debug.Log("Dimond Watch video clicked");
+        RequestVideo(_gemsReward ??= WatchVideoCallBack_Gems);
+    }
+
+    public void WatchVideoCallBack_Gems()
+    {
+        KestrioAnalytics.LogEvent(Constants.EVENTNAME_REWARD_VEDIO, "placement", "store_free_gems");
+        DataStructure.Instance?.UpdateGems(freeGems, false, "", false);
+        PopUp.Instance?.DisplayPopup(PopUpType.Gems, "Store",
+            "\nYou got " + freeGems.ToString(CultureInfo.InvariantCulture) + " gems successfully.", true, null);
+    }
+
+    public void OnClick_WatchVideo_Cash()
+    {
+        ButtonFeedback.Tap();
+        // Fixed now: a change of income while the video plays does not change what it pays.
+        freeCash = PerSecondEarning() * FreeCashSeconds;
+        Debug.Log("Dimond Watch video clicked");
+        RequestVideo(_cashReward ??= WatchVideoCallBack_CASH);
+    }
+
+    public void WatchVideoCallBack_CASH()
+    {
+        KestrioAnalytics.LogEvent(Constants.EVENTNAME_REWARD_VEDIO, "placement", "store_free_cash");
+        DataStructure.Instance?.UpdateGameCurrency(freeCash, false, "", false);
+        PopUp.Instance?.DisplayPopup(PopUpType.Money, "Store",
+            "\nYou got " + freeCash.ToShortString("#.#") + " cash successfully.", true, null);
+    }
+
+    /// <summary>Buys cash pack id + 1 (id 0 to 4) with gems.</summary>
+    public void OnClickPurchaceCash(int id)
+    {
+        ButtonFeedback.Tap();
+        if (id < 0 || id > 4) return;
+        Purchase(PackCost(id), PackReward(id));
+    }
+
+    public void OnClick_EveryThingYouNeed() =>
+        Purchase(Constants.EVERYTHING_YOU_NEDD_COST, Constants.EVERYTHING_YOU_NEDD_REWARD);
+
+    private static void Purchase(int gemCost, IdleCurrency cash)
+    {
+        var wallet = DataStructure.Instance;
+        if (wallet == null) return;
+        var cost = new IdleCurrency(gemCost);
+        if (cost > wallet.gems)
+        {
+            PopUp.Instance?.DisplayPopup(PopUpType.Gems, "OOPS", "Not enough Gems", true, null);
+            return;
+        }
+        wallet.UpdateGameCurrency(cash, false, "", false);
+        wallet.UpdateGems(cost, true, "", false);
+        PopUp.Instance?.DisplayPopup(PopUpType.Money, "Purchased", "You got " + cash.ToShortString() + " cash", true, null);
+    }
+
+    /// <summary>With a video ready, stores the reward and shows it; otherwise the hint and a load request.</summary>
+    private static void RequestVideo(Action reward)
+    {
+        var ads = AdsManager.instance;
+        if (ads != null && ads.HasRewardAdAvailable())
+        {
+            ads.rewardVideoClosed = null;
+            ads.rewardVideoClosed = reward;
+            ads.DisplayRewardAd();
+            return;
+        }
+        TutorialHandler.Instance?.UpgradeTutorial(TutorialType.VideoNotAvailable, null);
+        ads?.RequestRewardAd();
+    }
+
+    private void SelectTab(int tab)
+    {
+        Paint(offerButton, offerButtonText, offerRoot, tab == 0);
+        Paint(gemsButton, gemsButtonText, gemsRoot, tab == 1);
+        Paint(cashButton, cashButtonText, cashRoot, tab == 2);
+    }
+
+    private void Paint(Image? button, Text? label, GameObject? root, bool selected)
+    {
+        if (button != null) button.color = selected ? buttonSelectedColor : buttonDisableColor;
+        if (label != null) label.color = selected ? buttonTextSelectedColor : buttonTextDisableColor;
+        root?.SetActive(selected);
+    }
+
+    private static IdleCurrency PerSecondEarning()
+    {
+        var gm = GameManager.Instance;
+        return gm != null ? gm.GetPerSecondEarning() : default;
+    }
+
+    private static int PackCost(int id) => id switch
+    {
+        0 => Constants.CASH_PACK_1_COST,
+        1 => Constants.CASH_PACK_2_COST,
+        2 => Constants.CASH_PACK_3_COST,
+        3 => Constants.CASH_PACK_4_COST,
+        _ => Constants.CASH_PACK_5_COST,
+    };
+
+    private static IdleCurrency PackReward(int id) => id switch
+    {
+        0 => Constants.CASH_PACK_1_REWARD,
+        1 => Constants.CASH_PACK_2_REWARD,
+        2 => Constants.CASH_PACK_3_REWARD,
+        3 => Constants.CASH_PACK_4_REWARD,
+        _ => Constants.CASH_PACK_5_REWARD,
+    };
+
+    private static void SetCost(Text? label, int cost)
+    {
+        if (label != null) label.text = cost.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetReward(Text? label, IdleCurrency value)
+    {
+        if (label != null) label.text = value.ToShortString();
+    }
+}

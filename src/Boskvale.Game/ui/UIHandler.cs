@@ -1,0 +1,147 @@
+using System.Globalization;
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Engine.UI;
+using Boskvale.Simulation;
+
+namespace Boskvale.UI;
+
+/// <summary>
+/// The interface root. Keeps the moment the game was left, measures the time away when the game
+/// starts or resumes and then opens the welcome-back panel; holds the shared particle templates,
+/// the pointer-over-UI test and the three stored settings (sound, music, haptics).
+/// </summary>
+public class UIHandler : Singleton<UIHandler>
+{
+    public const string QuitTimeKey = "GameQuitTime";
+    public const string SoundKey = "Sound";
+    public const string MusicKey = "music";
+    public const string HapticKey = "Haptic";
+
+    // The welcome-back panel waits a moment after the game starts or comes back.
+    public const float FirstOfflineDelay = 1.2f;
+    public const float ResumeOfflineDelay = 2f;
+    // Shorter absences earn nothing.
+    public const double MinimumMinutesAway = 2;
+
+    public Prefab? magicalEffect;
+    public Prefab? upgradeCostParticle;
+    public GameObject? offLinePanel;
+    public StoreHandler? _storeHandler;
+    public TimeSpan comeBackTime;
+    public bool isShown_WCScreen;
+
+    private readonly List<Graphic> _hits = new();
+    private bool _reportedUnreadableQuitTime;
+
+    /// <summary>The stored moment of leaving as text, or null while none is stored.</summary>
+    public string? QuitTime
+    {
+        get => Prefs.HasKey(QuitTimeKey) ? Prefs.GetString(QuitTimeKey) : null;
+        set
+        {
+            if (value != null) Prefs.SetString(QuitTimeKey, value);
+        }
+    }
+
+    public int Sound
+    {
+        get => ReadSetting(SoundKey);
+        set => Prefs.SetInt(SoundKey, value);
+    }
+
+    public int Music
+    {
+        get => ReadSetting(MusicKey);
+        set => Prefs.SetInt(MusicKey, value);
+    }
+
+    public int Haptic
+    {
+        get => ReadSetting(HapticKey);
+        set => Prefs.SetInt(HapticKey, value);
+    }
+
+    // A fresh install has everything on.
+    private static int ReadSetting(string key) => Prefs.HasKey(key) ? Prefs.GetInt(key) : 1;
+
+    /// <summary>The one text form of the quit time: round-trip ISO 8601, read back to the tick.</summary>
+    public static string FormatQuitTime(DateTime time) => time.ToString("o", CultureInfo.InvariantCulture);
+
+    public static bool TryParseQuitTime(string? text, out DateTime time) =>
+        DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time);
+
+    protected override void Awake() => MeasureTimeAway(FirstOfflineDelay);
+
+    protected override void OnEnable() => Debug.Log("");
+
+    protected override void OnDisable() => StoreQuitTime();
+
+    // The window closing does not disable the scene, so the quit itself stores the time as well.
+    protected override void OnApplicationQuit() => StoreQuitTime();
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (pause)
+        {
+            Debug.Log("Pause .....");
+            StoreQuitTime();
+        }
+        else
+        {
+            Debug.Log("Resume .....");
+            MeasureTimeAway(ResumeOfflineDelay);
+        }
+    }
+
+    private void StoreQuitTime()
+    {
+        isShown_WCScreen = false;
+        QuitTime = FormatQuitTime(GameTimeClock.Now);
+    }
+
+    /// <summary>Measures the time away once per visit and schedules the welcome-back check.</summary>
+    private void MeasureTimeAway(float delay)
+    {
+        if (isShown_WCScreen || !TryReadQuitTime(out var quit)) return;
+        isShown_WCScreen = true;
+        comeBackTime = GameTimeClock.Now - quit;
+        // One check per measurement: an earlier one still waiting would reopen the panel.
+        CancelInvoke(nameof(InvokeOffline));
+        Invoke(InvokeOffline, delay);
+    }
+
+    private bool TryReadQuitTime(out DateTime quit)
+    {
+        quit = default;
+        var text = QuitTime;
+        if (text == null) return false;
+        if (TryParseQuitTime(text, out quit)) return true;
+        if (!_reportedUnreadableQuitTime)
+        {
+            _reportedUnreadableQuitTime = true;
+            Debug.Log($"UIHandler: the stored {QuitTimeKey} \"{text}\" cannot be read; no time away is counted");
+        }
+        return false;
+    }
+
+    /// <summary>Opens the welcome-back panel after a long enough absence, once the tutorial is done and a seed was made.</summary>
+    public void InvokeOffline()
+    {
+        if (comeBackTime.TotalMinutes <= MinimumMinutesAway) return;
+        var gm = GameManager.Instance;
+        if (gm == null || !gm.isFTUE_Done || gm.TotalSeedGenerated <= 0) return;
+        if (offLinePanel == null) return;
+        offLinePanel.SetActive(true);
+        offLinePanel.GetComponent<OffLinePanel>()?.Init();
+    }
+
+    /// <summary>True when the pointer (the mouse, which is also the first touch) is over an element on the UI layer.</summary>
+    public bool IsPointerOverUIObject()
+    {
+        EventSystem.RaycastAll(Input.mousePosition, _hits);
+        for (int i = 0; i < _hits.Count; i++)
+            if (_hits[i].gameObject.layer == GameObject.UILayer) return true;
+        return false;
+    }
+}

@@ -1,0 +1,84 @@
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Guidance;
+using Boskvale.Movers;
+using Boskvale.Scenes;
+using Boskvale.Simulation;
+using Boskvale.UI;
+
+namespace Boskvale.Tests.Movers;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MoversCollection
+{
+    public const string Name = "Movers";
+}
+
+/// <summary>
+/// The real "Boskvale setup" scene (buildings, point groups, routes, walkable area, movers) plus
+/// the game core the scene does not add yet: wallet, hints, managers and the game manager with
+/// the shipped configs. Every building is unlocked unless the test says otherwise.
+/// </summary>
+public sealed class MoversFixture : IDisposable
+{
+    public const string SceneName = "Movers fixture";
+
+    [ThreadStatic] private static MoversFixture? _building;
+
+    private readonly Action<IPreferenceStore>? _prefs;
+
+    public GameHost Host { get; }
+    public MemoryPreferenceStore Store { get; }
+    public GameManager Game => Host.Find<GameManager>()!;
+    public DataStructure Wallet => Host.Find<DataStructure>()!;
+    public TruckHandler Trucks => Host.Find<TruckHandler>()!;
+    public WorkerHandler Workers => Host.Find<WorkerHandler>()!;
+
+    private MoversFixture(Action<IPreferenceStore>? prefs, Action<MoversFixture>? configure)
+    {
+        _prefs = prefs;
+        Store = new MemoryPreferenceStore();
+        SceneRegistry.Register(SceneName, Build);
+        Host = GameHost.CreateHeadless(Store, new HostOptions { Seed = 7, RegisterScenes = () => { } });
+        foreach (FactoryType t in Enum.GetValues<FactoryType>()) Prefs.SetInt(t + "_isUnlock", 1);
+        Prefs.SetInt("isFTUE_Done", 1);
+        _prefs?.Invoke(Store);
+        _configure = configure;
+        _building = this;
+        Host.LoadScene(SceneName);
+        Host.StepFrame();
+        // The per-second income is switched off, so cash changes only by what the movers pay.
+        var hud = Host.Find<Boskvale.UI.TopHUD>();
+        if (hud != null) hud.gameManager = null;
+    }
+
+    private readonly Action<MoversFixture>? _configure;
+
+    public static MoversFixture Start(Action<IPreferenceStore>? prefs = null, Action<MoversFixture>? configure = null) => new(prefs, configure);
+
+    public FactoryBaseData Info(FactoryType type) => Game.GetInfo(type)!;
+
+    public double Cash => (double)Wallet.gameCurrency;
+
+    /// <summary>Steps frames until the condition holds; false when <paramref name="seconds"/> of game time pass first.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds)
+    {
+        double end = Host.World.Time.time + seconds;
+        while (Host.World.Time.time < end)
+        {
+            if (condition()) return true;
+            Host.StepFrame();
+        }
+        return condition();
+    }
+
+    private static void Build(Boskvale.Engine.Scene scene)
+    {
+        var f = _building!;
+        // The real scene: its wiring step adds the wallet, hints, upgrade registry, managers and game manager.
+        SetupSceneBuilder.Build(scene);
+        f._configure?.Invoke(f);
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,166 @@
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Simulation;
+using Boskvale.UI;
+
+namespace Boskvale.Tests.UI;
+
+public class WorldPanelTests
+{
+    [Fact]
+    public void UnlockingWithExactlyTheCostLeavesNoCashAndSwitchesTheView()
+    {
+        using var f = new GameUiFixture();
+        var cost = f.Info(FactoryType.GrowArea).unlockCost;
+        f.Wallet.gameCurrency = cost;
+        f.LookAt(FactoryType.GrowArea);
+        f.Click(GameUiFixture.LockButton(FactoryType.GrowArea));
+
+        Assert.Equal(0, f.Wallet.gameCurrency.RealValue, 6);
+        Assert.Equal(1, f.Info(FactoryType.GrowArea).isFactoryUnlock);
+        var panel = f.Panel(FactoryType.GrowArea);
+        Assert.True(panel.unlockAssets!.gameObject.activeSelf);
+        Assert.False(panel.lockAssets!.gameObject.activeSelf);
+        Assert.Contains("confettie", SoundLog.Of(f.Host.World).Played);
+        // The level models are cloned once and registered as the building's root.
+        Assert.NotNull(UpgradeHandler.Instance!.GetRoot(FactoryType.GrowArea));
+    }
+
+    [Fact]
+    public void UnlockingWhileThePreviousBuildingIsLockedShowsItsHintAndTakesNothing()
+    {
+        using var f = new GameUiFixture();
+        f.SetCash(1e12);
+        var juice = f.Panel(FactoryType.JuiceFactory);
+        // The juice panel is off screen in the default view: press its handler as the button would.
+        juice.OnClick_OnLock();
+
+        Assert.Equal("Unlock  R & D CENTER", f.HintText);
+        Assert.True(f.HintShown);
+        Assert.Equal(1e12, f.Wallet.gameCurrency.RealValue, 0);
+        Assert.Equal(0, f.Info(FactoryType.JuiceFactory).isFactoryUnlock);
+    }
+
+    [Fact]
+    public void NotEnoughCashShowsTheMoneyHint()
+    {
+        using var f = new GameUiFixture();
+        var cost = f.Info(FactoryType.GrowArea).unlockCost;
+        f.Wallet.gameCurrency = cost - 1;
+        f.LookAt(FactoryType.GrowArea);
+        f.Click(GameUiFixture.LockButton(FactoryType.GrowArea));
+
+        Assert.Equal("Not enough money", f.HintText);
+        Assert.Equal(0, f.Info(FactoryType.GrowArea).isFactoryUnlock);
+        Assert.Equal((cost - 1).RealValue, f.Wallet.gameCurrency.RealValue, 3);
+    }
+
+    public static TheoryData<float, int> SkipCosts => new()
+    {
+        { 0.5f, 1 }, { 60f, 1 }, { 61f, 2 }, { 120f, 2 }, { 121f, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SkipCosts))]
+    public void SkipCostFollowsTheAverageStayAndExactGemsAreEnough(float average, int expected)
+    {
+        using var f = new GameUiFixture();
+        var nursery = f.Info(FactoryType.Nursary);
+        var panel = f.Panel(FactoryType.Nursary);
+        nursery.listOfGrowObject.Add(new ObjectInfo { remainTimeToStay = average });
+        nursery.averageTime = average;
+        f.Host.Step(0.05f);
+        Assert.Equal(expected, panel.skipWaitCost);
+        // Below one whole second the skip group stays hidden but the cost is set.
+        Assert.Equal(average >= 1f, panel.skipWait!.gameObject.activeSelf);
+        if (average < 1f) return;
+
+        Assert.Equal(expected.ToString(), panel.skipWaitCostText!.text);
+        f.SetGems(expected);
+        panel.OnClickSkipWait();
+        Assert.Equal(0, f.Wallet.gems.RealValue, 6);
+        Assert.Equal(0f, nursery.averageTime);
+    }
+
+    [Fact]
+    public void SkipWithTooFewGemsShowsTheGemHintAndKeepsTheGems()
+    {
+        using var f = new GameUiFixture();
+        var nursery = f.Info(FactoryType.Nursary);
+        nursery.listOfGrowObject.Add(new ObjectInfo { remainTimeToStay = 100 });
+        nursery.averageTime = 100;
+        f.Host.Step(0.05f);
+        f.SetGems(1);
+        f.Panel(FactoryType.Nursary).OnClickSkipWait();
+        Assert.Equal("Not enough gems", f.HintText);
+        Assert.Equal(1, f.Wallet.gems.RealValue, 6);
+    }
+
+    [Fact]
+    public void SendToAtFruitPluckingWithPackingLockedHintsTheJuiceFactoryAndStillSendsATruck()
+    {
+        using var f = new GameUiFixture();
+        f.Info(FactoryType.FruitPluckingArea).isFactoryUnlock = 1;
+        var panel = f.Panel(FactoryType.FruitPluckingArea);
+        panel.OnClickSendTo();
+        Assert.Equal("Unlock JUICE FACTORY", f.HintText);
+        Assert.Equal(1, f.Trucks.requestCount);
+        Assert.Equal(ManagerType.FruitBox, f.Trucks.lastRequest);
+    }
+
+    [Fact]
+    public void SendToRulesByBuilding()
+    {
+        using var f = new GameUiFixture();
+        var panel = f.Panel(FactoryType.Nursary);
+        // Table: (building asked, who is unlocked, expected result)
+        Assert.Equal(FactoryType.Supermarket, panel.CheckAndPlayTutorial(FactoryType.LoggingFactory));
+        Assert.Equal("Unlock PLAYWOOD", f.HintText);
+        f.Info(FactoryType.PlywoodFactory).isFactoryUnlock = 1;
+        Assert.Equal(FactoryType.PlywoodFactory, panel.CheckAndPlayTutorial(FactoryType.LoggingFactory));
+        f.Info(FactoryType.PlywoodFactory).objectInFactory = 1000;
+        Assert.Equal(FactoryType.Supermarket, panel.CheckAndPlayTutorial(FactoryType.LoggingFactory));
+        Assert.Equal("Upgrade PLAYWOOD", f.HintText);
+
+        f.Info(FactoryType.FruitPacking).isFactoryUnlock = 1;
+        Assert.Equal(FactoryType.FruitPacking, panel.CheckAndPlayTutorial(FactoryType.FruitPluckingArea));
+        foreach (var t in new[] { FactoryType.FruitPacking, FactoryType.R_n_D_Center, FactoryType.JuiceFactory, FactoryType.FurnitureFactory })
+            Assert.Equal(FactoryType.Supermarket, panel.CheckAndPlayTutorial(t));
+        Assert.Equal(FactoryType.None, panel.CheckAndPlayTutorial(FactoryType.Nursary));
+
+        // Only None sends nothing: the nursery has no send-to and dispatches no truck.
+        panel.OnClickSendTo();
+        Assert.Equal(0, f.Trucks.requestCount);
+    }
+
+    [Fact]
+    public void SendToButtonsShowOnlyWhenGoodsWaitAndNoTruckIsThere()
+    {
+        using var f = new GameUiFixture();
+        f.Info(FactoryType.LoggingFactory).isFactoryUnlock = 1;
+        var logging = f.Panel(FactoryType.LoggingFactory);
+        logging.gameObject.SetActive(false);
+        logging.gameObject.SetActive(true);
+        f.Host.Step(0.05f);
+        Assert.False(logging.sendTo!.gameObject.activeSelf);
+        Assert.False(logging.sendTo_Roots!.gameObject.activeSelf);
+
+        f.Info(FactoryType.Roots_MedicalResearch).objectInQueue = 1;
+        f.Host.Step(0.05f);
+        Assert.True(logging.sendTo_Roots.gameObject.activeSelf);
+        Assert.False(logging.sendTo.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void BannerOpensTheUpgradePanelOnThatBuilding()
+    {
+        using var f = new GameUiFixture();
+        f.Panel(FactoryType.Nursary).OnClickBanner();
+        f.Host.Advance(0.5);
+        Assert.Equal(FactoryType.Nursary, UpgradeHandler.Instance!.selected);
+        var sheet = (RectTransform)f.Host.FindObject("UI Root/UpgradePanel")!.transform;
+        Assert.Equal(System.Numerics.Vector2.Zero, sheet.anchoredPosition);
+        var bar = (RectTransform)f.Host.FindObject("UI Root/BottomHUD")!.transform;
+        Assert.Equal(BottomHUD.OutPosition, bar.anchoredPosition);
+    }
+}
