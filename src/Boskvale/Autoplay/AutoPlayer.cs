@@ -35,6 +35,13 @@ public sealed class AutoPlayer
     private double _seedBackoffUntil;
     private long _seedCountBeforeTap = -1;
     private bool _tickWasUseful;
+    // A tap that should make its button go away (send, skip, unlock): if the button is still
+    // there on the next tick the game refused it, and the player leaves that button alone a while.
+    private Button? _expectGone;
+    private readonly Dictionary<Button, double> _leaveAlone = new();
+
+    /// <summary>Game seconds a refused send, skip or unlock button is left alone.</summary>
+    public const double RefusedBackoffSeconds = 10;
 
     public AutoPlayer(GameHost host, IButtonPresser presser)
     {
@@ -71,6 +78,7 @@ public sealed class AutoPlayer
     private void Decide()
     {
         CheckLastSeedTap();
+        CheckExpectGone();
         if (_routine is not null)
         {
             if (_routine.MoveNext() && _routine.Current) return;
@@ -166,6 +174,28 @@ public sealed class AutoPlayer
         return true;
     }
 
+    /// <summary>A tap that should hide its button; refused ones put the button aside for a while.</summary>
+    private bool TapExpectingGone(VisibleButton? b, ref long counter)
+    {
+        if (b is null || LeftAlone(b.button)) return false;
+        if (!UsefulTap(b, ref counter)) return false;
+        _expectGone = b.button;
+        return true;
+    }
+
+    private bool LeftAlone(Button b) => _leaveAlone.TryGetValue(b, out var until) && Now < until;
+
+    private void CheckExpectGone()
+    {
+        if (_expectGone is null) return;
+        if (Visible(_expectGone) is not null)
+        {
+            _leaveAlone[_expectGone] = Now + RefusedBackoffSeconds;
+            Activity.refusedTaps++;
+        }
+        _expectGone = null;
+    }
+
     // ---- the choices, in order ------------------------------------------------------------
 
     private bool TryLevelUp()
@@ -231,7 +261,7 @@ public sealed class AutoPlayer
             best = button;
             bestCost = cost;
         }
-        return UsefulTap(best, ref Activity.unlockTaps);
+        return TapExpectingGone(best, ref Activity.unlockTaps);
     }
 
     private bool TrySendTo()
@@ -244,11 +274,11 @@ public sealed class AutoPlayer
             var isGrow = string.Equals(_w.Field(p, "factoryType")?.ToString(), "GrowArea", StringComparison.Ordinal);
             if (isGrow)
             {
-                if (UsefulTap(VisibleField(p, "sendTo"), ref Activity.waitAreaSends)) return true;
+                if (TapExpectingGone(VisibleField(p, "sendTo"), ref Activity.waitAreaSends)) return true;
                 continue;
             }
-            if (UsefulTap(VisibleField(p, "sendTo_Roots"), ref Activity.trucksSent)) return true;
-            if (UsefulTap(VisibleField(p, "sendTo"), ref Activity.trucksSent)) return true;
+            if (TapExpectingGone(VisibleField(p, "sendTo_Roots"), ref Activity.trucksSent)) return true;
+            if (TapExpectingGone(VisibleField(p, "sendTo"), ref Activity.trucksSent)) return true;
         }
         return false;
     }
@@ -264,7 +294,7 @@ public sealed class AutoPlayer
             if (p.IsDestroyed || !IsShown(_w.Field(p, "skipWait"))) continue;
             var cost = ReadLog10(_w.Field(p, "skipWaitCostText"));
             if (cost == double.NegativeInfinity || !Covers(gems, cost)) continue;
-            if (UsefulTap(VisibleField(p, "skipWait"), ref Activity.skips)) return true;
+            if (TapExpectingGone(VisibleField(p, "skipWait"), ref Activity.skips)) return true;
         }
         return false;
     }

@@ -46,39 +46,36 @@ public static class InvariantChecker
     }
 
     /// <summary>
-    /// Seeds and goods in the scene against the counters: per building, the movers whose stage says
-    /// they are inside, queued or waiting there must equal the stored counts. Objects setting out
-    /// are not compared: a seed falling from the tree or a good being unloaded from a truck may be
-    /// counted a moment before or after its mover exists.
+    /// Seeds and goods in the scene against the counters. Every seed counted by the nursery, the
+    /// grow area (with its wait area) or fruit plucking, on its way or arrived, is one seed mover
+    /// (trees walking on to logging are counted by logging's goods instead). A managed queue shows
+    /// no more box slots than it counts goods (a slot may still be hidden while its good arrives).
     /// </summary>
     public static List<string> CheckScene(World world, GameManager gm)
     {
         var faults = new List<string>();
-        var counted = new Dictionary<ObjectStageType, int>();
+        var counted = 0;
+        foreach (var type in SeedBuildings)
+        {
+            var f = gm.GetInfo(type);
+            if (f is null) continue;
+            counted += f.objectStartedForThisFactory + f.objectInFactory + f.objectStartedForQueue + f.objectInQueue
+                       + f.objectStartedForWaitArea + f.objectInWaitArea;
+        }
+        var movers = 0;
         foreach (var seed in world.FindObjectsOfType<Seed_NavAgent>())
-            if (seed.objectInfo is { } info) Add(counted, info.currentObjectStage);
-        foreach (var item in world.FindObjectsOfType<ObjectAfterLogging>())
-            if (item.objectInfo is { } info) Add(counted, info.currentObjectStage);
+            if (seed.objectInfo is not { currentObjectStage: ObjectStageType.Started_For_LoggingFactory }) movers++;
+        if (counted != movers) faults.Add($"seeds: {counted} by the counters, {movers} in the scene");
 
         foreach (var f in gm.AllFactories)
         {
-            var home = gm.GetObjectStageTypeFromFactoryType(f.factoryType, inHome: true);
-            if (home == ObjectStageType.None || f.isFactoryUnlock != 1) continue;
-            var queue = gm.GetObjectStageTypeFromFactoryType(f.factoryType, inHome: false);
-            Compare(faults, f.factoryType, "inside", f.objectInFactory, Get(counted, home));
-            Compare(faults, f.factoryType, "queued", f.objectInQueue, Get(counted, queue));
-            if (f.factoryType == FactoryType.GrowArea)
-                Compare(faults, f.factoryType, "waiting", f.objectInWaitArea, Get(counted, ObjectStageType.At_GrowArea_WaitArea));
+            if (f.factoryType is FactoryType.FatherTree or FactoryType.Nursary or FactoryType.GrowArea
+                or FactoryType.FruitPluckingArea or FactoryType.Supermarket) continue;
+            var shown = f.ActiveBoxes;
+            if (shown > f.objectInQueue) faults.Add($"{f.factoryType}: {shown} queue slots shown for {f.objectInQueue} queued");
         }
         return faults;
     }
 
-    private static void Compare(List<string> faults, FactoryType type, string what, int stored, int inScene)
-    {
-        if (stored != inScene) faults.Add($"{type}: {stored} {what} by the counters, {inScene} in the scene");
-    }
-
-    private static void Add(Dictionary<ObjectStageType, int> d, ObjectStageType s) => d[s] = Get(d, s) + 1;
-
-    private static int Get(Dictionary<ObjectStageType, int> d, ObjectStageType s) => d.TryGetValue(s, out var n) ? n : 0;
+    private static readonly FactoryType[] SeedBuildings = { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea };
 }

@@ -66,6 +66,7 @@ public sealed class SceneWidgets
     public GameObject? ObjectOf(object? widget) => widget switch
     {
         GameObject g => g,
+        Transform t => t.gameObject is { IsDestroyed: false } g ? g : null,
         Component c => c.IsDestroyed ? null : c.gameObject,
         _ => null,
     };
