@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Boskvale.Engine;
+using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
 
 namespace Boskvale.Autoplay;
@@ -22,6 +23,10 @@ public sealed class AutoPlayer
     public const double ShopEverySeconds = 6;
     /// <summary>The upgrade buttons refuse a second upgrade for 2 s; wait a little longer.</summary>
     public const double UpgradeCooldownSeconds = 2.2;
+    /// <summary>A locked building within this many seconds of income is saved for: meanwhile only small upgrades are bought.</summary>
+    public const double SaveForUnlockSeconds = 5 * 60;
+    /// <summary>While saving, an upgrade may cost at most this share of the unlock.</summary>
+    public const double SmallShareWhileSaving = 0.05;
     /// <summary>After a seed tap that made no seed, wait this long before tapping again.</summary>
     public const double SeedBackoffSeconds = 1.0;
 
@@ -35,6 +40,8 @@ public sealed class AutoPlayer
     private double _seedBackoffUntil;
     private long _seedCountBeforeTap = -1;
     private bool _tickWasUseful;
+    // The cheapest upgrade the last shopping round saw (log10 of its cost).
+    private double _cheapestOfferLog10 = double.PositiveInfinity;
     // A tap that should make its button go away (send, skip, unlock): if the button is still
     // there on the next tick the game refused it, and the player leaves that button alone a while.
     private Button? _expectGone;
@@ -95,13 +102,92 @@ public sealed class AutoPlayer
             _routine = null;
         }
         if (TryClosePanels()) return;
+        if (TryLookAround()) return;
         TrySeed();
+    }
+
+    // ---- looking around -------------------------------------------------------------------
+
+    /// <summary>Mouse-wheel steps of one zoom-out.</summary>
+    public const float ZoomOutStep = -2f;
+    private double _nextLook;
+
+    /// <summary>
+    /// Something worth tapping is on a building panel off the screen (a send-to, or an unlock the
+    /// cash covers): zoom out with the wheel, and once all the way out, drag the view towards it.
+    /// </summary>
+    private bool TryLookAround()
+    {
+        if (Now < _nextLook || IsPanelIn("upgradePanel") || IsPanelIn("managerUpgradePanel")) return false;
+        var target = OffScreenWant();
+        if (target is null) return false;
+        _nextLook = Now + 1.0;
+        var cam = Camera.main;
+        if (cam is null) return false;
+        var zoom = _w.One("PanZoom");
+        var max = _w.Field(zoom, "zoomOutMax") is float m ? m : float.PositiveInfinity;
+        if (cam.orthographicSize < max - 0.01f)
+        {
+            World.Input.scrollDelta = ZoomOutStep;
+            Activity.otherTaps++;
+            _tickWasUseful = true;
+            return true;
+        }
+        var screen = cam.WorldToScreenPoint(target.position);
+        var centre = new Vector2(World.ScreenWidth * 0.5f, World.ScreenHeight * 0.5f);
+        var towards = centre - new Vector2(screen.X, screen.Y);
+        if (towards.Length() < 20f) return false;
+        _routine = Drag(centre - Vector2.Normalize(towards) * 40f, towards);
+        _tickWasUseful = true;
+        return _routine.MoveNext() && _routine.Current;
+    }
+
+    /// <summary>The panel of a building with a send-to shown or an affordable unlock, when it is not on screen.</summary>
+    private Transform? OffScreenWant()
+    {
+        var cash = CashLog10;
+        var panels = _w.All("FactoryUI_Info");
+        for (var i = 0; i < panels.Count; i++)
+        {
+            var p = panels[i];
+            if (p.IsDestroyed || !p.gameObject.activeInHierarchy) continue;
+            foreach (var field in SendFields)
+            {
+                var b = _w.ButtonOf(_w.Field(p, field));
+                if (b is not null && b.IsClickable && !LeftAlone(b) && Visible(b) is null) return p.transform;
+            }
+            if (IsShown(_w.Field(p, "lockAssets")) && Covers(cash, ReadLog10(_w.Field(p, "unlockCostText"))))
+            {
+                var root = _w.ObjectOf(_w.Field(p, "lockAssets"));
+                if (root is not null && FirstVisibleBelow(root) is null) return p.transform;
+            }
+        }
+        return null;
+    }
+
+    private static readonly string[] SendFields = { "sendTo", "sendTo_Roots" };
+
+    /// <summary>A one-finger drag over the world, a step a tick, so the camera follows it.</summary>
+    private IEnumerator<bool> Drag(Vector2 from, Vector2 by)
+    {
+        const int steps = 4;
+        if (UIInputModule.EnsureInstalled(World).IsOverUI(from)) yield break;
+        _host.Press(from);
+        yield return true;
+        for (var i = 1; i <= steps; i++)
+        {
+            _host.MoveTo(from + by * (i / (float)steps));
+            yield return true;
+        }
+        _host.Release();
+        yield return true;
     }
 
     private void TrackStall()
     {
         var a = Activity;
-        if (_tickWasUseful)
+        // Waiting with an upgrade or an unlock in reach is a choice, not a stall.
+        if (_tickWasUseful || Covers(CashLog10, _cheapestOfferLog10) || Covers(CashLog10, CheapestUnlockLog10()))
         {
             a.currentStallSeconds = 0;
             return;
@@ -135,6 +221,38 @@ public sealed class AutoPlayer
     private VisibleButton? VisibleField(object? owner, string field) => Visible(_w.ButtonOf(_w.Field(owner, field)));
 
     private bool IsShown(object? widget) => _w.ObjectOf(widget) is { activeInHierarchy: true };
+
+    private double IncomeLog10 => ReadLog10(_w.Field(_w.One("TopHUD"), "perSecondText"));
+
+    /// <summary>The unlock cost shown on the cheapest locked building's panel (log10), or +infinity.</summary>
+    private double CheapestUnlockLog10()
+    {
+        var best = double.PositiveInfinity;
+        var panels = _w.All("FactoryUI_Info");
+        for (var i = 0; i < panels.Count; i++)
+        {
+            var p = panels[i];
+            if (p.IsDestroyed || !IsShown(_w.Field(p, "lockAssets"))) continue;
+            var cost = ReadLog10(_w.Field(p, "unlockCostText"));
+            if (cost > double.NegativeInfinity && cost < best) best = cost;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// What the player lets an upgrade cost: all the cash, unless the next building is a few minutes
+    /// of income away; then it saves for it and buys only small upgrades.
+    /// </summary>
+    private double SpendLimitLog10()
+    {
+        var cash = CashLog10;
+        var unlock = CheapestUnlockLog10();
+        if (double.IsPositiveInfinity(unlock)) return cash;
+        var income = IncomeLog10;
+        var secondsAway = income == double.NegativeInfinity ? double.PositiveInfinity : Math.Pow(10, unlock - income);
+        if (secondsAway > SaveForUnlockSeconds) return cash;
+        return Math.Min(cash, unlock + Math.Log10(SmallShareWhileSaving));
+    }
 
     private double CashLog10 => ReadLog10(_w.Field(_w.One("TopHUD"), "moneyText"));
     private double GemsLog10 => ReadLog10(_w.Field(_w.One("TopHUD"), "diamondCountText"));
@@ -387,7 +505,8 @@ public sealed class AutoPlayer
             }
             // Buy while this panel is open if its best offer is the cheapest so far.
             offers.Sort(static (a, b) => a.costLog10.CompareTo(b.costLog10));
-            if (offers.Count > 0 && offers[0].manager == manager && Covers(CashLog10, offers[0].costLog10))
+            if (offers.Count > 0) _cheapestOfferLog10 = offers[0].costLog10;
+            if (offers.Count > 0 && offers[0].manager == manager && Covers(SpendLimitLog10(), offers[0].costLog10))
             {
                 var best = offers[0];
                 if (Tap(Visible(best.tab), ref Activity.otherTaps))
@@ -396,7 +515,7 @@ public sealed class AutoPlayer
                     var item = _w.One(itemName);
                     var upgrade = UpgradeButton(item);
                     var cost = ReadLog10(_w.Field(item, "upgradeCosttext"));
-                    if (Covers(CashLog10, cost) && UsefulTap(upgrade, ref manager ? ref Activity.managerUpgradesBought : ref Activity.upgradesBought))
+                    if (Covers(SpendLimitLog10(), cost) && UsefulTap(upgrade, ref manager ? ref Activity.managerUpgradesBought : ref Activity.upgradesBought))
                     {
                         bought = true;
                         yield return true;
