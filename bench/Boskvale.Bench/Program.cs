@@ -17,6 +17,10 @@ switch (which)
     case "movers":
         MoversBench.Run();
         break;
+    case "lategame":
+        return LateGameBench.Run();
+    case "soak":
+        return SoakBench.Run(rest.Length > 0 ? double.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 24);
     case "currency":
         BenchmarkRunner.Run<CurrencyBenchmarks>(args: rest);
         break;
@@ -27,7 +31,7 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|currency|prefs|alloc> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|lategame|soak [hours]|currency|prefs> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

@@ -366,7 +366,7 @@ public sealed partial class World : IDisposable
             Coroutines.Run(Coroutine.WaitKind.EndOfFrame);
             ApplyDestroys();
             Input.EndFrame();
-            Prefs.Flush();
+            FlushPrefs();
         }
         finally
         {
@@ -416,7 +416,7 @@ public sealed partial class World : IDisposable
         try
         {
             foreach (var c in SnapshotActive()) SafeCall(c, () => c.OnApplicationPause(paused));
-            Prefs.Flush();
+            FlushPrefs();
         }
         finally { _current = previous ?? this; }
     }
@@ -428,7 +428,7 @@ public sealed partial class World : IDisposable
         try
         {
             foreach (var c in SnapshotActive()) SafeCall(c, c.OnApplicationQuit);
-            Prefs.Flush();
+            FlushPrefs();
         }
         finally { _current = previous ?? this; }
     }
@@ -462,9 +462,30 @@ public sealed partial class World : IDisposable
     /// <summary>Raised for every exception caught from game code (tests turn these into failures).</summary>
     public event Action<Exception>? ExceptionRaised;
 
+    private bool _flushFailing;
+
+    /// <summary>
+    /// Commits the store. A store whose write throws (a full disk) must not stop the game: it plays
+    /// on from the values in memory, and the failure is said once until a flush succeeds again.
+    /// </summary>
+    private void FlushPrefs()
+    {
+        try
+        {
+            Prefs.Flush();
+            _flushFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            if (_flushFailing) return;
+            _flushFailing = true;
+            Log.Log($"Progress is not being saved: {e.Message}. The game goes on and keeps trying.");
+        }
+    }
+
     public void Dispose()
     {
-        Prefs.Flush();
+        FlushPrefs();
         Log.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
     }

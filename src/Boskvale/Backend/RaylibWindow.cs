@@ -23,6 +23,9 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibWindow(GameHost host) => _host = host;
 
+    /// <summary>Called every frame after the window's input is read and before the world steps (the autoplay taps here).</summary>
+    public Action? BeforeStep { get; set; }
+
     public RaylibRenderer3D Renderer => _renderer ?? throw new InvalidOperationException("window is not open");
 
     /// <summary>Opens the window; false (with the reason) when no window can be made, as without a display.</summary>
@@ -128,6 +131,7 @@ public sealed class RaylibWindow : IDisposable
         if (stepWorld)
         {
             _input.Poll(world.Input, world.ScreenHeight);
+            BeforeStep?.Invoke();
             _host.Step(dt);
         }
 

@@ -18,6 +18,9 @@ public static class CommandLineParser
                                   (default $XDG_DATA_HOME/boskvale, else ~/.local/share/boskvale)
           --new-game              start over; the old save is kept aside, never deleted
           --headless --seconds N  run N seconds of game time without a window, then print a summary
+          --autoplay              a scripted player plays through the buttons (headless or in the window)
+          --seed S                seed of the game's random numbers (a whole number)
+          --report FILE           with --autoplay: write the balance report (JSON) to FILE
           --screenshot FILE       draw the window, write a PNG to FILE and exit
           --frames N              frames to draw before the screenshot (default 30)
           --scene NAME            start in the scene NAME
@@ -95,6 +98,23 @@ public static class CommandLineParser
                 case "--demo-busy":
                     if (NoValue()) o.DemoBusy = true;
                     break;
+                case "--autoplay":
+                    if (NoValue()) o.Autoplay = true;
+                    break;
+                case "--report":
+                    o.ReportFile = TakeValue();
+                    break;
+                case "--seed":
+                {
+                    var v = TakeValue();
+                    if (error is null)
+                    {
+                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                            error = $"--seed wants a whole number, not \"{v}\"";
+                        else o.Seed = seed;
+                    }
+                    break;
+                }
                 case "--data-dir":
                     o.DataDir = TakeValue();
                     break;
@@ -173,6 +193,8 @@ public static class CommandLineParser
         if (o.Headless && !hasSeconds) return ParseResult.Invalid("--headless needs --seconds N");
         if (hasSeconds && !o.Headless) return ParseResult.Invalid("--seconds is only used with --headless");
         if (o.Headless && o.ScreenshotFile is not null) return ParseResult.Invalid("--screenshot needs the window; it cannot be used with --headless");
+        if (o.ReportFile is not null && !o.Autoplay) return ParseResult.Invalid("--report is only used with --autoplay");
+        if (o.Autoplay && o.ScreenshotFile is not null) return ParseResult.Invalid("--autoplay cannot be used with --screenshot");
         if (hasFrames && o.ScreenshotFile is null) return ParseResult.Invalid("--frames is only used with --screenshot");
         if (o.ScreenshotFile is not null && !o.ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return ParseResult.Invalid($"--screenshot writes a PNG; give a file name ending in .png, not \"{o.ScreenshotFile}\"");

@@ -16,6 +16,12 @@ public sealed class LaunchOptions
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     public bool Help { get; set; }
+    /// <summary>A scripted player presses the buttons (headless or in the window).</summary>
+    public bool Autoplay { get; set; }
+    /// <summary>Seed of the world's random numbers; null picks one from the clock.</summary>
+    public int? Seed { get; set; }
+    /// <summary>Where the autoplay writes its JSON report.</summary>
+    public string? ReportFile { get; set; }
     /// <summary>Debug aid for screenshots: "upgrade" or "manager" opens that upgrade panel once the scene has started.</summary>
     public string? OpenPanel { get; set; }
     /// <summary>Debug aid: the tutorial is stored as finished before the scene loads.</summary>

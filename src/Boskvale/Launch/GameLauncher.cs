@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Boskvale.Autoplay;
 using Boskvale.Backend;
 using Boskvale.CommandLine;
 using Boskvale.Demo;
@@ -74,6 +75,7 @@ public static class GameLauncher
             return ExitCodes.Usage;
         }
 
+        var seed = o.Seed ?? Environment.TickCount;
         SqlitePreferenceStore? store = null;
         GameHost? host = null;
         try
@@ -84,12 +86,13 @@ public static class GameLauncher
             });
             host = GameHost.CreateHeadless(store, new HostOptions
             {
-                Seed = Environment.TickCount,
+                Seed = seed,
                 StartTime = DateTime.Now,
                 DataDir = dataDir,
                 ScreenWidth = o.Width,
                 ScreenHeight = o.Height,
-                EchoLogToConsole = true,
+                // An autoplay run prints its own summary; the log still goes to the file.
+                EchoLogToConsole = !(o.Headless && o.Autoplay),
                 RegisterScenes = static () => { },
             });
             foreach (var line in early) host.World.Log.Log(line);
@@ -100,6 +103,7 @@ public static class GameLauncher
             if (o.TapSeed > 0) DemoSave.TapSeed(host, o.TapSeed);
             if (o.LookAt is not null) DemoSave.LookAt(host, Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
+            if (o.Headless && o.Autoplay) return RunAutoplayHeadless(host, o, seed, stdout, stderr);
             return o.Headless ? RunHeadless(host, o, scene, stdout) : RunWindow(host, o, stderr);
         }
         finally
@@ -138,9 +142,31 @@ public static class GameLauncher
         return ExitCodes.Ok;
     }
 
+    private static int RunAutoplayHeadless(GameHost host, LaunchOptions o, int seed, TextWriter stdout, TextWriter stderr)
+    {
+        var session = new AutoplaySession(host, new HostClickPresser(host));
+        session.RunHeadless(o.Seconds);
+        var report = session.Finish(seed);
+        host.Quit();
+        stdout.Write(AutoplaySession.Summary(report));
+        if (o.ReportFile is null) return ExitCodes.Ok;
+        try
+        {
+            AutoplaySession.WriteJson(report, o.ReportFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"Boskvale: the report {o.ReportFile} cannot be written: {e.Message}");
+            return ExitCodes.Failure;
+        }
+        return ExitCodes.Ok;
+    }
+
     private static int RunWindow(GameHost host, LaunchOptions o, TextWriter stderr)
     {
         using var window = new RaylibWindow(host);
+        AutoplaySession? autoplay = o.Autoplay ? new AutoplaySession(host, new InputPresser(host)) : null;
+        if (autoplay is not null) window.BeforeStep = autoplay.BeforeStep;
         if (!window.Open(o.Width, o.Height, vsync: o.ScreenshotFile is null, out var error))
         {
             stderr.WriteLine($"Boskvale: {error}");

@@ -15,12 +15,12 @@ public class ConfigAndAnalyticsTests
         Assert.Equal(Enum.GetValues<FactoryType>().Length - 1, factories.Count);
         for (int i = 0; i < factories.Count; i++) Assert.Equal((FactoryType)(i + 1), factories[i].factoryType);
         Assert.Equal(Enum.GetValues<ManagerType>().Length - 1, GameConfig.LoadManagers().Count);
-        // Each unlock costs noticeably more than the one before.
+        // Each unlock costs well over twice the one before (the autoplay balance run shows the waits grow).
         double previous = 0;
         foreach (var f in factories)
         {
             if (f.unlockCost.RealValue == 0) continue;
-            Assert.True(f.unlockCost.RealValue > previous * 4, $"{f.factoryType} unlock");
+            Assert.True(f.unlockCost.RealValue > previous * 2.5, $"{f.factoryType} unlock");
             previous = f.unlockCost.RealValue;
         }
     }

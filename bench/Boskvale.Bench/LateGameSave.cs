@@ -1,0 +1,46 @@
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Simulation;
+
+namespace Boskvale.Bench;
+
+/// <summary>
+/// A late-game save: every building unlocked and high in level, managers trained, the tutorial
+/// done, and every building, queue and the wait area full, so the scene rebuilds a crowd of
+/// movers from the counters on start. Written through the running world's store.
+/// </summary>
+public static class LateGameSave
+{
+    public const int BuildingLevel = 25;
+    public const int FatherTreeLevel = 40;
+    public const int ManagerLevel = 20;
+
+    public static void Write(GameHost host)
+    {
+        host.World.MakeCurrent();
+        Prefs.SetInt("isFTUE_Done", 1);
+        Prefs.SetInt("IsFirstLaunch", 1);
+        for (var s = 1; s <= 5; s++) Prefs.SetInt($"step_{s}", 1);
+        Prefs.SetInt("TotalSeedGenerated", 4000);
+        Prefs.SetInt("lu_currentLevel", 60);
+        IdleCurrency.SetIdleCurrency("mf_gamecurrency", new IdleCurrency(2e12));
+        IdleCurrency.SetIdleCurrency("mf_gems", new IdleCurrency(500));
+
+        foreach (var f in GameConfig.LoadFactories())
+        {
+            var t = f.factoryType;
+            if (t is FactoryType.None) continue;
+            Prefs.SetInt(t + "_isUnlock", 1);
+            var level = t == FactoryType.FatherTree ? FatherTreeLevel : (int)Math.Min(BuildingLevel, f.MaxLevel);
+            Prefs.SetInt(t + "_currentLevel", level);
+            if (t is FactoryType.FatherTree or FactoryType.Supermarket) continue;
+            f.currentLevel = level; // the record reads the store it was just written to
+            Prefs.SetInt(t + "_objectInFactory", (int)f.capacity);
+            Prefs.SetInt(t + "_objectInQueue", FactoryBaseData.QueueLimit);
+            if (t == FactoryType.GrowArea) Prefs.SetInt(t + "_objectInWait", FactoryBaseData.QueueLimit);
+            Prefs.SetFloat(t + "_totalRemainTime", 30f * FactoryBaseData.QueueLimit);
+        }
+        foreach (var m in GameConfig.LoadManagers()) Prefs.SetInt(m.managerType + "Manager_currentLevel", ManagerLevel);
+        host.World.Prefs.Flush();
+    }
+}

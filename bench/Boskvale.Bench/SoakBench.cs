@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Boskvale.Autoplay;
+using Boskvale.Engine;
+using Boskvale.Scenes;
+
+namespace Boskvale.Bench;
+
+/// <summary>
+/// A long headless autoplay on the real game with the SQLite store (default 24 game hours): the
+/// invariant checks every game minute, and once a game hour the managed memory after a full
+/// collection, the movers in the scene and the wall time. Ends with the growth of managed memory
+/// after the first hour (goal: under 10 %).
+/// dotnet run -c Release --project bench/Boskvale.Bench -- soak [hours]
+/// </summary>
+public static class SoakBench
+{
+    public static int Run(double hours)
+    {
+        var dir = Directory.CreateTempSubdirectory("boskvale-soak-").FullName;
+        var faults = 0;
+        var checks = 0;
+        var wall = Stopwatch.StartNew();
+        using var store = new SqlitePreferenceStore(Path.Combine(dir, SqlitePreferenceStore.FileName), _ => { });
+        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 24, DataDir = dir, RegisterScenes = GameScenes.RegisterAll });
+        host.LoadScene(GameScenes.GameSceneName);
+        var session = new AutoplaySession(host, new HostClickPresser(host))
+        {
+            CheckDone = (t, found) =>
+            {
+                checks++;
+                faults += found.Count;
+                foreach (var f in found) Console.WriteLine($"  {t:F0} s: {f}");
+            },
+        };
+        Console.WriteLine($"soak: {hours} game hours, data in {dir}");
+        Console.WriteLine("hour  wall s  managed MB  movers  exceptions  faults  cash");
+        double? afterFirstHour = null;
+        double maxLater = 0;
+        for (var h = 1; h <= Math.Ceiling(hours); h++)
+        {
+            session.RunHeadless(Math.Min(1, hours - (h - 1)) * 3600);
+            var managed = ManagedMb();
+            if (h == 1) afterFirstHour = managed;
+            else maxLater = Math.Max(maxLater, managed);
+            var cash = session.Recorder.Report.samples.Count > 0 ? session.Recorder.Report.samples[^1].cash : 0;
+            Console.WriteLine($"{h,4}  {wall.Elapsed.TotalSeconds,6:F0}  {managed,10:F1}  {LateGameBench.Movers(host),6}  {host.World.ExceptionCount,10}  {faults,6}  {cash:G3}");
+        }
+        var report = session.Finish(24);
+        Console.Write(AutoplaySession.Summary(report));
+        AutoplaySession.WriteJson(report, Path.Combine(dir, "soak-report.json"));
+        if (afterFirstHour is { } first && maxLater > 0)
+            Console.WriteLine($"managed memory: {first:F1} MB after the first hour, at most {maxLater:F1} MB later ({(maxLater - first) / first * 100:F1} % growth)");
+        Console.WriteLine($"invariant checks {checks}, faults {faults}, exceptions {host.World.ExceptionCount}, peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MB");
+        return faults == 0 && host.World.ExceptionCount == 0 ? 0 : 1;
+    }
+
+    private static double ManagedMb()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(true) / 1048576.0;
+    }
+}

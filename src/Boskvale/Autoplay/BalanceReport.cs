@@ -1,0 +1,56 @@
+namespace Boskvale.Autoplay;
+
+/// <summary>What an autoplay run wrote down; serialised as the JSON report.</summary>
+public sealed class BalanceReport
+{
+    public int seed;
+    public double gameSeconds;
+    public double wallSeconds;
+    public long frames;
+    public List<BalanceEvent> unlocks = new();
+    public List<BalanceEvent> levelMilestones = new();
+    public List<BalanceSample> samples = new();
+    public double finalCash;
+    public double finalGems;
+    public int playerLevel;
+    public long seedsMade;
+    public long trucksSent;
+    public long waitAreaSends;
+    public long upgradesBought;
+    public long managerUpgradesBought;
+    public long levelUpsClaimed;
+    public long skips;
+    public long seedTaps;
+    public long totalTaps;
+    public double longestStallSeconds;
+    public double longestStallEndedAt;
+    public int exceptions;
+    public int errorCount;
+    public List<string> errorLines = new();
+    public int invariantChecks;
+    public List<string> invariantFaults = new();
+}
+
+/// <summary>One moment worth noting: a building unlocked, or a building reaching a tenth level.</summary>
+public sealed class BalanceEvent
+{
+    public double time;
+    public string building = "";
+    public int level;
+}
+
+/// <summary>The state of the game at one moment, every sample period.</summary>
+public sealed class BalanceSample
+{
+    public double time;
+    /// <summary>Money earned per second since the previous sample (spending not subtracted).</summary>
+    public double incomePerSecond;
+    public double cash;
+    public double gems;
+    public int playerLevel;
+    public long seedsMade;
+    public long trucksSent;
+    public int buildingsUnlocked;
+    public int buildingLevels;
+    public int managerLevels;
+}

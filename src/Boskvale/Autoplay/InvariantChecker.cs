@@ -1,0 +1,82 @@
+using Boskvale.Engine;
+using Boskvale.Movers;
+using Boskvale.Simulation;
+
+namespace Boskvale.Autoplay;
+
+/// <summary>
+/// Checks the game's bookkeeping from outside: every building counter within its bounds, read
+/// through the building records' stored properties, and the moving objects in the scene matching
+/// the counters. Returns plain sentences, one per broken rule (empty when all hold).
+/// </summary>
+public static class InvariantChecker
+{
+    /// <summary>The counter rules of every building record of the running game.</summary>
+    public static List<string> CheckCounters(GameManager gm)
+    {
+        var faults = new List<string>();
+        foreach (var f in gm.AllFactories) CheckCounters(f, faults);
+        return faults;
+    }
+
+    public static void CheckCounters(FactoryBaseData f, List<string> faults)
+    {
+        var name = f.factoryType.ToString();
+        int inside = f.objectInFactory, started = f.objectStartedForThisFactory;
+        int inQueue = f.objectInQueue, startedQueue = f.objectStartedForQueue;
+        int inWait = f.objectInWaitArea, startedWait = f.objectStartedForWaitArea;
+        int level = f.currentLevel;
+
+        void Fault(string what) => faults.Add($"{name}: {what}");
+
+        if (inside < 0 || started < 0 || inQueue < 0 || startedQueue < 0 || inWait < 0 || startedWait < 0)
+            Fault($"negative counter (in {inside}, started {started}, queue {inQueue}, started for queue {startedQueue}, wait {inWait}, started for wait {startedWait})");
+        if (level < 0 || level > f.MaxLevel) Fault($"level {level} outside 0..{f.MaxLevel}");
+        if (f.factoryType is FactoryType.FatherTree or FactoryType.Supermarket) return;
+
+        var capacity = (int)f.capacity;
+        if (inside + started > capacity) Fault($"{inside} inside and {started} on the way exceed the capacity {capacity}");
+        // Fruit is carried to the fruit box queue whenever a tree bears it, without asking for room.
+        if (f.factoryType != FactoryType.FruitBox && inQueue + startedQueue > FactoryBaseData.QueueLimit)
+            Fault($"{inQueue} queued and {startedQueue} on the way exceed the queue limit {FactoryBaseData.QueueLimit}");
+        if (inQueue > Math.Max(0, f.boxCapacity)) Fault($"{inQueue} queued exceed the box capacity {f.boxCapacity}");
+        if (inWait + startedWait > FactoryBaseData.QueueLimit)
+            Fault($"{inWait} waiting and {startedWait} on the way exceed the wait-area limit {FactoryBaseData.QueueLimit}");
+        if (f.isFactoryUnlock != 1 && inside + started + inQueue + startedQueue + inWait + startedWait > 0)
+            Fault("locked but holds objects");
+    }
+
+    /// <summary>
+    /// Seeds and goods in the scene against the counters. Every seed counted by the nursery, the
+    /// grow area (with its wait area) or fruit plucking, on its way or arrived, is one seed mover
+    /// (trees walking on to logging are counted by logging's goods instead). A managed queue shows
+    /// no more box slots than it counts goods (a slot may still be hidden while its good arrives).
+    /// </summary>
+    public static List<string> CheckScene(World world, GameManager gm)
+    {
+        var faults = new List<string>();
+        var counted = 0;
+        foreach (var type in SeedBuildings)
+        {
+            var f = gm.GetInfo(type);
+            if (f is null) continue;
+            counted += f.objectStartedForThisFactory + f.objectInFactory + f.objectStartedForQueue + f.objectInQueue
+                       + f.objectStartedForWaitArea + f.objectInWaitArea;
+        }
+        var movers = 0;
+        foreach (var seed in world.FindObjectsOfType<Seed_NavAgent>())
+            if (seed.objectInfo is not { currentObjectStage: ObjectStageType.Started_For_LoggingFactory }) movers++;
+        if (counted != movers) faults.Add($"seeds: {counted} by the counters, {movers} in the scene");
+
+        foreach (var f in gm.AllFactories)
+        {
+            if (f.factoryType is FactoryType.FatherTree or FactoryType.Nursary or FactoryType.GrowArea
+                or FactoryType.FruitPluckingArea or FactoryType.Supermarket) continue;
+            var shown = f.ActiveBoxes;
+            if (shown > f.objectInQueue) faults.Add($"{f.factoryType}: {shown} queue slots shown for {f.objectInQueue} queued");
+        }
+        return faults;
+    }
+
+    private static readonly FactoryType[] SeedBuildings = { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea };
+}
