@@ -168,18 +168,7 @@ public class TruckHandler : Singleton<TruckHandler>
     public float GetTruckSpeed(TruckType truckType) => 1f;
 
     /// <summary>The building a manager serves, for the manager panel (the fruit box manager serves fruit plucking).</summary>
-    public FactoryType GetFactoryTypeBasedOnManager(ManagerType type) => type switch
-    {
-        ManagerType.FruitBox => FactoryType.FruitPluckingArea,
-        ManagerType.LoggingFactory => FactoryType.LoggingFactory,
-        ManagerType.Roots_MedicalResearch => FactoryType.Roots_MedicalResearch,
-        ManagerType.FruitPacking => FactoryType.FruitPacking,
-        ManagerType.PlywoodFactory => FactoryType.PlywoodFactory,
-        ManagerType.R_n_D_Center => FactoryType.R_n_D_Center,
-        ManagerType.JuiceFactory => FactoryType.JuiceFactory,
-        ManagerType.FurnitureFactory => FactoryType.FurnitureFactory,
-        _ => FactoryType.None,
-    };
+    public FactoryType GetFactoryTypeBasedOnManager(ManagerType type) => ManagerData.BuildingOf(type);
 
     /// <summary>Counts a delivered load into a factory one unit every 0.5 s; runs here so it outlives the truck.</summary>
     internal IEnumerator CountIntoFactory(ObjectStageType type, int units)

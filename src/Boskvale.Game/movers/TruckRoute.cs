@@ -19,18 +19,7 @@ public static class TruckRoute
     };
 
     /// <summary>The building whose queue a manager's trucks empty (FruitBox for the fruit boxes).</summary>
-    public static FactoryType SourceOf(ManagerType manager) => manager switch
-    {
-        ManagerType.FruitBox => FactoryType.FruitBox,
-        ManagerType.LoggingFactory => FactoryType.LoggingFactory,
-        ManagerType.Roots_MedicalResearch => FactoryType.Roots_MedicalResearch,
-        ManagerType.FruitPacking => FactoryType.FruitPacking,
-        ManagerType.PlywoodFactory => FactoryType.PlywoodFactory,
-        ManagerType.R_n_D_Center => FactoryType.R_n_D_Center,
-        ManagerType.JuiceFactory => FactoryType.JuiceFactory,
-        ManagerType.FurnitureFactory => FactoryType.FurnitureFactory,
-        _ => FactoryType.None,
-    };
+    public static FactoryType SourceOf(ManagerType manager) => ManagerData.QueueBuildingOf(manager);
 
     public static ObjectStageType QueueStageOf(ManagerType manager) => manager switch
     {

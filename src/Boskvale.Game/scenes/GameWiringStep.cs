@@ -3,10 +3,10 @@ using Boskvale.CameraControl;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Animation;
-using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
 using Boskvale.Guidance;
 using Boskvale.Movers;
+using Boskvale.Scenes.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
 
@@ -59,7 +59,7 @@ public sealed class GameWiringStep : ISceneBuildStep
         gm.AllFactories = GameConfig.LoadFactories();
         gm.seedPoint = refs.seedPoint;
         gm.entryEarningPre = EntryEarningText;
-        gm.dustParticle = Dust;
+        gm.dustParticle = EffectTemplates.Dust;
         gm.levelUnlockConfettiePre = UI.EffectTemplates.Confetti;
         gm._ftue = ftue;
         gm.isStoreImplemented = true;
@@ -110,24 +110,6 @@ public sealed class GameWiringStep : ISceneBuildStep
         text.raycastTarget = false;
         var outline = label.AddComponent<Outline>();
         outline.effectColor = new Color(0.2f, 0.12f, 0.05f, 0.9f);
-        return g;
-    });
-
-    public static readonly Prefab Dust = new("Dust", () =>
-    {
-        var g = new GameObject("Dust");
-        var ps = g.AddComponent<ParticleSystem>();
-        ps.burstCount = 24;
-        ps.duration = 0.6f;
-        ps.startLifetime = 0.9f;
-        ps.startSpeed = 4f;
-        ps.startSize = 0.6f;
-        ps.spreadAngle = 80f;
-        ps.gravity = 2f;
-        ps.startColor = new Color(0.78f, 0.68f, 0.52f, 0.9f);
-        ps.endColor = new Color(0.78f, 0.68f, 0.52f, 0f);
-        // A one-shot puff: gone once its particles have died.
-        GameObject.Destroy(g, 3f);
         return g;
     });
 }

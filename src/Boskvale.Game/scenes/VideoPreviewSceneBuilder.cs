@@ -1,5 +1,6 @@
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
+using Boskvale.Scenes.UI;
 using Boskvale.Services;
 using Utility.ADS;
 
@@ -14,9 +15,9 @@ public static class VideoPreviewSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var canvas = ServiceUi.OverlayCanvas("Preview Canvas", 0).transform;
-        ServiceUi.Image(ServiceUi.Stretched(canvas, "Background"), Color.FromHex("#CFE7C0"));
-        ServiceUi.Label(canvas, "Waiting", "Waiting for a video...", System.Numerics.Vector2.Zero, new(900, 100), 48f, Color.FromHex("#4A3423"));
+        var canvas = UiKit.OverlayCanvas("Preview Canvas", 0).transform;
+        UiKit.Fill(UiKit.Stretch("Background", canvas), Color.FromHex("#CFE7C0"));
+        UiKit.PlainLabel("Waiting", canvas, "Waiting for a video...", System.Numerics.Vector2.Zero, new(900, 100), 48f, Color.FromHex("#4A3423"));
         var ads = new GameObject("AdsManager");
         ads.AddComponent<NetworkAdManager>();
         ads.AddComponent<VideoPreview>();

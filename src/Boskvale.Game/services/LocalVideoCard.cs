@@ -1,6 +1,7 @@
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
+using Boskvale.Scenes.UI;
 
 namespace Boskvale.Services;
 
@@ -36,42 +37,38 @@ public sealed class LocalVideoCard : Component
 
     private static LocalVideoCard Build(LocalVideoNetwork network)
     {
-        var canvas = ServiceUi.OverlayCanvas(RootName, SortingOrder);
+        var canvas = UiKit.OverlayCanvas(RootName, SortingOrder);
         var root = canvas.transform;
         var card = canvas.gameObject.AddComponent<LocalVideoCard>();
         card.network = network;
 
         // The backdrop takes every tap, so nothing under the video can be pressed while it plays.
-        var backdrop = ServiceUi.Image(ServiceUi.Stretched(root, "Backdrop"), new Color(0.05f, 0.08f, 0.12f, 0.92f), takesTaps: true);
+        var backdrop = UiKit.Fill(UiKit.Stretch("Backdrop", root), new Color(0.05f, 0.08f, 0.12f, 0.92f), takesTaps: true);
         backdrop.gameObject.AddComponent<Button>().onClick.AddListener(network.ClickVideo);
 
-        var panel = ServiceUi.Rect(root, "Card", ServiceUi.Centre, Vector2.Zero, new Vector2(880, 1240));
-        ServiceUi.Image(panel, Color.FromHex("#FFF4DC"), Sprite.rounded, takesTaps: true).cornerRadius = 56f;
-        var sky = ServiceUi.Rect(panel, "Sky", ServiceUi.Centre, new Vector2(0, 120), new Vector2(780, 640));
-        ServiceUi.Image(sky, Color.FromHex("#9ED8F0"), Sprite.rounded).cornerRadius = 40f;
-        var ground = ServiceUi.Rect(sky, "Ground", ServiceUi.Centre, new Vector2(0, -250), new Vector2(780, 140));
-        ServiceUi.Image(ground, Color.FromHex("#7CB86A"), Sprite.rounded).cornerRadius = 40f;
+        var panel = UiKit.Rect("Card", root, Vector2.Zero, new Vector2(880, 1240));
+        UiKit.Fill(panel.gameObject, Color.FromHex("#FFF4DC"), Sprite.rounded, takesTaps: true).cornerRadius = 56f;
+        var sky = UiKit.Rect("Sky", panel, new Vector2(0, 120), new Vector2(780, 640));
+        UiKit.Fill(sky.gameObject, Color.FromHex("#9ED8F0"), Sprite.rounded).cornerRadius = 40f;
+        var ground = UiKit.Rect("Ground", sky, new Vector2(0, -250), new Vector2(780, 140));
+        UiKit.Fill(ground.gameObject, Color.FromHex("#7CB86A"), Sprite.rounded).cornerRadius = 40f;
 
-        card.tree = ServiceUi.Rect(sky, "Tree", ServiceUi.Centre, new Vector2(0, -20), new Vector2(340, 340));
-        ServiceUi.Image(card.tree, Color.FromHex("#3E8E4E"), Sprite.tree);
-        card.coin = ServiceUi.Rect(sky, "Coin", ServiceUi.Centre, new Vector2(230, 160), new Vector2(110, 110));
-        ServiceUi.Image(card.coin, Color.FromHex("#F5C242"), Sprite.coin);
+        card.tree = UiKit.Rect("Tree", sky, new Vector2(0, -20), new Vector2(340, 340));
+        UiKit.Fill(card.tree.gameObject, Color.FromHex("#3E8E4E"), Sprite.tree);
+        card.coin = UiKit.Rect("Coin", sky, new Vector2(230, 160), new Vector2(110, 110));
+        UiKit.Fill(card.coin.gameObject, Color.FromHex("#F5C242"), Sprite.coin);
 
-        ServiceUi.Label(panel, "Title", "Boskvale", new Vector2(0, 555), new Vector2(800, 110), 84f, Color.FromHex("#4A3423"), bold: true);
-        ServiceUi.Label(panel, "Tagline", "Every seed grows a fortune", new Vector2(0, -275), new Vector2(800, 70), 44f, Color.FromHex("#6B4E35"));
+        UiKit.PlainLabel("Title", panel, "Boskvale", new Vector2(0, 555), new Vector2(800, 110), 84f, Color.FromHex("#4A3423"), bold: true);
+        UiKit.PlainLabel("Tagline", panel, "Every seed grows a fortune", new Vector2(0, -275), new Vector2(800, 70), 44f, Color.FromHex("#6B4E35"));
 
-        var bar = ServiceUi.Rect(panel, "Progress", ServiceUi.Centre, new Vector2(0, -375), new Vector2(700, 36));
-        ServiceUi.Image(bar, Color.FromHex("#E2D3B5"), Sprite.rounded).cornerRadius = 18f;
-        card.progressFill = ServiceUi.Image(ServiceUi.Stretched(bar, "Fill"), Color.FromHex("#F08A3C"), Sprite.rounded);
-        card.progressFill.cornerRadius = 18f;
-        card.progressFill.type = ImageType.Filled;
-        card.progressFill.fillMethod = FillMethod.Horizontal;
-        card.progressFill.fillAmount = 0f;
+        var bar = UiKit.Rect("Progress", panel, new Vector2(0, -375), new Vector2(700, 36));
+        UiKit.Fill(bar.gameObject, Color.FromHex("#E2D3B5"), Sprite.rounded).cornerRadius = 18f;
+        card.progressFill = UiKit.HorizontalFill(UiKit.Stretch("Fill", bar), Color.FromHex("#F08A3C"), 18f, 0f);
 
-        card.countdown = ServiceUi.Label(panel, "Countdown", CountdownTexts[^1], new Vector2(0, -475), new Vector2(800, 80), 52f, Color.FromHex("#4A3423"), bold: true);
+        card.countdown = UiKit.PlainLabel("Countdown", panel, CountdownTexts[^1], new Vector2(0, -475), new Vector2(800, 80), 52f, Color.FromHex("#4A3423"), bold: true);
 
-        var close = ServiceUi.Rect(panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-70, -70), new Vector2(100, 100));
-        ServiceUi.Image(close, Color.white, Sprite.close, takesTaps: true);
+        var close = UiKit.Rect("CloseButton", panel, new Vector2(-70, -70), new Vector2(100, 100), new Vector2(1f, 1f));
+        UiKit.Fill(close.gameObject, Color.white, Sprite.close, takesTaps: true);
         close.gameObject.AddComponent<Button>().onClick.AddListener(network.CloseVideo);
         close.gameObject.SetActive(false);
         card.closeButton = close.gameObject;

@@ -42,19 +42,27 @@ public class ManagerData : Singleton<ManagerData>
         _ => ManagerType.Supermarket,
     };
 
-    public Prefab? GetboxPrefab(ManagerType type)
+    /// <summary>The building a manager serves (the fruit box manager serves fruit plucking); None for the supermarket.</summary>
+    public static FactoryType BuildingOf(ManagerType type) => type switch
     {
-        foreach (var entry in boxPrefabList)
-            if (entry.type == type) return entry.template;
-        return null;
-    }
+        ManagerType.FruitBox => FactoryType.FruitPluckingArea,
+        ManagerType.LoggingFactory => FactoryType.LoggingFactory,
+        ManagerType.Roots_MedicalResearch => FactoryType.Roots_MedicalResearch,
+        ManagerType.FruitPacking => FactoryType.FruitPacking,
+        ManagerType.PlywoodFactory => FactoryType.PlywoodFactory,
+        ManagerType.R_n_D_Center => FactoryType.R_n_D_Center,
+        ManagerType.JuiceFactory => FactoryType.JuiceFactory,
+        ManagerType.FurnitureFactory => FactoryType.FurnitureFactory,
+        _ => FactoryType.None,
+    };
 
-    public Transform? GetboxParent(ManagerType type)
-    {
-        foreach (var entry in boxParentList)
-            if (entry.type == type) return entry._prefab?.transform;
-        return null;
-    }
+    /// <summary>The building whose queue holds a manager's boxes: as <see cref="BuildingOf"/>, but the fruit boxes queue at FruitBox.</summary>
+    public static FactoryType QueueBuildingOf(ManagerType type) =>
+        type == ManagerType.FruitBox ? FactoryType.FruitBox : BuildingOf(type);
+
+    public Prefab? GetboxPrefab(ManagerType type) => PrefabClass.Find(boxPrefabList, type)?.template;
+
+    public Transform? GetboxParent(ManagerType type) => PrefabClass.Find(boxParentList, type)?._prefab?.transform;
 
     /// <summary>
     /// Adds hidden box slots under the manager's box parent until it has as many children as the
@@ -112,18 +120,7 @@ public class ManagerData : Singleton<ManagerData>
     /// <summary>Adds a slot to the queue slot list of the manager's building (none for the supermarket).</summary>
     public void AddBoxInList(ManagerType type, GameObject _g)
     {
-        FactoryType building = type switch
-        {
-            ManagerType.FruitBox => FactoryType.FruitBox,
-            ManagerType.LoggingFactory => FactoryType.LoggingFactory,
-            ManagerType.Roots_MedicalResearch => FactoryType.Roots_MedicalResearch,
-            ManagerType.FruitPacking => FactoryType.FruitPacking,
-            ManagerType.PlywoodFactory => FactoryType.PlywoodFactory,
-            ManagerType.R_n_D_Center => FactoryType.R_n_D_Center,
-            ManagerType.JuiceFactory => FactoryType.JuiceFactory,
-            ManagerType.FurnitureFactory => FactoryType.FurnitureFactory,
-            _ => FactoryType.None,
-        };
+        var building = QueueBuildingOf(type);
         if (building == FactoryType.None) return;
         var info = GameManager.Instance?.GetInfo(building);
         if (info == null) return;

@@ -43,7 +43,7 @@ public class ManagerUpgradeHandler : Singleton<ManagerUpgradeHandler>
                 button.onClick.RemoveAllListeners();
                 button.onClick.AddListener(() => OnClickTopButton(type));
             }
-            entry._prefab.SetActive(gm?.GetInfo(BuildingOf(type))?.isFactoryUnlock == 1);
+            entry._prefab.SetActive(gm?.GetInfo(ManagerData.BuildingOf(type))?.isFactoryUnlock == 1);
         }
     }
 
@@ -57,7 +57,7 @@ public class ManagerUpgradeHandler : Singleton<ManagerUpgradeHandler>
             upgradableItem.managerType = fType;
             upgradableItem.Init();
         }
-        var root = UpgradeHandler.Instance?.GetRoot(BuildingOf(fType));
+        var root = UpgradeHandler.Instance?.GetRoot(ManagerData.BuildingOf(fType));
         if (root != null) DragCamera2D.Instance?.MoveCameraForCenter(root.position, null, CenterSeconds, true, true);
     }
 
@@ -97,20 +97,6 @@ public class ManagerUpgradeHandler : Singleton<ManagerUpgradeHandler>
         Look(furnitureFactoryButton_Top, false);
         Look(TabOf(fType), true);
     }
-
-    /// <summary>The building a manager serves; the supermarket stands for none.</summary>
-    public static FactoryType BuildingOf(ManagerType type) => type switch
-    {
-        ManagerType.FruitBox => FactoryType.FruitPluckingArea,
-        ManagerType.LoggingFactory => FactoryType.LoggingFactory,
-        ManagerType.Roots_MedicalResearch => FactoryType.Roots_MedicalResearch,
-        ManagerType.FruitPacking => FactoryType.FruitPacking,
-        ManagerType.PlywoodFactory => FactoryType.PlywoodFactory,
-        ManagerType.R_n_D_Center => FactoryType.R_n_D_Center,
-        ManagerType.JuiceFactory => FactoryType.JuiceFactory,
-        ManagerType.FurnitureFactory => FactoryType.FurnitureFactory,
-        _ => FactoryType.None,
-    };
 
     private Button? TabOf(ManagerType type) => type switch
     {

@@ -112,4 +112,23 @@ public class ManagerModelTests
         Assert.Equal(ManagerType.Supermarket, ManagerData.GetManager(FactoryType.GrowArea));
         Assert.Equal(ManagerType.Supermarket, ManagerData.GetManager(FactoryType.Supermarket));
     }
+
+    /// <summary>Both manager-to-building maps agree with the building-to-manager map, for every manager.</summary>
+    [Fact]
+    public void BuildingsOfManagersMapBackToTheirManager()
+    {
+        foreach (var manager in Enum.GetValues<ManagerType>())
+        {
+            if (manager == ManagerType.Supermarket)
+            {
+                Assert.Equal(FactoryType.None, ManagerData.BuildingOf(manager));
+                Assert.Equal(FactoryType.None, ManagerData.QueueBuildingOf(manager));
+                continue;
+            }
+            Assert.Equal(manager, ManagerData.GetManager(ManagerData.BuildingOf(manager)));
+            Assert.Equal(manager, ManagerData.GetManager(ManagerData.QueueBuildingOf(manager)));
+        }
+        Assert.Equal(FactoryType.FruitPluckingArea, ManagerData.BuildingOf(ManagerType.FruitBox));
+        Assert.Equal(FactoryType.FruitBox, ManagerData.QueueBuildingOf(ManagerType.FruitBox));
+    }
 }

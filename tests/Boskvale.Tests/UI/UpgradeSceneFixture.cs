@@ -154,18 +154,18 @@ public sealed class UpgradeSceneFixture : IDisposable
 
     private static void BuildBars(Transform uiRoot)
     {
-        var bar = UpgradeWidgetBuilder.Node(uiRoot, "BottomHUD", Vector2.Zero, new Vector2(0, 260));
+        var bar = UiKit.Rect("BottomHUD", uiRoot, Vector2.Zero, new Vector2(0, 260));
         bar.anchorMin = Vector2.Zero;
         bar.anchorMax = new Vector2(1, 0);
         bar.pivot = new Vector2(0.5f, 0);
         var bottom = bar.gameObject.AddComponent<BottomHUD>();
-        var content = UpgradeWidgetBuilder.Node(bar, "Content", Vector2.Zero, Vector2.Zero);
+        var content = UiKit.Rect("Content", bar, Vector2.Zero, Vector2.Zero);
         content.Stretch();
         bottom.seedGenerateButton = UpgradeWidgetBuilder.Button(content, "SeedButton", new Vector2(0, 0), new Vector2(240, 200), Color.white, Sprite.rounded);
         bottom.storeButton = UpgradeWidgetBuilder.Button(content, "StoreButton", new Vector2(-360, 0), new Vector2(200, 200), Color.white, Sprite.rounded);
         bottom.upgradeButton = UpgradeWidgetBuilder.Button(content, "UpgradeButton", new Vector2(360, 0), new Vector2(200, 200), Color.white, Sprite.rounded);
 
-        var top = UpgradeWidgetBuilder.Node(uiRoot, "TopHUD", new Vector2(0, -100), new Vector2(0, 200));
+        var top = UiKit.Rect("TopHUD", uiRoot, new Vector2(0, -100), new Vector2(0, 200));
         top.anchorMin = new Vector2(0, 1);
         top.anchorMax = Vector2.One;
         var hud = top.gameObject.AddComponent<TopHUD>();

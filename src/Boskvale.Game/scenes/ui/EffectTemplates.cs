@@ -7,7 +7,7 @@ using static Boskvale.Scenes.UI.UiKit;
 
 namespace Boskvale.Scenes.UI;
 
-/// <summary>The interface's templates: the seed that rises from the seed button, the message popup, and the two particle bursts.</summary>
+/// <summary>The interface's templates: the seed that rises from the seed button, the message popup, and the particle bursts (skipped wait, unlock confetti, building dust, upgrade coins).</summary>
 public static class EffectTemplates
 {
     public static readonly Prefab SeedRise = new("SeedRise", () =>
@@ -80,5 +80,39 @@ public static class EffectTemplates
         ps.endColor = Color.FromHex("#E0442E").WithAlpha(0f);
         go.AddComponent<ParticleAutoDestroy>();
         return go;
+    });
+
+    /// <summary>The dust puff over a building whose level is raised.</summary>
+    public static readonly Prefab Dust = new("Dust", () =>
+    {
+        var g = new GameObject("Dust");
+        var ps = g.AddComponent<ParticleSystem>();
+        ps.burstCount = 24;
+        ps.duration = 0.6f;
+        ps.startLifetime = 0.9f;
+        ps.startSpeed = 4f;
+        ps.startSize = 0.6f;
+        ps.spreadAngle = 80f;
+        ps.gravity = 2f;
+        ps.startColor = new Color(0.78f, 0.68f, 0.52f, 0.9f);
+        ps.endColor = new Color(0.78f, 0.68f, 0.52f, 0f);
+        // A one-shot puff: gone once its particles have died.
+        GameObject.Destroy(g, 3f);
+        return g;
+    });
+
+    /// <summary>The coin burst on the upgrade button when a level is bought.</summary>
+    public static readonly Prefab UpgradeBurst = new("UpgradeBurst", () =>
+    {
+        var g = new GameObject("UpgradeBurst");
+        var ps = g.AddComponent<ParticleSystem>();
+        ps.burstCount = 16;
+        ps.duration = 0.5f;
+        ps.startLifetime = 0.6f;
+        ps.startSpeed = 5f;
+        ps.startSize = 0.3f;
+        ps.startColor = new Color(1f, 0.82f, 0.25f);
+        GameObject.Destroy(g, 2f);
+        return g;
     });
 }

@@ -34,7 +34,7 @@ public static class FtueBuilder
     {
         if (cam != null) SetUpCamera(cam, config);
 
-        var holder = Node(uiParent, HolderName, Vector2.Zero, Vector2.Zero);
+        var holder = UiKit.Rect(HolderName, uiParent, Vector2.Zero, Vector2.Zero);
         holder.Stretch();
         holder.gameObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
         var panels = new GameObject[Steps.Length];
@@ -90,14 +90,14 @@ public static class FtueBuilder
     // A speech bubble: it never takes taps, so nothing under it is blocked.
     private static GameObject StepPanel(Transform parent, string name, string text, Sprite icon, Vector2 at)
     {
-        var bubble = Panel(parent, name, at, new Vector2(900, 230), Cream.WithAlpha(0.96f), 48f);
+        var bubble = UiKit.Panel(name, parent, at, new Vector2(900, 230), Cream.WithAlpha(0.96f), 48f);
         var shadow = bubble.gameObject.AddComponent<Shadow>();
         shadow.effectColor = Color.black.WithAlpha(0.25f);
         shadow.effectDistance = new Vector2(0, -8);
-        var disc = Panel(bubble.transform, "IconDisc", new Vector2(-350, 0), new Vector2(150, 150), TabOn, 75f);
+        var disc = UiKit.Panel("IconDisc", bubble.transform, new Vector2(-350, 0), new Vector2(150, 150), TabOn, 75f);
         disc.sprite = Sprite.circle;
-        Icon(disc.transform, "Icon", Vector2.Zero, 100, icon);
-        var label = Label(bubble.transform, "Text", new Vector2(90, 0), new Vector2(660, 200), text, 46, Ink, TextAnchor.MiddleLeft, true);
+        UiKit.Icon("Icon", disc.transform, icon, Vector2.Zero, 100);
+        var label = UiKit.Label("Text", bubble.transform, text, new Vector2(90, 0), new Vector2(660, 200), 46, Ink, TextAnchor.MiddleLeft, bold: true, wrap: true);
         label.wrap = true;
         bubble.gameObject.SetActive(false);
         return bubble.gameObject;
@@ -113,7 +113,7 @@ public static class FtueBuilder
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldCamera = cam;
         canvas.referenceDistance = 90f;
-        var hand = Icon(go.transform, "Hand", new Vector2(0, -60), 170, Sprite.hand);
+        var hand = UiKit.Icon("Hand", go.transform, Sprite.hand, new Vector2(0, -60), 170);
         hand.gameObject.AddComponent<Bobbing>();
         go.SetActive(false);
         return go;

@@ -23,36 +23,32 @@ public static class LevelUpBuilder
 
     public static LevelUpScript Build(Transform uiRoot)
     {
-        var root = Stretched(uiRoot, RootName);
+        var root = UiKit.StretchRect(RootName, uiRoot);
         var script = root.gameObject.AddComponent<LevelUpScript>();
         BuildBadge(root, script);
 
-        var panel = Layer(root, "ClaimPanel", SortingOrder);
-        Backdrop(panel);
-        var card = Rect(panel, "Card", Vector2.Zero, CardSize);
-        Panel(card, Card);
-        Title(card, "LEVEL UP!", Header);
+        var (panel, card) = Popup(root, "ClaimPanel", SortingOrder, "Card", CardSize, "LEVEL UP!", Header);
 
-        Icon(card, "Star", Sprite.star, new Vector2(0f, 260f), 300f, Gold);
+        UiKit.Icon("Star", card, Sprite.star, new Vector2(0f, 260f), 300f, color: Gold);
         // White with a dark edge, so the number reads on the gold star.
-        script.currentLevelText_Top = Label(card, "Level", "1", new Vector2(0f, 250f), new Vector2(200f, 120f), 96f, White, bold: true);
+        script.currentLevelText_Top = UiKit.PlainLabel("Level", card, "1", new Vector2(0f, 250f), new Vector2(200f, 120f), 96f, White, bold: true);
         var edge = script.currentLevelText_Top.gameObject.AddComponent<Outline>();
         edge.effectColor = new Color(0.35f, 0.2f, 0.05f, 0.8f);
         edge.effectDistance = new Vector2(4f, -4f);
-        Label(card, "SeedsCaption", "Seeds made", new Vector2(-120f, 60f), new Vector2(360f, 70f), 44f, Ink);
-        Icon(card, "SeedIcon", Sprite.seed, new Vector2(110f, 60f), 64f, Color.FromHex("#8B5E3C"));
-        script.cowCount = Label(card, "SeedCount", "0", new Vector2(230f, 60f), new Vector2(200f, 70f), 48f, Ink, bold: true);
+        UiKit.PlainLabel("SeedsCaption", card, "Seeds made", new Vector2(-120f, 60f), new Vector2(360f, 70f), 44f, Ink);
+        UiKit.Icon("SeedIcon", card, Sprite.seed, new Vector2(110f, 60f), 64f, color: Color.FromHex("#8B5E3C"));
+        script.cowCount = UiKit.PlainLabel("SeedCount", card, "0", new Vector2(230f, 60f), new Vector2(200f, 70f), 48f, Ink, bold: true);
 
-        Label(card, "RewardCaption", "Your reward", new Vector2(0f, -40f), new Vector2(600f, 60f), 42f, Ink);
-        Icon(card, "RewardCoin", Sprite.coin, new Vector2(-120f, -120f), 80f, Gold);
-        script.currentRewardText = Label(card, "Reward", "0", new Vector2(60f, -120f), new Vector2(320f, 90f), 64f, Ink, bold: true);
+        UiKit.PlainLabel("RewardCaption", card, "Your reward", new Vector2(0f, -40f), new Vector2(600f, 60f), 42f, Ink);
+        UiKit.Icon("RewardCoin", card, Sprite.coin, new Vector2(-120f, -120f), 80f, color: Gold);
+        script.currentRewardText = UiKit.PlainLabel("Reward", card, "0", new Vector2(60f, -120f), new Vector2(320f, 90f), 64f, Ink, bold: true);
 
         var video = Button(card, "VideoButton", "", new Vector2(0f, -270f), new Vector2(620f, 150f), Purple, out var videoLabel);
         videoLabel.text = "";
-        Icon(video.transform, "Play", Sprite.arrow, new Vector2(-240f, 0f), 70f, White);
-        script.watchVideoRewardText = Label(video.transform, "Amount", "0", new Vector2(-30f, 18f), new Vector2(360f, 70f), 54f, White, bold: true);
-        Label(video.transform, "Extra", "x10  +2 gems", new Vector2(-30f, -38f), new Vector2(360f, 50f), 34f, White);
-        Icon(video.transform, "Gem", Sprite.gem, new Vector2(230f, 0f), 70f, Gem);
+        UiKit.Icon("Play", video.transform, Sprite.arrow, new Vector2(-240f, 0f), 70f, color: White);
+        script.watchVideoRewardText = UiKit.PlainLabel("Amount", video.transform, "0", new Vector2(-30f, 18f), new Vector2(360f, 70f), 54f, White, bold: true);
+        UiKit.PlainLabel("Extra", video.transform, "x10  +2 gems", new Vector2(-30f, -38f), new Vector2(360f, 50f), 34f, White);
+        UiKit.Icon("Gem", video.transform, Sprite.gem, new Vector2(230f, 0f), 70f, color: Gem);
         script.videoButton = video.gameObject;
 
         var noThanks = Button(card, "NoThanksButton", "No thanks", new Vector2(0f, -440f), new Vector2(420f, 110f), Grey, out _, 44f);
@@ -71,18 +67,13 @@ public static class LevelUpBuilder
     // buttons on the right and of the hint popup below.
     private static void BuildBadge(RectTransform root, LevelUpScript script)
     {
-        var badge = Rect(root, "LevelBadge", BadgePosition, BadgeSize);
+        var badge = UiKit.Rect("LevelBadge", root, BadgePosition, BadgeSize);
         Panel(badge, BadgeColour, BadgeSize.Y * 0.5f).raycastTarget = false;
-        Icon(badge, "Star", Sprite.star, new Vector2(-BadgeSize.X * 0.5f + 30f, 4f), 100f, Gold);
-        script.currentLevelText_HUD = Label(badge, "LevelText", "Level 1", new Vector2(-200f, 0f), new Vector2(200f, 56f), 40f, White, bold: true);
-        var track = Rect(badge, "Track", new Vector2(140f, 0f), new Vector2(TrackWidth, 30f));
+        UiKit.Icon("Star", badge, Sprite.star, new Vector2(-BadgeSize.X * 0.5f + 30f, 4f), 100f, color: Gold);
+        script.currentLevelText_HUD = UiKit.PlainLabel("LevelText", badge, "Level 1", new Vector2(-200f, 0f), new Vector2(200f, 56f), 40f, White, bold: true);
+        var track = UiKit.Rect("Track", badge, new Vector2(140f, 0f), new Vector2(TrackWidth, 30f));
         Panel(track, new Color(1f, 1f, 1f, 0.22f), 15f, shadow: false).raycastTarget = false;
-        var fill = Rect(track, "Fill", Vector2.Zero, new Vector2(TrackWidth, 30f));
-        var image = Panel(fill, Color.FromHex("#8BD45E"), 15f, shadow: false);
-        image.raycastTarget = false;
-        image.type = ImageType.Filled;
-        image.fillMethod = FillMethod.Horizontal;
-        image.fillAmount = 0f;
-        script.levelFillImage = image;
+        var fill = UiKit.Rect("Fill", track, Vector2.Zero, new Vector2(TrackWidth, 30f));
+        script.levelFillImage = UiKit.HorizontalFill(fill.gameObject, Color.FromHex("#8BD45E"), 15f, 0f);
     }
 }

@@ -18,32 +18,28 @@ public static class OfflinePanelBuilder
 
     public static OffLinePanel Build(Transform uiRoot)
     {
-        var panelRect = Layer(uiRoot, RootName, SortingOrder);
+        var (panelRect, card) = Popup(uiRoot, RootName, SortingOrder, "Card", CardSize, "WELCOME BACK!", Teal);
         var panel = panelRect.gameObject.AddComponent<OffLinePanel>();
-        Backdrop(panelRect);
-        var card = Rect(panelRect, "Card", Vector2.Zero, CardSize);
-        Panel(card, Card);
-        Title(card, "WELCOME BACK!", Teal);
 
-        Icon(card, "Tree", Sprite.tree, new Vector2(0f, 300f), 200f, Color.FromHex("#4FA34A"));
-        Label(card, "Message", "Your farm kept working while you were away", new Vector2(0f, 150f), new Vector2(520f, 110f), 40f, Ink);
-        Icon(card, "Coin", Sprite.coin, new Vector2(-130f, 40f), 90f, ProgressionUi.Gold);
-        panel.comeBackReward = Label(card, "Reward", "0", new Vector2(60f, 40f), new Vector2(340f, 100f), 72f, Ink, bold: true);
+        UiKit.Icon("Tree", card, Sprite.tree, new Vector2(0f, 300f), 200f, color: Color.FromHex("#4FA34A"));
+        UiKit.PlainLabel("Message", card, "Your farm kept working while you were away", new Vector2(0f, 150f), new Vector2(520f, 110f), 40f, Ink);
+        UiKit.Icon("Coin", card, Sprite.coin, new Vector2(-130f, 40f), 90f, color: Gold);
+        panel.comeBackReward = UiKit.PlainLabel("Reward", card, "0", new Vector2(60f, 40f), new Vector2(340f, 100f), 72f, Ink, bold: true);
 
         var collect = Button(card, "CollectButton", "Collect", new Vector2(0f, -110f), new Vector2(560f, 130f), Green, out _);
         collect.onClick.AddListener(panel.OnClickCollect);
 
         var video = Button(card, "VideoCollectButton", "", new Vector2(0f, -270f), new Vector2(620f, 140f), Purple, out _);
-        Icon(video.transform, "Play", Sprite.arrow, new Vector2(-230f, 0f), 64f, White);
-        panel.rewardValue_OnWatchVideo = Label(video.transform, "Amount", "0", new Vector2(0f, 16f), new Vector2(360f, 70f), 52f, White, bold: true);
-        Label(video.transform, "Extra", "x10", new Vector2(0f, -38f), new Vector2(360f, 46f), 34f, White);
+        UiKit.Icon("Play", video.transform, Sprite.arrow, new Vector2(-230f, 0f), 64f, color: White);
+        panel.rewardValue_OnWatchVideo = UiKit.PlainLabel("Amount", video.transform, "0", new Vector2(0f, 16f), new Vector2(360f, 70f), 52f, White, bold: true);
+        UiKit.PlainLabel("Extra", video.transform, "x10", new Vector2(0f, -38f), new Vector2(360f, 46f), 34f, White);
         video.onClick.AddListener(panel.OnClick_2X_Collect);
 
         var gems = Button(card, "GemCollectButton", "", new Vector2(0f, -430f), new Vector2(620f, 140f), Blue, out _);
-        panel.RewardValue_OnGemsCost = Label(gems.transform, "Amount", "0", new Vector2(-60f, 16f), new Vector2(360f, 70f), 52f, White, bold: true);
-        Label(gems.transform, "Extra", "x10", new Vector2(-60f, -38f), new Vector2(360f, 46f), 34f, White);
-        Icon(gems.transform, "Gem", Sprite.gem, new Vector2(170f, 0f), 64f, Gem);
-        panel.text_GemsCost = Label(gems.transform, "Cost", "2", new Vector2(250f, 0f), new Vector2(100f, 70f), 52f, White, bold: true);
+        panel.RewardValue_OnGemsCost = UiKit.PlainLabel("Amount", gems.transform, "0", new Vector2(-60f, 16f), new Vector2(360f, 70f), 52f, White, bold: true);
+        UiKit.PlainLabel("Extra", gems.transform, "x10", new Vector2(-60f, -38f), new Vector2(360f, 46f), 34f, White);
+        UiKit.Icon("Gem", gems.transform, Sprite.gem, new Vector2(170f, 0f), 64f, color: Gem);
+        panel.text_GemsCost = UiKit.PlainLabel("Cost", gems.transform, "2", new Vector2(250f, 0f), new Vector2(100f, 70f), 52f, White, bold: true);
         gems.onClick.AddListener(panel.OnClick_2xDiamond);
 
         panel.collectButtons.Add(collect);

@@ -18,11 +18,7 @@ public static class SettingsBuilder
 
     public static SettingPanel Build(Transform uiRoot)
     {
-        var popup = Layer(uiRoot, RootName, SortingOrder);
-        Backdrop(popup);
-        var card = Rect(popup, "Bg", Vector2.Zero, CardSize);
-        Panel(card, Card);
-        Title(card, "SETTINGS", Header);
+        var (popup, card) = Popup(uiRoot, RootName, SortingOrder, "Bg", CardSize, "SETTINGS", Header);
         var settings = popup.gameObject.AddComponent<SettingPanel>();
         settings.bg = card;
         CloseButton(card).onClick.AddListener(settings.OnClickCloseButton);
@@ -41,8 +37,8 @@ public static class SettingsBuilder
     // A row with the setting's name and a switch whose "On" and "Off" pictures swap.
     private static Button Switch(RectTransform card, string name, string caption, float y, out GameObject? on, out GameObject? off)
     {
-        Label(card, name + "Caption", caption, new Vector2(-170f, y), new Vector2(360f, 100f), 56f, Ink, bold: true);
-        var rt = Rect(card, name, new Vector2(210f, y), new Vector2(240f, 110f));
+        UiKit.PlainLabel(name + "Caption", card, caption, new Vector2(-170f, y), new Vector2(360f, 100f), 56f, Ink, bold: true);
+        var rt = UiKit.Rect(name, card, new Vector2(210f, y), new Vector2(240f, 110f));
         var hit = rt.gameObject.AddComponent<Image>();
         hit.color = Color.clear;
         on = Picture(rt, "On", "ON", Green, new Vector2(60f, 0f));
@@ -53,10 +49,10 @@ public static class SettingsBuilder
 
     private static GameObject Picture(RectTransform parent, string name, string text, Color color, Vector2 knob)
     {
-        var rt = Stretched(parent, name);
+        var rt = UiKit.StretchRect(name, parent);
         Panel(rt, color, 55f, shadow: false).raycastTarget = false;
-        Label(rt, "Text", text, new Vector2(-knob.X * 0.9f, 0f), new Vector2(130f, 80f), 42f, White, bold: true);
-        var dot = Rect(rt, "Knob", knob, new Vector2(90f, 90f));
+        UiKit.PlainLabel("Text", rt, text, new Vector2(-knob.X * 0.9f, 0f), new Vector2(130f, 80f), 42f, White, bold: true);
+        var dot = UiKit.Rect("Knob", rt, knob, new Vector2(90f, 90f));
         var image = dot.gameObject.AddComponent<Image>();
         image.sprite = Sprite.circle;
         image.color = White;

@@ -24,20 +24,16 @@ public static class StoreBuilder
 
     public static StoreHandler Build(Transform uiRoot)
     {
-        var panelRect = Layer(uiRoot, RootName, SortingOrder);
+        var (panelRect, card) = Popup(uiRoot, RootName, SortingOrder, "Card", CardSize, "STORE", Header);
         var store = panelRect.gameObject.AddComponent<StoreHandler>();
         store.buttonSelectedColor = Header;
         store.buttonDisableColor = Color.FromHex("#F1E4CC");
         store.buttonTextSelectedColor = White;
         store.buttonTextDisableColor = Color.FromHex("#9C7F62");
 
-        Backdrop(panelRect);
-        var card = Rect(panelRect, "Card", Vector2.Zero, CardSize);
-        Panel(card, Card);
-        Title(card, "STORE", Header);
         CloseButton(card).onClick.AddListener(CloseStore);
 
-        var tabs = Rect(card, "Tabs", new Vector2(0f, 540f), new Vector2(820f, 110f));
+        var tabs = UiKit.Rect("Tabs", card, new Vector2(0f, 540f), new Vector2(820f, 110f));
         store.offerButton = Tab(tabs, "OfferTab", "Offer", -280f, store.OnClickOnOffer, out store.offerButtonText);
         store.gemsButton = Tab(tabs, "GemsTab", "Gems", 0f, store.OnClickOnGem, out store.gemsButtonText);
         store.cashButton = Tab(tabs, "CashTab", "Cash", 280f, store.OnClickOnCash, out store.cashButtonText);
@@ -56,50 +52,50 @@ public static class StoreBuilder
 
     private static Image Tab(RectTransform tabs, string name, string text, float x, Action select, out Text? label)
     {
-        var rt = Rect(tabs, name, new Vector2(x, 0f), TabSize);
+        var rt = UiKit.Rect(name, tabs, new Vector2(x, 0f), TabSize);
         var image = Panel(rt, Color.FromHex("#F1E4CC"), 26f, shadow: false);
         rt.gameObject.AddComponent<Button>().onClick.AddListener(select);
-        label = Label(rt, "Label", text, Vector2.Zero, TabSize, 44f, White, bold: true);
+        label = UiKit.PlainLabel("Label", rt, text, Vector2.Zero, TabSize, 44f, White, bold: true);
         return image;
     }
 
     private static GameObject BuildOffer(RectTransform card, Vector2 centre, StoreHandler store)
     {
-        var root = Rect(card, "OfferRoot", centre, RootSize);
-        var box = Rect(root, "EverythingYouNeed", new Vector2(0f, 200f), new Vector2(760f, 600f));
+        var root = UiKit.Rect("OfferRoot", card, centre, RootSize);
+        var box = UiKit.Rect("EverythingYouNeed", root, new Vector2(0f, 200f), new Vector2(760f, 600f));
         Panel(box, Color.FromHex("#FFE7B0"), 34f, shadow: false).raycastTarget = false;
-        Label(box, "Name", "Everything you need", new Vector2(0f, 220f), new Vector2(700f, 80f), 54f, Ink, bold: true);
-        Icon(box, "Cash", Sprite.cash, new Vector2(0f, 50f), 220f, Cash);
-        Label(box, "Amount", Constants.EVERYTHING_YOU_NEDD_REWARD.ToShortString() + " cash", new Vector2(0f, -120f), new Vector2(600f, 90f), 64f, Ink, bold: true);
+        UiKit.PlainLabel("Name", box, "Everything you need", new Vector2(0f, 220f), new Vector2(700f, 80f), 54f, Ink, bold: true);
+        UiKit.Icon("Cash", box, Sprite.cash, new Vector2(0f, 50f), 220f, color: Cash);
+        UiKit.PlainLabel("Amount", box, Constants.EVERYTHING_YOU_NEDD_REWARD.ToShortString() + " cash", new Vector2(0f, -120f), new Vector2(600f, 90f), 64f, Ink, bold: true);
 
         var buy = Button(root, "EverythingYouNeedButton", "", new Vector2(0f, -220f), new Vector2(460f, 140f), Green, out _);
-        Icon(buy.transform, "Gem", Sprite.gem, new Vector2(-90f, 0f), 70f, Gem);
-        store.everythingYouNeed_Cost = Label(buy.transform, "Cost", "2500", new Vector2(50f, 0f), new Vector2(220f, 90f), 56f, White, bold: true);
+        UiKit.Icon("Gem", buy.transform, Sprite.gem, new Vector2(-90f, 0f), 70f, color: Gem);
+        store.everythingYouNeed_Cost = UiKit.PlainLabel("Cost", buy.transform, "2500", new Vector2(50f, 0f), new Vector2(220f, 90f), 56f, White, bold: true);
         buy.onClick.AddListener(store.OnClick_EveryThingYouNeed);
         return root.gameObject;
     }
 
     private static GameObject BuildGems(RectTransform card, Vector2 centre, StoreHandler store)
     {
-        var root = Rect(card, "GemsRoot", centre, RootSize);
-        Icon(root, "GemPile", Sprite.gem, new Vector2(0f, 260f), 260f, Gem);
-        Label(root, "Caption", "Watch a video for free gems", new Vector2(0f, 70f), new Vector2(720f, 80f), 46f, Ink);
+        var root = UiKit.Rect("GemsRoot", card, centre, RootSize);
+        UiKit.Icon("GemPile", root, Sprite.gem, new Vector2(0f, 260f), 260f, color: Gem);
+        UiKit.PlainLabel("Caption", root, "Watch a video for free gems", new Vector2(0f, 70f), new Vector2(720f, 80f), 46f, Ink);
         var free = Button(root, "FreeGemsButton", "", new Vector2(0f, -80f), new Vector2(520f, 150f), Purple, out _);
-        Icon(free.transform, "Play", Sprite.arrow, new Vector2(-170f, 0f), 70f, White);
-        store.gems_Free_Reward = Label(free.transform, "Amount", "+10", new Vector2(30f, 0f), new Vector2(200f, 90f), 60f, White, bold: true);
-        Icon(free.transform, "Gem", Sprite.gem, new Vector2(170f, 0f), 70f, Gem);
+        UiKit.Icon("Play", free.transform, Sprite.arrow, new Vector2(-170f, 0f), 70f, color: White);
+        store.gems_Free_Reward = UiKit.PlainLabel("Amount", free.transform, "+10", new Vector2(30f, 0f), new Vector2(200f, 90f), 60f, White, bold: true);
+        UiKit.Icon("Gem", free.transform, Sprite.gem, new Vector2(170f, 0f), 70f, color: Gem);
         free.onClick.AddListener(store.OnClickWatchVideoForGems);
         return root.gameObject;
     }
 
     private static GameObject BuildCash(RectTransform card, Vector2 centre, StoreHandler store)
     {
-        var root = Rect(card, "CashRoot", centre, RootSize);
+        var root = UiKit.Rect("CashRoot", card, centre, RootSize);
         var free = Button(root, "FreeCashButton", "", new Vector2(0f, 470f), new Vector2(760f, 140f), Purple, out _);
-        Icon(free.transform, "Play", Sprite.arrow, new Vector2(-300f, 0f), 64f, White);
-        Label(free.transform, "Caption", "Free cash", new Vector2(-110f, 0f), new Vector2(260f, 70f), 46f, White, bold: true);
-        Icon(free.transform, "Coin", Sprite.coin, new Vector2(110f, 0f), 64f, ProgressionUi.Gold);
-        store.cash_Free_Reward = Label(free.transform, "Amount", "0", new Vector2(250f, 0f), new Vector2(220f, 70f), 50f, White, bold: true);
+        UiKit.Icon("Play", free.transform, Sprite.arrow, new Vector2(-300f, 0f), 64f, color: White);
+        UiKit.PlainLabel("Caption", free.transform, "Free cash", new Vector2(-110f, 0f), new Vector2(260f, 70f), 46f, White, bold: true);
+        UiKit.Icon("Coin", free.transform, Sprite.coin, new Vector2(110f, 0f), 64f, color: Gold);
+        store.cash_Free_Reward = UiKit.PlainLabel("Amount", free.transform, "0", new Vector2(250f, 0f), new Vector2(220f, 70f), 50f, White, bold: true);
         free.onClick.AddListener(store.OnClick_WatchVideo_Cash);
 
         var rewards = new Text[5];
@@ -109,12 +105,12 @@ public static class StoreBuilder
             int id = i;
             float y = 290f - i * (PackRowHeight + 20f);
             var pack = Button(root, "CashPack" + (i + 1) + "Button", "", new Vector2(0f, y), new Vector2(760f, PackRowHeight), Color.FromHex("#FFE7B0"), out _);
-            Icon(pack.transform, "Cash", Sprite.cash, new Vector2(-310f, 0f), 90f, Cash);
-            rewards[i] = Label(pack.transform, "Reward", "0", new Vector2(-100f, 0f), new Vector2(300f, 80f), 54f, Ink, bold: true);
-            var price = Rect(pack.transform, "Price", new Vector2(240f, 0f), new Vector2(240f, 110f));
+            UiKit.Icon("Cash", pack.transform, Sprite.cash, new Vector2(-310f, 0f), 90f, color: Cash);
+            rewards[i] = UiKit.PlainLabel("Reward", pack.transform, "0", new Vector2(-100f, 0f), new Vector2(300f, 80f), 54f, Ink, bold: true);
+            var price = UiKit.Rect("Price", pack.transform, new Vector2(240f, 0f), new Vector2(240f, 110f));
             Panel(price, Green, 24f, shadow: false).raycastTarget = false;
-            Icon(price, "Gem", Sprite.gem, new Vector2(-70f, 0f), 60f, Gem);
-            costs[i] = Label(price, "Cost", "0", new Vector2(30f, 0f), new Vector2(140f, 80f), 50f, White, bold: true);
+            UiKit.Icon("Gem", price, Sprite.gem, new Vector2(-70f, 0f), 60f, color: Gem);
+            costs[i] = UiKit.PlainLabel("Cost", price, "0", new Vector2(30f, 0f), new Vector2(140f, 80f), 50f, White, bold: true);
             pack.onClick.AddListener(() => store.OnClickPurchaceCash(id));
         }
         store.cashPack1Reward = rewards[0];

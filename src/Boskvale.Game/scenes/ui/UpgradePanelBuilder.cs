@@ -93,7 +93,7 @@ public static class UpgradePanelBuilder
         item.notEnoughPre = NoticeTemplate("NotEnoughMoney", "Not enough money", Warn);
 
         // The tutorial's hand under the upgrade button, pointing up at it; shown while the tutorial runs.
-        var hand = Icon(body, "HandTuto", new Vector2(170, -470), 150, Sprite.hand);
+        var hand = UiKit.Icon("HandTuto", body, Sprite.hand, new Vector2(170, -470), 150);
         item.handTuto = hand.gameObject;
         hand.gameObject.AddComponent<Bobbing>();
         hand.gameObject.SetActive(false);

@@ -34,7 +34,7 @@ public sealed class UpgradeUiBuilder : ISceneBuildStep
             bottom.managerUpgradePanel = managerPanel;
         }
         var ui = GameObject.FindObjectOfType<UIHandler>();
-        if (ui != null && ui.upgradeCostParticle == null) ui.upgradeCostParticle = UpgradeBurst;
+        if (ui != null && ui.upgradeCostParticle == null) ui.upgradeCostParticle = EffectTemplates.UpgradeBurst;
 
         FtueBuilder.Build(uiRoot, cam, config);
     }
@@ -63,19 +63,4 @@ public sealed class UpgradeUiBuilder : ISceneBuildStep
         root.AddComponent<UIHandler>();
         return root.transform;
     }
-
-    /// <summary>The coin burst on the upgrade button when a level is bought.</summary>
-    public static readonly Prefab UpgradeBurst = new("UpgradeBurst", () =>
-    {
-        var g = new GameObject("UpgradeBurst");
-        var ps = g.AddComponent<ParticleSystem>();
-        ps.burstCount = 16;
-        ps.duration = 0.5f;
-        ps.startLifetime = 0.6f;
-        ps.startSpeed = 5f;
-        ps.startSize = 0.3f;
-        ps.startColor = new Color(1f, 0.82f, 0.25f);
-        GameObject.Destroy(g, 2f);
-        return g;
-    });
 }

@@ -4,7 +4,7 @@ using Boskvale.Engine.UI;
 
 namespace Boskvale.Scenes.UI;
 
-/// <summary>The small pieces the upgrade panels and the tutorial panels are made of: panels, texts, icons, bars and buttons.</summary>
+/// <summary>The upgrade and tutorial panels' colours and the pieces they share (bars, buttons, the sliding frame, tabs, stat cards, header, upgrade button), built from <see cref="UiKit"/>.</summary>
 public static class UpgradeWidgetBuilder
 {
     public static readonly Color Cream = Color.FromHex("#FFF4DE");
@@ -19,73 +19,16 @@ public static class UpgradeWidgetBuilder
     public static readonly Color TabOff = Color.FromHex("#E8DCC5");
     public static readonly Color Warn = Color.FromHex("#E0574F");
 
-    public static RectTransform Node(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, isUI: true);
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
-
-    public static Image Panel(Transform parent, string name, Vector2 position, Vector2 size, Color color, float radius = 24f, bool takesTaps = false)
-    {
-        var rt = Node(parent, name, position, size);
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = Sprite.rounded;
-        image.cornerRadius = radius;
-        image.color = color;
-        image.raycastTarget = takesTaps;
-        return image;
-    }
-
-    public static Image Icon(Transform parent, string name, Vector2 position, float size, Sprite? sprite, Color? color = null)
-    {
-        var rt = Node(parent, name, position, new Vector2(size, size));
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.color = color ?? Color.white;
-        image.raycastTarget = false;
-        return image;
-    }
-
-    public static Text Label(Transform parent, string name, Vector2 position, Vector2 size, string text, float fontSize,
-        Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var rt = Node(parent, name, position, size);
-        var t = rt.gameObject.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.color = color;
-        t.alignment = alignment;
-        t.bold = bold;
-        t.bestFit = true;
-        t.raycastTarget = false;
-        return t;
-    }
-
     /// <summary>A rounded bar: its back, and a horizontal fill image (returned) starting empty.</summary>
     public static Image Bar(Transform parent, string name, Vector2 position, Vector2 size, Color fill)
     {
-        var back = Panel(parent, name, position, size, BarBack, size.Y * 0.5f);
-        var rt = Node(back.transform, "Fill", Vector2.Zero, Vector2.Zero);
-        rt.Stretch();
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = Sprite.rounded;
-        image.cornerRadius = size.Y * 0.5f;
-        image.color = fill;
-        image.type = ImageType.Filled;
-        image.fillMethod = FillMethod.Horizontal;
-        image.fillAmount = 0f;
-        image.raycastTarget = false;
-        return image;
+        var back = UiKit.Panel(name, parent, position, size, BarBack, size.Y * 0.5f);
+        return UiKit.HorizontalFill(UiKit.Stretch("Fill", back.transform), fill, size.Y * 0.5f, 0f);
     }
 
     public static Button Button(Transform parent, string name, Vector2 position, Vector2 size, Color color, Sprite? sprite, float radius = 24f)
     {
-        var image = Panel(parent, name, position, size, color, radius, takesTaps: true);
+        var image = UiKit.Panel(name, parent, position, size, color, radius, takesTaps: true);
         if (sprite != null) image.sprite = sprite;
         return image.gameObject.AddComponent<Button>();
     }
@@ -95,8 +38,8 @@ public static class UpgradeWidgetBuilder
     {
         var root = new GameObject(name, isUI: true);
         ((RectTransform)root.transform).sizeDelta = new Vector2(520, 90);
-        var image = Panel(root.transform, "Image", Vector2.Zero, new Vector2(520, 90), back, 45f);
-        Label(image.transform, "Text", Vector2.Zero, new Vector2(500, 80), text, 46, Color.white, bold: true);
+        var image = UiKit.Panel("Image", root.transform, Vector2.Zero, new Vector2(520, 90), back, 45f);
+        UiKit.Label("Text", image.transform, text, Vector2.Zero, new Vector2(500, 80), 46, Color.white, bold: true, wrap: true);
         return root;
     });
 
@@ -109,14 +52,14 @@ public static class UpgradeWidgetBuilder
     /// </summary>
     public static (RectTransform panel, RectTransform tabs, Button close, RectTransform body) Frame(Transform parent, string name, float tabWidth)
     {
-        var panel = Node(parent, name, SlidOut, new Vector2(0, PanelHeight));
+        var panel = UiKit.Rect(name, parent, SlidOut, new Vector2(0, PanelHeight));
         panel.anchorMin = new Vector2(0, 0);
         panel.anchorMax = new Vector2(1, 0);
         panel.pivot = new Vector2(0.5f, 0);
-        var back = Panel(panel, "Back", Vector2.Zero, Vector2.Zero, Cream, 56f, takesTaps: true);
+        var back = UiKit.Panel("Back", panel, Vector2.Zero, Vector2.Zero, Cream, 56f, takesTaps: true);
         back.rectTransform!.Stretch();
 
-        var tabs = Node(panel, "Tabs", new Vector2(-70, -40), new Vector2(-200, 120));
+        var tabs = UiKit.Rect("Tabs", panel, new Vector2(-70, -40), new Vector2(-200, 120));
         tabs.anchorMin = new Vector2(0, 1);
         tabs.anchorMax = new Vector2(1, 1);
         tabs.pivot = new Vector2(0.5f, 1);
@@ -127,9 +70,9 @@ public static class UpgradeWidgetBuilder
         var closeRt = (RectTransform)close.transform;
         closeRt.anchorMin = closeRt.anchorMax = new Vector2(1, 1);
         closeRt.pivot = new Vector2(1, 1);
-        Icon(close.transform, "Icon", Vector2.Zero, 64, Sprite.close);
+        UiKit.Icon("Icon", close.transform, Sprite.close, Vector2.Zero, 64);
 
-        var body = Node(panel, "Body", new Vector2(0, -90), new Vector2(-60, -200));
+        var body = UiKit.Rect("Body", panel, new Vector2(0, -90), new Vector2(-60, -200));
         body.anchorMin = Vector2.Zero;
         body.anchorMax = Vector2.One;
         return (panel, tabs, close, body);
@@ -138,19 +81,19 @@ public static class UpgradeWidgetBuilder
     public static Button Tab(Transform row, string name, Sprite icon, float width)
     {
         var tab = Button(row, name, Vector2.Zero, new Vector2(width, 110), TabOff, Sprite.rounded, 22f);
-        Icon(tab.transform, "Icon", Vector2.Zero, width * 0.7f, icon);
+        UiKit.Icon("Icon", tab.transform, icon, Vector2.Zero, width * 0.7f);
         return tab;
     }
 
     /// <summary>One stat card: caption, icon, value now, what the next level adds, and its bar.</summary>
     public static (GameObject root, Image icon, Text value, Text diff, Image bar) StatCard(Transform body, string name, float x, string caption, Sprite? icon)
     {
-        var card = Panel(body, name, new Vector2(x, -40), new Vector2(300, 330), Card, 32f);
+        var card = UiKit.Panel(name, body, new Vector2(x, -40), new Vector2(300, 330), Card, 32f);
         var t = card.transform;
-        Label(t, "Caption", new Vector2(0, 130), new Vector2(280, 50), caption, 36, Ink);
-        var image = Icon(t, "Icon", new Vector2(0, 60), 80, icon);
-        var value = Label(t, "Value", new Vector2(0, -15), new Vector2(280, 64), "0", 54, Ink, bold: true);
-        var diff = Label(t, "Diff", new Vector2(0, -75), new Vector2(280, 50), "+0", 40, Gain, bold: true);
+        UiKit.Label("Caption", t, caption, new Vector2(0, 130), new Vector2(280, 50), 36, Ink, bold: false, wrap: true);
+        var image = UiKit.Icon("Icon", t, icon, new Vector2(0, 60), 80);
+        var value = UiKit.Label("Value", t, "0", new Vector2(0, -15), new Vector2(280, 64), 54, Ink, bold: true, wrap: true);
+        var diff = UiKit.Label("Diff", t, "+0", new Vector2(0, -75), new Vector2(280, 50), 40, Gain, bold: true, wrap: true);
         var bar = Bar(t, "Bar", new Vector2(0, -130), new Vector2(240, 26), BarFill);
         return (card.gameObject, image, value, diff, bar);
     }
@@ -158,16 +101,16 @@ public static class UpgradeWidgetBuilder
     /// <summary>The header: icon in a circle, title, level text, the tenth-level bar and its bonus line.</summary>
     public static (Image icon, Text title, Text level, Image levelBar, Text reward, RectTransform rewardParent) Header(Transform body)
     {
-        var disc = Panel(body, "IconDisc", new Vector2(-370, 380), new Vector2(170, 170), Card, 85f);
+        var disc = UiKit.Panel("IconDisc", body, new Vector2(-370, 380), new Vector2(170, 170), Card, 85f);
         disc.sprite = Sprite.circle;
-        var icon = Icon(disc.transform, "Icon", Vector2.Zero, 120, null);
-        var title = Label(body, "Title", new Vector2(90, 415), new Vector2(720, 72), "", 56, Ink, TextAnchor.MiddleLeft, true);
-        var level = Label(body, "Level", new Vector2(90, 345), new Vector2(720, 56), "Level 0", 44, Ink, TextAnchor.MiddleLeft);
+        var icon = UiKit.Icon("Icon", disc.transform, null, Vector2.Zero, 120);
+        var title = UiKit.Label("Title", body, "", new Vector2(90, 415), new Vector2(720, 72), 56, Ink, TextAnchor.MiddleLeft, bold: true, wrap: true);
+        var level = UiKit.Label("Level", body, "Level 0", new Vector2(90, 345), new Vector2(720, 56), 44, Ink, TextAnchor.MiddleLeft, bold: false, wrap: true);
         var levelBar = Bar(body, "LevelBar", new Vector2(0, 245), new Vector2(940, 40), Go);
-        Label(body, "RewardCaption", new Vector2(-200, 190), new Vector2(540, 50), "Bonus at every 10th level", 36, Ink, TextAnchor.MiddleLeft);
-        Icon(body, "RewardCoin", new Vector2(170, 190), 48, Sprite.coin);
-        var reward = Label(body, "Reward", new Vector2(330, 190), new Vector2(260, 50), "0", 40, Ink, TextAnchor.MiddleLeft, true);
-        var rewardParent = Node(body, "RewardNotice", new Vector2(0, 250), new Vector2(10, 10));
+        UiKit.Label("RewardCaption", body, "Bonus at every 10th level", new Vector2(-200, 190), new Vector2(540, 50), 36, Ink, TextAnchor.MiddleLeft, bold: false, wrap: true);
+        UiKit.Icon("RewardCoin", body, Sprite.coin, new Vector2(170, 190), 48);
+        var reward = UiKit.Label("Reward", body, "0", new Vector2(330, 190), new Vector2(260, 50), 40, Ink, TextAnchor.MiddleLeft, bold: true, wrap: true);
+        var rewardParent = UiKit.Rect("RewardNotice", body, new Vector2(0, 250), new Vector2(10, 10));
         return (icon, title, level, levelBar, reward, rewardParent);
     }
 
@@ -176,19 +119,10 @@ public static class UpgradeWidgetBuilder
     {
         var button = Button(body, "UpgradeButton", new Vector2(0, -330), new Vector2(600, 150), Go, Sprite.rounded, 40f);
         var bg = button.gameObject.GetComponent<Image>()!;
-        var fillRt = Node(button.transform, "Cooldown", Vector2.Zero, Vector2.Zero);
-        fillRt.Stretch();
-        var fill = fillRt.gameObject.AddComponent<Image>();
-        fill.sprite = Sprite.rounded;
-        fill.cornerRadius = 40f;
-        fill.color = Color.white.WithAlpha(0.25f);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 1f;
-        fill.raycastTarget = false;
-        var coin = Icon(button.transform, "Coin", new Vector2(-210, 0), 84, Sprite.coin);
-        var cost = Label(button.transform, "Cost", new Vector2(20, 0), new Vector2(340, 100), "0", 64, Color.white, bold: true);
-        var arrow = Icon(button.transform, "Arrow", new Vector2(230, 0), 76, Sprite.arrow);
+        var fill = UiKit.HorizontalFill(UiKit.Stretch("Cooldown", button.transform), Color.white.WithAlpha(0.25f), 40f, 1f);
+        var coin = UiKit.Icon("Coin", button.transform, Sprite.coin, new Vector2(-210, 0), 84);
+        var cost = UiKit.Label("Cost", button.transform, "0", new Vector2(20, 0), new Vector2(340, 100), 64, Color.white, bold: true, wrap: true);
+        var arrow = UiKit.Icon("Arrow", button.transform, Sprite.arrow, new Vector2(230, 0), 76);
         return (button, bg, fill, coin, cost, arrow.gameObject);
     }
 }
