@@ -14,8 +14,11 @@ public sealed class LogBook : IDisposable
     public IReadOnlyList<string> Lines => _lines;
     public IReadOnlyList<string> Errors => _errors;
 
-    /// <summary>Upper bound of lines kept in memory; older lines are dropped so a long run stays flat.</summary>
-    public int MaxLinesKept { get; set; } = 20_000;
+    /// <summary>
+    /// Upper bound of lines kept in memory (the file keeps them all); older lines are dropped so the
+    /// memory of a long run stays flat. A test run stays far below it.
+    /// </summary>
+    public int MaxLinesKept { get; set; } = 4_000;
 
     public void OpenFile(string path)
     {
