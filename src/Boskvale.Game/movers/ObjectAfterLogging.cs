@@ -17,6 +17,9 @@ public class ObjectAfterLogging : Component
     public ObjectInfo objectInfo = new();
     public FactoryType factoryType;
 
+    // True once the item holds a place in its queue: it is counted as on its way there.
+    private bool _placeReserved;
+
     public void Init()
     {
         var gm = GameManager.Instance;
@@ -25,6 +28,9 @@ public class ObjectAfterLogging : Component
         var stage = objectInfo.currentObjectStage;
         if (stage == ObjectStageType.Started_For_FruitBox_Queue)
         {
+            // The fruit is picked up at once; it takes a place in the queue as soon as there is one
+            // and, if it has none yet when the worker gets there, waits beside the queue.
+            if (building != null) StartCoroutine(ReservePlace(building));
             CreateWorkerToBringInQueue();
             return;
         }
@@ -90,7 +96,18 @@ public class ObjectAfterLogging : Component
         RemoveFromList();
         GameManager.Instance!.Update_OutCount(objectInfo.currentObjectStage, ObjectStageType.None);
         objectInfo.currentObjectStage += 1;
+        _placeReserved = true;
         CreateWorkerToBringInQueue();
+    }
+
+    // Fruit falls whenever a tree finishes bearing it, whether or not the fruit box queue has room,
+    // so it is counted as on its way only once the queue admits it: queued and on the way together
+    // never pass the queue limit, and no fruit is counted in beyond what the queue can hold.
+    private IEnumerator ReservePlace(FactoryBaseData building)
+    {
+        while (!QueueHasPlace(building)) yield return null;
+        building.UpdateCount_OnStarted_ForQueue();
+        _placeReserved = true;
     }
 
     // The building's own admission (queue not full, no truck) and a box slot left for the item to show in.
@@ -114,8 +131,8 @@ public class ObjectAfterLogging : Component
     {
         if (IsDestroyed) return;
         var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
-        // A full queue has no slot to show the item in; it waits beside the queue rather than being lost.
-        if (building != null && !HasFreeSlot(building))
+        // Without a place or a free slot the item waits beside the queue rather than being lost.
+        if (building != null && !ReadyToCountIn(building))
         {
             StartCoroutine(CountInWhenSlotFree(building));
             return;
@@ -125,7 +142,7 @@ public class ObjectAfterLogging : Component
 
     private IEnumerator CountInWhenSlotFree(FactoryBaseData building)
     {
-        while (!HasFreeSlot(building)) yield return null;
+        while (!ReadyToCountIn(building)) yield return null;
         CountIn();
     }
 
@@ -135,6 +152,8 @@ public class ObjectAfterLogging : Component
         GameManager.Instance?.Update_InCount(objectInfo.currentObjectStage);
         GameObject.Destroy(gameObject);
     }
+
+    private bool ReadyToCountIn(FactoryBaseData building) => _placeReserved && HasFreeSlot(building);
 
     private static bool HasFreeSlot(FactoryBaseData building)
     {

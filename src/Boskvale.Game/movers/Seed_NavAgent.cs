@@ -68,7 +68,17 @@ public class Seed_NavAgent : Component
         isSettingTarget = true;
         if (agent != null) agent.enabled = true;
         GrowPlant();
-        StartCoroutine(StartTimer());
+        StartCoroutine(StartTimerAfterRestore());
+    }
+
+    // The buildings are restored one after another in the same call. A rebuilt seed whose stay is
+    // already over would otherwise set out at once for a building that has not been restored yet,
+    // and that building would then count it as arrived and rebuild it a second time. Waiting one
+    // frame lets every building fold its own on-the-way counts first.
+    private IEnumerator StartTimerAfterRestore()
+    {
+        yield return null;
+        yield return StartTimer();
     }
 
     protected override void Update()

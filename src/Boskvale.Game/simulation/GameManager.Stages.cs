@@ -152,7 +152,9 @@ public partial class GameManager
                 pluck?.UpdateCount_OnStarted_ForQueue();
                 return;
             case ObjectStageType.Started_For_LoggingFactory:
-                GetInfo(FactoryType.FruitBox)?.UpdateCount_OnStarted_ForQueue();
+                // The tree's fruit fell at the end of its stay and counts itself into the fruit box
+                // queue when that queue has room (ObjectAfterLogging); counting it here too, when the
+                // tree happens to leave, made on-the-way counts that never came off again.
                 pluck?.UpdateCount_OnExit_FromQueue();
                 GetInfo(FactoryType.LoggingFactory)?.UpdateCount_OnStarted_ForFactory();
                 return;

@@ -36,8 +36,7 @@ public static class InvariantChecker
 
         var capacity = (int)f.capacity;
         if (inside + started > capacity) Fault($"{inside} inside and {started} on the way exceed the capacity {capacity}");
-        // Fruit is carried to the fruit box queue whenever a tree bears it, without asking for room.
-        if (f.factoryType != FactoryType.FruitBox && inQueue + startedQueue > FactoryBaseData.QueueLimit)
+        if (inQueue + startedQueue > FactoryBaseData.QueueLimit)
             Fault($"{inQueue} queued and {startedQueue} on the way exceed the queue limit {FactoryBaseData.QueueLimit}");
         if (inQueue > Math.Max(0, f.boxCapacity)) Fault($"{inQueue} queued exceed the box capacity {f.boxCapacity}");
         if (inWait + startedWait > FactoryBaseData.QueueLimit)

@@ -95,9 +95,8 @@ public sealed class AutoplayCrashTests : IDisposable
         Assert.NotNull(gm);
         var faults = InvariantChecker.CheckCounters(gm!);
         Assert.True(faults.Count == 0, $"run {run}: {string.Join("; ", faults)}");
-        // The scene rebuilt from a killed save does not always match the counters (seeds of the
-        // nursery queue set out for a full grow-area queue without its count): reported, not yet fixed.
-        foreach (var f in InvariantChecker.CheckScene(host.World, gm!)) _out.WriteLine($"run {run} (scene): {f}");
+        var scene = InvariantChecker.CheckScene(host.World, gm!);
+        Assert.True(scene.Count == 0, $"run {run} (scene): {string.Join("; ", scene)}");
     }
 
     private Process Start(int run, double seconds)

@@ -111,6 +111,8 @@ public class SeedRoadTests
         Assert.True(f.RunUntil(() => seed.IsDestroyed, 60));
         Assert.False(slot.gameObject.activeSelf);
         Assert.Equal(0, pluck.objectInQueue);
+        // The tree leaving does not count its fruit a second time.
+        Assert.Equal(1, box.objectStartedForQueue + box.objectInQueue);
     }
 
     [Fact]

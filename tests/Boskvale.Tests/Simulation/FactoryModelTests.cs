@@ -103,7 +103,9 @@ public class FactoryModelTests
         var f = SimulationFixture.Start(store);
         var grow = f.Info(FactoryType.GrowArea);
         // The five rebuilt inside the building (2 in + 3 on their way) pass straight through it and set out
-        // for its queue in the same frame: a seed only stays in a pot, never inside the building itself.
+        // for its queue on the next frame, once every building is restored: a seed only stays in a pot,
+        // never inside the building itself.
+        f.Host.StepFrame();
         Assert.Equal((0, 0, 4, 5, 3, 0), (grow.objectInFactory, grow.objectStartedForThisFactory, grow.objectInQueue,
             grow.objectStartedForQueue, grow.objectInWaitArea, grow.objectStartedForWaitArea));
         Assert.Equal(5, grow.listOfHomeObject.Count);

@@ -79,7 +79,8 @@ public class StageFlowTests
         { S.Started_For_FruitPluckingArea, S.At_GrowArea_WaitArea, "GrowArea.A-1 FruitPluckingArea.F+1" },
         { S.Started_For_FruitPluckingArea_Queue, S.At_GrowArea_WaitArea, "GrowArea.A-1 FruitPluckingArea.Q+1" },
         { S.Started_For_FruitPluckingArea_Queue, S.At_FruitPluckingArea, "FruitPluckingArea.I-1 FruitPluckingArea.Q+1" },
-        { S.Started_For_LoggingFactory, S.At_FruitPluckingArea_Queue, "FruitPluckingArea.N-1 FruitBox.Q+1 LoggingFactory.F+1" },
+        // The tree's fruit counts itself into the fruit box queue when that queue has room.
+        { S.Started_For_LoggingFactory, S.At_FruitPluckingArea_Queue, "FruitPluckingArea.N-1 LoggingFactory.F+1" },
         { S.At_FruitBox, S.None, "FruitBox.I-1" },
         { S.At_FruitBox_Queue, S.None, "FruitBox.N-1" },
         { S.At_LoggingFactory, S.None, "LoggingFactory.I-1 LoggingFactory.Q+1" },
