@@ -32,6 +32,14 @@ public sealed class IconPainter
     private static readonly Color Cash = new(110, 200, 110, 255);
     private static readonly Color CashDark = new(56, 140, 64, 255);
 
+    /// <summary>True for the names <see cref="Draw"/> paints.</summary>
+    public static bool Knows(string name) => name switch
+    {
+        "coin" or "gem" or "lock" or "arrow" or "hand" or "gear" or "settings" or "truck" or "seed" or "star"
+            or "check" or "close" or "cash" or "tree" or "store" or "upgrade" or "manager" => true,
+        _ => false,
+    };
+
     /// <summary>Draws the icon <paramref name="name"/>; false when the name is not an icon this painter knows.</summary>
     public bool Draw(string name, Rectangle rect, Color tint)
     {

@@ -11,6 +11,9 @@ namespace Boskvale.Backend;
 /// lit on the CPU (one directional light plus ambient, flat per triangle) into shared dynamic
 /// buffers, then drawn with the camera's own view and projection matrices, so what is drawn lands
 /// exactly where <see cref="Camera.WorldToScreenPoint"/> says.
+/// Each renderer's lit world-space triangles are kept until it moves or changes (see
+/// <see cref="CachedShape"/>). Objects outside the view and triangles facing away from the camera
+/// are left out before upload: with software GL every vertex sent costs as much as its pixels.
 /// </summary>
 public sealed class RaylibRenderer3D : IDisposable
 {
@@ -29,23 +32,68 @@ public sealed class RaylibRenderer3D : IDisposable
     private readonly Action<MeshRenderer> _collect;
     private readonly Action<Camera> _pickCamera;
     private readonly Action<ParticleSystem> _collectParticles;
+    // Colour straight from the vertex, the same for the whole triangle (flat), no texture: the
+    // colours are lit per triangle already, and software GL sets up fewer values per triangle.
+    private const string FlatVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        flat out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+    private const string FlatFragmentShader = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     private Material _material;
+    private Shader _flatShader;
     private Camera? _camera;
     private bool _cameraTagged;
     private int _opaqueIndex;
     private int _transparentIndex;
+
+    // Entries of renderers not collected for this many frames are dropped (destroyed movers).
+    private const int PruneAfterFrames = 120;
+    private readonly Dictionary<MeshRenderer, CachedShape> _cache = new();
+    private readonly List<CachedShape> _spare = new();
+    private readonly List<MeshRenderer> _stale = new();
+    private int _frame;
+    private int _lightVersion;
+    private Vector3 _litDirection;
+    private float _litAmbient = float.NaN;
+    private float _litDiffuse = float.NaN;
+    // The view of the frame being collected: frustum planes (xyz normal, w offset) and the eye.
+    private readonly Vector4[] _planes = new Vector4[6];
+    private Vector3 _eye;
+    private Vector3 _viewForward;
+    private bool _orthographic;
+    private float _pixelsPerUnit;
 
     /// <summary>Direction the light travels (towards the ground), in world space.</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
     public float Ambient { get; set; } = 0.55f;
     public float Diffuse { get; set; } = 0.5f;
 
-    /// <summary>Objects drawn in the last frame.</summary>
+    /// <summary>Objects drawn in the last frame, those outside the view included.</summary>
     public int DrawnCount { get; private set; }
+
+    /// <summary>Triangles sent to GL in the last frame, after leaving out what the camera cannot see.</summary>
+    public int TrianglesSent { get; private set; }
 
     public RaylibRenderer3D()
     {
         _material = Raylib.LoadMaterialDefault();
+        _flatShader = Raylib.LoadShaderFromMemory(FlatVertexShader, FlatFragmentShader);
+        // A shader that does not compile leaves raylib's default one, which draws the same.
+        if (_flatShader.Id != 0 && _flatShader.Id != Rlgl.GetShaderIdDefault()) _material.Shader = _flatShader;
         _collect = Collect;
         _pickCamera = PickCamera;
         _collectParticles = CollectParticles;
@@ -73,16 +121,24 @@ public sealed class RaylibRenderer3D : IDisposable
         var cam = FindCamera(world);
         Raylib.ClearBackground(ToRaylib(cam?.backgroundColor ?? new EngineColor(0.55f, 0.78f, 0.95f)));
         DrawnCount = 0;
+        TrianglesSent = 0;
         if (cam is null || width <= 0 || height <= 0) return cam;
 
         _opaqueIndex = 0;
         _transparentIndex = 0;
+        _frame++;
+        var aspect = (float)width / height;
+        var engineProjection = cam.ProjectionMatrix(aspect);
+        var view = cam.ViewMatrix;
+        PrepareView(cam, view * engineProjection, height);
         world.ForEachComponent(_collect);
         world.ForEachComponent(_collectParticles);
+        if (_frame % PruneAfterFrames == 0) Prune();
 
-        var aspect = (float)width / height;
-        var projection = cam.ProjectionMatrix(aspect) * DepthToGl;
-        var view = cam.ViewMatrix;
+        var projection = engineProjection * DepthToGl;
+
+        for (var i = 0; i <= _opaqueIndex && i < _opaque.Count; i++) TrianglesSent += _opaque[i].Count / 3;
+        for (var i = 0; i <= _transparentIndex && i < _transparent.Count; i++) TrianglesSent += _transparent[i].Count / 3;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -114,10 +170,117 @@ public sealed class RaylibRenderer3D : IDisposable
         return cam;
     }
 
+    /// <summary>Frustum planes of the view-projection (engine depth 0..1, row vectors), the eye, and the light's version.</summary>
+    private void PrepareView(Camera cam, in Matrix4x4 m, int height)
+    {
+        _planes[0] = Plane(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41);
+        _planes[1] = Plane(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41);
+        _planes[2] = Plane(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42);
+        _planes[3] = Plane(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42);
+        _planes[4] = Plane(m.M13, m.M23, m.M33, m.M43);
+        _planes[5] = Plane(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43);
+        _eye = cam.transform.position;
+        _viewForward = cam.transform.forward;
+        _orthographic = cam.orthographic;
+        // Pixels per world unit: at unit depth for a perspective view, everywhere for an orthographic one.
+        _pixelsPerUnit = _orthographic
+            ? height / (2f * MathF.Max(1e-4f, cam.orthographicSize))
+            : height * 0.5f / MathF.Tan(cam.EffectiveFieldOfView * 0.5f * MathUtil.Deg2Rad);
+        if (LightDirection != _litDirection || Ambient != _litAmbient || Diffuse != _litDiffuse)
+        {
+            _litDirection = LightDirection;
+            _litAmbient = Ambient;
+            _litDiffuse = Diffuse;
+            _lightVersion++;
+        }
+    }
+
+    /// <summary>Rough radius in pixels of a unit shape drawn with <paramref name="model"/> (the unit shapes sit around their origin).</summary>
+    private float RadiusOnScreen(in Matrix4x4 model)
+    {
+        const float unitRadius = 0.87f;
+        var scale = MathF.Sqrt(MathF.Max(
+            model.M11 * model.M11 + model.M12 * model.M12 + model.M13 * model.M13,
+            MathF.Max(model.M21 * model.M21 + model.M22 * model.M22 + model.M23 * model.M23,
+                model.M31 * model.M31 + model.M32 * model.M32 + model.M33 * model.M33)));
+        var radius = unitRadius * scale;
+        if (_orthographic) return radius * _pixelsPerUnit;
+        var depth = Vector3.Dot(model.Translation - _eye, _viewForward);
+        return depth > radius ? radius * _pixelsPerUnit / depth : float.MaxValue;
+    }
+
+    private static Vector4 Plane(float x, float y, float z, float w)
+    {
+        var len = MathF.Sqrt(x * x + y * y + z * z);
+        return len > 0f ? new Vector4(x, y, z, w) / len : new Vector4(0f, 0f, 0f, 1f);
+    }
+
+    private bool InView(Vector3 centre, float radius)
+    {
+        for (var i = 0; i < _planes.Length; i++)
+        {
+            var p = _planes[i];
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+        }
+        return true;
+    }
+
     private void Collect(MeshRenderer r)
     {
         if (!r.enabled || !r.gameObject.activeInHierarchy) return;
-        if (AddMesh(ShapeMeshes.Get(r.shape), r.transform.localToWorldMatrix, r.color, r.unlit)) DrawnCount++;
+        if (!_cache.TryGetValue(r, out var entry))
+        {
+            if (_spare.Count > 0)
+            {
+                entry = _spare[^1];
+                _spare.RemoveAt(_spare.Count - 1);
+                entry.LightVersion = -1;
+            }
+            else entry = new CachedShape();
+            _cache[r] = entry;
+        }
+        entry.LastFrame = _frame;
+        var model = r.transform.localToWorldMatrix;
+        var mesh = ShapeMeshes.Get(r.shape, RadiusOnScreen(model));
+        if (!entry.Matches(mesh, model, r.color, r.unlit, _lightVersion))
+            entry.Build(mesh, model, r.color, r.unlit, _lightVersion, -LightDirection, Ambient, Diffuse);
+        if (!entry.Drawable) return;
+        DrawnCount++;
+        if (!InView(entry.Centre, entry.Radius)) return;
+        var batch = NextBatch(entry.Transparent, entry.TriangleCount * 3);
+        var positions = entry.Positions;
+        var facing = entry.Facing;
+        var colours = entry.Colours;
+        for (var t = 0; t < entry.TriangleCount; t++)
+        {
+            if (!FacesEye(facing[t], positions[t * 3])) continue;
+            batch.AddTriangle(positions[t * 3], positions[t * 3 + 1], positions[t * 3 + 2], colours[t]);
+        }
+    }
+
+    /// <summary>
+    /// False for a triangle the rasteriser would cull as a back face. A small margin keeps the ones
+    /// seen edge-on, so nothing the culling would draw is left out.
+    /// </summary>
+    private bool FacesEye(in Vector3 facing, in Vector3 corner)
+    {
+        const float margin = 1e-4f;
+        return _orthographic
+            ? Vector3.Dot(facing, _viewForward) < margin
+            : Vector3.Dot(facing, _eye - corner) > -margin;
+    }
+
+    /// <summary>Drops the entries of renderers no longer drawn (destroyed or hidden) and keeps them for reuse.</summary>
+    private void Prune()
+    {
+        foreach (var pair in _cache)
+            if (_frame - pair.Value.LastFrame >= PruneAfterFrames) _stale.Add(pair.Key);
+        for (var i = 0; i < _stale.Count; i++)
+        {
+            _spare.Add(_cache[_stale[i]]);
+            _cache.Remove(_stale[i]);
+        }
+        _stale.Clear();
     }
 
     /// <summary>Particles are small tumbling cubes in their current colour.</summary>
@@ -146,6 +309,12 @@ public sealed class RaylibRenderer3D : IDisposable
         var normals = mesh.Normals;
         for (var t = 0; t < normals.Length; t++)
         {
+            var a = Vector3.Transform(positions[t * 3], model);
+            var b = Vector3.Transform(positions[t * 3 + 1], model);
+            var d = Vector3.Transform(positions[t * 3 + 2], model);
+            var facing = Vector3.Cross(b - a, d - a);
+            var area = facing.Length();
+            if (area > 0f && !FacesEye(facing / area, a)) continue;
             float k;
             if (unlit) k = 1f;
             else
@@ -155,11 +324,7 @@ public sealed class RaylibRenderer3D : IDisposable
                 var lambert = len > 1e-8f ? MathF.Max(0f, Vector3.Dot(n, toLight) / len) : 0f;
                 k = Ambient + Diffuse * lambert;
             }
-            batch.AddTriangle(
-                Vector3.Transform(positions[t * 3], model),
-                Vector3.Transform(positions[t * 3 + 1], model),
-                Vector3.Transform(positions[t * 3 + 2], model),
-                ToByte(c.r * k), ToByte(c.g * k), ToByte(c.b * k), alpha);
+            batch.AddTriangle(a, b, d, CachedShape.Pack(ToByte(c.r * k), ToByte(c.g * k), ToByte(c.b * k), alpha));
         }
         return true;
     }
@@ -183,6 +348,10 @@ public sealed class RaylibRenderer3D : IDisposable
 
     public void Dispose()
     {
+        _cache.Clear();
+        _spare.Clear();
+        if (_flatShader.Id != 0 && _flatShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_flatShader);
+        _flatShader = default;
         foreach (var b in _opaque) b.Dispose();
         foreach (var b in _transparent) b.Dispose();
         _opaque.Clear();

@@ -16,10 +16,13 @@ namespace Boskvale.Backend;
 /// </summary>
 public sealed unsafe class RaylibUiRenderer : IDisposable
 {
+    private const int RoundedSegments = 10;
+
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIPlacement> _placements = new();
     private readonly Dictionary<Text, TextLayout> _layouts = new();
     private readonly IconPainter _icons = new();
+    private readonly ClippedShape _clip = new();
     private readonly UiFonts _fonts;
     private readonly Func<string, float, float> _measureRegular;
     private readonly Func<string, float, float> _measureBold;
@@ -114,6 +117,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             else
             {
                 var part = ToRaylib(image.GetFilledRect(p.rect), offset);
+                if (DrawClipped(image, full, part, tint, name, p.pixelsPerUnit)) return;
                 Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
                 DrawShape(image, full, tint, name, p.pixelsPerUnit);
                 Raylib.EndScissorMode();
@@ -138,13 +142,41 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
                 if (_icons.Draw(name, image.preserveAspect ? Square(r) : r, tint)) return;
                 break;
         }
-        var radius = image.effectiveCornerRadius * ppu;
-        if (radius > 0.5f)
-        {
-            var roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
-            Raylib.DrawRectangleRounded(r, roundness, 10, tint);
-        }
+        var roundness = Roundness(image, r, ppu);
+        if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, RoundedSegments, tint);
         else Raylib.DrawRectangleRec(r, tint);
+    }
+
+    /// <summary>
+    /// The filled part of a plain, rounded or round image, cut on the CPU to the same whole pixels the
+    /// scissor would keep; false for icons, which still need the scissor.
+    /// </summary>
+    private bool DrawClipped(Image image, Rectangle full, Rectangle part, RColor tint, string? name, float ppu)
+    {
+        var clip = new Rectangle(MathF.Floor(part.X), MathF.Floor(part.Y), MathF.Ceiling(part.Width), MathF.Ceiling(part.Height));
+        switch (name)
+        {
+            case "circle":
+                _clip.Ellipse((int)(full.X + full.Width / 2), (int)(full.Y + full.Height / 2), full.Width / 2, full.Height / 2);
+                break;
+            case null:
+            case "rounded":
+                _clip.RoundedRectangle(full, Roundness(image, full, ppu), RoundedSegments);
+                break;
+            default:
+                if (IconPainter.Knows(name)) return false;
+                _clip.RoundedRectangle(full, Roundness(image, full, ppu), RoundedSegments);
+                break;
+        }
+        _clip.Draw(clip, tint);
+        return true;
+    }
+
+    /// <summary>raylib's roundness for the image's corner radius; 0 for square corners.</summary>
+    private static float Roundness(Image image, Rectangle r, float ppu)
+    {
+        var radius = image.effectiveCornerRadius * ppu;
+        return radius > 0.5f ? Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f) : 0f;
     }
 
     private static Rectangle Square(Rectangle r)

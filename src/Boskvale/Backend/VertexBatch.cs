@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Boskvale.Backend;
@@ -28,20 +29,18 @@ public sealed unsafe class VertexBatch : IDisposable
     public int Count => _count;
     public int Free => Capacity - _count;
 
-    public void AddTriangle(in Vector3 a, in Vector3 b, in Vector3 c, byte r, byte g, byte bl, byte alpha)
+    /// <summary>Adds one triangle in one colour, packed RGBA in vertex-colour byte order (red in the lowest byte).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void AddTriangle(in Vector3 a, in Vector3 b, in Vector3 c, uint rgba)
     {
         var p = (Vector3*)_mesh.Vertices + _count;
         p[0] = a;
         p[1] = b;
         p[2] = c;
-        var col = _mesh.Colors + _count * 4;
-        for (var i = 0; i < 12; i += 4)
-        {
-            col[i] = r;
-            col[i + 1] = g;
-            col[i + 2] = bl;
-            col[i + 3] = alpha;
-        }
+        var col = (uint*)_mesh.Colors + _count;
+        col[0] = rgba;
+        col[1] = rgba;
+        col[2] = rgba;
         _count += 3;
     }
 

@@ -1,0 +1,96 @@
+using System.Numerics;
+using EngineColor = Boskvale.Engine.Color;
+
+namespace Boskvale.Backend;
+
+/// <summary>
+/// One renderer's triangles in world space, lit and coloured, kept between frames: most of the
+/// scene (buildings, trees, roads, stacked goods) stands still, so its vertices are transformed and
+/// lit again only when its matrix, shape, colour or the light changes.
+/// </summary>
+internal sealed class CachedShape
+{
+    public ShapeMesh? Mesh;
+    public Matrix4x4 Model;
+    public EngineColor Color;
+    public bool Unlit;
+    public int LightVersion = -1;
+    /// <summary>Frame the renderer was last collected in; entries not seen for a while are dropped.</summary>
+    public int LastFrame;
+
+    /// <summary>False when nothing is drawn (a matrix without inverse, or an invisible colour).</summary>
+    public bool Drawable;
+    public bool Transparent;
+    public int TriangleCount;
+    public Vector3[] Positions = Array.Empty<Vector3>();
+    /// <summary>Unit normal of each triangle as wound in world space (what the rasteriser culls by).</summary>
+    public Vector3[] Facing = Array.Empty<Vector3>();
+    /// <summary>Packed RGBA of each triangle, in vertex-colour byte order.</summary>
+    public uint[] Colours = Array.Empty<uint>();
+    public Vector3 Centre;
+    public float Radius;
+
+    public bool Matches(ShapeMesh mesh, in Matrix4x4 model, EngineColor color, bool unlit, int lightVersion) =>
+        ReferenceEquals(Mesh, mesh) && Unlit == unlit && LightVersion == lightVersion
+        && Color.r == color.r && Color.g == color.g && Color.b == color.b && Color.a == color.a
+        && Model.Equals(model);
+
+    /// <summary>Transforms and lights <paramref name="mesh"/> into this entry; the arrays are reused when the size allows.</summary>
+    public void Build(ShapeMesh mesh, in Matrix4x4 model, EngineColor c, bool unlit, int lightVersion,
+        Vector3 toLight, float ambient, float diffuse)
+    {
+        Mesh = mesh;
+        Model = model;
+        Color = c;
+        Unlit = unlit;
+        LightVersion = lightVersion;
+        TriangleCount = 0;
+        Drawable = false;
+        if (c.a <= 0.003f) return;
+        if (!Matrix4x4.Invert(model, out var inverse)) return;
+        Drawable = true;
+        Transparent = c.a < 0.995f;
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var count = mesh.TriangleCount;
+        if (Colours.Length < count)
+        {
+            Positions = new Vector3[count * 3];
+            Facing = new Vector3[count];
+            Colours = new uint[count];
+        }
+        TriangleCount = count;
+        var alpha = RaylibRenderer3D.ToByte(c.a);
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var t = 0; t < count; t++)
+        {
+            float k;
+            if (unlit) k = 1f;
+            else
+            {
+                var n = Vector3.TransformNormal(normals[t], normalMatrix);
+                var len = n.Length();
+                var lambert = len > 1e-8f ? MathF.Max(0f, Vector3.Dot(n, toLight) / len) : 0f;
+                k = ambient + diffuse * lambert;
+            }
+            var a = Vector3.Transform(positions[t * 3], model);
+            var b = Vector3.Transform(positions[t * 3 + 1], model);
+            var d = Vector3.Transform(positions[t * 3 + 2], model);
+            Positions[t * 3] = a;
+            Positions[t * 3 + 1] = b;
+            Positions[t * 3 + 2] = d;
+            var facing = Vector3.Cross(b - a, d - a);
+            var area = facing.Length();
+            Facing[t] = area > 0f ? facing / area : Vector3.Zero;
+            Colours[t] = Pack(RaylibRenderer3D.ToByte(c.r * k), RaylibRenderer3D.ToByte(c.g * k), RaylibRenderer3D.ToByte(c.b * k), alpha);
+            min = Vector3.Min(min, Vector3.Min(a, Vector3.Min(b, d)));
+            max = Vector3.Max(max, Vector3.Max(a, Vector3.Max(b, d)));
+        }
+        Centre = (min + max) * 0.5f;
+        Radius = (max - min).Length() * 0.5f;
+    }
+
+    public static uint Pack(byte r, byte g, byte b, byte a) => r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
+}
