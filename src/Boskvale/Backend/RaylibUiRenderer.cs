@@ -17,6 +17,7 @@ namespace Boskvale.Backend;
 public sealed unsafe class RaylibUiRenderer : IDisposable
 {
     private const int RoundedSegments = 10;
+    private const int QuadsMode = 0x0007;
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIPlacement> _placements = new();
@@ -132,7 +133,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         switch (name)
         {
             case "circle":
-                Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, tint);
+                DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, tint);
                 return;
             case null:
             case "rounded":
@@ -145,6 +146,34 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         var roundness = Roundness(image, r, ppu);
         if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, RoundedSegments, tint);
         else Raylib.DrawRectangleRec(r, tint);
+    }
+
+    /// <summary>
+    /// The same 36 triangles as raylib's ellipse, sent as quads on the shapes texture (one corner
+    /// repeated) so they join the batch of the panels and texts around them instead of starting
+    /// a draw call of their own.
+    /// </summary>
+    private static void DrawEllipse(int cx, int cy, float rx, float ry, RColor tint)
+    {
+        var texture = Raylib.GetShapesTexture();
+        var rec = Raylib.GetShapesTextureRectangle();
+        var u = (rec.X + rec.Width / 2) / texture.Width;
+        var v = (rec.Y + rec.Height / 2) / texture.Height;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(QuadsMode);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(u, v);
+        for (var i = 0; i < 360; i += 10)
+        {
+            var a0 = MathUtil.Deg2Rad * i;
+            var a1 = MathUtil.Deg2Rad * (i + 10);
+            Rlgl.Vertex2f(cx, cy);
+            Rlgl.Vertex2f(cx + MathF.Cos(a1) * rx, cy + MathF.Sin(a1) * ry);
+            Rlgl.Vertex2f(cx + MathF.Cos(a0) * rx, cy + MathF.Sin(a0) * ry);
+            Rlgl.Vertex2f(cx + MathF.Cos(a0) * rx, cy + MathF.Sin(a0) * ry);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>
