@@ -25,7 +25,6 @@ public static class SetupSceneBuilder
         new WalkableAreaBuilder(),
         new CameraRig(),
         new GameWiringStep(),
-        new UI.GameCoreStopgapStep(),
         new UI.UiRootBuilder(),
         new UI.WorldPanelBuilder(),
         new UI.UpgradeUiBuilder(),
