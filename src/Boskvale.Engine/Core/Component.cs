@@ -40,6 +40,7 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (value) gameObject?.world.NoteActivation();
             if (!Awoken || IsDestroyed || !gameObject.activeInHierarchy) return;
             if (value) CallOnEnable(); else CallOnDisable();
         }
@@ -57,6 +58,7 @@ public abstract class Component : EngineObject
     {
         if (Awoken || IsDestroyed) return;
         Awoken = true;
+        gameObject.world.NoteActivation();
         Awake();
     }
 

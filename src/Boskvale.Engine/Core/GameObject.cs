@@ -61,6 +61,7 @@ public sealed class GameObject : EngineObject
         var now = _activeSelf && parentActive && !IsDestroyed;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        if (now) world.NoteActivation();
         if (now) OnBecameActive(); else OnBecameInactive();
         foreach (var child in transform._children) child.gameObject.RefreshActive();
     }

@@ -382,6 +382,7 @@ public sealed partial class World : IDisposable
             if (c.IsDestroyed) continue;
             _components.Add(c);
             _toStart.Add(c);
+            _activations++;
             if (c.TypeInfo.HasUpdate) _updaters.Add(c);
             if (c.TypeInfo.HasFixedUpdate) _fixedUpdaters.Add(c);
             if (c.TypeInfo.HasLateUpdate) _lateUpdaters.Add(c);
@@ -389,9 +390,18 @@ public sealed partial class World : IDisposable
         _newComponents.Clear();
     }
 
+    // Bumped whenever a component may have become able to start (joined, woken, enabled, its
+    // object activated); while it stays where the last pass left it, the waiting ones stay waiting.
+    private int _activations;
+    private int _startsCheckedAt = -1;
+
+    internal void NoteActivation() => _activations++;
+
     private void RunStarts()
     {
         if (_toStart.Count == 0) return;
+        var activations = _activations;
+        if (activations == _startsCheckedAt) return;
         var any = false;
         for (var i = 0; i < _toStart.Count; i++)
         {
@@ -403,6 +413,8 @@ public sealed partial class World : IDisposable
             try { c.Start(); } catch (Exception e) { ReportException(c, e); }
         }
         if (any) _toStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // A Start that woke or enabled something moved the count on, so the next frame looks again.
+        _startsCheckedAt = activations;
     }
 
     // ---------- application events ----------

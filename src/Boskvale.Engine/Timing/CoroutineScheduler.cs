@@ -12,6 +12,10 @@ public sealed class CoroutineScheduler
     private readonly List<Coroutine> _running = new();
     private readonly List<Coroutine> _added = new();
     private readonly World _world;
+    // How many coroutines may be waiting for a fixed step, or for the end of the frame: exact after
+    // each pass, raised whenever one starts such a wait, so a pass that nobody waits for is skipped.
+    private int _fixedWaiters;
+    private int _endOfFrameWaiters;
 
     internal CoroutineScheduler(World world) => _world = world;
 
@@ -60,19 +64,35 @@ public sealed class CoroutineScheduler
     /// <summary>Resumes the coroutines whose wait is over, for the given phase of the frame.</summary>
     internal void Run(Coroutine.WaitKind phase)
     {
+        // A destroyed owner's coroutines were stopped with it, so a skipped pass changes nothing.
+        if (phase == Coroutine.WaitKind.FixedStep && _fixedWaiters == 0) return;
+        if (phase == Coroutine.WaitKind.EndOfFrame && _endOfFrameWaiters == 0) return;
         if (phase == Coroutine.WaitKind.NextFrame && _added.Count > 0)
         {
             _running.AddRange(_added);
             _added.Clear();
         }
+        int fixedWaiters = 0, endOfFrameWaiters = 0;
         for (var i = 0; i < _running.Count; i++)
         {
             var co = _running[i];
             if (co.IsDone) continue;
             if (co.Owner.IsDestroyed) { Stop(co); continue; }
             if (Ready(co, phase)) Step(co);
+            CountWaiter(co, ref fixedWaiters, ref endOfFrameWaiters);
         }
+        // Coroutines started during the pass wait in the added list.
+        for (var i = 0; i < _added.Count; i++) CountWaiter(_added[i], ref fixedWaiters, ref endOfFrameWaiters);
+        _fixedWaiters = fixedWaiters;
+        _endOfFrameWaiters = endOfFrameWaiters;
         if (phase == Coroutine.WaitKind.NextFrame) _running.RemoveAll(static c => c.IsDone);
+    }
+
+    private static void CountWaiter(Coroutine co, ref int fixedWaiters, ref int endOfFrameWaiters)
+    {
+        if (co.IsDone) return;
+        if (co.Wait == Coroutine.WaitKind.FixedStep) fixedWaiters++;
+        else if (co.Wait == Coroutine.WaitKind.EndOfFrame) endOfFrameWaiters++;
     }
 
     private bool Ready(Coroutine co, Coroutine.WaitKind phase)
@@ -163,9 +183,11 @@ public sealed class CoroutineScheduler
                 break;
             case WaitForFixedUpdate:
                 co.Wait = Coroutine.WaitKind.FixedStep;
+                _fixedWaiters++;
                 break;
             case WaitForEndOfFrame:
                 co.Wait = Coroutine.WaitKind.EndOfFrame;
+                _endOfFrameWaiters++;
                 break;
             case Coroutine other:
                 co.Wait = Coroutine.WaitKind.Other;

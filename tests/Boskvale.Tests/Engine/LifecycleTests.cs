@@ -114,4 +114,58 @@ public class LifecycleTests
         Assert.Same(fill, GameObject.Find("Canvas/FillBg/FillImage"));
         _ = r1;
     }
+
+    public enum MadeReady { ObjectShownBetweenFrames, EnabledBetweenFrames, ParentShownInAnUpdate, EnabledByALaterStart, AddedToAShownObject }
+
+    [Theory]
+    // How a component that waited (hidden or disabled) through frames 1 to 3 becomes able to start; the frame it starts in.
+    [InlineData(MadeReady.ObjectShownBetweenFrames, 4)]
+    [InlineData(MadeReady.EnabledBetweenFrames, 4)]
+    [InlineData(MadeReady.ParentShownInAnUpdate, 5)]
+    [InlineData(MadeReady.EnabledByALaterStart, 5)]
+    [InlineData(MadeReady.AddedToAShownObject, 5)]
+    public void A_waiting_component_starts_on_the_first_frame_it_can(MadeReady how, int startFrame)
+    {
+        using var host = NewHost();
+        Recorder.Calls = new List<string>();
+        var parent = new GameObject("parent");
+        var waiting = new GameObject("waiting");
+        waiting.transform.SetParent(parent.transform);
+        var w = waiting.AddComponent<Recorder>();
+        w.Tag = "w";
+        var trigger = new GameObject("trigger").AddComponent<Recorder>();
+        trigger.Tag = "t";
+        if (how is MadeReady.ObjectShownBetweenFrames or MadeReady.AddedToAShownObject) waiting.SetActive(false);
+        else if (how == MadeReady.ParentShownInAnUpdate) parent.SetActive(false);
+        else w.enabled = false;
+        for (var i = 0; i < 3; i++) host.StepFrame();
+
+        switch (how)
+        {
+            case MadeReady.ObjectShownBetweenFrames: waiting.SetActive(true); break;
+            case MadeReady.EnabledBetweenFrames: w.enabled = true; break;
+            case MadeReady.ParentShownInAnUpdate:
+                trigger.OnUpdate = r => { if (Time.frameCount == 4) parent.SetActive(true); };
+                break;
+            case MadeReady.EnabledByALaterStart:
+                // Created after the waiting one, so the start pass has gone by it when this Start enables it.
+                new GameObject("late").AddComponent<EnablesOnStart>().Target = w;
+                break;
+            case MadeReady.AddedToAShownObject:
+                // The object is shown in frame 4 by a component that joins it then.
+                trigger.OnUpdate = r => { if (Time.frameCount == 4) { waiting.SetActive(true); waiting.AddComponent<Recorder>().Tag = "n"; } };
+                break;
+        }
+        for (var i = 0; i < 3; i++) host.StepFrame();
+
+        Assert.Equal(new[] { $"{startFrame}:w.Start" }, Recorder.Calls.Where(c => c.EndsWith("w.Start", StringComparison.Ordinal)));
+        Assert.Contains($"{startFrame}:w.Update", Recorder.Calls);
+        Assert.DoesNotContain($"{startFrame - 1}:w.Update", Recorder.Calls);
+    }
+
+    private sealed class EnablesOnStart : Component
+    {
+        public Component? Target;
+        protected override void Start() { if (Target != null) Target.enabled = true; }
+    }
 }

@@ -144,4 +144,63 @@ public class SchedulingTests
         Assert.NotNull(GameObject.Find("target-root"));
         Assert.False(keeper.IsDestroyed);
     }
+
+    /// <summary>Calls back from its fixed step, update and late update, and logs them with the frame.</summary>
+    private sealed class Probe : Component
+    {
+        public readonly List<string> Log = new();
+        public Action<Probe>? OnFixed, OnUpdate, OnLate;
+        protected override void FixedUpdate() => OnFixed?.Invoke(this);
+        protected override void Update() => OnUpdate?.Invoke(this);
+        protected override void LateUpdate() { Log.Add($"late@{Time.frameCount}"); OnLate?.Invoke(this); }
+    }
+
+    public enum WaitBegins { BeforeTheFirstFrame, InAnUpdate, InALateUpdate, AfterAFrameWait, InAFixedStep, AtAnEndOfFrame }
+
+    [Theory]
+    // Where the wait begins (in frame 4 unless before the first), the frames that went by with nobody
+    // waiting on that phase; the frame a fixed-step wait resumes in, and an end-of-frame wait.
+    [InlineData(WaitBegins.BeforeTheFirstFrame, 2, 1)]
+    [InlineData(WaitBegins.InAnUpdate, 5, 4)]
+    [InlineData(WaitBegins.InALateUpdate, 6, 5)]
+    [InlineData(WaitBegins.AfterAFrameWait, 6, 5)]
+    [InlineData(WaitBegins.InAFixedStep, 5, 4)]
+    [InlineData(WaitBegins.AtAnEndOfFrame, 5, 5)]
+    public void Fixed_step_and_end_of_frame_waits_resume_on_time_wherever_they_begin(WaitBegins where, int fixedFrame, int endFrame)
+    {
+        foreach (var endOfFrame in new[] { false, true })
+        {
+            using var host = NewHost();
+            var p = new GameObject("p").AddComponent<Probe>();
+            object Wait() => endOfFrame ? new WaitForEndOfFrame() : new WaitForFixedUpdate();
+            IEnumerator Resumes() { yield return Wait(); p.Log.Add($"resumed@{Time.frameCount}"); }
+            IEnumerator FrameThenWait() { yield return null; yield return Wait(); p.Log.Add($"resumed@{Time.frameCount}"); }
+            IEnumerator EndThenWait() { yield return new WaitForEndOfFrame(); yield return Wait(); p.Log.Add($"resumed@{Time.frameCount}"); }
+            var started = false;
+            void StartOnce(Probe probe, IEnumerator routine)
+            {
+                if (started || Time.frameCount < 4) return;
+                started = true;
+                probe.StartCoroutine(routine);
+            }
+            switch (where)
+            {
+                case WaitBegins.BeforeTheFirstFrame: p.StartCoroutine(Resumes()); break;
+                case WaitBegins.InAnUpdate: p.OnUpdate = q => StartOnce(q, Resumes()); break;
+                case WaitBegins.AfterAFrameWait: p.OnUpdate = q => StartOnce(q, FrameThenWait()); break;
+                case WaitBegins.InALateUpdate: p.OnLate = q => StartOnce(q, Resumes()); break;
+                case WaitBegins.InAFixedStep: p.OnFixed = q => StartOnce(q, Resumes()); break;
+                case WaitBegins.AtAnEndOfFrame: p.OnUpdate = q => StartOnce(q, EndThenWait()); break;
+            }
+            // 0.05 s frames: two or three fixed steps in each.
+            for (var i = 0; i < 7; i++) host.Step(0.05f);
+            var expected = endOfFrame ? endFrame : fixedFrame;
+            var resumed = p.Log.FindIndex(l => l.StartsWith("resumed@", StringComparison.Ordinal));
+            Assert.True(resumed >= 1, $"{where}, end of frame {endOfFrame}: never resumed");
+            Assert.Equal($"resumed@{expected}", p.Log[resumed]);
+            // A fixed-step wait resumes before the frame's updates, an end-of-frame wait after them.
+            Assert.Equal(endOfFrame ? $"late@{expected}" : $"late@{expected - 1}", p.Log[resumed - 1]);
+            Assert.Single(p.Log, l => l.StartsWith("resumed@", StringComparison.Ordinal));
+        }
+    }
 }
