@@ -4,11 +4,14 @@ namespace Boskvale.Engine;
 
 /// <summary>
 /// Drives one world. Tests, benchmarks, autoplay and the window all go through it; the window
-/// only adds real time, drawing, input and sound. Frames are 1/60 s of game time.
+/// only adds real time, drawing, input and sound. Frames are 1/60 s of game time unless the
+/// options ask for longer ones.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
+    /// <summary>The longest frame a host steps; the window caps a slow frame's time at this too.</summary>
+    public const float LongestFrameSeconds = 0.1f;
 
     /// <summary>Registers the game's scenes before a host loads one; set by the game assembly's entry points.</summary>
     public static Action? DefaultSceneRegistration { get; set; }
@@ -19,11 +22,21 @@ public sealed class GameHost : IDisposable
     public IReadOnlyList<string> LogLines => World.Log.Lines;
     public IReadOnlyList<string> ErrorLines => World.Log.Errors;
 
-    private GameHost(World world) => World = world;
+    /// <summary>Game seconds of one <see cref="StepFrame"/>.</summary>
+    public float FrameLength { get; }
+
+    private GameHost(World world, float frameLength)
+    {
+        World = world;
+        FrameLength = frameLength;
+    }
 
     public static GameHost CreateHeadless(IPreferenceStore store, HostOptions? options = null)
     {
         options ??= new HostOptions();
+        if (!(options.FrameSeconds > 0f && options.FrameSeconds <= LongestFrameSeconds))
+            throw new ArgumentOutOfRangeException(nameof(options), options.FrameSeconds,
+                $"a frame lasts more than 0 and at most {LongestFrameSeconds} s of game time");
         (options.RegisterScenes ?? DefaultSceneRegistration)?.Invoke();
         var world = new World(store, options.Seed, options.StartTime, options.DataDir)
         {
@@ -33,7 +46,7 @@ public sealed class GameHost : IDisposable
         world.Log.EchoToConsole = options.EchoLogToConsole;
         if (options.DataDir is not null) world.Log.OpenFile(Path.Combine(options.DataDir, "boskvale.log"));
         world.MakeCurrent();
-        return new GameHost(world);
+        return new GameHost(world, options.FrameSeconds);
     }
 
     /// <summary>Loads a scene now (without waiting for the next frame).</summary>
@@ -43,7 +56,7 @@ public sealed class GameHost : IDisposable
         World.Scenes.LoadNow(name);
     }
 
-    public void StepFrame() => Step(FrameSeconds);
+    public void StepFrame() => Step(FrameLength);
 
     public void Step(float seconds)
     {
@@ -56,7 +69,7 @@ public sealed class GameHost : IDisposable
     {
         World.MakeCurrent();
         var end = World.Time.unscaledTime + seconds - 1e-9;
-        while (World.Time.unscaledTime < end) World.Step(FrameSeconds);
+        while (World.Time.unscaledTime < end) World.Step(FrameLength);
     }
 
     /// <summary>Advances frame by frame until the condition holds or the time runs out; true when it held.</summary>
@@ -67,7 +80,7 @@ public sealed class GameHost : IDisposable
         while (!condition())
         {
             if (World.Time.unscaledTime >= end) return false;
-            World.Step(FrameSeconds);
+            World.Step(FrameLength);
         }
         return true;
     }

@@ -11,6 +11,12 @@ public sealed class HostOptions
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public bool EchoLogToConsole { get; set; }
+    /// <summary>
+    /// Game seconds of one <see cref="GameHost.StepFrame"/>, above 0 and at most
+    /// <see cref="GameHost.LongestFrameSeconds"/> (the longest frame the window lets happen).
+    /// Longer frames make a headless run cheaper: fewer updates for the same game time.
+    /// </summary>
+    public float FrameSeconds { get; set; } = GameHost.FrameSeconds;
     /// <summary>Scene builders to register before the first scene loads (the game's scene list).</summary>
     public Action? RegisterScenes { get; set; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Boskvale.Engine;
 
 namespace Boskvale.CommandLine;
 
@@ -18,6 +19,8 @@ public static class CommandLineParser
                                   (default $XDG_DATA_HOME/boskvale, else ~/.local/share/boskvale)
           --new-game              start over; the old save is kept aside, never deleted
           --headless --seconds N  run N seconds of game time without a window, then print a summary
+          --step SECONDS          with --headless: game seconds of one frame, above 0 and at most 0.1
+                                  (default 1/60; longer frames run faster)
           --autoplay              a scripted player plays through the buttons (headless or in the window)
           --seed S                seed of the game's random numbers (a whole number)
           --report FILE           with --autoplay: write the balance report (JSON) to FILE
@@ -41,7 +44,7 @@ public static class CommandLineParser
     {
         var o = new LaunchOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        bool hasSeconds = false, hasFrames = false;
+        bool hasSeconds = false, hasFrames = false, hasStep = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -157,6 +160,17 @@ public static class CommandLineParser
                     }
                     break;
                 }
+                case "--step":
+                {
+                    var v = TakeValue();
+                    if (error is null)
+                    {
+                        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0 && s <= GameHost.LongestFrameSeconds) || (float)s <= 0f)
+                            error = $"--step wants the seconds of one frame, above 0 and at most {GameHost.LongestFrameSeconds.ToString(CultureInfo.InvariantCulture)}, not \"{v}\"";
+                        else { o.FrameSeconds = (float)s; hasStep = true; }
+                    }
+                    break;
+                }
                 case "--frames":
                 {
                     var v = TakeValue();
@@ -192,6 +206,7 @@ public static class CommandLineParser
         if (o.Help) return ParseResult.Valid(o);
         if (o.Headless && !hasSeconds) return ParseResult.Invalid("--headless needs --seconds N");
         if (hasSeconds && !o.Headless) return ParseResult.Invalid("--seconds is only used with --headless");
+        if (hasStep && !o.Headless) return ParseResult.Invalid("--step is only used with --headless; the window steps with real time");
         if (o.Headless && o.ScreenshotFile is not null) return ParseResult.Invalid("--screenshot needs the window; it cannot be used with --headless");
         if (o.ReportFile is not null && !o.Autoplay) return ParseResult.Invalid("--report is only used with --autoplay");
         if (o.Autoplay && o.ScreenshotFile is not null) return ParseResult.Invalid("--autoplay cannot be used with --screenshot");

@@ -9,6 +9,8 @@ public sealed class LaunchOptions
     public bool NewGame { get; set; }
     public bool Headless { get; set; }
     public double Seconds { get; set; }
+    /// <summary>Game seconds of one headless frame.</summary>
+    public float FrameSeconds { get; set; } = Boskvale.Engine.GameHost.FrameSeconds;
     public string? ScreenshotFile { get; set; }
     public int Frames { get; set; } = DefaultScreenshotFrames;
     /// <summary>Scene to start in; null picks the game's first scene, else the demo.</summary>

@@ -91,6 +91,7 @@ public static class GameLauncher
                 DataDir = dataDir,
                 ScreenWidth = o.Width,
                 ScreenHeight = o.Height,
+                FrameSeconds = o.FrameSeconds,
                 // An autoplay run prints its own summary; the log still goes to the file.
                 EchoLogToConsole = !(o.Headless && o.Autoplay),
                 RegisterScenes = static () => { },

@@ -31,6 +31,17 @@ public class CommandLineParserTests
         Assert.Equal(frames, r.Options.Frames);
     }
 
+    [Theory]
+    [InlineData("--headless --seconds 5", 1f / 60f)]
+    [InlineData("--headless --seconds 5 --step 0.1", 0.1f)]
+    [InlineData("--headless --step=0.025 --seconds 5", 0.025f)]
+    public void HeadlessFrameLengthIsRead(string line, float frame)
+    {
+        var r = CommandLineParser.Parse(line.Split(' '));
+        Assert.True(r.IsValid, r.Error);
+        Assert.Equal(frame, r.Options!.FrameSeconds);
+    }
+
     [Fact]
     public void DataDirNewGameSceneAndSizeAreKept()
     {
@@ -68,6 +79,14 @@ public class CommandLineParserTests
     [InlineData("--look-at Castle", "--look-at wants a building")]
     [InlineData("--look-at 3", "--look-at wants a building")]
     [InlineData("--look-at None", "--look-at wants a building")]
+    [InlineData("--headless --seconds 5 --step 0", "--step wants the seconds of one frame")]
+    [InlineData("--headless --seconds 5 --step 0.11", "--step wants the seconds of one frame")]
+    [InlineData("--headless --seconds 5 --step -0.05", "--step wants the seconds of one frame")]
+    [InlineData("--headless --seconds 5 --step 1e-60", "--step wants the seconds of one frame")]
+    [InlineData("--headless --seconds 5 --step NaN", "--step wants the seconds of one frame")]
+    [InlineData("--headless --seconds 5 --step fast", "--step wants the seconds of one frame")]
+    [InlineData("--headless --seconds 5 --step", "--step needs a value")]
+    [InlineData("--step 0.05", "--step is only used with --headless")]
     public void BadLinesSayWhatIsWrong(string line, string expected)
     {
         var r = CommandLineParser.Parse(line.Split(' '));
