@@ -21,17 +21,19 @@ public static class LateGameBench
     private const int WarmupFrames = 600;
     private const int HeadlessFrames = 3600;
     private const int WindowFrames = 1200;
+    private const double HeadlessWarmupSeconds = 2;
 
     public static int Run()
     {
         Console.WriteLine($"lategame: {Environment.ProcessorCount} cores, .NET {Environment.Version}");
-        Console.WriteLine("scene        movers  game s/wall s  bytes/frame  gen0/1000 frames");
-        foreach (var late in new[] { false, true })
-        {
-            using var host = Open(late);
-            Headless(host, late ? "late" : "fresh", autoplay: false);
-        }
-        using (var host = Open(late: true)) Headless(host, "late+player", autoplay: true);
+        Console.WriteLine($"headless: {HeadlessFrames} frames measured after at least {HeadlessFrames} unmeasured ones and {HeadlessWarmupSeconds} s at the same frame length (JIT warm-up)");
+        Console.WriteLine("scene        frame s  movers  game s/wall s  bytes/frame  gen0/1000 frames");
+        foreach (var (name, late, autoplay) in new[] { ("fresh", false, false), ("late", true, false), ("late+player", true, true) })
+            foreach (var frame in HeadlessFrameLengths)
+            {
+                using var host = Open(late);
+                Headless(host, name, autoplay, frame);
+            }
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -59,9 +61,20 @@ public static class LateGameBench
     public static int Movers(GameHost host) =>
         host.FindAll<Seed_NavAgent>().Count + host.FindAll<ObjectAfterLogging>().Count + host.FindAll<Truck>().Count;
 
-    private static void Headless(GameHost host, string name, bool autoplay)
+    /// <summary>The window's frame and the longest one a headless run may take (--step 0.1).</summary>
+    private static readonly float[] HeadlessFrameLengths = { GameHost.FrameSeconds, GameHost.LongestFrameSeconds };
+
+    private static void Headless(GameHost host, string name, bool autoplay, float frameSeconds)
     {
         var session = autoplay ? new AutoplaySession(host, new HostClickPresser(host)) : null;
+        // Unmeasured frames first (as many again, and for at least two wall seconds), so the measured
+        // ones run on the runtime's fully optimised code rather than on its first quick compilation.
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < HeadlessFrames || warm.Elapsed.TotalSeconds < HeadlessWarmupSeconds; i++)
+        {
+            session?.BeforeStep();
+            host.Step(frameSeconds);
+        }
         GC.Collect();
         var gen0 = GC.CollectionCount(0);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -69,13 +82,14 @@ public static class LateGameBench
         for (var i = 0; i < HeadlessFrames; i++)
         {
             session?.BeforeStep();
-            host.StepFrame();
+            host.Step(frameSeconds);
         }
         clock.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         gen0 = GC.CollectionCount(0) - gen0;
-        var speed = HeadlessFrames * GameHost.FrameSeconds / clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"{name,-12} {Movers(host),6}  {speed,13:F0}  {bytes / HeadlessFrames,11}  {gen0 * 1000.0 / HeadlessFrames,8:F2}");
+        var speed = HeadlessFrames * frameSeconds / clock.Elapsed.TotalSeconds;
+        var frame = frameSeconds == GameHost.FrameSeconds ? "1/60" : frameSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+        Console.WriteLine($"{name,-12} {frame,7}  {Movers(host),6}  {speed,13:F0}  {bytes / HeadlessFrames,11}  {gen0 * 1000.0 / HeadlessFrames,8:F2}");
     }
 
     private static void Window()
