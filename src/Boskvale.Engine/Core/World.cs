@@ -157,7 +157,14 @@ public sealed partial class World : IDisposable
     internal void RegisterComponent(Component c)
     {
         _newComponents.Add(c);
+        if (c is Rendering.Camera camera) _cameras.Add(camera);
     }
+
+    // Every camera made in this world, in creation order (the order a search of all components
+    // finds them in), so looking for the main camera does not walk every component.
+    private readonly List<Rendering.Camera> _cameras = new();
+
+    internal List<Rendering.Camera> Cameras => _cameras;
 
     public int ComponentCount => _components.Count + _newComponents.Count;
     public int ObjectCountEstimate => _roots.Count;
@@ -310,6 +317,7 @@ public sealed partial class World : IDisposable
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _cameras.RemoveAll(static c => c.IsDestroyed);
     }
 
     internal void UnloadAllExceptPersistent()

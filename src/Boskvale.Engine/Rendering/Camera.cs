@@ -32,9 +32,11 @@ public sealed class Camera : Component
             var world = World.CurrentOrNull;
             if (world is null) return null;
             Camera? first = null;
-            foreach (var cam in world.FindObjectsOfType<Camera>())
+            var cameras = world.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (!cam.enabled) continue;
+                var cam = cameras[i];
+                if (cam.IsDestroyed || !cam.gameObject.activeInHierarchy || !cam.enabled) continue;
                 if (cam.gameObject.tag == "MainCamera") return cam;
                 first ??= cam;
             }
