@@ -21,7 +21,7 @@ public static class LateGameBench
     private const int WarmupFrames = 600;
     private const int HeadlessFrames = 3600;
     private const int WindowFrames = 1200;
-    private const double HeadlessWarmupSeconds = 2;
+    private const double HeadlessWarmupSeconds = 3;
 
     public static int Run()
     {
@@ -67,7 +67,7 @@ public static class LateGameBench
     private static void Headless(GameHost host, string name, bool autoplay, float frameSeconds)
     {
         var session = autoplay ? new AutoplaySession(host, new HostClickPresser(host)) : null;
-        // Unmeasured frames first (as many again, and for at least two wall seconds), so the measured
+        // Unmeasured frames first (as many again, and for at least three wall seconds), so the measured
         // ones run on the runtime's fully optimised code rather than on its first quick compilation.
         var warm = Stopwatch.StartNew();
         for (var i = 0; i < HeadlessFrames || warm.Elapsed.TotalSeconds < HeadlessWarmupSeconds; i++)
