@@ -84,43 +84,58 @@ public static class LateGameBench
         Raylib.SetConfigFlags(0);
         Raylib.InitWindow(540, 960, "Boskvale late-game bench");
         Console.WriteLine($"window: GL {Rlgl.GetVersion()}, 540 x 960, no vsync, {WindowFrames} frames after {WarmupFrames} headless and 60 drawn warm-up frames");
-        Console.WriteLine("scene        movers  median ms  p99 ms  max ms  bytes/frame");
+        Console.WriteLine("scene        movers  median ms  p99 ms  max ms  bytes/frame  layer draws  in layer  triangles");
         using (var renderer = new RaylibRenderer3D())
         using (var ui = new RaylibUiRenderer(_ => { }))
         {
-            foreach (var late in new[] { false, true })
+            foreach (var (late, layer) in new[] { (false, true), (true, false), (true, true) })
             {
                 using var host = Open(late);
-                host.World.ScreenWidth = Raylib.GetScreenWidth();
-                host.World.ScreenHeight = Raylib.GetScreenHeight();
-                var times = new double[WindowFrames];
-                for (var f = -60; f < WindowFrames; f++)
-                {
-                    if (f == 0) GC.Collect();
-                    var start = Stopwatch.GetTimestamp();
-                    host.StepFrame();
-                    Raylib.BeginDrawing();
-                    renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
-                    ui.Draw(host.World);
-                    Raylib.EndDrawing();
-                    if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                }
-                // Bytes of a steady frame, drawing included.
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                for (var f = 0; f < 300; f++)
-                {
-                    host.StepFrame();
-                    Raylib.BeginDrawing();
-                    renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
-                    ui.Draw(host.World);
-                    Raylib.EndDrawing();
-                }
-                bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 300;
-                Array.Sort(times);
-                Console.WriteLine($"{(late ? "late" : "fresh"),-12} {Movers(host),6}  {times[WindowFrames / 2],9:F2}  {times[(int)(WindowFrames * 0.99)],6:F2}  {times[^1],6:F2}  {bytes,11}");
+                renderer.UseStillLayer = layer;
+                WindowRow(host, renderer, ui, (late ? "late" : "fresh") + (layer ? "" : " direct"));
             }
         }
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// One row of window figures: frame times (step + 3D + UI + present) after 60 drawn warm-up
+    /// frames, the still layer's redraws among them, and the bytes of a steady frame.
+    /// </summary>
+    private static void WindowRow(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui, string name)
+    {
+        host.World.ScreenWidth = Raylib.GetScreenWidth();
+        host.World.ScreenHeight = Raylib.GetScreenHeight();
+        var times = new double[WindowFrames];
+        var layerDraws = 0;
+        for (var f = -60; f < WindowFrames; f++)
+        {
+            if (f == 0)
+            {
+                GC.Collect();
+                layerDraws = renderer.StillLayerDraws;
+            }
+            var start = Stopwatch.GetTimestamp();
+            DrawFrame(host, renderer, ui);
+            if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        layerDraws = renderer.StillLayerDraws - layerDraws;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 300; f++) DrawFrame(host, renderer, ui);
+        bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 300;
+        DrawFrame(host, renderer, ui);
+        var triangles = renderer.TrianglesSent;
+        Array.Sort(times);
+        Console.WriteLine($"{name,-12} {Movers(host),6}  {times[WindowFrames / 2],9:F2}  {times[(int)(WindowFrames * 0.99)],6:F2}  {times[^1],6:F2}  {bytes,11}  {layerDraws,11}  {renderer.InStillLayer,8}  {triangles,9}");
+    }
+
+    private static void DrawFrame(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui)
+    {
+        host.StepFrame();
+        Raylib.BeginDrawing();
+        renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
+        ui.Draw(host.World);
+        Raylib.EndDrawing();
     }
 
     /// <summary>Process start to the first drawn frame: the executable drawing one frame into a PNG and exiting (an upper bound).</summary>

@@ -172,6 +172,7 @@ public static class GameLauncher
             stderr.WriteLine($"Boskvale: {error}");
             return ExitCodes.Failure;
         }
+        window.Renderer.UseStillLayer = !o.DrawAll;
         if (o.ScreenshotFile is not null)
         {
             if (!window.RunForScreenshot(o.Frames, o.ScreenshotFile, out error))

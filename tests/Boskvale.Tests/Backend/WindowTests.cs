@@ -92,6 +92,44 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         }
     }
 
+    /// <summary>
+    /// What stands still is drawn once into a layer and copied under each frame; the picture must be
+    /// the one drawing everything every frame gives, movers in front of and behind buildings included.
+    /// </summary>
+    [WindowFact]
+    public void StillLayerGivesThePictureOfDrawingEverything()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        string Shot(string name, params string[] extra)
+        {
+            var file = Path.Combine(_dir, name + ".png");
+            string[] args = ["--data-dir", Path.Combine(_dir, name), "--seed", "3", "--demo-busy", "--screenshot", file, "--frames", "200", .. extra];
+            var (code, _, stderr) = GameProcess.Run(args, display.Display);
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            return file;
+        }
+        var layered = Raylib.LoadImage(Shot("layered"));
+        var direct = Raylib.LoadImage(Shot("direct", "--draw-all"));
+        try
+        {
+            Assert.Equal((direct.Width, direct.Height), (layered.Width, layered.Height));
+            var differ = 0;
+            for (var y = 0; y < direct.Height; y++)
+                for (var x = 0; x < direct.Width; x++)
+                {
+                    var a = Raylib.GetImageColor(direct, x, y);
+                    var b = Raylib.GetImageColor(layered, x, y);
+                    if (Math.Abs(a.R - b.R) > 2 || Math.Abs(a.G - b.G) > 2 || Math.Abs(a.B - b.B) > 2) differ++;
+                }
+            Assert.True(differ <= 50, $"{differ} pixels differ between the layered and the direct picture");
+        }
+        finally
+        {
+            Raylib.UnloadImage(layered);
+            Raylib.UnloadImage(direct);
+        }
+    }
+
     [WindowFact]
     public void ScreenshotToAFolderThatCannotBeMadeFails()
     {
