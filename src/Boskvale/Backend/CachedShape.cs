@@ -25,10 +25,12 @@ internal sealed class CachedShape
     public int StillNeeded = FirstStillNeeded;
     /// <summary>True while its triangles are in the still layer (and not drawn each frame).</summary>
     public bool InLayer;
+    /// <summary>Pixels it covers in the still layer (set when it goes in).</summary>
+    public PixelRect LayerRect;
     /// <summary>Frame it was last inside the view.</summary>
     public int ViewFrame;
 
-    public const int FirstStillNeeded = 60;
+    public const int FirstStillNeeded = 300;
     public const int MostStillNeeded = 60 * 60;
 
     /// <summary>False when nothing is drawn (a matrix without inverse, or an invisible colour).</summary>

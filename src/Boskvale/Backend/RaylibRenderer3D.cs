@@ -67,7 +67,14 @@ public sealed class RaylibRenderer3D : IDisposable
     private readonly List<CachedShape> _moving = new();
     private readonly List<CachedShape> _stillMoving = new();
     private int _inLayerSeen;
-    private bool _layerSpoilt;
+    // Something in the layer moved or went; the pixels it covered are in _dirty.
+    private bool _layerChanged;
+    // The whole layer must be drawn again (new size or view).
+    private bool _layerWhole = true;
+    private PixelRect _dirty;
+    private Matrix4x4 _viewProjection;
+    private int _width;
+    private int _height;
     private int _pendingTriangles;
     private int _lastLayerFrame;
     private int _viewSteadyFrames;
@@ -77,6 +84,8 @@ public sealed class RaylibRenderer3D : IDisposable
 
     // A view must hold this many frames before the still layer is drawn for it (not while dragging).
     private const int SteadyViewFrames = 10;
+    // A change covering more than this share of the screen draws the whole layer again, not just its pixels.
+    private const float WholeLayerShare = 0.4f;
     // Objects waiting to join the layer are added at most this often, and only when they are this many triangles.
     private const int LayerRefreshFrames = 60;
     private const int LayerRefreshTriangles = 1500;
@@ -117,6 +126,9 @@ public sealed class RaylibRenderer3D : IDisposable
 
     /// <summary>Times the still layer has been drawn (anew or again).</summary>
     public int StillLayerDraws { get; private set; }
+
+    /// <summary>Times the whole still layer has been drawn, not just the pixels that changed.</summary>
+    public int WholeStillLayerDraws { get; private set; }
 
     public RaylibRenderer3D()
     {
@@ -164,6 +176,9 @@ public sealed class RaylibRenderer3D : IDisposable
         var engineProjection = cam.ProjectionMatrix(aspect);
         var view = cam.ViewMatrix;
         PrepareView(cam, view * engineProjection, height);
+        _viewProjection = view * engineProjection;
+        _width = width;
+        _height = height;
         var projection = engineProjection * DepthToGl;
         var useLayer = UseStillLayer && PrepareLayer(width, height, view, projection, cam.backgroundColor);
         // Without the layer this frame, everything in it is drawn with the rest.
@@ -175,9 +190,9 @@ public sealed class RaylibRenderer3D : IDisposable
         world.ForEachComponent(_collect);
         if (_frame % PruneAfterFrames == 0) Prune();
         // A layer object that was not seen in view this frame is gone, hidden or moved away.
-        if (_inLayerSeen != _inLayer.Count) _layerSpoilt = true;
+        if (_inLayerSeen != _inLayer.Count) _layerChanged = true;
 
-        if (useLayer && (_layerSpoilt || _pendingTriangles >= LayerRefreshTriangles && _frame - _lastLayerFrame >= LayerRefreshFrames))
+        if (useLayer && (_layerChanged || _layerWhole && _pendingTriangles > 0 || _pendingTriangles >= LayerRefreshTriangles && _frame - _lastLayerFrame >= LayerRefreshFrames))
             RedrawLayer(view, projection, background);
 
         Raylib.ClearBackground(background);
@@ -200,14 +215,14 @@ public sealed class RaylibRenderer3D : IDisposable
     {
         _layer ??= new StillLayer();
         if (!_layer.Available) return false;
-        if (_layer.Fit(width, height)) _layerSpoilt = true;
+        if (_layer.Fit(width, height)) _layerWhole = true;
         if (!view.Equals(_lastView) || !projection.Equals(_lastProjection) || !background.Equals(_lastBackground))
         {
             _lastView = view;
             _lastProjection = projection;
             _lastBackground = background;
             _viewSteadyFrames = 0;
-            _layerSpoilt = true;
+            _layerWhole = true;
         }
         else _viewSteadyFrames++;
         return _layer.Available && _viewSteadyFrames >= SteadyViewFrames;
@@ -218,21 +233,31 @@ public sealed class RaylibRenderer3D : IDisposable
     {
         for (var i = 0; i < _inLayer.Count; i++) _inLayer[i].InLayer = false;
         _inLayer.Clear();
-        _layerSpoilt = false;
+        _layerWhole = true;
+        _layerChanged = false;
+        _dirty = PixelRect.Empty;
     }
 
     /// <summary>
-    /// Draws the layer again from what is in it and still in view, plus every opaque object that has
-    /// stood still long enough; those leave the list of objects drawn each frame.
+    /// Draws the layer again: what left it since (moved or gone) is wiped, and every opaque object
+    /// that has stood still long enough joins it and leaves the list drawn each frame. Only the
+    /// pixels those cover are drawn again, with whatever else in the layer overlaps them, unless
+    /// they cover much of the screen or the whole layer is out of date.
     /// </summary>
     private void RedrawLayer(in Matrix4x4 view, in Matrix4x4 projection, Raylib_cs.Color background)
     {
+        var dirty = _dirty;
         _nextLayer.Clear();
         for (var i = 0; i < _inLayer.Count; i++)
         {
             var e = _inLayer[i];
-            if (e.InLayer && e.ViewFrame == _frame) _nextLayer.Add(e);
-            else e.InLayer = false;
+            if (!e.InLayer) continue; // moved: its pixels are in _dirty already
+            if (e.ViewFrame == _frame) _nextLayer.Add(e);
+            else
+            {
+                e.InLayer = false; // gone, hidden or out of view
+                dirty = dirty.Union(e.LayerRect);
+            }
         }
         _stillMoving.Clear();
         for (var i = 0; i < _moving.Count; i++)
@@ -241,6 +266,8 @@ public sealed class RaylibRenderer3D : IDisposable
             if (!e.Transparent && e.Still >= e.StillNeeded)
             {
                 e.InLayer = true;
+                e.LayerRect = ScreenRect(e.Centre, e.Radius);
+                dirty = dirty.Union(e.LayerRect);
                 _nextLayer.Add(e);
             }
             else _stillMoving.Add(e);
@@ -249,16 +276,45 @@ public sealed class RaylibRenderer3D : IDisposable
         _moving.AddRange(_stillMoving);
         _inLayer.Clear();
         _inLayer.AddRange(_nextLayer);
-        _layerSpoilt = false;
+        var whole = _layerWhole || dirty.Area > WholeLayerShare * _width * _height;
+        _layerWhole = false;
+        _layerChanged = false;
+        _dirty = PixelRect.Empty;
         _lastLayerFrame = _frame;
         StillLayerDraws++;
+        if (whole) WholeStillLayerDraws++;
 
-        _layer!.Begin(background);
+        _layer!.Begin(background, whole ? null : dirty);
         _opaqueIndex = 0;
         _transparentIndex = 0;
-        for (var i = 0; i < _inLayer.Count; i++) AddTriangles(_inLayer[i]);
+        for (var i = 0; i < _inLayer.Count; i++)
+            if (whole || _inLayer[i].LayerRect.Overlaps(dirty)) AddTriangles(_inLayer[i]);
         DrawBatches(view, projection);
         _layer.End();
+    }
+
+    /// <summary>
+    /// The pixels a sphere can cover on screen: the box around it projected, plus a pixel of margin
+    /// for the rasteriser's rounding. All of the screen when part of the box is behind the eye.
+    /// </summary>
+    private PixelRect ScreenRect(Vector3 centre, float radius)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = centre + new Vector3((i & 1) == 0 ? -radius : radius, (i & 2) == 0 ? -radius : radius, (i & 4) == 0 ? -radius : radius);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), _viewProjection);
+            if (clip.W <= 1e-4f) return new PixelRect(0, 0, _width, _height);
+            var x = (clip.X / clip.W * 0.5f + 0.5f) * _width;
+            var y = (clip.Y / clip.W * 0.5f + 0.5f) * _height;
+            x0 = MathF.Min(x0, x);
+            y0 = MathF.Min(y0, y);
+            x1 = MathF.Max(x1, x);
+            y1 = MathF.Max(y1, y);
+        }
+        return new PixelRect(
+            Math.Clamp((int)MathF.Floor(x0) - 2, 0, _width), Math.Clamp((int)MathF.Floor(y0) - 2, 0, _height),
+            Math.Clamp((int)MathF.Ceiling(x1) + 2, 0, _width), Math.Clamp((int)MathF.Ceiling(y1) + 2, 0, _height));
     }
 
     /// <summary>Sends the filled batches with the camera's matrices: solid ones first, then see-through ones without writing depth.</summary>
@@ -377,7 +433,8 @@ public sealed class RaylibRenderer3D : IDisposable
                 // It moved after all: out of the layer, and it must stand still longer to go back in.
                 entry.InLayer = false;
                 entry.StillNeeded = Math.Min(CachedShape.MostStillNeeded, entry.StillNeeded * 2);
-                _layerSpoilt = true;
+                _layerChanged = true;
+                _dirty = _dirty.Union(entry.LayerRect);
             }
         }
         if (!entry.Drawable) return;

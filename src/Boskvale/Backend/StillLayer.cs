@@ -35,6 +35,7 @@ public sealed unsafe class StillLayer : IDisposable
     private readonly int _depthLocation;
     private RenderTexture2D _target;
     private bool _failed;
+    private bool _scissored;
 
     public StillLayer()
     {
@@ -82,14 +83,32 @@ public sealed unsafe class StillLayer : IDisposable
         return true;
     }
 
-    /// <summary>Draws into the layer from here until <see cref="End"/>, starting from the background colour.</summary>
-    public void Begin(Color background)
+    /// <summary>
+    /// Draws into the layer from here until <see cref="End"/>: all of it, or only the pixels of
+    /// <paramref name="area"/>; what is drawn again starts from the background colour.
+    /// </summary>
+    public void Begin(Color background, PixelRect? area)
     {
         Raylib.BeginTextureMode(_target);
+        _scissored = area.HasValue;
+        if (area is { } a)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(a.X0, a.Y0, a.Width, a.Height);
+        }
         Raylib.ClearBackground(background);
     }
 
-    public void End() => Raylib.EndTextureMode();
+    public void End()
+    {
+        if (_scissored)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            _scissored = false;
+        }
+        Raylib.EndTextureMode();
+    }
 
     /// <summary>Lays the layer's colour and depth over the whole screen (the screen's depth must be clear).</summary>
     public void Copy()
