@@ -171,6 +171,16 @@ public sealed partial class World : IDisposable
         return null;
     }
 
+    /// <summary>The first active component of a type that passes the test, without building a list.</summary>
+    public T? FindObjectOfType<T>(Func<T, bool> match) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && c.gameObject.activeInHierarchy && match(t)) return t;
+        foreach (var c in _newComponents)
+            if (c is T t && !c.IsDestroyed && c.gameObject.activeInHierarchy && match(t)) return t;
+        return null;
+    }
+
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
