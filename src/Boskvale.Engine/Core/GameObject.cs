@@ -146,6 +146,13 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
+    /// <summary>The same into a list the caller keeps (cleared first).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
