@@ -77,8 +77,42 @@ public static class LateGameCrowd
             Console.WriteLine("scene         movers  game s/wall s  bytes/frame");
             Headless(host, "crowd", null);
         }
-        using (var host = Open()) Headless(host, "crowd+player", new AutoplaySession(host, new HostClickPresser(host)));
+        using (var host = Open())
+        {
+            Headless(host, "crowd+player", new AutoplaySession(host, new HostClickPresser(host)));
+            ClonedBytes(host);
+        }
         return 0;
+    }
+
+    /// <summary>
+    /// Managed bytes a clone of each mover template keeps alive in the running scene, children and
+    /// components included (a grown tree for the seed, which also carries its agent's path list);
+    /// the crowd's own coroutines and list entries come on top (see the soak figures).
+    /// </summary>
+    private static void ClonedBytes(GameHost host)
+    {
+        const int clones = 500;
+        host.World.MakeCurrent();
+        var parent = new GameObject("Clones").transform;
+        Console.WriteLine("template clone                     bytes kept each");
+        Measure("seed with its grown-tree model", () =>
+        {
+            var seed = MoverModels.Seed.Instantiate(parent);
+            MoverModels.ForStage(ObjectStageType.At_GrowArea_WaitArea).Instantiate(seed.transform);
+        });
+        Measure("post-plucking good", () => MoverModels.AfterPlucking.Instantiate(parent));
+        Measure("truck", () => MoverModels.Truck.Instantiate(parent));
+        GameObject.Destroy(parent.gameObject);
+        host.StepFrame();
+
+        void Measure(string name, Action clone)
+        {
+            var before = GC.GetTotalMemory(true);
+            for (var i = 0; i < clones; i++) clone();
+            var kept = (GC.GetTotalMemory(true) - before) / clones;
+            Console.WriteLine($"{name,-34} {kept,15}");
+        }
     }
 
     private static void Headless(GameHost host, string name, AutoplaySession? session)
