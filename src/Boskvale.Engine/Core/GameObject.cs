@@ -94,6 +94,8 @@ public sealed class GameObject : EngineObject
     {
         var c = new T();
         c.Attach(this);
+        // Most objects carry one component: start with room for one rather than the list's four.
+        if (_components.Capacity == 0) _components.Capacity = 1;
         _components.Add(c);
         world.RegisterComponent(c);
         if (world.IsBuilding) world.QueueAwake(c);
