@@ -31,14 +31,9 @@ public sealed class Camera : Component
         {
             var world = World.CurrentOrNull;
             if (world is null) return null;
-            Camera? first = null;
-            foreach (var cam in world.FindObjectsOfType<Camera>())
-            {
-                if (!cam.enabled) continue;
-                if (cam.gameObject.tag == "MainCamera") return cam;
-                first ??= cam;
-            }
-            return first;
+            // Asked many times a frame (every world-space canvas, every pinned label): no list is built.
+            return world.FindObjectOfType<Camera>(static c => c.enabled && c.gameObject.tag == "MainCamera")
+                ?? world.FindObjectOfType<Camera>(static c => c.enabled);
         }
     }
 
