@@ -88,11 +88,11 @@ public static class LateGameBench
         using (var renderer = new RaylibRenderer3D())
         using (var ui = new RaylibUiRenderer(_ => { }))
         {
-            foreach (var (late, layer) in new[] { (false, true), (true, false), (true, true) })
+            foreach (var (scene, layer) in new[] { ("fresh", true), ("late", false), ("late", true), ("crowd", false), ("crowd", true) })
             {
-                using var host = Open(late);
+                using var host = scene == "crowd" ? LateGameCrowd.Open() : Open(late: scene == "late");
                 renderer.UseStillLayer = layer;
-                WindowRow(host, renderer, ui, (late ? "late" : "fresh") + (layer ? "" : " direct"));
+                WindowRow(host, renderer, ui, scene + (layer ? "" : " direct"));
             }
         }
         Raylib.CloseWindow();

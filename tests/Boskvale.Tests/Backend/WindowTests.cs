@@ -94,39 +94,58 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
 
     /// <summary>
     /// What stands still is drawn once into a layer and copied under each frame; the picture must be
-    /// the one drawing everything every frame gives, movers in front of and behind buildings included.
+    /// the one drawing everything every frame gives, also after objects in the layer moved or went
+    /// (the demo's hopper and pillar; the busy game's movers in front of and behind buildings).
     /// </summary>
     [WindowFact]
     public void StillLayerGivesThePictureOfDrawingEverything()
     {
         Assert.True(display.Display is not null, display.Problem);
-        string Shot(string name, params string[] extra)
+        string[][] cases = [["--scene", DemoScene.Name], ["--seed", "3", "--demo-busy"]];
+        for (var c = 0; c < cases.Length; c++)
         {
-            var file = Path.Combine(_dir, name + ".png");
-            string[] args = ["--data-dir", Path.Combine(_dir, name), "--seed", "3", "--demo-busy", "--screenshot", file, "--frames", "200", .. extra];
-            var (code, _, stderr) = GameProcess.Run(args, display.Display);
-            Assert.True(code == 0, $"exit {code}: {stderr}");
-            return file;
+            var (layeredFile, report) = Shot($"layered{c}", [.. cases[c]]);
+            // The layer was filled once and later partly drawn again.
+            var used = System.Text.RegularExpressions.Regex.Match(report, @"still layer: (\d+) objects, drawn (\d+) times \((\d+) whole\)");
+            Assert.True(used.Success, report);
+            Assert.True(int.Parse(used.Groups[1].Value) >= 3, used.Value);
+            Assert.True(int.Parse(used.Groups[2].Value) > int.Parse(used.Groups[3].Value), $"no partial redraw: {used.Value}");
+            var differ = DifferentPixels(layeredFile, Shot($"direct{c}", [.. cases[c], "--draw-all"]).file);
+            Assert.True(differ <= 50, $"{string.Join(' ', cases[c])}: {differ} pixels differ between the layered and the direct picture");
         }
-        var layered = Raylib.LoadImage(Shot("layered"));
-        var direct = Raylib.LoadImage(Shot("direct", "--draw-all"));
+    }
+
+    /// <summary>A screenshot after 8 seconds of fixed frames, long enough for the layer to fill and change.</summary>
+    private (string file, string stdout) Shot(string name, string[] extra)
+    {
+        var file = Path.Combine(_dir, name + ".png");
+        string[] args = ["--data-dir", Path.Combine(_dir, name), "--screenshot", file, "--frames", "480", .. extra];
+        var (code, stdout, stderr) = GameProcess.Run(args, display.Display);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        return (file, stdout);
+    }
+
+    private static int DifferentPixels(string fileA, string fileB)
+    {
+        var a = Raylib.LoadImage(fileA);
+        var b = Raylib.LoadImage(fileB);
         try
         {
-            Assert.Equal((direct.Width, direct.Height), (layered.Width, layered.Height));
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
             var differ = 0;
-            for (var y = 0; y < direct.Height; y++)
-                for (var x = 0; x < direct.Width; x++)
+            for (var y = 0; y < a.Height; y++)
+                for (var x = 0; x < a.Width; x++)
                 {
-                    var a = Raylib.GetImageColor(direct, x, y);
-                    var b = Raylib.GetImageColor(layered, x, y);
-                    if (Math.Abs(a.R - b.R) > 2 || Math.Abs(a.G - b.G) > 2 || Math.Abs(a.B - b.B) > 2) differ++;
+                    var p = Raylib.GetImageColor(a, x, y);
+                    var q = Raylib.GetImageColor(b, x, y);
+                    if (Math.Abs(p.R - q.R) > 2 || Math.Abs(p.G - q.G) > 2 || Math.Abs(p.B - q.B) > 2) differ++;
                 }
-            Assert.True(differ <= 50, $"{differ} pixels differ between the layered and the direct picture");
+            return differ;
         }
         finally
         {
-            Raylib.UnloadImage(layered);
-            Raylib.UnloadImage(direct);
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
         }
     }
 
