@@ -98,43 +98,85 @@ public static class LateGameBench
         Raylib.SetConfigFlags(0);
         Raylib.InitWindow(540, 960, "Boskvale late-game bench");
         Console.WriteLine($"window: GL {Rlgl.GetVersion()}, 540 x 960, no vsync, {WindowFrames} frames after {WarmupFrames} headless and 60 drawn warm-up frames");
-        Console.WriteLine("scene        movers  median ms  p99 ms  max ms  bytes/frame");
+        Console.WriteLine("scene        movers  median ms  p99 ms  max ms  bytes/frame  layer draws (whole)  in layer  triangles");
         using (var renderer = new RaylibRenderer3D())
         using (var ui = new RaylibUiRenderer(_ => { }))
         {
-            foreach (var late in new[] { false, true })
+            foreach (var (scene, layer) in new[] { ("fresh", true), ("late", false), ("late", true), ("crowd", false), ("crowd", true) })
             {
-                using var host = Open(late);
-                host.World.ScreenWidth = Raylib.GetScreenWidth();
-                host.World.ScreenHeight = Raylib.GetScreenHeight();
-                var times = new double[WindowFrames];
-                for (var f = -60; f < WindowFrames; f++)
-                {
-                    if (f == 0) GC.Collect();
-                    var start = Stopwatch.GetTimestamp();
-                    host.StepFrame();
-                    Raylib.BeginDrawing();
-                    renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
-                    ui.Draw(host.World);
-                    Raylib.EndDrawing();
-                    if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                }
-                // Bytes of a steady frame, drawing included.
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                for (var f = 0; f < 300; f++)
-                {
-                    host.StepFrame();
-                    Raylib.BeginDrawing();
-                    renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
-                    ui.Draw(host.World);
-                    Raylib.EndDrawing();
-                }
-                bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 300;
-                Array.Sort(times);
-                Console.WriteLine($"{(late ? "late" : "fresh"),-12} {Movers(host),6}  {times[WindowFrames / 2],9:F2}  {times[(int)(WindowFrames * 0.99)],6:F2}  {times[^1],6:F2}  {bytes,11}");
+                using var host = scene == "crowd" ? LateGameCrowd.Open() : Open(late: scene == "late");
+                renderer.UseStillLayer = layer;
+                WindowRow(host, renderer, ui, scene + (layer ? "" : " direct"));
             }
         }
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// One row of window figures: frame times (step + 3D + UI + present) after 60 drawn warm-up
+    /// frames, the still layer's redraws among them, and the bytes of a steady frame.
+    /// </summary>
+    private static void WindowRow(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui, string name)
+    {
+        host.World.ScreenWidth = Raylib.GetScreenWidth();
+        host.World.ScreenHeight = Raylib.GetScreenHeight();
+        var times = new double[WindowFrames];
+        var layerDraws = 0;
+        var wholeDraws = 0;
+        var redraw = new List<double>();
+        var parts = new (double total, double step, double world, double ui, double present)[WindowFrames];
+        for (var f = -60; f < WindowFrames; f++)
+        {
+            if (f == 0)
+            {
+                GC.Collect();
+                layerDraws = renderer.StillLayerDraws;
+                wholeDraws = renderer.WholeStillLayerDraws;
+            }
+            var start = Stopwatch.GetTimestamp();
+            var before = renderer.StillLayerDraws;
+            DrawFrame(host, renderer, ui);
+            if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (f >= 0 && renderer.StillLayerDraws != before) redraw.Add(times[f]);
+            if (f >= 0) parts[f] = (times[f], Last[0], Last[1], Last[2], Last[3]);
+        }
+        layerDraws = renderer.StillLayerDraws - layerDraws;
+        wholeDraws = renderer.WholeStillLayerDraws - wholeDraws;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 300; f++) DrawFrame(host, renderer, ui);
+        bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 300;
+        DrawFrame(host, renderer, ui);
+        var triangles = renderer.TrianglesSent;
+        Array.Sort(times);
+        Array.Sort(parts, (a, b) => a.total.CompareTo(b.total));
+        Console.WriteLine($"  where the time goes, median frame: {Parts(parts[WindowFrames / 2])}; slowest 1 %: {Parts(Mean(parts[(int)(WindowFrames * 0.99)..]))}; still layer drawn in {layerDraws} frames, taking {(redraw.Count > 0 ? redraw.Average() : 0):F1} ms");
+        Console.WriteLine($"{name,-12} {Movers(host),6}  {times[WindowFrames / 2],9:F2}  {times[(int)(WindowFrames * 0.99)],6:F2}  {times[^1],6:F2}  {bytes,11}  {$"{layerDraws} ({wholeDraws})",19}  {renderer.InStillLayer,8}  {triangles,9}");
+    }
+
+    private static readonly double[] Last = new double[4];
+
+    private static string Parts((double total, double step, double world, double ui, double present) p) =>
+        $"step {p.step:F1} + 3D {p.world:F1} + UI {p.ui:F1} + present {p.present:F1} ms";
+
+    private static (double, double, double, double, double) Mean((double total, double step, double world, double ui, double present)[] ps) =>
+        (ps.Average(p => p.total), ps.Average(p => p.step), ps.Average(p => p.world), ps.Average(p => p.ui), ps.Average(p => p.present));
+    private static void DrawFrame(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        host.StepFrame();
+        var t1 = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
+        Rlgl.DrawRenderBatchActive();
+        var t2 = Stopwatch.GetTimestamp();
+        ui.Draw(host.World);
+        var t3 = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        var t4 = Stopwatch.GetTimestamp();
+        Last[0] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        Last[1] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        Last[2] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        Last[3] = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
     }
 
     /// <summary>Process start to the first drawn frame: the executable drawing one frame into a PNG and exiting (an upper bound).</summary>

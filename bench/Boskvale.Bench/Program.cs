@@ -19,6 +19,8 @@ switch (which)
         break;
     case "lategame":
         return LateGameBench.Run();
+    case "crowd":
+        return LateGameCrowd.Run();
     case "soak":
         return SoakBench.Run(rest.Length > 0 ? double.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 24);
     case "currency":
@@ -31,7 +33,7 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|lategame|soak [hours]|currency|prefs> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|lategame|crowd|soak [hours]|currency|prefs> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

@@ -23,7 +23,9 @@ public static class SoakBench
         using var store = new SqlitePreferenceStore(Path.Combine(dir, SqlitePreferenceStore.FileName), _ => { });
         using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 24, DataDir = dir, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
-        var session = new AutoplaySession(host, new HostClickPresser(host))
+        // The run's own report samples every 10 game minutes rather than every minute: over 24 hours
+        // its samples would otherwise be a growth of the bench's memory, not of the game's.
+        var session = new AutoplaySession(host, new HostClickPresser(host), samplePeriodSeconds: 600)
         {
             CheckDone = (t, found) =>
             {

@@ -95,6 +95,8 @@ public sealed class GameObject : EngineObject
     {
         var c = new T();
         c.Attach(this);
+        // Most objects carry one component: start with room for one rather than the list's four.
+        if (_components.Capacity == 0) _components.Capacity = 1;
         _components.Add(c);
         world.RegisterComponent(c);
         if (world.IsBuilding) world.QueueAwake(c);
@@ -145,6 +147,13 @@ public sealed class GameObject : EngineObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>The same into a list the caller keeps (cleared first).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class

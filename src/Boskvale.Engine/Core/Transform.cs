@@ -14,13 +14,25 @@ public class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     // Refreshed with the matrix: the world rotation, and the inverse matrix once someone asks for it.
+    // Only parents are usually asked for the inverse, so it lives in its own small object made on
+    // the first request; a leaf (most transforms of a scene) never carries it.
     private Quaternion _worldRotation = Quaternion.Identity;
-    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
-    private bool _hasInverse;
-    private bool _inverseStale = true;
+    private Inverse? _inverse;
     private bool _worldStale = true;
     private Transform? _parent;
-    internal readonly List<Transform> _children = new();
+    // Made with the first child, room for one (most parents of a model have one or two); leaves
+    // share one empty list, which nothing ever adds to.
+    private List<Transform>? _childList;
+    private static readonly List<Transform> NoChildren = new(0);
+
+    internal List<Transform> _children => _childList ?? NoChildren;
+
+    private sealed class Inverse
+    {
+        public Matrix4x4 worldToLocal;
+        public bool exists;
+        public bool stale = true;
+    }
 
     public GameObject gameObject { get; internal set; } = null!;
     public string name { get => gameObject.name; set => gameObject.name = value; }
@@ -44,8 +56,9 @@ public class Transform
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        var siblings = _parent._childList!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -95,7 +108,7 @@ public class Transform
         _parent?._children.Remove(this);
         if (_parent is null) gameObject.DetachFromRoots();
         _parent = newParent;
-        if (newParent is null) gameObject.AttachToRoots(); else newParent._children.Add(this);
+        if (newParent is null) gameObject.AttachToRoots(); else (newParent._childList ??= new List<Transform>(1)).Add(this);
 
         if (worldPositionStays)
         {
@@ -212,7 +225,7 @@ public class Transform
             _localToWorld = local * _parent.localToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
         }
-        _inverseStale = true;
+        if (_inverse is not null) _inverse.stale = true;
         _worldStale = false;
     }
 
@@ -221,12 +234,13 @@ public class Transform
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var m = localToWorldMatrix;
-        if (_inverseStale)
+        var inverse = _inverse ??= new Inverse();
+        if (inverse.stale)
         {
-            _hasInverse = Matrix4x4.Invert(m, out _worldToLocal);
-            _inverseStale = false;
+            inverse.exists = Matrix4x4.Invert(m, out inverse.worldToLocal);
+            inverse.stale = false;
         }
-        return _hasInverse ? Vector3.Transform(world, _worldToLocal) : world - m.Translation;
+        return inverse.exists ? Vector3.Transform(world, inverse.worldToLocal) : world - m.Translation;
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);

@@ -178,14 +178,31 @@ public sealed partial class World : IDisposable
         return null;
     }
 
+    /// <summary>The first active component of a type that passes the test, without building a list.</summary>
+    public T? FindObjectOfType<T>(Func<T, bool> match) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && c.gameObject.activeInHierarchy && match(t)) return t;
+        foreach (var c in _newComponents)
+            if (c is T t && !c.IsDestroyed && c.gameObject.activeInHierarchy && match(t)) return t;
+        return null;
+    }
+
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
-        foreach (var c in _newComponents)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>The same into a list the caller keeps (cleared first), for searches made again and again.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) results.Add(t);
+        foreach (var c in _newComponents)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) results.Add(t);
     }
 
     /// <summary>Every live component, in creation order (for renderers and debugging).</summary>

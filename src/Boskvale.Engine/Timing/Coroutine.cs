@@ -5,7 +5,10 @@ namespace Boskvale.Engine;
 /// <summary>A running C# iterator owned by a component. Nested iterators run on its own stack.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The iterator running now; those it is nested in wait below it, in a stack made only when
+    // one nests another (most never do, and a crowd of waiting movers holds one each).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
     internal Component Owner = null!;
     internal string? Name;
     internal WaitKind Wait;
@@ -16,6 +19,24 @@ public sealed class Coroutine : YieldInstruction
     internal int ResumeFrame;
 
     public bool IsDone { get; internal set; }
+
+    internal int Depth => _top is null ? 0 : 1 + (_below?.Count ?? 0);
+
+    internal IEnumerator Top => _top ?? throw new InvalidOperationException("the coroutine has no iterator left");
+
+    internal void Push(IEnumerator routine)
+    {
+        if (_top is not null) (_below ??= new Stack<IEnumerator>()).Push(_top);
+        _top = routine;
+    }
+
+    internal void Pop() => _top = _below is { Count: > 0 } ? _below.Pop() : null;
+
+    internal void Clear()
+    {
+        _top = null;
+        _below?.Clear();
+    }
 
     internal enum WaitKind { NextFrame, ScaledTime, RealTime, Condition, FixedStep, EndOfFrame, Other }
 }

@@ -30,7 +30,7 @@ public sealed class CoroutineScheduler
             co.IsDone = true;
             return co;
         }
-        co.Stack.Push(routine);
+        co.Push(routine);
         Step(co);
         if (!co.IsDone) _added.Add(co);
         return co;
@@ -40,7 +40,7 @@ public sealed class CoroutineScheduler
     {
         if (co is null) return;
         co.IsDone = true;
-        co.Stack.Clear();
+        co.Clear();
     }
 
     internal void Stop(Component owner, string name)
@@ -123,9 +123,9 @@ public sealed class CoroutineScheduler
 
     private void Step(Coroutine co)
     {
-        while (co.Stack.Count > 0)
+        while (co.Depth > 0)
         {
-            var top = co.Stack.Peek();
+            var top = co.Top;
             bool moved;
             try
             {
@@ -140,12 +140,12 @@ public sealed class CoroutineScheduler
             if (co.IsDone) return;
             if (!moved)
             {
-                co.Stack.Pop();
+                co.Pop();
                 continue;
             }
             if (top.Current is IEnumerator nested)
             {
-                co.Stack.Push(nested);
+                co.Push(nested);
                 continue;
             }
             SetWait(co, top.Current);

@@ -19,6 +19,7 @@ public abstract class Tween
 
     private readonly float _duration;
     private float _delay;
+    private float _setDelay;
     private float _elapsed;
     private int _loops = 1;
     private int _completedLoops;
@@ -30,7 +31,9 @@ public abstract class Tween
     private Action? _onUpdate;
 
     internal readonly World World;
-    internal readonly int CreatedFrame;
+    internal int CreatedFrame { get; private set; }
+    /// <summary>True while the tween system holds the tween (from its making or restart until it is dropped).</summary>
+    internal bool InSystem;
     internal bool Unscaled { get; private set; }
 
     /// <summary>The object the tween changes (a transform, a graphic, a camera), or null for a plain value tween.</summary>
@@ -65,7 +68,7 @@ public abstract class Tween
     /// <summary>Seconds to wait before starting; only counts before the tween has started.</summary>
     public Tween SetDelay(float seconds)
     {
-        if (!_started) _delay = Math.Max(0f, seconds);
+        if (!_started) _delay = _setDelay = Math.Max(0f, seconds);
         return this;
     }
 
@@ -101,6 +104,30 @@ public abstract class Tween
     public Tween OnUpdate(Action action)
     {
         _onUpdate = action;
+        return this;
+    }
+
+    /// <summary>
+    /// Runs the tween again from the beginning with the same settings and callbacks, whether it is
+    /// running, finished or killed: it moves from the next frame, waits its delay again and reads its
+    /// start value anew. A component that tweens the same way over and over keeps one tween this way
+    /// instead of making one each time. Nothing happens once the tween's object is destroyed.
+    /// </summary>
+    public Tween Restart()
+    {
+        if (OwnerGone)
+        {
+            _finished = true;
+            return this;
+        }
+        _started = false;
+        _finished = false;
+        _elapsed = 0f;
+        _completedLoops = 0;
+        _delay = _setDelay;
+        CreatedFrame = World.Time.frameCount;
+        // A tween still held (running, or ended this frame and not yet dropped) is not added twice.
+        if (!InSystem) TweenSystem.Of(World).Add(this);
         return this;
     }
 

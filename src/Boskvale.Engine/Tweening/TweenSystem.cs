@@ -22,7 +22,11 @@ internal sealed class TweenSystem : IWorldSystem
 
     public static TweenSystem? Find(World world) => world.TryGetService<TweenSystem>();
 
-    public void Add(Tween tween) => _tweens.Add(tween);
+    public void Add(Tween tween)
+    {
+        tween.InSystem = true;
+        _tweens.Add(tween);
+    }
 
     public void Run(World world)
     {
@@ -53,7 +57,11 @@ internal sealed class TweenSystem : IWorldSystem
         for (var read = 0; read < _tweens.Count; read++)
         {
             var tween = _tweens[read];
-            if (!tween.IsActive) continue;
+            if (!tween.IsActive)
+            {
+                tween.InSystem = false;
+                continue;
+            }
             _tweens[write++] = tween;
         }
         if (write < _tweens.Count) _tweens.RemoveRange(write, _tweens.Count - write);
@@ -86,7 +94,11 @@ internal sealed class TweenSystem : IWorldSystem
 
     public void KillAll()
     {
-        for (var i = 0; i < _tweens.Count; i++) _tweens[i].Kill();
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            _tweens[i].Kill();
+            _tweens[i].InSystem = false;
+        }
         _tweens.Clear();
     }
 }

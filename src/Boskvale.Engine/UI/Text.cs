@@ -25,4 +25,13 @@ public sealed class Text : Graphic
         get => _text;
         set => _text = value ?? "";
     }
+
+    /// <summary>
+    /// Shows these characters. A new string is made only when they differ from the text shown, so a
+    /// value formatted again every tick costs nothing while what it shows stays the same.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (!value.SequenceEqual(_text)) _text = new string(value);
+    }
 }

@@ -70,14 +70,38 @@ public partial struct IdleCurrency
     /// </summary>
     public string ToShortString(bool isForceDecimal, string format)
     {
-        Format();
-        if (Exp == 0 && Value < 0.001) return "0";
-        if (!isForceDecimal && Exp <= 2 && !(Value > 999)) format = "#";
+        Span<char> buffer = stackalloc char[ShortFormMaxLength];
+        int length = WriteShortString(isForceDecimal, format, buffer);
+        return length == 1 && buffer[0] == '0' ? "0" : new string(buffer[..length]);
+    }
 
-        Span<char> buffer = stackalloc char[64];
-        int length = WritePattern(Value, format, buffer);
-        length += WriteShortSuffix(Exp, buffer[length..]);
-        return new string(buffer[..length]);
+    /// <summary>Room enough for any short form.</summary>
+    public const int ShortFormMaxLength = 64;
+
+    /// <summary>
+    /// <see cref="ToShortString()"/> written into <paramref name="destination"/> (at least
+    /// <see cref="ShortFormMaxLength"/> long) instead of a new string; returns the length. For texts
+    /// refreshed every tick, which then make a string only when the characters change.
+    /// </summary>
+    public int WriteShortString(Span<char> destination)
+    {
+        Simplify();
+        return WriteShortString(false, DefaultPattern, destination);
+    }
+
+    /// <summary><see cref="ToShortString(bool, string)"/> written into <paramref name="destination"/>; returns the length.</summary>
+    public int WriteShortString(bool isForceDecimal, string format, Span<char> destination)
+    {
+        Format();
+        if (Exp == 0 && Value < 0.001)
+        {
+            destination[0] = '0';
+            return 1;
+        }
+        if (!isForceDecimal && Exp <= 2 && !(Value > 999)) format = "#";
+        int length = WritePattern(Value, format, destination);
+        length += WriteShortSuffix(Exp, destination[length..]);
+        return length;
     }
 
     /// <summary>The suffix of the short form alone; the pattern is not used.</summary>

@@ -19,6 +19,9 @@ public class ObjectAfterLogging : Component
 
     // True once the item holds a place in its queue: it is counted as on its way there.
     private bool _placeReserved;
+    // Fruit: true while it still waits for its place, and once its worker has put it down.
+    private bool _reserving;
+    private bool _putDown;
 
     public void Init()
     {
@@ -30,7 +33,11 @@ public class ObjectAfterLogging : Component
         {
             // The fruit is picked up at once; it takes a place in the queue as soon as there is one
             // and, if it has none yet when the worker gets there, waits beside the queue.
-            if (building != null) StartCoroutine(ReservePlace(building));
+            if (building != null)
+            {
+                _reserving = true;
+                StartCoroutine(ReservePlace(building));
+            }
             CreateWorkerToBringInQueue();
             return;
         }
@@ -103,11 +110,17 @@ public class ObjectAfterLogging : Component
     // Fruit falls whenever a tree finishes bearing it, whether or not the fruit box queue has room,
     // so it is counted as on its way only once the queue admits it: queued and on the way together
     // never pass the queue limit, and no fruit is counted in beyond what the queue can hold.
+    // A fruit put down before it had its place waits on here for a free slot too: a crowd of
+    // waiting fruit then holds one coroutine each rather than two.
     private IEnumerator ReservePlace(FactoryBaseData building)
     {
         while (!QueueHasPlace(building)) yield return null;
         building.UpdateCount_OnStarted_ForQueue();
         _placeReserved = true;
+        _reserving = false;
+        if (!_putDown) yield break;
+        while (!HasFreeSlot(building)) yield return null;
+        CountIn();
     }
 
     // The building's own admission (queue not full, no truck) and a box slot left for the item to show in.
@@ -134,7 +147,8 @@ public class ObjectAfterLogging : Component
         // Without a place or a free slot the item waits beside the queue rather than being lost.
         if (building != null && !ReadyToCountIn(building))
         {
-            StartCoroutine(CountInWhenSlotFree(building));
+            if (_reserving) _putDown = true;
+            else StartCoroutine(CountInWhenSlotFree(building));
             return;
         }
         CountIn();

@@ -7,9 +7,9 @@ namespace Boskvale.Services;
 /// <summary>
 /// The analytics service of the desktop game, one per world: events go as JSON lines to
 /// analytics.jsonl in the data folder ({"time": …, "event": …, "parameters": {name: value}}) and
-/// are kept in memory for the running world. Logging is fire and forget: a failed write is
-/// counted and dropped (the first one leaves one log line), never thrown; without a data folder
-/// nothing is written. Once its dependency check has failed it drops every event.
+/// the latest of them are kept in memory for the running world. Logging is fire and forget: a
+/// failed write is counted and dropped (the first one leaves one log line), never thrown; without
+/// a data folder nothing is written. Once its dependency check has failed it drops every event.
 /// </summary>
 public sealed class AnalyticsService
 {
@@ -33,6 +33,12 @@ public sealed class AnalyticsService
     /// <summary>The service of a world (its default instance), made on first use.</summary>
     public static AnalyticsService Of(World world) =>
         world.GetService(static w => new AnalyticsService(w.DataDir, ServiceSettings.Of(w).failAnalyticsDependencies, () => w.Clock.Now));
+
+    /// <summary>
+    /// Upper bound of events kept in memory (the file keeps them all); the oldest are dropped so a
+    /// long run's memory stays flat.
+    /// </summary>
+    public const int MaxEventsKept = 1_000;
 
     public string? FilePath => _path;
     public IReadOnlyList<AnalyticsEvent> Events => _events;
@@ -60,6 +66,7 @@ public sealed class AnalyticsService
             return;
         }
         var e = new AnalyticsEvent(_now(), eventName, parameterName, parameterName is null ? null : parameterValue);
+        if (_events.Count >= MaxEventsKept) _events.RemoveRange(0, MaxEventsKept / 4);
         _events.Add(e);
         if (_path is null) return;
         try

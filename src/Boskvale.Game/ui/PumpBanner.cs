@@ -24,6 +24,9 @@ public class PumpBanner : Component
     public Tween? dtween2;
 
     private Coroutine? _pulse;
+    // The ends and length the two tweens were made for; they are restarted while these hold.
+    private Vector3 _upEnd, _downEnd;
+    private float _upTime, _downTime;
 
     protected override void Awake() => actualScale = transform.localScale;
 
@@ -39,9 +42,9 @@ public class PumpBanner : Component
         isAnimating = true;
         while (true)
         {
-            dtween = transform.DOScale(target, time).SetEase(Ease.Linear);
+            dtween = Scale(dtween, target, ref _upEnd, ref _upTime);
             while (dtween.IsActive) yield return null;
-            dtween2 = transform.DOScale(actualScale, time).SetEase(Ease.Linear);
+            dtween2 = Scale(dtween2, actualScale, ref _downEnd, ref _downTime);
             while (dtween2.IsActive) yield return null;
             if (!gameObject.activeInHierarchy)
             {
@@ -58,6 +61,15 @@ public class PumpBanner : Component
                 yield break;
             }
         }
+    }
+
+    // The pulse runs for as long as the banner shows: its two tweens are made once and restarted.
+    private Tween Scale(Tween? tween, Vector3 end, ref Vector3 madeEnd, ref float madeTime)
+    {
+        if (tween != null && madeEnd == end && madeTime == time) return tween.Restart();
+        madeEnd = end;
+        madeTime = time;
+        return transform.DOScale(end, time).SetEase(Ease.Linear);
     }
 
     // Hiding the object ends the routine; the scale must not stay half-pumped.

@@ -34,6 +34,7 @@ public class TopHUD : Singleton<TopHUD>
     private bool _shownOnce;
     private Transform? _pulsed;
     private Action? _endPulse;
+    private Tween? _pulse;
 
     protected override void Start()
     {
@@ -51,17 +52,23 @@ public class TopHUD : Singleton<TopHUD>
             seedCount.text = seeds.ToString(CultureInfo.InvariantCulture);
         _shownSeeds = seeds;
 
+        // Formatted into a buffer: a text gets a new string only when its characters change.
+        Span<char> buffer = stackalloc char[IdleCurrency.ShortFormMaxLength + 8];
         var perSecond = gameManager.GetPerSecondEarning();
         if (perSecondText != null && (!_shownOnce || perSecond != _shownPerSecond))
-            perSecondText.text = perSecond.ToShortString(PerSecondFormat) + PerSecondSuffix;
+        {
+            var length = perSecond.WriteShortString(false, PerSecondFormat, buffer);
+            PerSecondSuffix.CopyTo(buffer[length..]);
+            perSecondText.SetText(buffer[..(length + PerSecondSuffix.Length)]);
+        }
         _shownPerSecond = perSecond;
 
         var gems = dataStructure.gems;
-        if (diamondCountText != null && (!_shownOnce || gems != _shownGems)) diamondCountText.text = gems.ToShortString();
+        if (diamondCountText != null && (!_shownOnce || gems != _shownGems)) diamondCountText.SetText(buffer[..gems.WriteShortString(buffer)]);
         _shownGems = gems;
 
         var money = dataStructure.gameCurrency;
-        if (moneyText != null && (!_shownOnce || money != _shownMoney)) moneyText.text = money.ToShortString();
+        if (moneyText != null && (!_shownOnce || money != _shownMoney)) moneyText.SetText(buffer[..money.WriteShortString(buffer)]);
         _shownMoney = money;
         _shownOnce = true;
     }
@@ -80,10 +87,14 @@ public class TopHUD : Singleton<TopHUD>
         if (moneyText == null) return;
         var t = moneyText.transform;
         if (Tweens.IsTweening(t)) return;
-        _pulsed = t;
-        // Made once: the pulse runs every second while cash comes in.
-        _endPulse ??= EndPulse;
-        t.DOScale(PulseScale, PulseSeconds).OnComplete(_endPulse);
+        // Made once and restarted: the pulse runs every second while cash comes in.
+        if (_pulse != null && ReferenceEquals(_pulsed, t)) _pulse.Restart();
+        else
+        {
+            _pulsed = t;
+            _endPulse ??= EndPulse;
+            _pulse = t.DOScale(PulseScale, PulseSeconds).OnComplete(_endPulse);
+        }
     }
 
     private void EndPulse()

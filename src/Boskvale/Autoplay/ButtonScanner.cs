@@ -15,6 +15,9 @@ public sealed class ButtonScanner
     private readonly List<VisibleButton> _visible = new();
     private readonly StringBuilder _label = new();
     private readonly Dictionary<Button, string> _paths = new();
+    private readonly Dictionary<Button, string> _labels = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<Text> _texts = new();
 
     public ButtonScanner(World world) => _world = world;
 
@@ -25,7 +28,8 @@ public sealed class ButtonScanner
         _visible.Clear();
         var module = UIInputModule.EnsureInstalled(_world);
         var screen = new Vector2(_world.ScreenWidth, _world.ScreenHeight);
-        var buttons = _world.FindObjectsOfType<Button>();
+        var buttons = _buttons;
+        _world.FindObjectsOfType(buttons);
         for (var i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
@@ -34,8 +38,9 @@ public sealed class ButtonScanner
             var c = placement.rect.center;
             if (c.X < 0f || c.Y < 0f || c.X >= screen.X || c.Y >= screen.Y) continue;
             if (module.ButtonAt(c) != b) continue;
-            _visible.Add(new VisibleButton(b, PathOf(b), c, LabelOf(b.gameObject)));
+            _visible.Add(new VisibleButton(b, PathOf(b), c, LabelOf(b)));
         }
+        buttons.Clear();
         return _visible;
     }
 
@@ -48,16 +53,23 @@ public sealed class ButtonScanner
         return path;
     }
 
-    private string LabelOf(GameObject obj)
+    // The texts under the button joined; the string of the last scan is kept while they read the same.
+    private string LabelOf(Button b)
     {
         _label.Clear();
-        var texts = obj.GetComponentsInChildren<Text>();
+        var texts = _texts;
+        b.gameObject.GetComponentsInChildren(texts);
         for (var i = 0; i < texts.Count; i++)
         {
             if (string.IsNullOrEmpty(texts[i].text)) continue;
             if (_label.Length > 0) _label.Append(' ');
             _label.Append(texts[i].text);
         }
-        return _label.ToString();
+        texts.Clear();
+        if (_labels.TryGetValue(b, out var label) && _label.Equals(label.AsSpan())) return label;
+        label = _label.ToString();
+        if (_labels.Count > 4096) _labels.Clear();
+        _labels[b] = label;
+        return label;
     }
 }

@@ -18,6 +18,7 @@ public sealed class SceneWidgets
     private readonly World _world;
     private readonly Dictionary<string, List<Component>> _byType = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), FieldInfo?> _fields = new();
+    private readonly List<Component> _all = new();
     private double _refreshedAt = double.NegativeInfinity;
 
     public SceneWidgets(World world) => _world = world;
@@ -30,7 +31,8 @@ public sealed class SceneWidgets
         if (!force && now - _refreshedAt < RefreshSeconds) return;
         _refreshedAt = now;
         foreach (var list in _byType.Values) list.Clear();
-        var all = _world.FindObjectsOfType<Component>(includeInactive: true);
+        var all = _all;
+        _world.FindObjectsOfType(all, includeInactive: true);
         for (var i = 0; i < all.Count; i++)
         {
             var c = all[i];
@@ -40,6 +42,8 @@ public sealed class SceneWidgets
                 list.Add(c);
             }
         }
+        // Only the lists by type are kept, not the scene's objects.
+        all.Clear();
     }
 
     /// <summary>Every live component whose type (or a base type) has this name.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using EngineColor = Boskvale.Engine.Color;
 
@@ -17,6 +18,20 @@ internal sealed class CachedShape
     public int LightVersion = -1;
     /// <summary>Frame the renderer was last collected in; entries not seen for a while are dropped.</summary>
     public int LastFrame;
+
+    /// <summary>Frames in a row the renderer has been collected unchanged.</summary>
+    public int Still;
+    /// <summary>Frames it must stand still before it goes into the still layer; doubles each time it is taken out again.</summary>
+    public int StillNeeded = FirstStillNeeded;
+    /// <summary>True while its triangles are in the still layer (and not drawn each frame).</summary>
+    public bool InLayer;
+    /// <summary>Pixels it covers in the still layer (set when it goes in).</summary>
+    public PixelRect LayerRect;
+    /// <summary>Frame it was last inside the view.</summary>
+    public int ViewFrame;
+
+    public const int FirstStillNeeded = 300;
+    public const int MostStillNeeded = 60 * 60;
 
     /// <summary>False when nothing is drawn (a matrix without inverse, or an invisible colour).</summary>
     public bool Drawable;
@@ -52,11 +67,13 @@ internal sealed class CachedShape
         Transparent = c.a < 0.995f;
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var count = mesh.TriangleCount;
-        if (Colours.Length < count)
+        if (Colours.Length < count || Facing.Length < count || Positions.Length < count * 3)
         {
-            Positions = new Vector3[count * 3];
-            Facing = new Vector3[count];
-            Colours = new uint[count];
+            // Pooled: movers come and go all the time and their entries are reused with other shapes.
+            Return();
+            Positions = ArrayPool<Vector3>.Shared.Rent(count * 3);
+            Facing = ArrayPool<Vector3>.Shared.Rent(count);
+            Colours = ArrayPool<uint>.Shared.Rent(count);
         }
         TriangleCount = count;
         var alpha = RaylibRenderer3D.ToByte(c.a);
@@ -90,6 +107,28 @@ internal sealed class CachedShape
         }
         Centre = (min + max) * 0.5f;
         Radius = (max - min).Length() * 0.5f;
+    }
+
+    /// <summary>Made ready for another renderer.</summary>
+    public void Reset()
+    {
+        Mesh = null;
+        LightVersion = -1;
+        Still = 0;
+        StillNeeded = FirstStillNeeded;
+        InLayer = false;
+    }
+
+    /// <summary>Gives the arrays back to the pool.</summary>
+    public void Return()
+    {
+        if (Colours.Length == 0) return;
+        ArrayPool<Vector3>.Shared.Return(Positions);
+        ArrayPool<Vector3>.Shared.Return(Facing);
+        ArrayPool<uint>.Shared.Return(Colours);
+        Positions = Array.Empty<Vector3>();
+        Facing = Array.Empty<Vector3>();
+        Colours = Array.Empty<uint>();
     }
 
     public static uint Pack(byte r, byte g, byte b, byte a) => r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;

@@ -60,6 +60,36 @@ public sealed class RaylibRenderer3D : IDisposable
     private int _opaqueIndex;
     private int _transparentIndex;
 
+    // What stands still is drawn once into this layer and copied under each frame (see Draw).
+    private StillLayer? _layer;
+    private readonly List<CachedShape> _inLayer = new();
+    private readonly List<CachedShape> _nextLayer = new();
+    private readonly List<CachedShape> _moving = new();
+    private readonly List<CachedShape> _stillMoving = new();
+    private int _inLayerSeen;
+    // Something in the layer moved or went; the pixels it covered are in _dirty.
+    private bool _layerChanged;
+    // The whole layer must be drawn again (new size or view).
+    private bool _layerWhole = true;
+    private PixelRect _dirty;
+    private Matrix4x4 _viewProjection;
+    private int _width;
+    private int _height;
+    private int _pendingTriangles;
+    private int _lastLayerFrame;
+    private int _viewSteadyFrames;
+    private Matrix4x4 _lastView;
+    private Matrix4x4 _lastProjection;
+    private EngineColor _lastBackground;
+
+    // A view must hold this many frames before the still layer is drawn for it (not while dragging).
+    private const int SteadyViewFrames = 10;
+    // A change covering more than this share of the screen draws the whole layer again, not just its pixels.
+    private const float WholeLayerShare = 0.4f;
+    // Objects waiting to join the layer are added at most this often, and only when they are this many triangles.
+    private const int LayerRefreshFrames = 60;
+    private const int LayerRefreshTriangles = 1500;
+
     // Entries of renderers not collected for this many frames are dropped (destroyed movers).
     private const int PruneAfterFrames = 120;
     private readonly Dictionary<MeshRenderer, CachedShape> _cache = new();
@@ -85,8 +115,20 @@ public sealed class RaylibRenderer3D : IDisposable
     /// <summary>Objects drawn in the last frame, those outside the view included.</summary>
     public int DrawnCount { get; private set; }
 
-    /// <summary>Triangles sent to GL in the last frame, after leaving out what the camera cannot see.</summary>
+    /// <summary>Triangles sent to GL in the last frame, after leaving out what the camera cannot see (the still layer's only when it was redrawn).</summary>
     public int TrianglesSent { get; private set; }
+
+    /// <summary>Draw objects that stand still once into an off-screen layer (on by default; off draws everything every frame).</summary>
+    public bool UseStillLayer { get; set; } = true;
+
+    /// <summary>Objects in the still layer in the last frame.</summary>
+    public int InStillLayer => _inLayer.Count;
+
+    /// <summary>Times the still layer has been drawn (anew or again).</summary>
+    public int StillLayerDraws { get; private set; }
+
+    /// <summary>Times the whole still layer has been drawn, not just the pixels that changed.</summary>
+    public int WholeStillLayerDraws { get; private set; }
 
     public RaylibRenderer3D()
     {
@@ -119,24 +161,165 @@ public sealed class RaylibRenderer3D : IDisposable
     public Camera? Draw(World world, int width, int height)
     {
         var cam = FindCamera(world);
-        Raylib.ClearBackground(ToRaylib(cam?.backgroundColor ?? new EngineColor(0.55f, 0.78f, 0.95f)));
+        var background = ToRaylib(cam?.backgroundColor ?? new EngineColor(0.55f, 0.78f, 0.95f));
         DrawnCount = 0;
         TrianglesSent = 0;
-        if (cam is null || width <= 0 || height <= 0) return cam;
+        if (cam is null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(background);
+            DropLayer();
+            return cam;
+        }
 
-        _opaqueIndex = 0;
-        _transparentIndex = 0;
         _frame++;
         var aspect = (float)width / height;
         var engineProjection = cam.ProjectionMatrix(aspect);
         var view = cam.ViewMatrix;
         PrepareView(cam, view * engineProjection, height);
-        world.ForEachComponent(_collect);
-        world.ForEachComponent(_collectParticles);
-        if (_frame % PruneAfterFrames == 0) Prune();
-
+        _viewProjection = view * engineProjection;
+        _width = width;
+        _height = height;
         var projection = engineProjection * DepthToGl;
+        var useLayer = UseStillLayer && PrepareLayer(width, height, view, projection, cam.backgroundColor);
+        // Without the layer this frame, everything in it is drawn with the rest.
+        if (!useLayer) DropLayer();
 
+        _moving.Clear();
+        _inLayerSeen = 0;
+        _pendingTriangles = 0;
+        world.ForEachComponent(_collect);
+        if (_frame % PruneAfterFrames == 0) Prune();
+        // A layer object that was not seen in view this frame is gone, hidden or moved away.
+        if (_inLayerSeen != _inLayer.Count) _layerChanged = true;
+
+        if (useLayer && (_layerChanged || _layerWhole && _pendingTriangles > 0 || _pendingTriangles >= LayerRefreshTriangles && _frame - _lastLayerFrame >= LayerRefreshFrames))
+            RedrawLayer(view, projection, background);
+
+        Raylib.ClearBackground(background);
+        if (_inLayer.Count > 0) _layer!.Copy();
+        Rlgl.DrawRenderBatchActive();
+
+        _opaqueIndex = 0;
+        _transparentIndex = 0;
+        for (var i = 0; i < _moving.Count; i++) AddTriangles(_moving[i]);
+        world.ForEachComponent(_collectParticles);
+        DrawBatches(view, projection);
+        return cam;
+    }
+
+    /// <summary>
+    /// True when the still layer may be used this frame: it exists at the screen's size and the view
+    /// has held for a few frames. A new view, size or background spoils what is in it.
+    /// </summary>
+    private bool PrepareLayer(int width, int height, in Matrix4x4 view, in Matrix4x4 projection, EngineColor background)
+    {
+        _layer ??= new StillLayer();
+        if (!_layer.Available) return false;
+        if (_layer.Fit(width, height)) _layerWhole = true;
+        if (!view.Equals(_lastView) || !projection.Equals(_lastProjection) || !background.Equals(_lastBackground))
+        {
+            _lastView = view;
+            _lastProjection = projection;
+            _lastBackground = background;
+            _viewSteadyFrames = 0;
+            _layerWhole = true;
+        }
+        else _viewSteadyFrames++;
+        return _layer.Available && _viewSteadyFrames >= SteadyViewFrames;
+    }
+
+    /// <summary>Empties the layer: everything is drawn each frame until it is drawn again.</summary>
+    private void DropLayer()
+    {
+        for (var i = 0; i < _inLayer.Count; i++) _inLayer[i].InLayer = false;
+        _inLayer.Clear();
+        _layerWhole = true;
+        _layerChanged = false;
+        _dirty = PixelRect.Empty;
+    }
+
+    /// <summary>
+    /// Draws the layer again: what left it since (moved or gone) is wiped, and every opaque object
+    /// that has stood still long enough joins it and leaves the list drawn each frame. Only the
+    /// pixels those cover are drawn again, with whatever else in the layer overlaps them, unless
+    /// they cover much of the screen or the whole layer is out of date.
+    /// </summary>
+    private void RedrawLayer(in Matrix4x4 view, in Matrix4x4 projection, Raylib_cs.Color background)
+    {
+        var dirty = _dirty;
+        _nextLayer.Clear();
+        for (var i = 0; i < _inLayer.Count; i++)
+        {
+            var e = _inLayer[i];
+            if (!e.InLayer) continue; // moved: its pixels are in _dirty already
+            if (e.ViewFrame == _frame) _nextLayer.Add(e);
+            else
+            {
+                e.InLayer = false; // gone, hidden or out of view
+                dirty = dirty.Union(e.LayerRect);
+            }
+        }
+        _stillMoving.Clear();
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var e = _moving[i];
+            if (!e.Transparent && e.Still >= e.StillNeeded)
+            {
+                e.InLayer = true;
+                e.LayerRect = ScreenRect(e.Centre, e.Radius);
+                dirty = dirty.Union(e.LayerRect);
+                _nextLayer.Add(e);
+            }
+            else _stillMoving.Add(e);
+        }
+        _moving.Clear();
+        _moving.AddRange(_stillMoving);
+        _inLayer.Clear();
+        _inLayer.AddRange(_nextLayer);
+        var whole = _layerWhole || dirty.Area > WholeLayerShare * _width * _height;
+        _layerWhole = false;
+        _layerChanged = false;
+        _dirty = PixelRect.Empty;
+        _lastLayerFrame = _frame;
+        StillLayerDraws++;
+        if (whole) WholeStillLayerDraws++;
+
+        _layer!.Begin(background, whole ? null : dirty);
+        _opaqueIndex = 0;
+        _transparentIndex = 0;
+        for (var i = 0; i < _inLayer.Count; i++)
+            if (whole || _inLayer[i].LayerRect.Overlaps(dirty)) AddTriangles(_inLayer[i]);
+        DrawBatches(view, projection);
+        _layer.End();
+    }
+
+    /// <summary>
+    /// The pixels a sphere can cover on screen: the box around it projected, plus a pixel of margin
+    /// for the rasteriser's rounding. All of the screen when part of the box is behind the eye.
+    /// </summary>
+    private PixelRect ScreenRect(Vector3 centre, float radius)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = centre + new Vector3((i & 1) == 0 ? -radius : radius, (i & 2) == 0 ? -radius : radius, (i & 4) == 0 ? -radius : radius);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), _viewProjection);
+            if (clip.W <= 1e-4f) return new PixelRect(0, 0, _width, _height);
+            var x = (clip.X / clip.W * 0.5f + 0.5f) * _width;
+            var y = (clip.Y / clip.W * 0.5f + 0.5f) * _height;
+            x0 = MathF.Min(x0, x);
+            y0 = MathF.Min(y0, y);
+            x1 = MathF.Max(x1, x);
+            y1 = MathF.Max(y1, y);
+        }
+        return new PixelRect(
+            Math.Clamp((int)MathF.Floor(x0) - 2, 0, _width), Math.Clamp((int)MathF.Floor(y0) - 2, 0, _height),
+            Math.Clamp((int)MathF.Ceiling(x1) + 2, 0, _width), Math.Clamp((int)MathF.Ceiling(y1) + 2, 0, _height));
+    }
+
+    /// <summary>Sends the filled batches with the camera's matrices: solid ones first, then see-through ones without writing depth.</summary>
+    private void DrawBatches(in Matrix4x4 view, in Matrix4x4 projection)
+    {
         for (var i = 0; i <= _opaqueIndex && i < _opaque.Count; i++) TrianglesSent += _opaque[i].Count / 3;
         for (var i = 0; i <= _transparentIndex && i < _transparent.Count; i++) TrianglesSent += _transparent[i].Count / 3;
 
@@ -155,7 +338,6 @@ public sealed class RaylibRenderer3D : IDisposable
         Rlgl.SetCullFace(RlCullFaceFront);
 
         for (var i = 0; i <= _opaqueIndex && i < _opaque.Count; i++) _opaque[i].Draw(_material);
-        // See-through objects after the solid ones, without writing depth.
         Rlgl.DisableDepthMask();
         for (var i = 0; i <= _transparentIndex && i < _transparent.Count; i++) _transparent[i].Draw(_material);
         Rlgl.EnableDepthMask();
@@ -167,7 +349,6 @@ public sealed class RaylibRenderer3D : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        return cam;
     }
 
     /// <summary>Frustum planes of the view-projection (engine depth 0..1, row vectors), the eye, and the light's version.</summary>
@@ -234,19 +415,43 @@ public sealed class RaylibRenderer3D : IDisposable
             {
                 entry = _spare[^1];
                 _spare.RemoveAt(_spare.Count - 1);
-                entry.LightVersion = -1;
             }
             else entry = new CachedShape();
+            entry.Reset();
             _cache[r] = entry;
         }
         entry.LastFrame = _frame;
         var model = r.transform.localToWorldMatrix;
         var mesh = ShapeMeshes.Get(r.shape, RadiusOnScreen(model));
-        if (!entry.Matches(mesh, model, r.color, r.unlit, _lightVersion))
+        if (entry.Matches(mesh, model, r.color, r.unlit, _lightVersion)) entry.Still++;
+        else
+        {
             entry.Build(mesh, model, r.color, r.unlit, _lightVersion, -LightDirection, Ambient, Diffuse);
+            entry.Still = 0;
+            if (entry.InLayer)
+            {
+                // It moved after all: out of the layer, and it must stand still longer to go back in.
+                entry.InLayer = false;
+                entry.StillNeeded = Math.Min(CachedShape.MostStillNeeded, entry.StillNeeded * 2);
+                _layerChanged = true;
+                _dirty = _dirty.Union(entry.LayerRect);
+            }
+        }
         if (!entry.Drawable) return;
         DrawnCount++;
         if (!InView(entry.Centre, entry.Radius)) return;
+        entry.ViewFrame = _frame;
+        if (entry.InLayer)
+        {
+            _inLayerSeen++;
+            return;
+        }
+        _moving.Add(entry);
+        if (!entry.Transparent && entry.Still >= entry.StillNeeded) _pendingTriangles += entry.TriangleCount;
+    }
+
+    private void AddTriangles(CachedShape entry)
+    {
         var batch = NextBatch(entry.Transparent, entry.TriangleCount * 3);
         var positions = entry.Positions;
         var facing = entry.Facing;
@@ -348,6 +553,9 @@ public sealed class RaylibRenderer3D : IDisposable
 
     public void Dispose()
     {
+        DropLayer();
+        _layer?.Dispose();
+        _layer = null;
         _cache.Clear();
         _spare.Clear();
         if (_flatShader.Id != 0 && _flatShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_flatShader);

@@ -18,6 +18,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 {
     private const int RoundedSegments = 10;
     private const int QuadsMode = 0x0007;
+    private const int PruneEveryFrames = 30;
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIPlacement> _placements = new();
@@ -25,22 +26,29 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     private readonly IconPainter _icons = new();
     private readonly ClippedShape _clip = new();
     private readonly UiFonts _fonts;
-    private readonly Func<string, float, float> _measureRegular;
-    private readonly Func<string, float, float> _measureBold;
+    private readonly TextLayout.Measure _measureRegular;
+    private readonly TextLayout.Measure _measureBold;
+    // Layouts of destroyed texts, handed to new ones (floating texts come and go all the time).
+    private readonly Stack<TextLayout> _spareLayouts = new();
+    private readonly List<Text> _deadTexts = new();
+    private int _framesToPrune;
     private float _screenHeight;
 
     public RaylibUiRenderer(Action<string> log)
     {
         _fonts = new UiFonts(log);
-        _measureRegular = (s, size) => Measure(_fonts.Regular, s, size);
-        _measureBold = (s, size) => Measure(_fonts.Bold, s, size);
+        _measureRegular = (line, size) => Measure(_fonts.Regular, line, size);
+        _measureBold = (line, size) => Measure(_fonts.Bold, line, size);
     }
 
     public bool HasTrueTypeFont => _fonts.IsTrueType;
 
     private float Spacing(float size) => _fonts.IsTrueType ? 0f : size / 10f;
 
-    private float Measure(Font font, string s, float size) => Raylib.MeasureTextEx(font, s, size, Spacing(size)).X;
+    private float Measure(Font font, ReadOnlySpan<byte> line, float size)
+    {
+        fixed (byte* p = line) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size)).X;
+    }
 
     public void Draw(World world)
     {
@@ -57,7 +65,11 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        if (_layouts.Count > 4096) PruneLayouts();
+        if (--_framesToPrune <= 0)
+        {
+            _framesToPrune = PruneEveryFrames;
+            PruneLayouts();
+        }
     }
 
     private void DrawElement(in UIPlacement p)
@@ -247,7 +259,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         if (size < 1f) return;
         if (!_layouts.TryGetValue(text, out var layout))
         {
-            layout = new TextLayout();
+            layout = _spareLayouts.Count > 0 ? _spareLayouts.Pop() : new TextLayout();
             _layouts[text] = layout;
         }
         if (!layout.Matches(content, r.Width, r.Height, size, text.bold, text.wrap, text.bestFit))
@@ -265,7 +277,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         };
         var tint = RaylibRenderer3D.ToRaylib(colour);
         var spacing = Spacing(layout.Size);
-        for (var i = 0; i < layout.Lines.Count; i++)
+        for (var i = 0; i < layout.LineCount; i++)
         {
             var w = layout.LineWidths[i];
             var x = column switch
@@ -282,9 +294,14 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     private void PruneLayouts()
     {
-        var dead = new List<Text>();
-        foreach (var t in _layouts.Keys) if (t.IsDestroyed) dead.Add(t);
-        foreach (var t in dead) _layouts.Remove(t);
+        foreach (var (t, layout) in _layouts)
+            if (t.IsDestroyed)
+            {
+                _deadTexts.Add(t);
+                _spareLayouts.Push(layout);
+            }
+        foreach (var t in _deadTexts) _layouts.Remove(t);
+        _deadTexts.Clear();
     }
 
     public void Dispose() => _fonts.Dispose();

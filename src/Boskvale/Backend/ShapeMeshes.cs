@@ -18,9 +18,9 @@ public static class ShapeMeshes
     private const int TinyRings = 4;
 
     /// <summary>Below this radius on screen, in pixels, round shapes are drawn with <see cref="SmallSegments"/> facets.</summary>
-    public const float SmallRadiusPixels = 10f;
+    public const float SmallRadiusPixels = 16f;
     /// <summary>Below this radius on screen, in pixels, round shapes are drawn with <see cref="TinySegments"/> facets.</summary>
-    public const float TinyRadiusPixels = 4f;
+    public const float TinyRadiusPixels = 7f;
 
     private static readonly ShapeMesh[] Meshes = Set(Segments, Rings);
     private static readonly ShapeMesh[] SmallMeshes = Set(SmallSegments, SmallRings);

@@ -4,10 +4,15 @@ namespace Boskvale.Backend;
 
 /// <summary>
 /// A text broken into lines at one pixel size, kept between frames (as UTF-8, ready to draw) and
-/// rebuilt only when the text, its size or its box changes.
+/// rebuilt only when the text, its size or its box changes. Rebuilding works on the text's UTF-8
+/// bytes in buffers kept from earlier rebuilds, so a text that changes every frame (a counter, a
+/// timer) allocates nothing once its buffers are big enough.
 /// </summary>
 public sealed class TextLayout
 {
+    /// <summary>Pixel width of a UTF-8 line at a pixel size; the span ends with the line's terminating zero.</summary>
+    public delegate float Measure(ReadOnlySpan<byte> line, float size);
+
     public string Text = "";
     public float BoxWidth;
     public float BoxHeight;
@@ -18,10 +23,21 @@ public sealed class TextLayout
 
     public float Size;
     public float TotalHeight;
+
+    /// <summary>Lines in use; <see cref="Lines"/> may hold more (spare buffers from longer texts).</summary>
+    public int LineCount { get; private set; }
+
+    /// <summary>Zero-terminated UTF-8 lines; a buffer may be longer than its line.</summary>
     public readonly List<byte[]> Lines = new();
     public readonly List<float> LineWidths = new();
 
     public const float LineSpacing = 1.15f;
+
+    // The whole text as UTF-8, the line ranges found in it, and a zero-terminated copy of a range to measure.
+    private byte[] _utf8 = new byte[64];
+    private int _length;
+    private readonly List<(int start, int end)> _ranges = new();
+    private byte[] _scratch = new byte[64];
 
     public bool Matches(string text, float width, float height, float size, bool bold, bool wrap, bool bestFit) =>
         ReferenceEquals(text, Text) || text == Text
@@ -29,54 +45,90 @@ public sealed class TextLayout
             : false;
 
     /// <summary>Lays the text out again; <paramref name="measure"/> gives the pixel width of a line at a size.</summary>
-    public void Rebuild(string text, float width, float height, float size, bool bold, bool wrap, bool bestFit, Func<string, float, float> measure)
+    public void Rebuild(string text, float width, float height, float size, bool bold, bool wrap, bool bestFit, Measure measure)
     {
         Text = text; BoxWidth = width; BoxHeight = height; RequestedSize = size; Bold = bold; Wrap = wrap; BestFit = bestFit;
-        var lines = new List<string>();
+        _length = Encoding.UTF8.GetByteCount(text);
+        if (_utf8.Length < _length) _utf8 = new byte[Math.Max(_length, _utf8.Length * 2)];
+        Encoding.UTF8.GetBytes(text, _utf8);
         var s = size;
         for (var attempt = 0; attempt < 40; attempt++)
         {
-            lines.Clear();
-            Break(text, width, s, wrap, measure, lines);
-            var total = lines.Count == 0 ? 0f : s + (lines.Count - 1) * s * LineSpacing;
+            Break(width, s, wrap, measure);
+            var total = _ranges.Count == 0 ? 0f : s + (_ranges.Count - 1) * s * LineSpacing;
             var widest = 0f;
-            foreach (var l in lines) widest = MathF.Max(widest, measure(l, s));
+            foreach (var (start, end) in _ranges) widest = MathF.Max(widest, MeasureRange(start, end, s, measure));
             if (!bestFit || s <= 4f || (widest <= width + 0.5f && total <= height + 0.5f)) break;
             s *= 0.92f;
         }
         Size = s;
-        Lines.Clear();
         LineWidths.Clear();
-        foreach (var l in lines)
+        LineCount = _ranges.Count;
+        for (var i = 0; i < _ranges.Count; i++)
         {
-            var bytes = new byte[Encoding.UTF8.GetByteCount(l) + 1];
-            Encoding.UTF8.GetBytes(l, 0, l.Length, bytes, 0);
-            Lines.Add(bytes);
-            LineWidths.Add(measure(l, s));
+            var (start, end) = _ranges[i];
+            var length = end - start;
+            if (i == Lines.Count) Lines.Add(new byte[Math.Max(16, length + 1)]);
+            else if (Lines[i].Length < length + 1) Lines[i] = new byte[Math.Max(length + 1, Lines[i].Length * 2)];
+            var line = Lines[i];
+            _utf8.AsSpan(start, length).CopyTo(line);
+            line[length] = 0;
+            LineWidths.Add(MeasureRange(start, end, s, measure));
         }
-        TotalHeight = Lines.Count == 0 ? 0f : s + (Lines.Count - 1) * s * LineSpacing;
+        TotalHeight = LineCount == 0 ? 0f : s + (LineCount - 1) * s * LineSpacing;
     }
 
-    /// <summary>Splits at "\n", and with <paramref name="wrap"/> at spaces so each line fits the width.</summary>
-    public static void Break(string text, float width, float size, bool wrap, Func<string, float, float> measure, List<string> lines)
+    /// <summary>
+    /// Splits at "\n", and with <paramref name="wrap"/> at spaces so each line fits the width. A line
+    /// is always a stretch of the text itself: the words of a line are the text's words with the
+    /// single spaces between them, and an empty word at the start of a line adds nothing.
+    /// </summary>
+    private void Break(float width, float size, bool wrap, Measure measure)
     {
-        foreach (var paragraph in text.Split('\n'))
+        _ranges.Clear();
+        var text = _utf8.AsSpan(0, _length);
+        var paragraphStart = 0;
+        while (true)
         {
-            if (!wrap || width <= 0f || measure(paragraph, size) <= width)
+            var newline = text[paragraphStart..].IndexOf((byte)'\n');
+            var paragraphEnd = newline < 0 ? _length : paragraphStart + newline;
+            if (!wrap || width <= 0f || MeasureRange(paragraphStart, paragraphEnd, size, measure) <= width)
             {
-                lines.Add(paragraph);
-                continue;
+                _ranges.Add((paragraphStart, paragraphEnd));
             }
-            var current = new StringBuilder();
-            foreach (var word in paragraph.Split(' '))
+            else
             {
-                if (current.Length == 0) { current.Append(word); continue; }
-                var candidate = current + " " + word;
-                if (measure(candidate, size) <= width) { current.Append(' ').Append(word); continue; }
-                lines.Add(current.ToString());
-                current.Clear().Append(word);
+                // The current line runs from lineStart to lineEnd; empty while they are equal.
+                int lineStart = paragraphStart, lineEnd = paragraphStart;
+                var wordStart = paragraphStart;
+                while (true)
+                {
+                    var space = text[wordStart..paragraphEnd].IndexOf((byte)' ');
+                    var wordEnd = space < 0 ? paragraphEnd : wordStart + space;
+                    if (lineEnd == lineStart) { lineStart = wordStart; lineEnd = wordEnd; }
+                    else if (MeasureRange(lineStart, wordEnd, size, measure) <= width) lineEnd = wordEnd;
+                    else
+                    {
+                        _ranges.Add((lineStart, lineEnd));
+                        lineStart = wordStart;
+                        lineEnd = wordEnd;
+                    }
+                    if (space < 0) break;
+                    wordStart = wordEnd + 1;
+                }
+                _ranges.Add((lineStart, lineEnd));
             }
-            lines.Add(current.ToString());
+            if (newline < 0) break;
+            paragraphStart = paragraphEnd + 1;
         }
+    }
+
+    private float MeasureRange(int start, int end, float size, Measure measure)
+    {
+        var length = end - start;
+        if (_scratch.Length < length + 1) _scratch = new byte[Math.Max(length + 1, _scratch.Length * 2)];
+        _utf8.AsSpan(start, length).CopyTo(_scratch);
+        _scratch[length] = 0;
+        return measure(_scratch.AsSpan(0, length + 1), size);
     }
 }

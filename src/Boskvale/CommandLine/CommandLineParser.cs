@@ -34,6 +34,7 @@ public static class CommandLineParser
                                   opens, so the production chain is busy (overwrites the save in the folder)
           --tap-seed N            debug: tap the seed button N times (one a frame) before the window opens
           --look-at BUILDING      debug: start with the camera zoomed in over BUILDING (e.g. GrowArea)
+          --draw-all              debug: draw every object every frame, not what stands still once (to compare pictures)
           --help                  show this text
         """;
 
@@ -100,6 +101,9 @@ public static class CommandLineParser
                     break;
                 case "--demo-busy":
                     if (NoValue()) o.DemoBusy = true;
+                    break;
+                case "--draw-all":
+                    if (NoValue()) o.DrawAll = true;
                     break;
                 case "--autoplay":
                     if (NoValue()) o.Autoplay = true;

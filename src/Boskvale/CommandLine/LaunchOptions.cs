@@ -32,6 +32,8 @@ public sealed class LaunchOptions
     public bool DemoBusy { get; set; }
     /// <summary>Debug aid for screenshots: the building (a FactoryType name) the camera starts zoomed in over.</summary>
     public string? LookAt { get; set; }
+    /// <summary>Debug aid: the window draws every object every frame instead of keeping what stands still in a layer.</summary>
+    public bool DrawAll { get; set; }
     /// <summary>Debug aid for screenshots: seed-button taps made before the window opens.</summary>
     public int TapSeed { get; set; }
 }

@@ -39,6 +39,16 @@ public static class DemoScene
         ball.AddComponent<Spinner>().bobHeight = 0.3f;
         var crate = Shape("Crate", PrimitiveShape.Box, Color.FromHex("#C8894A"), new Vector3(2.8f, 0.5f, -3f), new Vector3(1f));
         crate.AddComponent<Spinner>();
+        var hopper = Shape("Hopper", PrimitiveShape.Box, Color.FromHex("#8E4FC8"), new Vector3(-1.5f, 0.4f, 3.5f), new Vector3(0.8f));
+        hopper.AddComponent<Hopper>().spots = [new Vector3(-1.5f, 0.4f, 3.5f), new Vector3(1.5f, 0.4f, 3.5f)];
+        // The hider stays; its child pillar is hidden now and then (an invoke needs an active object).
+        var hider = new GameObject("Hider");
+        var pillar = Shape("Pillar", PrimitiveShape.Cylinder, Color.FromHex("#E0E0E0"), new Vector3(-5f, 1f, -1.5f), new Vector3(0.6f, 2f, 0.6f));
+        pillar.transform.SetParent(hider.transform, true);
+        var blink = hider.AddComponent<Hopper>();
+        blink.standSeconds = 7f;
+        blink.hideSeconds = 2f;
+        blink.shown = pillar;
 
         DemoUi.Build();
     }

@@ -105,7 +105,7 @@ public static class GameLauncher
             if (o.LookAt is not null) DemoSave.LookAt(host, Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
             if (o.Headless && o.Autoplay) return RunAutoplayHeadless(host, o, seed, stdout, stderr);
-            return o.Headless ? RunHeadless(host, o, scene, stdout) : RunWindow(host, o, stderr);
+            return o.Headless ? RunHeadless(host, o, scene, stdout) : RunWindow(host, o, stdout, stderr);
         }
         finally
         {
@@ -163,7 +163,7 @@ public static class GameLauncher
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(GameHost host, LaunchOptions o, TextWriter stderr)
+    private static int RunWindow(GameHost host, LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
         using var window = new RaylibWindow(host);
         AutoplaySession? autoplay = o.Autoplay ? new AutoplaySession(host, new InputPresser(host)) : null;
@@ -173,6 +173,7 @@ public static class GameLauncher
             stderr.WriteLine($"Boskvale: {error}");
             return ExitCodes.Failure;
         }
+        window.Renderer.UseStillLayer = !o.DrawAll;
         if (o.ScreenshotFile is not null)
         {
             if (!window.RunForScreenshot(o.Frames, o.ScreenshotFile, out error))
@@ -180,6 +181,8 @@ public static class GameLauncher
                 stderr.WriteLine($"Boskvale: {error}");
                 return ExitCodes.Failure;
             }
+            var r = window.Renderer;
+            stdout.WriteLine($"Boskvale: wrote {o.ScreenshotFile} after {o.Frames} frames; still layer: {r.InStillLayer} objects, drawn {r.StillLayerDraws} times ({r.WholeStillLayerDraws} whole)");
             return ExitCodes.Ok;
         }
         window.Run();

@@ -92,6 +92,63 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         }
     }
 
+    /// <summary>
+    /// What stands still is drawn once into a layer and copied under each frame; the picture must be
+    /// the one drawing everything every frame gives, also after objects in the layer moved or went
+    /// (the demo's hopper and pillar; the busy game's movers in front of and behind buildings).
+    /// </summary>
+    [WindowFact]
+    public void StillLayerGivesThePictureOfDrawingEverything()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        string[][] cases = [["--scene", DemoScene.Name], ["--seed", "3", "--demo-busy"]];
+        for (var c = 0; c < cases.Length; c++)
+        {
+            var (layeredFile, report) = Shot($"layered{c}", [.. cases[c]]);
+            // The layer was filled once and later partly drawn again.
+            var used = System.Text.RegularExpressions.Regex.Match(report, @"still layer: (\d+) objects, drawn (\d+) times \((\d+) whole\)");
+            Assert.True(used.Success, report);
+            Assert.True(int.Parse(used.Groups[1].Value) >= 3, used.Value);
+            Assert.True(int.Parse(used.Groups[2].Value) > int.Parse(used.Groups[3].Value), $"no partial redraw: {used.Value}");
+            var differ = DifferentPixels(layeredFile, Shot($"direct{c}", [.. cases[c], "--draw-all"]).file);
+            Assert.True(differ <= 50, $"{string.Join(' ', cases[c])}: {differ} pixels differ between the layered and the direct picture");
+        }
+    }
+
+    /// <summary>A screenshot after 8 seconds of fixed frames, long enough for the layer to fill and change.</summary>
+    private (string file, string stdout) Shot(string name, string[] extra)
+    {
+        var file = Path.Combine(_dir, name + ".png");
+        string[] args = ["--data-dir", Path.Combine(_dir, name), "--screenshot", file, "--frames", "480", .. extra];
+        var (code, stdout, stderr) = GameProcess.Run(args, display.Display);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        return (file, stdout);
+    }
+
+    private static int DifferentPixels(string fileA, string fileB)
+    {
+        var a = Raylib.LoadImage(fileA);
+        var b = Raylib.LoadImage(fileB);
+        try
+        {
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            var differ = 0;
+            for (var y = 0; y < a.Height; y++)
+                for (var x = 0; x < a.Width; x++)
+                {
+                    var p = Raylib.GetImageColor(a, x, y);
+                    var q = Raylib.GetImageColor(b, x, y);
+                    if (Math.Abs(p.R - q.R) > 2 || Math.Abs(p.G - q.G) > 2 || Math.Abs(p.B - q.B) > 2) differ++;
+                }
+            return differ;
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
     [WindowFact]
     public void ScreenshotToAFolderThatCannotBeMadeFails()
     {

@@ -99,6 +99,32 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void Iterators_nested_two_deep_resume_their_callers_in_order_and_stop_together()
+    {
+        using var host = NewHost();
+        var t = new GameObject("t").AddComponent<Ticker>();
+        var log = new List<string>();
+        IEnumerator Deepest() { log.Add("c"); yield return null; log.Add("c-end"); }
+        IEnumerator Middle() { log.Add("b"); yield return Deepest(); log.Add("b-end"); yield return null; log.Add("b-after"); }
+        IEnumerator Outer() { log.Add("a"); yield return Middle(); log.Add("a-end"); }
+        var co = t.StartCoroutine(Outer());
+        Assert.Equal(new[] { "a", "b", "c" }, log);
+        host.StepFrame();
+        Assert.Equal(new[] { "a", "b", "c", "c-end", "b-end" }, log);
+        host.StepFrame();
+        Assert.Equal(new[] { "a", "b", "c", "c-end", "b-end", "b-after", "a-end" }, log);
+        Assert.True(co.IsDone);
+
+        log.Clear();
+        var stopped = t.StartCoroutine(Outer());
+        t.StopCoroutine(stopped);
+        host.StepFrame();
+        host.StepFrame();
+        Assert.Equal(new[] { "a", "b", "c" }, log);
+        Assert.True(stopped.IsDone);
+    }
+
+    [Fact]
     public void Coroutines_stop_by_name_and_with_their_object()
     {
         using var host = NewHost();

@@ -359,5 +359,63 @@ public class TweenTests
         Assert.Equal(1f, b.transform.position.X);
     }
 
+    [Fact]
+    public void Restart_runs_a_finished_tween_again_with_its_delay_callbacks_and_a_fresh_start_value()
+    {
+        using var host = NewHost();
+        var go = new GameObject("again");
+        var done = 0;
+        var tween = go.transform.DOMoveX(10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnComplete(() => done++);
+        Frames(host, 120);
+        Assert.Equal((1, 10f), (done, go.transform.position.X));
+        Frames(host, 10);
+
+        go.transform.position = new Vector3(4, 0, 0);
+        Assert.Same(tween, tween.Restart());
+        Assert.True(tween.IsActive);
+        Frames(host, 30);
+        Assert.Equal(4f, go.transform.position.X, 3);
+        Frames(host, 30);
+        Assert.Equal(7f, go.transform.position.X, 3);
+        Frames(host, 30);
+        Assert.Equal((2, 10f), (done, go.transform.position.X));
+        Assert.False(tween.IsActive);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Restart_of_a_running_or_just_killed_tween_keeps_one_copy_stepping(bool killFirst)
+    {
+        using var host = NewHost();
+        var go = new GameObject("once");
+        var tween = go.transform.DOMoveX(10f, 1f).SetEase(Ease.Linear);
+        Frames(host, 30);
+        Assert.Equal(5f, go.transform.position.X, 3);
+        // Killed and restarted in one go, before the system drops it: still held once.
+        if (killFirst) tween.Kill();
+        tween.Restart();
+        Frames(host, 30);
+        Assert.Equal(7.5f, go.transform.position.X, 3);
+        Assert.Equal(1, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Restart_after_the_object_is_destroyed_does_nothing()
+    {
+        using var host = NewHost();
+        var go = new GameObject("gone");
+        var done = 0;
+        var tween = go.transform.DOScale(2f, 0.5f).OnComplete(() => done++);
+        Frames(host, 5);
+        GameObject.Destroy(go);
+        Frames(host, 1);
+        tween.Restart();
+        Frames(host, 60);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, done);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
     private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
 }

@@ -64,6 +64,24 @@ public class ConfigAndAnalyticsTests
     }
 
     [Fact]
+    public void ALongRunKeepsOnlyTheLatestEventsInMemoryAndEveryEventInTheFile()
+    {
+        var dir = Directory.CreateTempSubdirectory("boskvale-analytics");
+        try
+        {
+            const int logged = AnalyticsService.MaxEventsKept + 10;
+            using (var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = () => { }, DataDir = dir.FullName }))
+            {
+                for (int i = 0; i < logged; i++) KestrioAnalytics.LogEvent("nursary_factory_level_upgrade", "curent_level", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Assert.InRange(KestrioAnalytics.Events.Count, 1, AnalyticsService.MaxEventsKept);
+                Assert.Equal((logged - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), KestrioAnalytics.Events[^1].parameterValue);
+            }
+            Assert.Equal(logged, File.ReadAllLines(Path.Combine(dir.FullName, KestrioAnalytics.FileName)).Length);
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Fact]
     public void AnUnwritableDataFolderNeverReachesTheGame()
     {
         var missing = Path.Combine(Path.GetTempPath(), $"no-such-{Guid.NewGuid():N}", "deeper");

@@ -77,6 +77,42 @@ public class BarsAndPopupTests
     }
 
     [Fact]
+    public void MoneyTextKeepsItsStringWhileTheShortFormReadsTheSameAndFollowsEveryChange()
+    {
+        using var f = new GameUiFixture();
+        var hud = TopHUD.Instance!;
+        f.SetCash(12_500);
+        f.Host.StepFrame();
+        var shown = hud.moneyText!.text;
+        Assert.Equal("12.5K", shown);
+        // A different amount with the same short form: the text is the same string object.
+        f.SetCash(12_501);
+        f.Host.StepFrame();
+        Assert.Same(shown, hud.moneyText.text);
+        f.SetCash(13_000);
+        f.Host.StepFrame();
+        Assert.Equal("13K", hud.moneyText.text);
+        f.SetCash(12_500);
+        f.Host.StepFrame();
+        Assert.Equal("12.5K", hud.moneyText.text);
+    }
+
+    [Fact]
+    public void EachCashIncreaseAfterAPulseHasEndedPulsesAgainAndEndsAtUnitScale()
+    {
+        using var f = new GameUiFixture();
+        var text = TopHUD.Instance!.moneyText!.transform;
+        for (var round = 0; round < 3; round++)
+        {
+            f.Wallet.UpdateGameCurrency(100, false, "", false);
+            f.Host.Advance(0.15);
+            Assert.True(text.localScale.X > 1f, $"round {round}");
+            f.Host.Advance(0.3);
+            Assert.Equal(Vector3.One, text.localScale);
+        }
+    }
+
+    [Fact]
     public void UnlockingFruitPluckingShowsTheManagerButtonAtOnce()
     {
         using var f = new GameUiFixture();
