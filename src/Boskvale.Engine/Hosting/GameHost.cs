@@ -22,6 +22,13 @@ public sealed class GameHost : IDisposable
     public IReadOnlyList<string> LogLines => World.Log.Lines;
     public IReadOnlyList<string> ErrorLines => World.Log.Errors;
 
+    /// <summary>
+    /// Runs after every frame the host steps. A run that does not keep to real time (headless, or a
+    /// screenshot's fixed frames) uses it to let work on other threads finish within the frame, as it
+    /// would between two frames of the window, so that such a run plays the same way each time.
+    /// </summary>
+    public Action? AfterFrame { get; set; }
+
     /// <summary>Game seconds of one <see cref="StepFrame"/>.</summary>
     public float FrameLength { get; }
 
@@ -62,6 +69,7 @@ public sealed class GameHost : IDisposable
     {
         World.MakeCurrent();
         World.Step(seconds);
+        AfterFrame?.Invoke();
     }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
@@ -69,7 +77,11 @@ public sealed class GameHost : IDisposable
     {
         World.MakeCurrent();
         var end = World.Time.unscaledTime + seconds - 1e-9;
-        while (World.Time.unscaledTime < end) World.Step(FrameLength);
+        while (World.Time.unscaledTime < end)
+        {
+            World.Step(FrameLength);
+            AfterFrame?.Invoke();
+        }
     }
 
     /// <summary>Advances frame by frame until the condition holds or the time runs out; true when it held.</summary>
@@ -81,6 +93,7 @@ public sealed class GameHost : IDisposable
         {
             if (World.Time.unscaledTime >= end) return false;
             World.Step(FrameLength);
+            AfterFrame?.Invoke();
         }
         return true;
     }

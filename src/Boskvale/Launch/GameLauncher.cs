@@ -97,6 +97,8 @@ public static class GameLauncher
                 RegisterScenes = static () => { },
             });
             foreach (var line in early) host.World.Log.Log(line);
+            // Headless and screenshot frames do not keep to real time.
+            if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
             if (o.DemoBusy) DemoSave.StoreBusySave(store);
             else if (o.SkipTutorial) DemoSave.StoreTutorialDone(store);
             host.LoadScene(scene);
