@@ -40,7 +40,8 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (value) gameObject?.world.NoteActivation();
+            // Not yet awake, it cannot start anyway; waking counts on its own.
+            if (value && Awoken) gameObject.world.NoteActivation();
             if (!Awoken || IsDestroyed || !gameObject.activeInHierarchy) return;
             if (value) CallOnEnable(); else CallOnDisable();
         }
