@@ -12,6 +12,9 @@ namespace Boskvale.Backend;
 internal sealed class CachedShape
 {
     public ShapeMesh? Mesh;
+    /// <summary>The renderer's shape and the view its number of facets was chosen for.</summary>
+    public Engine.Rendering.PrimitiveShape Shape;
+    public int ViewVersion = -1;
     public Matrix4x4 Model;
     public EngineColor Color;
     public bool Unlit;
@@ -114,6 +117,7 @@ internal sealed class CachedShape
     {
         Mesh = null;
         LightVersion = -1;
+        ViewVersion = -1;
         Still = 0;
         StillNeeded = FirstStillNeeded;
         InLayer = false;

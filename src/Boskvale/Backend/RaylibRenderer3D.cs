@@ -73,6 +73,7 @@ public sealed class RaylibRenderer3D : IDisposable
     private bool _layerWhole = true;
     private PixelRect _dirty;
     private Matrix4x4 _viewProjection;
+    private int _viewVersion;
     private int _width;
     private int _height;
     private int _pendingTriangles;
@@ -176,6 +177,7 @@ public sealed class RaylibRenderer3D : IDisposable
         var engineProjection = cam.ProjectionMatrix(aspect);
         var view = cam.ViewMatrix;
         PrepareView(cam, view * engineProjection, height);
+        if (!_viewProjection.Equals(view * engineProjection) || height != _height) _viewVersion++;
         _viewProjection = view * engineProjection;
         _width = width;
         _height = height;
@@ -195,8 +197,8 @@ public sealed class RaylibRenderer3D : IDisposable
         if (useLayer && (_layerChanged || _layerWhole && _pendingTriangles > 0 || _pendingTriangles >= LayerRefreshTriangles && _frame - _lastLayerFrame >= LayerRefreshFrames))
             RedrawLayer(view, projection, background);
 
-        Raylib.ClearBackground(background);
-        if (_inLayer.Count > 0) _layer!.Copy();
+        if (_inLayer.Count > 0) _layer!.Copy(background);
+        else Raylib.ClearBackground(background);
         Rlgl.DrawRenderBatchActive();
 
         _opaqueIndex = 0;
@@ -422,7 +424,15 @@ public sealed class RaylibRenderer3D : IDisposable
         }
         entry.LastFrame = _frame;
         var model = r.transform.localToWorldMatrix;
-        var mesh = ShapeMeshes.Get(r.shape, RadiusOnScreen(model));
+        // The number of facets follows the size on screen, which changes only with the matrix or the view.
+        ShapeMesh mesh;
+        if (entry.Mesh is not null && entry.ViewVersion == _viewVersion && entry.Shape == r.shape && entry.Model.Equals(model)) mesh = entry.Mesh;
+        else
+        {
+            mesh = ShapeMeshes.Get(r.shape, RadiusOnScreen(model));
+            entry.ViewVersion = _viewVersion;
+            entry.Shape = r.shape;
+        }
         if (entry.Matches(mesh, model, r.color, r.unlit, _lightVersion)) entry.Still++;
         else
         {

@@ -110,8 +110,43 @@ public sealed unsafe class StillLayer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Lays the layer's colour and depth over the whole screen (the screen's depth must be clear).</summary>
-    public void Copy()
+    /// <summary>
+    /// Lays the layer's colour and depth over the whole screen, replacing what was there, so the
+    /// screen needs no clearing first. Where GL's depth test cannot be told to pass always, the
+    /// screen is cleared to <paramref name="background"/> first instead.
+    /// </summary>
+    public void Copy(Color background)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var always = _depthAlways && TrySetDepthFunc(GlAlways);
+        if (!always) Raylib.ClearBackground(background);
+        CopyOver();
+        if (always) TrySetDepthFunc(GlLessOrEqual);
+    }
+
+    // Raylib draws with depth test "less or equal" throughout; the copy must write every pixel's depth.
+    private const uint GlAlways = 0x0207;
+    private const uint GlLessOrEqual = 0x0203;
+    private bool _depthAlways = true;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glDepthFunc(uint func);
+
+    private bool TrySetDepthFunc(uint func)
+    {
+        try
+        {
+            glDepthFunc(func);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _depthAlways = false;
+            return false;
+        }
+    }
+
+    private void CopyOver()
     {
         Rlgl.EnableDepthTest();
         Raylib.BeginShaderMode(_copy);
