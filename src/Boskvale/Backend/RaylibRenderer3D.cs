@@ -14,6 +14,9 @@ namespace Boskvale.Backend;
 /// Each renderer's lit world-space triangles are kept until it moves or changes (see
 /// <see cref="CachedShape"/>). Objects outside the view and triangles facing away from the camera
 /// are left out before upload: with software GL every vertex sent costs as much as its pixels.
+/// Solid objects that have stood still for a while are drawn once into a <see cref="StillLayer"/>
+/// that is copied, depth included, under each frame; only its changed pixels are drawn again when
+/// one of them moves or goes, and it is not used while the view moves.
 /// </summary>
 public sealed class RaylibRenderer3D : IDisposable
 {
