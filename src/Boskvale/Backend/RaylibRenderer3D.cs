@@ -82,8 +82,6 @@ public sealed class RaylibRenderer3D : IDisposable
     private int _pendingTriangles;
     private int _lastLayerFrame;
     private int _viewSteadyFrames;
-    private Matrix4x4 _lastView;
-    private Matrix4x4 _lastProjection;
     private EngineColor _lastBackground;
 
     // A view must hold this many frames before the still layer is drawn for it (not while dragging).
@@ -180,12 +178,13 @@ public sealed class RaylibRenderer3D : IDisposable
         var engineProjection = cam.ProjectionMatrix(aspect);
         var view = cam.ViewMatrix;
         PrepareView(cam, view * engineProjection, height);
-        if (!_viewProjection.Equals(view * engineProjection) || height != _height) _viewVersion++;
+        var viewChanged = !_viewProjection.Equals(view * engineProjection) || width != _width || height != _height;
+        if (viewChanged) _viewVersion++;
         _viewProjection = view * engineProjection;
         _width = width;
         _height = height;
         var projection = engineProjection * DepthToGl;
-        var useLayer = UseStillLayer && PrepareLayer(width, height, view, projection, cam.backgroundColor);
+        var useLayer = UseStillLayer && PrepareLayer(width, height, viewChanged, cam.backgroundColor);
         // Without the layer this frame, everything in it is drawn with the rest.
         if (!useLayer) DropLayer();
 
@@ -202,7 +201,6 @@ public sealed class RaylibRenderer3D : IDisposable
 
         if (_inLayer.Count > 0) _layer!.Copy(background);
         else Raylib.ClearBackground(background);
-        Rlgl.DrawRenderBatchActive();
 
         _opaqueIndex = 0;
         _transparentIndex = 0;
@@ -216,15 +214,13 @@ public sealed class RaylibRenderer3D : IDisposable
     /// True when the still layer may be used this frame: it exists at the screen's size and the view
     /// has held for a few frames. A new view, size or background spoils what is in it.
     /// </summary>
-    private bool PrepareLayer(int width, int height, in Matrix4x4 view, in Matrix4x4 projection, EngineColor background)
+    private bool PrepareLayer(int width, int height, bool viewChanged, EngineColor background)
     {
         _layer ??= new StillLayer();
         if (!_layer.Available) return false;
         if (_layer.Fit(width, height)) _layerWhole = true;
-        if (!view.Equals(_lastView) || !projection.Equals(_lastProjection) || !background.Equals(_lastBackground))
+        if (viewChanged || !background.Equals(_lastBackground))
         {
-            _lastView = view;
-            _lastProjection = projection;
             _lastBackground = background;
             _viewSteadyFrames = 0;
             _layerWhole = true;

@@ -12,7 +12,7 @@ public sealed class RaylibWindow : IDisposable
     public const string Title = "Boskvale";
     public const int TargetFps = 60;
     /// <summary>Longest frame the game is stepped by, so a stall never makes it jump far ahead.</summary>
-    public const float MaxFrameSeconds = 0.1f;
+    public const float MaxFrameSeconds = GameHost.LongestFrameSeconds;
 
     private readonly GameHost _host;
     private readonly RaylibInput _input = new();
