@@ -127,32 +127,11 @@ public sealed unsafe class StillLayer : IDisposable
     public void Copy(Color background)
     {
         Rlgl.DrawRenderBatchActive();
-        var always = _depthAlways && TrySetDepthFunc(GlAlways);
+        // Raylib draws with depth test "less or equal" throughout; the copy must write every pixel's depth.
+        var always = GlCalls.DepthFunc(GlCalls.Always);
         if (!always) Raylib.ClearBackground(background);
         CopyOver();
-        if (always) TrySetDepthFunc(GlLessOrEqual);
-    }
-
-    // Raylib draws with depth test "less or equal" throughout; the copy must write every pixel's depth.
-    private const uint GlAlways = 0x0207;
-    private const uint GlLessOrEqual = 0x0203;
-    private bool _depthAlways = true;
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
-    private static extern void glDepthFunc(uint func);
-
-    private bool TrySetDepthFunc(uint func)
-    {
-        try
-        {
-            glDepthFunc(func);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _depthAlways = false;
-            return false;
-        }
+        if (always) GlCalls.DepthFunc(GlCalls.LessOrEqual);
     }
 
     private void CopyOver()
