@@ -29,6 +29,8 @@ switch (which)
     case "alloc":
         AllocBench.Run();
         break;
+    case "allocprobe":
+        return AllocProbe.Run(int.Parse(rest[0]), int.Parse(rest[1]), rest.Length > 2);
     case "prefs":
         PrefsBench.Run();
         break;
