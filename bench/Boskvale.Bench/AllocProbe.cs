@@ -8,6 +8,8 @@ namespace Boskvale.Bench;
 /// <summary>
 /// Which types the crowd scene's steady frames allocate: the runtime's allocation samples (one
 /// about every 100 KB, with the type that crossed the line), counted by type over many frames.
+/// `allocprobe WARM FRAMES [w]`: the grown crowd, WARM unmeasured frames, then FRAMES probed; with a
+/// third argument every frame is also drawn in a window (run under Xvfb).
 /// </summary>
 public static class AllocProbe
 {
