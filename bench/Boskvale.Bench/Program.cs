@@ -18,7 +18,7 @@ switch (which)
         MoversBench.Run();
         break;
     case "lategame":
-        return LateGameBench.Run();
+        return LateGameBench.Run(rest);
     case "crowd":
         return LateGameCrowd.Run();
     case "soak":
@@ -35,7 +35,7 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w]|lategame|crowd|soak [hours]|currency|prefs> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w]|lategame [window [scenes] [frames]]|crowd|soak [hours]|currency|prefs> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

@@ -174,8 +174,18 @@ public sealed partial class World : IDisposable
     internal void RegisterComponent(Component c)
     {
         _newComponents.Add(c);
-        if (c is Rendering.Camera camera) _cameras.Add(camera);
+        switch (c)
+        {
+            case Rendering.Camera camera: _cameras.Add(camera); break;
+            case Rendering.MeshRenderer renderer: _renderers.Add(renderer); break;
+            case Rendering.ParticleSystem particles: _particleSystems.Add(particles); break;
+        }
     }
+
+    // Renderers and particle systems in creation order too: the window draws them every frame and
+    // would otherwise walk every component of the world to find them.
+    private readonly List<Rendering.MeshRenderer> _renderers = new();
+    private readonly List<Rendering.ParticleSystem> _particleSystems = new();
 
     // Every camera made in this world, in creation order (the order a search of all components
     // finds them in), so looking for the main camera does not walk every component.
@@ -225,10 +235,33 @@ public sealed partial class World : IDisposable
     /// <summary>Every live component, in creation order (for renderers and debugging).</summary>
     public void ForEachComponent<T>(Action<T> action) where T : class
     {
+        if (typeof(T) == typeof(Rendering.MeshRenderer))
+        {
+            ForEachLive(_renderers, (Action<Rendering.MeshRenderer>)(object)action);
+            return;
+        }
+        if (typeof(T) == typeof(Rendering.ParticleSystem))
+        {
+            ForEachLive(_particleSystems, (Action<Rendering.ParticleSystem>)(object)action);
+            return;
+        }
+        if (typeof(T) == typeof(Rendering.Camera))
+        {
+            ForEachLive(_cameras, (Action<Rendering.Camera>)(object)action);
+            return;
+        }
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) action(t);
         foreach (var c in _newComponents)
             if (c is T t && !c.IsDestroyed) action(t);
+    }
+
+    private static void ForEachLive<T>(List<T> list, Action<T> action) where T : Component
+    {
+        // By index: an action may add components, which join the end of the list.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+            if (!list[i].IsDestroyed) action(list[i]);
     }
 
     public GameObject? FindByPath(string path, bool activeOnly)
@@ -360,6 +393,8 @@ public sealed partial class World : IDisposable
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _cameras.RemoveAll(static c => c.IsDestroyed);
+        _renderers.RemoveAll(static c => c.IsDestroyed);
+        _particleSystems.RemoveAll(static c => c.IsDestroyed);
     }
 
     internal void UnloadAllExceptPersistent()

@@ -84,29 +84,38 @@ public sealed unsafe class StillLayer : IDisposable
     }
 
     /// <summary>
-    /// Draws into the layer from here until <see cref="End"/>: all of it, or only the pixels of
-    /// <paramref name="area"/>; what is drawn again starts from the background colour.
+    /// Draws into the layer from here until <see cref="End"/>. With <paramref name="wipe"/> the whole
+    /// layer starts from the background colour; without it, what is drawn goes over what is there.
     /// </summary>
-    public void Begin(Color background, PixelRect? area)
+    public void Begin(Color background, bool wipe)
     {
         Raylib.BeginTextureMode(_target);
-        _scissored = area.HasValue;
-        if (area is { } a)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(a.X0, a.Y0, a.Width, a.Height);
-        }
+        if (wipe) Raylib.ClearBackground(background);
+    }
+
+    /// <summary>
+    /// Wipes <paramref name="area"/> back to the background and keeps what is drawn next inside it,
+    /// until <see cref="EndWipe"/>.
+    /// </summary>
+    public void Wipe(Color background, PixelRect area)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X0, area.Y0, area.Width, area.Height);
+        _scissored = true;
         Raylib.ClearBackground(background);
+    }
+
+    public void EndWipe()
+    {
+        if (!_scissored) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        _scissored = false;
     }
 
     public void End()
     {
-        if (_scissored)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-            _scissored = false;
-        }
+        EndWipe();
         Raylib.EndTextureMode();
     }
 
