@@ -29,11 +29,13 @@ switch (which)
     case "alloc":
         AllocBench.Run();
         break;
+    case "allocprobe":
+        return AllocProbe.Run(int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture), rest.Length > 2);
     case "prefs":
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|lategame [window [scenes] [frames]]|crowd|soak [hours]|currency|prefs> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w]|lategame [window [scenes] [frames]]|crowd|soak [hours]|currency|prefs> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

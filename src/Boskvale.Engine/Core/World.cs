@@ -27,12 +27,15 @@ public sealed partial class World : IDisposable
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _lateUpdaters = new();
-    private readonly List<Component> _awakeQueue = new();
-    private List<GameObject> _destroyQueue = new();
-    private List<GameObject> _destroying = new();
+    private List<Component> _awakeQueue = new();
+    private List<Component> _waking = new();
+    // Each entry keeps the incarnation it was queued for, so a pooled clone let go and taken again
+    // in between is not destroyed by an old request.
+    private List<(GameObject obj, int incarnation)> _destroyQueue = new();
+    private List<(GameObject obj, int incarnation)> _destroying = new();
     private List<Component> _componentDestroyQueue = new();
     private List<Component> _componentDestroying = new();
-    private readonly List<(GameObject obj, double at)> _delayedDestroys = new();
+    private readonly List<(GameObject obj, double at, int incarnation)> _delayedDestroys = new();
     private readonly List<IWorldSystem> _systems = new();
     private readonly List<GameObject> _destroyOrder = new();
     private int _buildDepth;
@@ -117,6 +120,15 @@ public sealed partial class World : IDisposable
         if (_buildDepth == 0) WakeQueued();
     }
 
+    // The same as a pair, for callers that would otherwise need a closure (templates).
+    internal void BeginBuild() => _buildDepth++;
+
+    internal void EndBuild()
+    {
+        _buildDepth--;
+        if (_buildDepth == 0) WakeQueued();
+    }
+
     internal void QueueAwake(Component c) => _awakeQueue.Add(c);
 
     private void WakeQueued()
@@ -124,14 +136,19 @@ public sealed partial class World : IDisposable
         // Waking may build more objects (a component instantiating a template in Awake).
         while (_awakeQueue.Count > 0)
         {
-            var batch = _awakeQueue.ToArray();
-            _awakeQueue.Clear();
-            foreach (var c in batch)
+            // Swap buffers rather than copy: waking may queue more, which the next round takes.
+            (_awakeQueue, _waking) = (_waking, _awakeQueue);
+            for (var i = 0; i < _waking.Count; i++)
             {
+                var c = _waking[i];
                 if (c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
-                SafeCall(c, c.EnsureAwake);
-                if (c.enabled && c.gameObject.activeInHierarchy) SafeCall(c, c.CallOnEnable);
+                try { c.EnsureAwake(); } catch (Exception e) { ReportException(c, e); }
+                if (c.enabled && c.gameObject.activeInHierarchy)
+                {
+                    try { c.CallOnEnable(); } catch (Exception e) { ReportException(c, e); }
+                }
             }
+            _waking.Clear();
         }
     }
 
@@ -266,8 +283,8 @@ public sealed partial class World : IDisposable
 
     internal void Destroy(GameObject obj, float delay)
     {
-        if (delay > 0f) _delayedDestroys.Add((obj, Time.time + delay));
-        else _destroyQueue.Add(obj);
+        if (delay > 0f) _delayedDestroys.Add((obj, Time.time + delay, obj.Incarnation));
+        else _destroyQueue.Add((obj, obj.Incarnation));
     }
 
     internal void Destroy(Component c) => _componentDestroyQueue.Add(c);
@@ -276,10 +293,10 @@ public sealed partial class World : IDisposable
     {
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (obj, at) = _delayedDestroys[i];
+            var (obj, at, incarnation) = _delayedDestroys[i];
             if (Time.time + 1e-9 >= at)
             {
-                _destroyQueue.Add(obj);
+                _destroyQueue.Add((obj, incarnation));
                 _delayedDestroys.RemoveAt(i);
             }
         }
@@ -298,7 +315,11 @@ public sealed partial class World : IDisposable
             if (_destroyQueue.Count > 0)
             {
                 (_destroyQueue, _destroying) = (_destroying, _destroyQueue);
-                for (var i = 0; i < _destroying.Count; i++) DestroyNow(_destroying[i]);
+                for (var i = 0; i < _destroying.Count; i++)
+                {
+                    var (obj, incarnation) = _destroying[i];
+                    if (obj.Incarnation == incarnation) DestroyNow(obj);
+                }
                 _destroying.Clear();
             }
         }
@@ -309,6 +330,9 @@ public sealed partial class World : IDisposable
     internal void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        // A clone of a pooled template goes through the same ending and is then kept for reuse.
+        var pool = obj.IsPoolRoot ? TemplatePool.Of(this) : null;
+        pool?.DetachForeign(obj);
         _destroyOrder.Clear();
         obj.MarkDestroyedRecursive(_destroyOrder);
         // OnDisable/OnDestroy only queue further destruction, so the order list is not touched while walked.
@@ -346,6 +370,7 @@ public sealed partial class World : IDisposable
         if (obj.transform.parent is { } p) p._children.Remove(obj.transform);
         else _roots.Remove(obj);
         _persistent.Remove(obj);
+        pool?.Keep(obj, order);
     }
 
     private void DestroyComponentNow(Component c)
