@@ -20,6 +20,7 @@ internal sealed class TemplatePool
     private readonly World _world;
     private readonly Dictionary<Prefab, Stack<GameObject>> _kept = new();
     private readonly HashSet<Type> _reportedTypes = new();
+    private readonly List<GameObject> _ending = new();
 
     private TemplatePool(World world) => _world = world;
 
@@ -196,8 +197,31 @@ internal sealed class TemplatePool
         if (!blueprint.Reusable) return;
         var at = 0;
         if (!Intact(root.transform, blueprint.Parts, ref at) || at != blueprint.Parts.Length) return;
-        if (!_kept.TryGetValue(blueprint.Template, out var stack)) _kept[blueprint.Template] = stack = new Stack<GameObject>();
-        if (stack.Count < MostKept) stack.Push(root);
+        _ending.Add(root);
+    }
+
+    /// <summary>A new scene starts with no clones kept: what the last one let go stays let go.</summary>
+    public void Forget()
+    {
+        _ending.Clear();
+        _kept.Clear();
+    }
+
+    /// <summary>
+    /// Clones kept in this round of destruction become available once the world has dropped its
+    /// destroyed components from its lists; handed out earlier (from an OnDestroy, say), their
+    /// components would be listed twice.
+    /// </summary>
+    public void AfterCompaction()
+    {
+        for (var i = 0; i < _ending.Count; i++)
+        {
+            var root = _ending[i];
+            var template = root.PoolBlueprint!.Template;
+            if (!_kept.TryGetValue(template, out var stack)) _kept[template] = stack = new Stack<GameObject>();
+            if (stack.Count < MostKept) stack.Push(root);
+        }
+        _ending.Clear();
     }
 
     // Every part still there, in its place and order, with as many components as it was built with.

@@ -324,6 +324,7 @@ public sealed partial class World : IDisposable
             }
         }
         CompactLists();
+        TemplatePool.Find(this)?.AfterCompaction();
     }
 
     /// <summary>Destroys an object and its children at once (scene unloading, end of frame).</summary>
@@ -403,6 +404,7 @@ public sealed partial class World : IDisposable
         foreach (var r in roots)
             if (!_persistent.Contains(r)) DestroyNow(r);
         CompactLists();
+        TemplatePool.Find(this)?.Forget();
     }
 
     // ---------- the frame ----------

@@ -133,5 +133,55 @@ public class TemplatePoolTests
         Assert.Equal(TemplatePoolLimit, template.KeptCount);
     }
 
+    /// <summary>Makes a clone of a template when it is destroyed, as a dying mover may leave something behind.</summary>
+    private sealed class LeavesOneBehind : Component
+    {
+        public Prefab? template;
+        public GameObject? left;
+        protected override void OnDestroy() => left = template!.Instantiate();
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int updates;
+        protected override void Update() => updates++;
+        protected override void RestoreFresh() => updates = 0;
+    }
+
+    [Fact]
+    public void A_clone_made_while_others_are_being_destroyed_is_new_and_updated_once_a_frame()
+    {
+        using var host = NewHost();
+        var template = new Prefab("Ticking", () =>
+        {
+            var g = new GameObject("Ticking");
+            g.AddComponent<Ticker>();
+            return g;
+        }, pooled: true);
+        var doomed = template.Instantiate();
+        var leaver = new GameObject("Leaver").AddComponent<LeavesOneBehind>();
+        leaver.template = template;
+        host.StepFrame();
+        // The clone ends before the leaver in the same round, so a kept clone would be at hand.
+        GameObject.Destroy(doomed);
+        GameObject.Destroy(leaver.gameObject);
+        host.StepFrame();
+        var left = leaver.left!;
+        Assert.NotSame(doomed, left);
+        Assert.Equal(1, template.KeptCount);
+        var ticker = left.GetComponent<Ticker>()!;
+        var before = ticker.updates;
+        for (var i = 0; i < 5; i++) host.StepFrame();
+        Assert.Equal(5, ticker.updates - before);
+        // Taken in a later frame, the kept one is listed once too.
+        var reused = template.Instantiate();
+        Assert.Same(doomed, reused);
+        host.StepFrame();
+        var reusedTicker = reused.GetComponent<Ticker>()!;
+        before = reusedTicker.updates;
+        for (var i = 0; i < 5; i++) host.StepFrame();
+        Assert.Equal(5, reusedTicker.updates - before);
+    }
+
     private const int TemplatePoolLimit = 32;
 }
