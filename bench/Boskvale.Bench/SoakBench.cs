@@ -45,15 +45,33 @@ public static class SoakBench
             if (h == 1) afterFirstHour = managed;
             else maxLater = Math.Max(maxLater, managed);
             var cash = session.Recorder.Report.samples.Count > 0 ? session.Recorder.Report.samples[^1].cash : 0;
-            Console.WriteLine($"{h,4}  {wall.Elapsed.TotalSeconds,6:F0}  {managed,10:F1}  {LateGameBench.Movers(host),6}  {host.World.ExceptionCount,10}  {faults,6}  {cash:G3}");
+            if (Environment.GetEnvironmentVariable("SOAK_CENSUS") is { } cf) Census(host, cf + "-h" + h + ".txt");
+            Console.WriteLine($"{h,4}  {wall.Elapsed.TotalSeconds,6:F0}  {managed,10:F2}  {LateGameBench.Movers(host),6}  {host.World.ExceptionCount,10}  {faults,6}  {cash:G3}");
         }
         var report = session.Finish(24);
         Console.Write(AutoplaySession.Summary(report));
         AutoplaySession.WriteJson(report, Path.Combine(dir, "soak-report.json"));
         if (afterFirstHour is { } first && maxLater > 0)
-            Console.WriteLine($"managed memory: {first:F1} MB after the first hour, at most {maxLater:F1} MB later ({(maxLater - first) / first * 100:F1} % growth)");
+            Console.WriteLine($"managed memory: {first:F2} MB after the first hour, at most {maxLater:F2} MB later ({(maxLater - first) / first * 100:F1} % growth)");
         Console.WriteLine($"invariant checks {checks}, faults {faults}, exceptions {host.World.ExceptionCount}, peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MB");
         return faults == 0 && host.World.ExceptionCount == 0 ? 0 : 1;
+    }
+
+    private static void Census(GameHost host, string file)
+    {
+        var counts = new Dictionary<string, int>();
+        void Walk(Transform t, string path, int depth)
+        {
+            var key = path + "/" + t.gameObject.name + (t.gameObject.activeSelf ? "" : "(off)") + "[" + string.Join(",", t.gameObject.Components.Select(c => c.GetType().Name)) + "]";
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+            if (depth < 6) for (var i = 0; i < t.childCount; i++) Walk(t.GetChild(i), depth < 1 ? key : path + "/" + t.gameObject.name, depth + 1);
+        }
+        foreach (var r in host.World.Roots) Walk(r.transform, "", 0);
+        var lines = host.World.Log.Lines;
+        var byStart = lines.GroupBy(l => l.Length > 40 ? l[..40] : l).OrderByDescending(g => g.Count()).Take(15).Select(g => $"LOG {g.Count(),6} {g.Key}");
+        var an = host.World.TryGetService<Boskvale.Services.AnalyticsService>();
+        File.WriteAllLines(file + ".log", byStart.Append($"lines {lines.Count} chars {lines.Sum(l => l.Length)} analytics {an?.Events.Count}"));
+        File.WriteAllLines(file, counts.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Value,6} {kv.Key}"));
     }
 
     private static double ManagedMb()

@@ -9,7 +9,12 @@ public sealed class GameObject : EngineObject
 {
     public const int UILayer = 5;
 
-    private readonly List<Component> _components = new();
+    // Most objects carry one component: it sits in a field of its own, and only the second and
+    // later ones go to an array. The read-only view is made when someone asks for it.
+    private Component? _firstComponent;
+    private Component[]? _moreComponents;
+    private int _componentCount;
+    private ComponentView? _componentView;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 
@@ -51,7 +56,63 @@ public sealed class GameObject : EngineObject
 
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => _activeInHierarchy && !IsDestroyed;
-    public IReadOnlyList<Component> Components => _components;
+    public IReadOnlyList<Component> Components => _componentView ??= new ComponentView(this);
+
+    internal int ComponentCount => _componentCount;
+
+    internal Component ComponentAt(int index) => index == 0 ? _firstComponent! : _moreComponents![index - 1];
+
+    private void AddToComponents(Component c)
+    {
+        if (_componentCount == 0)
+        {
+            _firstComponent = c;
+            _componentCount = 1;
+            return;
+        }
+        var more = _moreComponents;
+        if (more is null || more.Length == _componentCount - 1)
+        {
+            Array.Resize(ref more, more is null ? 1 : more.Length * 2);
+            _moreComponents = more;
+        }
+        more[_componentCount - 1] = c;
+        _componentCount++;
+    }
+
+    private void RemoveFromComponents(Component c)
+    {
+        var at = -1;
+        for (var i = 0; i < _componentCount; i++)
+            if (ReferenceEquals(ComponentAt(i), c)) { at = i; break; }
+        if (at < 0) return;
+        for (var i = at; i < _componentCount - 1; i++)
+        {
+            var next = ComponentAt(i + 1);
+            if (i == 0) _firstComponent = next; else _moreComponents![i - 1] = next;
+        }
+        _componentCount--;
+        if (_componentCount == 0) _firstComponent = null; else _moreComponents![_componentCount - 1] = null!;
+    }
+
+    private sealed class ComponentView : IReadOnlyList<Component>
+    {
+        private readonly GameObject _owner;
+
+        public ComponentView(GameObject owner) => _owner = owner;
+
+        public int Count => _owner._componentCount;
+
+        public Component this[int index] =>
+            (uint)index < (uint)_owner._componentCount ? _owner.ComponentAt(index) : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public IEnumerator<Component> GetEnumerator()
+        {
+            for (var i = 0; i < _owner._componentCount; i++) yield return _owner.ComponentAt(i);
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 
     public void SetActive(bool value)
     {
@@ -85,9 +146,9 @@ public sealed class GameObject : EngineObject
     {
         // Objects made by a scene or template builder wake together when the builder ends.
         if (world.IsBuilding) return;
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
-            var c = _components[i];
+            var c = ComponentAt(i);
             if (c.IsDestroyed) continue;
             c.EnsureAwake();
             if (c.enabled && _activeInHierarchy) c.CallOnEnable();
@@ -96,9 +157,9 @@ public sealed class GameObject : EngineObject
 
     private void OnBecameInactive()
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
-            var c = _components[i];
+            var c = ComponentAt(i);
             if (c.IsDestroyed) continue;
             if (c.enabled && c.Awoken) c.CallOnDisable();
             // As in the engine the rules were written for, hiding an object ends its coroutines.
@@ -110,9 +171,7 @@ public sealed class GameObject : EngineObject
     {
         var c = new T();
         c.Attach(this);
-        // Most objects carry one component: start with room for one rather than the list's four.
-        if (_components.Capacity == 0) _components.Capacity = 1;
-        _components.Add(c);
+        AddToComponents(c);
         world.RegisterComponent(c);
         if (world.IsBuilding) world.QueueAwake(c);
         else if (_activeInHierarchy)
@@ -125,8 +184,11 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        for (var i = 0; i < _componentCount; i++)
+        {
+            var c = ComponentAt(i);
             if (c is T t && !c.IsDestroyed) return t;
+        }
         return null;
     }
 
@@ -139,8 +201,11 @@ public sealed class GameObject : EngineObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
+        for (var i = 0; i < _componentCount; i++)
+        {
+            var c = ComponentAt(i);
             if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
         return list;
     }
 
@@ -174,8 +239,11 @@ public sealed class GameObject : EngineObject
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
-        foreach (var c in _components)
+        for (var i = 0; i < _componentCount; i++)
+        {
+            var c = ComponentAt(i);
             if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
         foreach (var child in transform._children) child.gameObject.CollectInChildren(list, includeInactive);
     }
 
@@ -189,7 +257,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c) => RemoveFromComponents(c);
 
     /// <summary>Destroys the object (with its children) at the end of the frame, or after a delay in game seconds.</summary>
     public static void Destroy(GameObject? obj, float delay = 0f)

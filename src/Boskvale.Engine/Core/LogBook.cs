@@ -18,7 +18,7 @@ public sealed class LogBook : IDisposable
     /// Upper bound of lines kept in memory (the file keeps them all); older lines are dropped so the
     /// memory of a long run stays flat. A test run stays far below it.
     /// </summary>
-    public int MaxLinesKept { get; set; } = 4_000;
+    public int MaxLinesKept { get; set; } = 1_000;
 
     public void OpenFile(string path)
     {

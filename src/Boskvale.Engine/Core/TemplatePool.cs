@@ -92,10 +92,9 @@ internal sealed class TemplatePool
         t.localPosition = part.LocalPosition;
         t.localRotation = part.LocalRotation;
         t.localScale = part.LocalScale;
-        var components = o.Components;
-        for (var k = 0; k < components.Count; k++)
+        for (var k = 0; k < o.ComponentCount; k++)
         {
-            var c = components[k];
+            var c = o.ComponentAt(k);
             c.ReviveForReuse((part.Enabled & (1UL << k)) != 0);
             _world.RegisterComponent(c);
             _world.QueueAwake(c);
@@ -142,10 +141,10 @@ internal sealed class TemplatePool
     {
         var o = t.gameObject;
         var enabled = 0UL;
-        if (o.Components.Count > 64) reusable = false;
-        for (var k = 0; k < o.Components.Count; k++)
+        if (o.ComponentCount > 64) reusable = false;
+        for (var k = 0; k < o.ComponentCount; k++)
         {
-            var c = o.Components[k];
+            var c = o.ComponentAt(k);
             if (k < 64 && c.enabled) enabled |= 1UL << k;
             c.RememberFresh();
             if (c.TypeInfo.Reusable) continue;
@@ -156,7 +155,7 @@ internal sealed class TemplatePool
         parts.Add(new Part
         {
             ChildCount = t.childCount,
-            ComponentCount = o.Components.Count,
+            ComponentCount = o.ComponentCount,
             Enabled = enabled,
             ActiveSelf = o.activeSelf,
             LocalPosition = t.localPosition,
@@ -197,7 +196,18 @@ internal sealed class TemplatePool
         if (!blueprint.Reusable) return;
         var at = 0;
         if (!Intact(root.transform, blueprint.Parts, ref at) || at != blueprint.Parts.Length) return;
+        if (IsBare(root)) root.transform.DropWorldCache();
         _ending.Add(root);
+    }
+
+    // A clone of one object that draws nothing (a waiting good): most of its next lives never ask for
+    // its world pose, so a crowd of them need not each hold a matrix from an earlier life.
+    private static bool IsBare(GameObject root)
+    {
+        if (root.transform.childCount > 0) return false;
+        for (var k = 0; k < root.ComponentCount; k++)
+            if (root.ComponentAt(k) is Rendering.MeshRenderer) return false;
+        return true;
     }
 
     /// <summary>A new scene starts with no clones kept: what the last one let go stays let go.</summary>
@@ -229,7 +239,7 @@ internal sealed class TemplatePool
     {
         if (at >= parts.Length) return false;
         ref var part = ref parts[at++];
-        if (t.childCount != part.ChildCount || t.gameObject.Components.Count != part.ComponentCount) return false;
+        if (t.childCount != part.ChildCount || t.gameObject.ComponentCount != part.ComponentCount) return false;
         for (var i = 0; i < t.childCount; i++)
             if (!Intact(t.GetChild(i), parts, ref at)) return false;
         return true;

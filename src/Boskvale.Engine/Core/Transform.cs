@@ -12,12 +12,11 @@ public class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    // Refreshed with the matrix: the world rotation, and the inverse matrix once someone asks for it.
-    // Only parents are usually asked for the inverse, so it lives in its own small object made on
-    // the first request; a leaf (most transforms of a scene) never carries it.
-    private Quaternion _worldRotation = Quaternion.Identity;
-    private Inverse? _inverse;
+    // The world matrix (and the inverse, once someone asks for it) lives in a small object made the
+    // first time the matrix is needed: a crowd of waiting goods never asks for theirs, so none of
+    // them carries 64 bytes of matrix. The world rotation is not kept: it is the parent's times the
+    // local one, worked out the same way when asked.
+    private WorldCache? _worldCache;
     private bool _worldStale = true;
     private Transform? _parent;
     // Made with the first child, room for one (most parents of a model have one or two); leaves
@@ -26,6 +25,13 @@ public class Transform
     private static readonly List<Transform> NoChildren = new(0);
 
     internal List<Transform> _children => _childList ?? NoChildren;
+
+    private sealed class WorldCache
+    {
+        public Matrix4x4 localToWorld;
+        // Only parents are usually asked for the inverse, so it is made on the first request.
+        public Inverse? inverse;
+    }
 
     private sealed class Inverse
     {
@@ -188,11 +194,7 @@ public class Transform
 
     public Quaternion rotation
     {
-        get
-        {
-            if (_worldStale) Refresh();
-            return _worldRotation;
-        }
+        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
         set => localRotation = _parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
     }
 
@@ -208,24 +210,16 @@ public class Transform
         get
         {
             if (_worldStale) Refresh();
-            return _localToWorld;
+            return _worldCache!.localToWorld;
         }
     }
 
     private void Refresh()
     {
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent is null)
-        {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _localToWorld = local * _parent.localToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
-        }
-        if (_inverse is not null) _inverse.stale = true;
+        var cache = _worldCache ??= new WorldCache();
+        cache.localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
+        if (cache.inverse is not null) cache.inverse.stale = true;
         _worldStale = false;
     }
 
@@ -234,7 +228,7 @@ public class Transform
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var m = localToWorldMatrix;
-        var inverse = _inverse ??= new Inverse();
+        var inverse = _worldCache!.inverse ??= new Inverse();
         if (inverse.stale)
         {
             inverse.exists = Matrix4x4.Invert(m, out inverse.worldToLocal);
@@ -267,6 +261,13 @@ public class Transform
     {
         _parent = null;
         ForceStale();
+    }
+
+    // A kept clone that draws nothing lets its world matrix go; it is made again if asked for.
+    internal void DropWorldCache()
+    {
+        _worldCache = null;
+        _worldStale = true;
     }
 
     internal void MarkStale()

@@ -342,10 +342,9 @@ public sealed partial class World : IDisposable
         for (var i = 0; i < order.Count; i++)
         {
             var o = order[i];
-            var components = o.Components;
-            for (var j = 0; j < components.Count; j++)
+            for (var j = 0; j < o.ComponentCount; j++)
             {
-                var c = components[j];
+                var c = o.ComponentAt(j);
                 if (!c.IsDestroyed && c.Awoken && c.enabled && o.activeInHierarchy)
                 {
                     try { c.CallOnDisable(); } catch (Exception e) { ReportException(c, e); }
@@ -355,10 +354,9 @@ public sealed partial class World : IDisposable
         for (var i = 0; i < order.Count; i++)
         {
             var o = order[i];
-            var components = o.Components;
-            for (var j = 0; j < components.Count; j++)
+            for (var j = 0; j < o.ComponentCount; j++)
             {
-                var c = components[j];
+                var c = o.ComponentAt(j);
                 if (c.IsDestroyed) continue;
                 c.IsDestroyed = true;
                 Timers.CancelAllOf(c);

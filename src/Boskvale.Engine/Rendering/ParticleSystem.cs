@@ -230,10 +230,10 @@ public sealed class ParticleSystem : Component
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var components = child.gameObject.Components;
-            for (var j = 0; j < components.Count; j++)
+            var o = child.gameObject;
+            for (var j = 0; j < o.ComponentCount; j++)
             {
-                if (components[j] is not ParticleSystem ps || ps.IsDestroyed) continue;
+                if (o.ComponentAt(j) is not ParticleSystem ps || ps.IsDestroyed) continue;
                 switch (what)
                 {
                     case Visit.Play:

@@ -13,10 +13,23 @@ public sealed class Coroutine : YieldInstruction
     internal string? Name;
     internal WaitKind Wait;
     internal double WaitUntilTime;
-    internal Func<bool>? WaitCondition;
+    // What a condition or coroutine wait waits on (the kind of wait says which): one field for both,
+    // as every waiting mover holds a coroutine.
+    private object? _waitOn;
     internal bool WaitWhileCondition;
-    internal Coroutine? WaitFor;
     internal int ResumeFrame;
+
+    internal Func<bool>? WaitCondition
+    {
+        get => _waitOn as Func<bool>;
+        set => _waitOn = value;
+    }
+
+    internal Coroutine? WaitFor
+    {
+        get => _waitOn as Coroutine;
+        set => _waitOn = value;
+    }
 
     public bool IsDone { get; internal set; }
 
@@ -38,5 +51,5 @@ public sealed class Coroutine : YieldInstruction
         _below?.Clear();
     }
 
-    internal enum WaitKind { NextFrame, ScaledTime, RealTime, Condition, FixedStep, EndOfFrame, Other }
+    internal enum WaitKind : byte { NextFrame, ScaledTime, RealTime, Condition, FixedStep, EndOfFrame, Other }
 }

@@ -158,6 +158,8 @@ public sealed class CoroutineScheduler
     {
         var t = _world.Time;
         co.ResumeFrame = t.frameCount + 1;
+        // The last wait's condition or coroutine is not kept alive past it.
+        co.WaitFor = null;
         switch (current)
         {
             case null:

@@ -71,10 +71,9 @@ public sealed class UIInputModule : IWorldSystem, IClickRouter
                 if (!p.rect.Contains(screenPoint)) continue;
                 var go = p.gameObject;
                 if (go.layer != GameObject.UILayer) continue;
-                var components = go.Components;
                 // Later components of one object are drawn over earlier ones.
-                for (var k = components.Count - 1; k >= 0; k--)
-                    if (components[k] is Graphic g && g.raycastTarget && g.isActiveAndEnabled) results.Add(g);
+                for (var k = go.ComponentCount - 1; k >= 0; k--)
+                    if (go.ComponentAt(k) is Graphic g && g.raycastTarget && g.isActiveAndEnabled) results.Add(g);
             }
         }
     }

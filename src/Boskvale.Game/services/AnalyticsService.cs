@@ -38,7 +38,7 @@ public sealed class AnalyticsService
     /// Upper bound of events kept in memory (the file keeps them all); the oldest are dropped so a
     /// long run's memory stays flat.
     /// </summary>
-    public const int MaxEventsKept = 1_000;
+    public const int MaxEventsKept = 250;
 
     public string? FilePath => _path;
     public IReadOnlyList<AnalyticsEvent> Events => _events;

@@ -15,7 +15,7 @@ public static class FreshStateComparer
 {
     private static readonly HashSet<string> Skipped = new()
     {
-        "_localToWorld", "_worldRotation", "_inverse", "_worldStale", "Incarnation", "_worldPosition",
+        "_localToWorld", "_worldRotation", "_inverse", "_worldCache", "_worldStale", "Incarnation", "_worldPosition",
     };
 
     /// <summary>The differences found, as "path.field: expected ≠ actual" lines (empty when alike).</summary>
