@@ -137,5 +137,8 @@ public abstract class Component : EngineObject
     public void StopCoroutine(string name) => gameObject.world.Coroutines.Stop(this, name);
     public void StopAllCoroutines() => gameObject.world.Coroutines.StopAll(this);
 
+    /// <summary>Runs a frame poll now and then once a frame with the coroutines until it is done; nothing if it runs already.</summary>
+    public void StartPoll(FramePoll poll) => gameObject.world.Coroutines.StartPoll(this, poll);
+
     public override string ToString() => $"{gameObject?.name} ({GetType().Name})";
 }

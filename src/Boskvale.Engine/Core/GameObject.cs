@@ -9,10 +9,9 @@ public sealed class GameObject : EngineObject
 {
     public const int UILayer = 5;
 
-    // Most objects carry one component: it sits in a field of its own, and only the second and
-    // later ones go to an array. The read-only view is made when someone asks for it.
+    // Most objects carry one component: it sits in a field of its own; the second and later ones
+    // go to an array in the read-only view, which is made with the second or when someone asks.
     private Component? _firstComponent;
-    private Component[]? _moreComponents;
     private int _componentCount;
     private ComponentView? _componentView;
     private bool _activeSelf = true;
@@ -60,7 +59,7 @@ public sealed class GameObject : EngineObject
 
     internal int ComponentCount => _componentCount;
 
-    internal Component ComponentAt(int index) => index == 0 ? _firstComponent! : _moreComponents![index - 1];
+    internal Component ComponentAt(int index) => index == 0 ? _firstComponent! : _componentView!.more![index - 1];
 
     private void AddToComponents(Component c)
     {
@@ -70,11 +69,12 @@ public sealed class GameObject : EngineObject
             _componentCount = 1;
             return;
         }
-        var more = _moreComponents;
+        var view = _componentView ??= new ComponentView(this);
+        var more = view.more;
         if (more is null || more.Length == _componentCount - 1)
         {
             Array.Resize(ref more, more is null ? 1 : more.Length * 2);
-            _moreComponents = more;
+            view.more = more;
         }
         more[_componentCount - 1] = c;
         _componentCount++;
@@ -89,15 +89,17 @@ public sealed class GameObject : EngineObject
         for (var i = at; i < _componentCount - 1; i++)
         {
             var next = ComponentAt(i + 1);
-            if (i == 0) _firstComponent = next; else _moreComponents![i - 1] = next;
+            if (i == 0) _firstComponent = next; else _componentView!.more![i - 1] = next;
         }
         _componentCount--;
-        if (_componentCount == 0) _firstComponent = null; else _moreComponents![_componentCount - 1] = null!;
+        if (_componentCount == 0) _firstComponent = null; else _componentView!.more![_componentCount - 1] = null!;
     }
 
     private sealed class ComponentView : IReadOnlyList<Component>
     {
         private readonly GameObject _owner;
+        // The second and later components.
+        public Component[]? more;
 
         public ComponentView(GameObject owner) => _owner = owner;
 

@@ -15,9 +15,8 @@ public class Transform
     // The world matrix (and the inverse, once someone asks for it) lives in a small object made the
     // first time the matrix is needed: a crowd of waiting goods never asks for theirs, so none of
     // them carries 64 bytes of matrix. The world rotation is not kept: it is the parent's times the
-    // local one, worked out the same way when asked.
+    // local one, worked out the same way when asked. Without the object the matrix counts as stale.
     private WorldCache? _worldCache;
-    private bool _worldStale = true;
     private Transform? _parent;
     // Made with the first child, room for one (most parents of a model have one or two); leaves
     // share one empty list, which nothing ever adds to.
@@ -26,9 +25,12 @@ public class Transform
 
     internal List<Transform> _children => _childList ?? NoChildren;
 
+    private bool _worldStale => _worldCache is not { stale: false };
+
     private sealed class WorldCache
     {
         public Matrix4x4 localToWorld;
+        public bool stale = true;
         // Only parents are usually asked for the inverse, so it is made on the first request.
         public Inverse? inverse;
     }
@@ -220,7 +222,7 @@ public class Transform
         var cache = _worldCache ??= new WorldCache();
         cache.localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
         if (cache.inverse is not null) cache.inverse.stale = true;
-        _worldStale = false;
+        cache.stale = false;
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
@@ -267,13 +269,13 @@ public class Transform
     internal void DropWorldCache()
     {
         _worldCache = null;
-        _worldStale = true;
     }
 
     internal void MarkStale()
     {
-        if (_worldStale) return;
-        _worldStale = true;
+        // Without a matrix yet, nothing below has one either (a child's matrix needs its parent's).
+        if (_worldCache is not { stale: false } cache) return;
+        cache.stale = true;
         foreach (var child in _children) child.MarkStale();
     }
 
@@ -281,7 +283,7 @@ public class Transform
     // transiently; this forces a full refresh after structural changes.
     internal void ForceStale()
     {
-        _worldStale = true;
+        if (_worldCache is not null) _worldCache.stale = true;
         foreach (var child in _children) child.ForceStale();
     }
 }

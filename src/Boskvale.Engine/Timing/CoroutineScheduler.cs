@@ -9,8 +9,11 @@ namespace Boskvale.Engine;
 /// </summary>
 public sealed class CoroutineScheduler
 {
-    private readonly List<Coroutine> _running = new();
-    private readonly List<Coroutine> _added = new();
+    // Coroutines and frame polls, in the order they started.
+    private readonly List<object> _running = new();
+    private readonly List<object> _added = new();
+    // Stands in the lists for a poll started again before the pass dropped its old place.
+    private static readonly Coroutine Gone = new() { IsDone = true };
     private readonly World _world;
     // How many coroutines may be waiting for a fixed step, or for the end of the frame: exact after
     // each pass, raised whenever one starts such a wait, so a pass that nobody waits for is skipped.
@@ -36,6 +39,50 @@ public sealed class CoroutineScheduler
         return co;
     }
 
+    internal void StartPoll(Component owner, FramePoll poll)
+    {
+        if (poll.IsRunning && ReferenceEquals(poll.Owner, owner)) return;
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            _world.Log.Error($"Poll {poll.GetType().Name} cannot start: \"{owner.gameObject.name}\" is inactive");
+            return;
+        }
+        // Started again as a new coroutine would be: at the end, not in the place it had.
+        if (poll.Listed) Unlist(poll);
+        poll.Owner = owner;
+        poll.IsRunning = true;
+        poll.ResumeFrame = _world.Time.frameCount + 1;
+        StepPoll(poll);
+        if (!poll.IsRunning) return;
+        poll.Listed = true;
+        _added.Add(poll);
+    }
+
+    private void Unlist(FramePoll poll)
+    {
+        var at = _running.IndexOf(poll);
+        if (at >= 0) _running[at] = Gone;
+        at = _added.IndexOf(poll);
+        if (at >= 0) _added[at] = Gone;
+        poll.Listed = false;
+    }
+
+    private void StepPoll(FramePoll poll)
+    {
+        bool done;
+        try
+        {
+            done = poll.Poll();
+        }
+        catch (Exception e)
+        {
+            _world.ReportException(poll.Owner, e);
+            done = true;
+        }
+        if (done) poll.IsRunning = false;
+        else poll.ResumeFrame = _world.Time.frameCount + 1;
+    }
+
     internal void Stop(Coroutine? co)
     {
         if (co is null) return;
@@ -55,10 +102,16 @@ public sealed class CoroutineScheduler
         StopWhere(_added, owner, null);
     }
 
-    private void StopWhere(List<Coroutine> list, Component owner, string? name)
+    private void StopWhere(List<object> list, Component owner, string? name)
     {
-        foreach (var co in list)
-            if (ReferenceEquals(co.Owner, owner) && (name is null || co.Name == name)) Stop(co);
+        foreach (var entry in list)
+        {
+            if (entry is Coroutine co)
+            {
+                if (ReferenceEquals(co.Owner, owner) && (name is null || co.Name == name)) Stop(co);
+            }
+            else if (name is null && entry is FramePoll poll && ReferenceEquals(poll.Owner, owner)) poll.IsRunning = false;
+        }
     }
 
     /// <summary>Resumes the coroutines whose wait is over, for the given phase of the frame.</summary>
@@ -75,17 +128,34 @@ public sealed class CoroutineScheduler
         int fixedWaiters = 0, endOfFrameWaiters = 0;
         for (var i = 0; i < _running.Count; i++)
         {
-            var co = _running[i];
+            if (_running[i] is not Coroutine co)
+            {
+                var poll = (FramePoll)_running[i];
+                if (!poll.IsRunning || phase != Coroutine.WaitKind.NextFrame) continue;
+                if (poll.Owner!.IsDestroyed) { poll.IsRunning = false; continue; }
+                if (_world.Time.frameCount >= poll.ResumeFrame) StepPoll(poll);
+                continue;
+            }
             if (co.IsDone) continue;
             if (co.Owner.IsDestroyed) { Stop(co); continue; }
             if (Ready(co, phase)) Step(co);
             CountWaiter(co, ref fixedWaiters, ref endOfFrameWaiters);
         }
         // Coroutines started during the pass wait in the added list.
-        for (var i = 0; i < _added.Count; i++) CountWaiter(_added[i], ref fixedWaiters, ref endOfFrameWaiters);
+        for (var i = 0; i < _added.Count; i++)
+            if (_added[i] is Coroutine co) CountWaiter(co, ref fixedWaiters, ref endOfFrameWaiters);
         _fixedWaiters = fixedWaiters;
         _endOfFrameWaiters = endOfFrameWaiters;
-        if (phase == Coroutine.WaitKind.NextFrame) _running.RemoveAll(static c => c.IsDone);
+        if (phase == Coroutine.WaitKind.NextFrame) _running.RemoveAll(static e => Finished(e));
+    }
+
+    private static bool Finished(object entry)
+    {
+        if (entry is Coroutine co) return co.IsDone;
+        var poll = (FramePoll)entry;
+        if (poll.IsRunning) return false;
+        poll.Listed = false;
+        return true;
     }
 
     private static void CountWaiter(Coroutine co, ref int fixedWaiters, ref int endOfFrameWaiters)

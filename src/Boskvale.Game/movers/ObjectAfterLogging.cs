@@ -22,6 +22,9 @@ public class ObjectAfterLogging : Component
     // Fruit: true while it still waits for its place, and once its worker has put it down.
     private bool _reserving;
     private bool _putDown;
+    // The item's waits (its stay, its place in the queue, a free slot) run as one frame poll made
+    // when the first one starts: a crowd of waiting goods holds no coroutine or iterator each.
+    private ItemWait? _wait;
 
     // A reused item starts as a new clone does.
     protected override void RestoreFresh()
@@ -31,6 +34,58 @@ public class ObjectAfterLogging : Component
         _placeReserved = false;
         _reserving = false;
         _putDown = false;
+        _wait = null;
+    }
+
+    private enum WaitStep : byte { Stay, StayPlace, Place, PlaceSlot, Slot }
+
+    private sealed class ItemWait : FramePoll
+    {
+        public WaitStep step;
+        public FactoryBaseData? building;
+
+        protected override bool Poll() => ((ObjectAfterLogging)component!).Wait(this);
+    }
+
+    // Starts one of the waits; a new poll object when the last one is still finishing its own step.
+    private void StartWait(WaitStep step, FactoryBaseData? building)
+    {
+        if (_wait is null || _wait.IsRunning) _wait = new ItemWait();
+        _wait.step = step;
+        _wait.building = building;
+        StartPoll(_wait);
+    }
+
+    // One frame of a wait, run as a coroutine would run it (the stay as StartTimer below); true once it is over.
+    private bool Wait(ItemWait w)
+    {
+        switch (w.step)
+        {
+            case WaitStep.Stay:
+                if (objectInfo.remainTimeToStay > 0) return false;
+                w.building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
+                if (w.building == null) return true;
+                w.step = WaitStep.StayPlace;
+                goto case WaitStep.StayPlace;
+            case WaitStep.StayPlace:
+                if (!QueueHasPlace(w.building!)) return false;
+                LeaveForQueue();
+                return true;
+            case WaitStep.Place:
+                if (!QueueHasPlace(w.building!)) return false;
+                TakePlace(w.building!);
+                if (!_putDown) return true;
+                w.step = WaitStep.PlaceSlot;
+                goto case WaitStep.PlaceSlot;
+            case WaitStep.PlaceSlot:
+                if (!HasFreeSlot(w.building!)) return false;
+                CountIn();
+                return true;
+            default:
+                if (!ReadyToCountIn(w.building!)) return false;
+                CountIn();
+                return true;
+        }
     }
 
     public void Init()
@@ -46,7 +101,7 @@ public class ObjectAfterLogging : Component
             if (building != null)
             {
                 _reserving = true;
-                StartCoroutine(ReservePlace(building));
+                StartWait(WaitStep.Place, building);
             }
             CreateWorkerToBringInQueue();
             return;
@@ -84,7 +139,7 @@ public class ObjectAfterLogging : Component
         gm.Update_InCount(stage);
         AddToListAsPerStage();
         objectInfo.remainTimeToStay = building?.timeToStay ?? 0;
-        StartCoroutine(StartTimer());
+        StartWait(WaitStep.Stay, null);
     }
 
     /// <summary>Already counted inside: pays (except root research) with the plain whole-number text, then a full stay.</summary>
@@ -100,7 +155,7 @@ public class ObjectAfterLogging : Component
         }
         AddToListAsPerStage();
         objectInfo.remainTimeToStay = building?.timeToStay ?? 0;
-        StartCoroutine(StartTimer());
+        StartWait(WaitStep.Stay, null);
     }
 
     /// <summary>The stay, then the wait for a place in the queue, then the worker.</summary>
@@ -110,6 +165,12 @@ public class ObjectAfterLogging : Component
         var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
         if (building == null) yield break;
         while (!QueueHasPlace(building)) yield return null;
+        LeaveForQueue();
+    }
+
+    // The stay is over and the queue admits the item: counted out, on its way with a worker.
+    private void LeaveForQueue()
+    {
         RemoveFromList();
         GameManager.Instance!.Update_OutCount(objectInfo.currentObjectStage, ObjectStageType.None);
         objectInfo.currentObjectStage += 1;
@@ -120,17 +181,12 @@ public class ObjectAfterLogging : Component
     // Fruit falls whenever a tree finishes bearing it, whether or not the fruit box queue has room,
     // so it is counted as on its way only once the queue admits it: queued and on the way together
     // never pass the queue limit, and no fruit is counted in beyond what the queue can hold.
-    // A fruit put down before it had its place waits on here for a free slot too: a crowd of
-    // waiting fruit then holds one coroutine each rather than two.
-    private IEnumerator ReservePlace(FactoryBaseData building)
+    // A fruit put down before it had its place waits on in the same poll for a free slot too.
+    private void TakePlace(FactoryBaseData building)
     {
-        while (!QueueHasPlace(building)) yield return null;
         building.UpdateCount_OnStarted_ForQueue();
         _placeReserved = true;
         _reserving = false;
-        if (!_putDown) yield break;
-        while (!HasFreeSlot(building)) yield return null;
-        CountIn();
     }
 
     // The building's own admission (queue not full, no truck) and a box slot left for the item to show in.
@@ -158,15 +214,9 @@ public class ObjectAfterLogging : Component
         if (building != null && !ReadyToCountIn(building))
         {
             if (_reserving) _putDown = true;
-            else StartCoroutine(CountInWhenSlotFree(building));
+            else StartWait(WaitStep.Slot, building);
             return;
         }
-        CountIn();
-    }
-
-    private IEnumerator CountInWhenSlotFree(FactoryBaseData building)
-    {
-        while (!ReadyToCountIn(building)) yield return null;
         CountIn();
     }
 

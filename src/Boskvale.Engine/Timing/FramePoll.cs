@@ -1,0 +1,24 @@
+namespace Boskvale.Engine;
+
+/// <summary>
+/// A check made once a frame, where coroutines resume after Update, until it reports that it is
+/// done: what a coroutine of "while (!ready) yield return null; then act" does, held in one small
+/// object instead of a coroutine and its iterator (a crowd of waiting goods holds one each).
+/// Started with <see cref="Component.StartPoll"/>, it runs at once as a coroutine does, keeps its
+/// place among the coroutines, and ends as they do with its component.
+/// </summary>
+public abstract class FramePoll
+{
+    internal Component? Owner;
+    internal int ResumeFrame;
+    // In the scheduler's lists (a stopped poll stays listed until the next pass drops it).
+    internal bool Listed;
+
+    public bool IsRunning { get; internal set; }
+
+    /// <summary>The component it runs for (the last one that started it).</summary>
+    public Component? component => Owner;
+
+    /// <summary>Called when started and then once a frame; returns true when its work is done.</summary>
+    protected internal abstract bool Poll();
+}
