@@ -80,7 +80,7 @@ public static class SoakBench
         for (var st = (int)Boskvale.Simulation.ObjectStageType.Started_For_Nursary; st <= (int)Boskvale.Simulation.ObjectStageType.At_FurnitureFactory_Queue; st++)
             kept.Add($"{(Boskvale.Simulation.ObjectStageType)st} {Boskvale.Scenes.MoverModels.ForStage((Boskvale.Simulation.ObjectStageType)st).KeptCount}");
         File.WriteAllLines(file + ".kept", kept);
-        File.WriteAllLines(file + ".names", notInterned.OrderByDescending(kv => kv.Value).Take(30).Select(kv => $"{kv.Value,6} {kv.Key}"));
+        File.WriteAllLines(file + ".names", notInterned.OrderByDescending(kv => kv.Value).Take(30).Select(kv => $"{kv.Value,6} {kv.Key}").Append($"total {notInterned.Values.Sum()} chars {notInterned.Sum(kv => kv.Value * kv.Key.Length)}"));
         var lines = host.World.Log.Lines;
         var byStart = lines.GroupBy(l => l.Length > 40 ? l[..40] : l).OrderByDescending(g => g.Count()).Take(15).Select(g => $"LOG {g.Count(),6} {g.Key}");
         var an = host.World.TryGetService<Boskvale.Services.AnalyticsService>();

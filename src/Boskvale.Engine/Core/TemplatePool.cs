@@ -196,12 +196,13 @@ internal sealed class TemplatePool
         if (!blueprint.Reusable) return;
         var at = 0;
         if (!Intact(root.transform, blueprint.Parts, ref at) || at != blueprint.Parts.Length) return;
-        if (IsBare(root)) root.transform.DropWorldCache();
+        if (IsBare(root)) root.transform.DropCaches();
         _ending.Add(root);
     }
 
     // A clone of one object that draws nothing (a waiting good): most of its next lives never ask for
-    // its world pose, so a crowd of them need not each hold a matrix from an earlier life.
+    // its world pose or hold a child, so a crowd of them need not each keep a matrix and a list from
+    // an earlier life.
     private static bool IsBare(GameObject root)
     {
         if (root.transform.childCount > 0) return false;

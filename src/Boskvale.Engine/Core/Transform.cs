@@ -265,10 +265,13 @@ public class Transform
         ForceStale();
     }
 
-    // A kept clone that draws nothing lets its world matrix go; it is made again if asked for.
-    internal void DropWorldCache()
+    // A kept clone that draws nothing and holds nothing lets its world matrix and its emptied child
+    // list go (a good's floating "+" text starts under it and leaves it at once); both are made
+    // again if needed.
+    internal void DropCaches()
     {
         _worldCache = null;
+        if (_childList is { Count: 0 }) _childList = null;
     }
 
     internal void MarkStale()

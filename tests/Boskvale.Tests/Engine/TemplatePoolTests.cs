@@ -184,4 +184,43 @@ public class TemplatePoolTests
     }
 
     private const int TemplatePoolLimit = 32;
+
+    [Fact]
+    public void A_reused_bare_clone_works_out_its_world_pose_and_takes_children_again()
+    {
+        // One object drawing nothing: kept, it lets its matrix and emptied child list go.
+        using var host = NewHost();
+        var template = new Prefab("Bare", () =>
+        {
+            var g = new GameObject("Bare");
+            g.AddComponent<Counter>();
+            return g;
+        }, pooled: true);
+        var holderA = new GameObject("A");
+        holderA.transform.position = new Vector3(5, 0, 0);
+        var first = template.Instantiate(holderA.transform);
+        Assert.Equal(new Vector3(5, 0, 0), first.transform.position);
+        var visitor = new GameObject("Visitor");
+        visitor.transform.SetParent(first.transform, false);
+        visitor.transform.SetParent(null, true);
+        GameObject.Destroy(first);
+        host.StepFrame();
+        host.StepFrame();
+
+        var holderB = new GameObject("B");
+        holderB.transform.position = new Vector3(0, 0, -3);
+        holderB.transform.localScale = new Vector3(2, 2, 2);
+        var again = template.Instantiate(holderB.transform);
+        Assert.Same(first, again);
+        Assert.Equal(0, again.transform.childCount);
+        again.transform.localPosition = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(2, 0, -3), again.transform.position);
+        holderB.transform.position = new Vector3(0, 4, 0);
+        Assert.Equal(new Vector3(2, 4, 0), again.transform.position);
+        var child = new GameObject("Child");
+        child.transform.SetParent(again.transform, false);
+        child.transform.localPosition = new Vector3(0, 1, 0);
+        Assert.Equal(1, again.transform.childCount);
+        Assert.Equal(new Vector3(2, 6, 0), child.transform.position);
+    }
 }
