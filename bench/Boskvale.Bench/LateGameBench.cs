@@ -186,7 +186,6 @@ public static class LateGameBench
         Raylib.BeginDrawing();
         renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
         Rlgl.DrawRenderBatchActive();
-
         var t2 = Stopwatch.GetTimestamp();
         ui.Draw(host.World);
         var t3 = Stopwatch.GetTimestamp();

@@ -214,7 +214,9 @@ public sealed class RaylibRenderer3D : IDisposable
         for (var i = 0; i < _moving.Count; i++) AddTriangles(_moving[i]);
         world.ForEachComponent(_collectParticles);
         DrawBatches(view, projection);
-
+        // Software GL rasterises only what it is handed: handing the world over now lets it be
+        // rasterised while the interface is laid out, instead of all at once when the frame is shown.
+        GlCalls.Flush();
         return cam;
     }
 
