@@ -143,6 +143,8 @@ public static class LateGameBench
         var wholeDraws = 0;
         var redraw = new List<double>();
         var parts = new (double total, double step, double world, double ui, double present)[windowFrames];
+        var sections = new double[5][];
+        for (var k = 0; k < sections.Length; k++) sections[k] = new double[windowFrames];
         for (var f = -60; f < windowFrames; f++)
         {
             if (f == 0)
@@ -157,6 +159,15 @@ public static class LateGameBench
             if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (f >= 0 && renderer.StillLayerDraws != before) redraw.Add(times[f]);
             if (f >= 0) parts[f] = (times[f], Last[0], Last[1], Last[2], Last[3]);
+            if (f >= 0)
+            {
+                var t = renderer.Timings;
+                sections[0][f] = t.Collect;
+                sections[1][f] = t.Layer;
+                sections[2][f] = t.Copy;
+                sections[3][f] = t.Fill;
+                sections[4][f] = t.Draw;
+            }
         }
         layerDraws = renderer.StillLayerDraws - layerDraws;
         wholeDraws = renderer.WholeStillLayerDraws - wholeDraws;
@@ -167,6 +178,9 @@ public static class LateGameBench
         var triangles = renderer.TrianglesSent;
         Array.Sort(times);
         Array.Sort(parts, (a, b) => a.total.CompareTo(b.total));
+        foreach (var a in sections) Array.Sort(a);
+        string Section(string label, double[] a) => $"{label} {a[windowFrames / 2]:F2}/{a[(int)(windowFrames * 0.99)]:F2}";
+        Console.WriteLine($"  3D by step, median/99th percentile ms: {Section("collect", sections[0])}, {Section("layer", sections[1])}, {Section("copy", sections[2])}, {Section("fill", sections[3])}, {Section("draw", sections[4])}");
         Console.WriteLine($"  where the time goes, median frame: {Parts(parts[windowFrames / 2])}; slowest 1 %: {Parts(Mean(parts[(int)(windowFrames * 0.99)..]))}; still layer drawn in {layerDraws} frames, taking {(redraw.Count > 0 ? redraw.Average() : 0):F1} ms");
         Console.WriteLine($"{name,-12} {Movers(host),6}  {times[windowFrames / 2],9:F2}  {times[(int)(windowFrames * 0.99)],6:F2}  {times[^1],6:F2}  {bytes,11}  {$"{layerDraws} ({wholeDraws})",19}  {renderer.InStillLayer,8}  {triangles,9}");
     }

@@ -129,6 +129,9 @@ public sealed class RaylibRenderer3D : IDisposable
     /// <summary>Draw objects that stand still once into an off-screen layer (on by default; off draws everything every frame).</summary>
     public bool UseStillLayer { get; set; } = true;
 
+    /// <summary>Where the last frame's time went.</summary>
+    public RendererTimings Timings { get; } = new();
+
     /// <summary>Objects in the still layer in the last frame.</summary>
     public int InStillLayer => _inLayer.Count;
 
@@ -199,24 +202,30 @@ public sealed class RaylibRenderer3D : IDisposable
         _moving.Clear();
         _inLayerSeen = 0;
         _pendingTriangles = 0;
+        Timings.Start();
         world.ForEachComponent(_collect);
         if (_frame % PruneAfterFrames == 0) Prune();
+        Timings.Collected();
         // A layer object that was not seen in view this frame is gone, hidden or moved away.
         if (_inLayerSeen != _inLayer.Count) _layerChanged = true;
 
         if (useLayer && (_layerChanged || _layerWhole && _pendingTriangles > 0 || _pendingTriangles >= LayerRefreshTriangles && _frame - _lastLayerFrame >= LayerRefreshFrames))
             RedrawLayer(view, projection, background);
+        Timings.LayerDone();
 
         if (_inLayer.Count > 0) _layer!.Copy(background);
         else Raylib.ClearBackground(background);
+        Timings.Copied();
 
         UseBatchSet(_frame & 1);
         for (var i = 0; i < _moving.Count; i++) AddTriangles(_moving[i]);
         world.ForEachComponent(_collectParticles);
+        Timings.Filled();
         DrawBatches(view, projection);
         // Software GL rasterises only what it is handed: handing the world over now lets it be
         // rasterised while the interface is laid out, instead of all at once when the frame is shown.
         GlCalls.Flush();
+        Timings.Drawn();
         return cam;
     }
 
@@ -404,15 +413,19 @@ public sealed class RaylibRenderer3D : IDisposable
         }
     }
 
+    // Every unit shape lies within the cube from -0.5 to 0.5, so within this distance of its origin.
+    private const float UnitShapeRadius = 0.87f;
+
+    /// <summary>The longest of the model's axes: how far a unit distance from the origin can reach.</summary>
+    private static float MaxAxisScale(in Matrix4x4 model) => MathF.Sqrt(MathF.Max(
+        model.M11 * model.M11 + model.M12 * model.M12 + model.M13 * model.M13,
+        MathF.Max(model.M21 * model.M21 + model.M22 * model.M22 + model.M23 * model.M23,
+            model.M31 * model.M31 + model.M32 * model.M32 + model.M33 * model.M33)));
+
     /// <summary>Rough radius in pixels of a unit shape drawn with <paramref name="model"/> (the unit shapes sit around their origin).</summary>
     private float RadiusOnScreen(in Matrix4x4 model)
     {
-        const float unitRadius = 0.87f;
-        var scale = MathF.Sqrt(MathF.Max(
-            model.M11 * model.M11 + model.M12 * model.M12 + model.M13 * model.M13,
-            MathF.Max(model.M21 * model.M21 + model.M22 * model.M22 + model.M23 * model.M23,
-                model.M31 * model.M31 + model.M32 * model.M32 + model.M33 * model.M33)));
-        var radius = unitRadius * scale;
+        var radius = UnitShapeRadius * MaxAxisScale(model);
         if (_orthographic) return radius * _pixelsPerUnit;
         var depth = Vector3.Dot(model.Translation - _eye, _viewForward);
         return depth > radius ? radius * _pixelsPerUnit / depth : float.MaxValue;
@@ -462,7 +475,6 @@ public sealed class RaylibRenderer3D : IDisposable
         if (entry.Matches(mesh, model, r.color, r.unlit, _lightVersion)) entry.Still++;
         else
         {
-            entry.Build(mesh, model, r.color, r.unlit, _lightVersion, -LightDirection, Ambient, Diffuse);
             entry.Still = 0;
             if (entry.InLayer)
             {
@@ -472,6 +484,14 @@ public sealed class RaylibRenderer3D : IDisposable
                 _layerChanged = true;
                 _dirty = _dirty.Union(entry.LayerRect);
             }
+            // Something that changed out of view is lit and placed only once it comes into view: its
+            // old matrix stays, so it counts as changed until then.
+            if (!InView(model.Translation, UnitShapeRadius * MaxAxisScale(model)))
+            {
+                DrawnCount++;
+                return;
+            }
+            entry.Build(mesh, model, r.color, r.unlit, _lightVersion, -LightDirection, Ambient, Diffuse);
         }
         if (!entry.Drawable) return;
         DrawnCount++;
