@@ -29,11 +29,15 @@ switch (which)
     case "alloc":
         AllocBench.Run();
         break;
+    case "ui":
+        return UiBench.Run(rest.Length > 0 ? rest[0] : null);
+    case "picdiff" when rest.Length == 2:
+        return PictureDiff.Run(rest[0], rest[1]);
     case "prefs":
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|lategame|crowd|soak [hours]|currency|prefs> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|lategame|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;
