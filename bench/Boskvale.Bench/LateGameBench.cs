@@ -23,9 +23,20 @@ public static class LateGameBench
     private const int WindowFrames = 1200;
     private const double HeadlessWarmupSeconds = 3;
 
-    public static int Run()
+    /// <summary>
+    /// All figures; or, with "window" and optionally scene names (fresh, late, late-direct, crowd,
+    /// crowd-direct) and a frame count, only those window rows (for profiling and quick checks).
+    /// </summary>
+    public static int Run(string[] args)
     {
         Console.WriteLine($"lategame: {Environment.ProcessorCount} cores, .NET {Environment.Version}");
+        if (args.Length > 0 && args[0] == "window")
+        {
+            var names = args.Skip(1).Where(a => !int.TryParse(a, out _)).ToArray();
+            var count = args.Skip(1).Select(a => int.TryParse(a, out var n) ? n : 0).FirstOrDefault(n => n > 0, WindowFrames);
+            Window(names.Length > 0 ? names : null, count);
+            return 0;
+        }
         Console.WriteLine($"headless: {HeadlessFrames} frames measured after at least {HeadlessFrames} unmeasured ones and {HeadlessWarmupSeconds} s at the same frame length (JIT warm-up)");
         Console.WriteLine("scene        frame s  movers  game s/wall s  bytes/frame  gen0/1000 frames");
         foreach (var (name, late, autoplay) in new[] { ("fresh", false, false), ("late", true, false), ("late+player", true, true) })
@@ -41,7 +52,7 @@ public static class LateGameBench
         }
         else
         {
-            Window();
+            Window(null, WindowFrames);
             StartUp();
         }
         using var self = Process.GetCurrentProcess();
@@ -92,21 +103,28 @@ public static class LateGameBench
         Console.WriteLine($"{name,-12} {frame,7}  {Movers(host),6}  {speed,13:F0}  {bytes / HeadlessFrames,11}  {gen0 * 1000.0 / HeadlessFrames,8:F2}");
     }
 
-    private static void Window()
+    private static readonly (string name, string scene, bool layer)[] WindowScenes =
+    {
+        ("fresh", "fresh", true), ("late-direct", "late", false), ("late", "late", true),
+        ("crowd-direct", "crowd", false), ("crowd", "crowd", true),
+    };
+
+    private static void Window(string[]? only, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(0);
         Raylib.InitWindow(540, 960, "Boskvale late-game bench");
-        Console.WriteLine($"window: GL {Rlgl.GetVersion()}, 540 x 960, no vsync, {WindowFrames} frames after {WarmupFrames} headless and 60 drawn warm-up frames");
+        Console.WriteLine($"window: GL {Rlgl.GetVersion()}, 540 x 960, no vsync, {frames} frames after {WarmupFrames} headless and 60 drawn warm-up frames");
         Console.WriteLine("scene        movers  median ms  p99 ms  max ms  bytes/frame  layer draws (whole)  in layer  triangles");
         using (var renderer = new RaylibRenderer3D())
         using (var ui = new RaylibUiRenderer(_ => { }))
         {
-            foreach (var (scene, layer) in new[] { ("fresh", true), ("late", false), ("late", true), ("crowd", false), ("crowd", true) })
+            foreach (var (name, scene, layer) in WindowScenes)
             {
+                if (only is not null && !only.Contains(name)) continue;
                 using var host = scene == "crowd" ? LateGameCrowd.Open() : Open(late: scene == "late");
                 renderer.UseStillLayer = layer;
-                WindowRow(host, renderer, ui, scene + (layer ? "" : " direct"));
+                WindowRow(host, renderer, ui, scene + (layer ? "" : " direct"), frames);
             }
         }
         Raylib.CloseWindow();
@@ -116,16 +134,16 @@ public static class LateGameBench
     /// One row of window figures: frame times (step + 3D + UI + present) after 60 drawn warm-up
     /// frames, the still layer's redraws among them, and the bytes of a steady frame.
     /// </summary>
-    private static void WindowRow(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui, string name)
+    private static void WindowRow(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui, string name, int windowFrames)
     {
         host.World.ScreenWidth = Raylib.GetScreenWidth();
         host.World.ScreenHeight = Raylib.GetScreenHeight();
-        var times = new double[WindowFrames];
+        var times = new double[windowFrames];
         var layerDraws = 0;
         var wholeDraws = 0;
         var redraw = new List<double>();
-        var parts = new (double total, double step, double world, double ui, double present)[WindowFrames];
-        for (var f = -60; f < WindowFrames; f++)
+        var parts = new (double total, double step, double world, double ui, double present)[windowFrames];
+        for (var f = -60; f < windowFrames; f++)
         {
             if (f == 0)
             {
@@ -149,8 +167,8 @@ public static class LateGameBench
         var triangles = renderer.TrianglesSent;
         Array.Sort(times);
         Array.Sort(parts, (a, b) => a.total.CompareTo(b.total));
-        Console.WriteLine($"  where the time goes, median frame: {Parts(parts[WindowFrames / 2])}; slowest 1 %: {Parts(Mean(parts[(int)(WindowFrames * 0.99)..]))}; still layer drawn in {layerDraws} frames, taking {(redraw.Count > 0 ? redraw.Average() : 0):F1} ms");
-        Console.WriteLine($"{name,-12} {Movers(host),6}  {times[WindowFrames / 2],9:F2}  {times[(int)(WindowFrames * 0.99)],6:F2}  {times[^1],6:F2}  {bytes,11}  {$"{layerDraws} ({wholeDraws})",19}  {renderer.InStillLayer,8}  {triangles,9}");
+        Console.WriteLine($"  where the time goes, median frame: {Parts(parts[windowFrames / 2])}; slowest 1 %: {Parts(Mean(parts[(int)(windowFrames * 0.99)..]))}; still layer drawn in {layerDraws} frames, taking {(redraw.Count > 0 ? redraw.Average() : 0):F1} ms");
+        Console.WriteLine($"{name,-12} {Movers(host),6}  {times[windowFrames / 2],9:F2}  {times[(int)(windowFrames * 0.99)],6:F2}  {times[^1],6:F2}  {bytes,11}  {$"{layerDraws} ({wholeDraws})",19}  {renderer.InStillLayer,8}  {triangles,9}");
     }
 
     private static readonly double[] Last = new double[4];
@@ -168,6 +186,7 @@ public static class LateGameBench
         Raylib.BeginDrawing();
         renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
         Rlgl.DrawRenderBatchActive();
+
         var t2 = Stopwatch.GetTimestamp();
         ui.Draw(host.World);
         var t3 = Stopwatch.GetTimestamp();

@@ -71,6 +71,18 @@ public sealed class Animator : Component
         AnimatorSystem.Of(gameObject.world).Animators.Remove(this);
     }
 
+    private (string? state, AnimationClip? clip, float time, float speed, bool holding) _fresh;
+
+    // The states stay as the template added them; only what is playing goes back.
+    protected internal override void RememberFresh() => _fresh = (CurrentState, CurrentClip, _normalizedTime, speed, _holding);
+
+    protected internal override void RestoreFresh()
+    {
+        (CurrentState, CurrentClip, _normalizedTime, speed, _holding) = _fresh;
+        _reportedMissing = null;
+        _registered = false;
+    }
+
     internal void Advance(float dt)
     {
         var clip = CurrentClip;

@@ -90,6 +90,31 @@ public abstract class Component : EngineObject
 
     internal void CallAwakeForTest() => EnsureAwake();
 
+    // ---- reuse of pooled template clones ----
+
+    /// <summary>
+    /// Called once on a clone of a pooled template right after the template built it (before Awake):
+    /// remember whatever <see cref="RestoreFresh"/> needs to put back. Only component types that
+    /// override <see cref="RestoreFresh"/> can be reused; a clone holding any other is simply destroyed.
+    /// </summary>
+    protected internal virtual void RememberFresh() { }
+
+    /// <summary>
+    /// Called when a kept clone is handed out again, before it wakes: every field goes back to what a
+    /// new clone of the template holds. Awake, OnEnable and Start then run again as for a new clone.
+    /// </summary>
+    protected internal virtual void RestoreFresh() { }
+
+    internal void ReviveForReuse(bool enabledFresh)
+    {
+        IsDestroyed = false;
+        Awoken = false;
+        Started = false;
+        _enableCalled = false;
+        _enabled = enabledFresh;
+        RestoreFresh();
+    }
+
     // ---- components of the same object ----
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

@@ -10,6 +10,8 @@ internal sealed class ComponentTypeInfo
     public bool HasUpdate { get; private init; }
     public bool HasFixedUpdate { get; private init; }
     public bool HasLateUpdate { get; private init; }
+    /// <summary>The type can be put back as new, so clones of pooled templates holding it are reused.</summary>
+    public bool Reusable { get; private init; }
 
     public static ComponentTypeInfo For(Type type)
     {
@@ -21,6 +23,7 @@ internal sealed class ComponentTypeInfo
                 HasUpdate = Overrides(type, nameof(Component.Update)),
                 HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
                 HasLateUpdate = Overrides(type, nameof(Component.LateUpdate)),
+                Reusable = Overrides(type, nameof(Component.RestoreFresh)),
             };
             Cache[type] = info;
             return info;

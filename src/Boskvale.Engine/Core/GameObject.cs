@@ -34,6 +34,21 @@ public sealed class GameObject : EngineObject
         world.AttachRoot(this);
     }
 
+    /// <summary>Set on every object of a pooled template's clone: how such a clone is when built.</summary>
+    internal TemplatePool.Blueprint? PoolBlueprint;
+    /// <summary>True for the root object of a pooled template's clone.</summary>
+    internal bool IsPoolRoot;
+
+    /// <summary>Moves on each time the object ends; tweens and destroy requests made before then no longer apply.</summary>
+    internal int Incarnation;
+
+    internal void ReviveFromPool(bool activeSelf, bool parentActive)
+    {
+        IsDestroyed = false;
+        _activeSelf = activeSelf;
+        _activeInHierarchy = activeSelf && parentActive;
+    }
+
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => _activeInHierarchy && !IsDestroyed;
     public IReadOnlyList<Component> Components => _components;

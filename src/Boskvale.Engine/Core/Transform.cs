@@ -262,6 +262,13 @@ public class Transform
         rotation = worldRotation;
     }
 
+    // A pooled clone kept after its ending: out of its old parent's children already, now out of its parent.
+    internal void ForgetParent()
+    {
+        _parent = null;
+        ForceStale();
+    }
+
     internal void MarkStale()
     {
         if (_worldStale) return;

@@ -27,12 +27,15 @@ public sealed partial class World : IDisposable
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _lateUpdaters = new();
-    private readonly List<Component> _awakeQueue = new();
-    private List<GameObject> _destroyQueue = new();
-    private List<GameObject> _destroying = new();
+    private List<Component> _awakeQueue = new();
+    private List<Component> _waking = new();
+    // Each entry keeps the incarnation it was queued for, so a pooled clone let go and taken again
+    // in between is not destroyed by an old request.
+    private List<(GameObject obj, int incarnation)> _destroyQueue = new();
+    private List<(GameObject obj, int incarnation)> _destroying = new();
     private List<Component> _componentDestroyQueue = new();
     private List<Component> _componentDestroying = new();
-    private readonly List<(GameObject obj, double at)> _delayedDestroys = new();
+    private readonly List<(GameObject obj, double at, int incarnation)> _delayedDestroys = new();
     private readonly List<IWorldSystem> _systems = new();
     private readonly List<GameObject> _destroyOrder = new();
     private int _buildDepth;
@@ -117,6 +120,15 @@ public sealed partial class World : IDisposable
         if (_buildDepth == 0) WakeQueued();
     }
 
+    // The same as a pair, for callers that would otherwise need a closure (templates).
+    internal void BeginBuild() => _buildDepth++;
+
+    internal void EndBuild()
+    {
+        _buildDepth--;
+        if (_buildDepth == 0) WakeQueued();
+    }
+
     internal void QueueAwake(Component c) => _awakeQueue.Add(c);
 
     private void WakeQueued()
@@ -124,14 +136,19 @@ public sealed partial class World : IDisposable
         // Waking may build more objects (a component instantiating a template in Awake).
         while (_awakeQueue.Count > 0)
         {
-            var batch = _awakeQueue.ToArray();
-            _awakeQueue.Clear();
-            foreach (var c in batch)
+            // Swap buffers rather than copy: waking may queue more, which the next round takes.
+            (_awakeQueue, _waking) = (_waking, _awakeQueue);
+            for (var i = 0; i < _waking.Count; i++)
             {
+                var c = _waking[i];
                 if (c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
-                SafeCall(c, c.EnsureAwake);
-                if (c.enabled && c.gameObject.activeInHierarchy) SafeCall(c, c.CallOnEnable);
+                try { c.EnsureAwake(); } catch (Exception e) { ReportException(c, e); }
+                if (c.enabled && c.gameObject.activeInHierarchy)
+                {
+                    try { c.CallOnEnable(); } catch (Exception e) { ReportException(c, e); }
+                }
             }
+            _waking.Clear();
         }
     }
 
@@ -157,8 +174,18 @@ public sealed partial class World : IDisposable
     internal void RegisterComponent(Component c)
     {
         _newComponents.Add(c);
-        if (c is Rendering.Camera camera) _cameras.Add(camera);
+        switch (c)
+        {
+            case Rendering.Camera camera: _cameras.Add(camera); break;
+            case Rendering.MeshRenderer renderer: _renderers.Add(renderer); break;
+            case Rendering.ParticleSystem particles: _particleSystems.Add(particles); break;
+        }
     }
+
+    // Renderers and particle systems in creation order too: the window draws them every frame and
+    // would otherwise walk every component of the world to find them.
+    private readonly List<Rendering.MeshRenderer> _renderers = new();
+    private readonly List<Rendering.ParticleSystem> _particleSystems = new();
 
     // Every camera made in this world, in creation order (the order a search of all components
     // finds them in), so looking for the main camera does not walk every component.
@@ -208,10 +235,33 @@ public sealed partial class World : IDisposable
     /// <summary>Every live component, in creation order (for renderers and debugging).</summary>
     public void ForEachComponent<T>(Action<T> action) where T : class
     {
+        if (typeof(T) == typeof(Rendering.MeshRenderer))
+        {
+            ForEachLive(_renderers, (Action<Rendering.MeshRenderer>)(object)action);
+            return;
+        }
+        if (typeof(T) == typeof(Rendering.ParticleSystem))
+        {
+            ForEachLive(_particleSystems, (Action<Rendering.ParticleSystem>)(object)action);
+            return;
+        }
+        if (typeof(T) == typeof(Rendering.Camera))
+        {
+            ForEachLive(_cameras, (Action<Rendering.Camera>)(object)action);
+            return;
+        }
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) action(t);
         foreach (var c in _newComponents)
             if (c is T t && !c.IsDestroyed) action(t);
+    }
+
+    private static void ForEachLive<T>(List<T> list, Action<T> action) where T : Component
+    {
+        // By index: an action may add components, which join the end of the list.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+            if (!list[i].IsDestroyed) action(list[i]);
     }
 
     public GameObject? FindByPath(string path, bool activeOnly)
@@ -233,8 +283,8 @@ public sealed partial class World : IDisposable
 
     internal void Destroy(GameObject obj, float delay)
     {
-        if (delay > 0f) _delayedDestroys.Add((obj, Time.time + delay));
-        else _destroyQueue.Add(obj);
+        if (delay > 0f) _delayedDestroys.Add((obj, Time.time + delay, obj.Incarnation));
+        else _destroyQueue.Add((obj, obj.Incarnation));
     }
 
     internal void Destroy(Component c) => _componentDestroyQueue.Add(c);
@@ -243,10 +293,10 @@ public sealed partial class World : IDisposable
     {
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (obj, at) = _delayedDestroys[i];
+            var (obj, at, incarnation) = _delayedDestroys[i];
             if (Time.time + 1e-9 >= at)
             {
-                _destroyQueue.Add(obj);
+                _destroyQueue.Add((obj, incarnation));
                 _delayedDestroys.RemoveAt(i);
             }
         }
@@ -265,17 +315,25 @@ public sealed partial class World : IDisposable
             if (_destroyQueue.Count > 0)
             {
                 (_destroyQueue, _destroying) = (_destroying, _destroyQueue);
-                for (var i = 0; i < _destroying.Count; i++) DestroyNow(_destroying[i]);
+                for (var i = 0; i < _destroying.Count; i++)
+                {
+                    var (obj, incarnation) = _destroying[i];
+                    if (obj.Incarnation == incarnation) DestroyNow(obj);
+                }
                 _destroying.Clear();
             }
         }
         CompactLists();
+        TemplatePool.Find(this)?.AfterCompaction();
     }
 
     /// <summary>Destroys an object and its children at once (scene unloading, end of frame).</summary>
     internal void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        // A clone of a pooled template goes through the same ending and is then kept for reuse.
+        var pool = obj.IsPoolRoot ? TemplatePool.Of(this) : null;
+        pool?.DetachForeign(obj);
         _destroyOrder.Clear();
         obj.MarkDestroyedRecursive(_destroyOrder);
         // OnDisable/OnDestroy only queue further destruction, so the order list is not touched while walked.
@@ -313,6 +371,7 @@ public sealed partial class World : IDisposable
         if (obj.transform.parent is { } p) p._children.Remove(obj.transform);
         else _roots.Remove(obj);
         _persistent.Remove(obj);
+        pool?.Keep(obj, order);
     }
 
     private void DestroyComponentNow(Component c)
@@ -335,6 +394,8 @@ public sealed partial class World : IDisposable
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _cameras.RemoveAll(static c => c.IsDestroyed);
+        _renderers.RemoveAll(static c => c.IsDestroyed);
+        _particleSystems.RemoveAll(static c => c.IsDestroyed);
     }
 
     internal void UnloadAllExceptPersistent()
@@ -343,6 +404,7 @@ public sealed partial class World : IDisposable
         foreach (var r in roots)
             if (!_persistent.Contains(r)) DestroyNow(r);
         CompactLists();
+        TemplatePool.Find(this)?.Forget();
     }
 
     // ---------- the frame ----------

@@ -42,6 +42,27 @@ public sealed class NavMeshAgent : Component
     /// <summary>Height of the object's position above the walking surface.</summary>
     public float baseOffset;
 
+    private (float speed, float angularSpeed, float stoppingDistance, float baseOffset, bool isStopped) _fresh;
+
+    protected internal override void RememberFresh() => _fresh = (speed, angularSpeed, stoppingDistance, baseOffset, isStopped);
+
+    // The corner list is kept (its room too); everything else is as a new agent's.
+    protected internal override void RestoreFresh()
+    {
+        (speed, angularSpeed, stoppingDistance, baseOffset, isStopped) = _fresh;
+        _corners.Clear();
+        _nextCorner = 0;
+        _remaining = 0f;
+        _pending = false;
+        _requestFrame = 0;
+        _requested = default;
+        _destination = default;
+        _placed = false;
+        _written = default;
+        pathStatus = NavPathStatus.Invalid;
+        velocity = default;
+    }
+
     /// <summary>Holds the agent where it stands; the path is kept and walking resumes when cleared.</summary>
     public bool isStopped { get; set; }
 

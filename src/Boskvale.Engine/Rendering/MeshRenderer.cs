@@ -7,4 +7,10 @@ public sealed class MeshRenderer : Component
     public Color color = Color.white;
     /// <summary>Drawn without lighting (flat colour), for glows and ground markings.</summary>
     public bool unlit;
+
+    private (PrimitiveShape shape, Color color, bool unlit) _fresh;
+
+    protected internal override void RememberFresh() => _fresh = (shape, color, unlit);
+
+    protected internal override void RestoreFresh() => (shape, color, unlit) = _fresh;
 }

@@ -41,11 +41,14 @@ public abstract class Tween
 
     /// <summary>The game object the tween lives and dies with, if any.</summary>
     internal GameObject? Owner { get; private set; }
+    // The owner's incarnation when the tween was tied to it: a pooled clone taken again is another life.
+    private int _ownerIncarnation;
 
     protected Tween(object? target, GameObject? owner, float duration)
     {
         this.target = target;
         Owner = owner;
+        _ownerIncarnation = owner?.Incarnation ?? 0;
         _duration = Math.Max(0f, duration);
         World = owner?.world ?? World.Current;
         CreatedFrame = World.Time.frameCount;
@@ -57,7 +60,7 @@ public abstract class Tween
 
     public float Duration => _duration;
 
-    private bool OwnerGone => Owner is not null && Owner.IsDestroyed;
+    private bool OwnerGone => Owner is not null && (Owner.IsDestroyed || Owner.Incarnation != _ownerIncarnation);
 
     public Tween SetEase(Ease ease)
     {
@@ -92,6 +95,7 @@ public abstract class Tween
     {
         target = newTarget;
         Owner = OwnerOf(newTarget) ?? Owner;
+        _ownerIncarnation = Owner?.Incarnation ?? 0;
         return this;
     }
 

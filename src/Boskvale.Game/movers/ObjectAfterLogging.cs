@@ -23,6 +23,16 @@ public class ObjectAfterLogging : Component
     private bool _reserving;
     private bool _putDown;
 
+    // A reused item starts as a new clone does.
+    protected override void RestoreFresh()
+    {
+        objectInfo = GameManager.FreshRecord(objectInfo);
+        factoryType = default;
+        _placeReserved = false;
+        _reserving = false;
+        _putDown = false;
+    }
+
     public void Init()
     {
         var gm = GameManager.Instance;

@@ -49,6 +49,22 @@ public class Seed_NavAgent : Component
     private Vector3 _sentPosition;
     private float _retryAt;
 
+    // A reused seed starts as a new clone does: nothing chosen, nothing remembered.
+    protected override void RestoreFresh()
+    {
+        objectInfo = GameManager.FreshRecord(objectInfo);
+        target = null;
+        agent = null;
+        anim = null;
+        isNeedTodestroy = false;
+        isSettingTarget = false;
+        p0 = p1 = p2 = p3 = p4 = null;
+        currentPos = previousPos = default;
+        _sentTarget = null;
+        _sentPosition = default;
+        _retryAt = 0f;
+    }
+
     /// <summary>Starts the fall from the father tree.</summary>
     public void Init()
     {

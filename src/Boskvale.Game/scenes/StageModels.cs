@@ -193,5 +193,5 @@ public static class StageModels
             Part(g.transform, "Fruit" + i, PrimitiveShape.Sphere, new(MathF.Cos(a) * r, 0.12f, MathF.Sin(a) * r), new(0.25f, 0.25f, 0.25f), Palette.Apple);
         }
         return g;
-    });
+    }, pooled: true);
 }

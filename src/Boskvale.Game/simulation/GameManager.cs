@@ -194,6 +194,30 @@ public partial class GameManager : Singleton<GameManager>
         text.transform.DOLocalMoveY(local.Y + EntryTextRise, EntryTextSeconds).OnComplete(() => GameObject.Destroy(text));
     }
 
+    /// <summary>True while any building's list still holds the record (a record is shared with its mover).</summary>
+    public bool IsListed(ObjectInfo info)
+    {
+        for (int i = 0; i < AllFactories.Count; i++)
+        {
+            var f = AllFactories[i];
+            if (f.listOfGrowObject.Contains(info) || f.listOfQueueObject.Contains(info) || f.listOfHomeObject.Contains(info)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The record a reused mover starts with: its old one cleared, unless a building still lists it
+    /// (a rebuilt item removed at once, a rebuilt seed in its home list), which gets a new one.
+    /// </summary>
+    public static ObjectInfo FreshRecord(ObjectInfo old)
+    {
+        var gm = Instance;
+        if (gm != null && gm.IsListed(old)) return new ObjectInfo();
+        old.currentObjectStage = default;
+        old.remainTimeToStay = 0f;
+        return old;
+    }
+
     /// <summary>Ends the wait of every seed in the grow area's wait area.</summary>
     public void OnClickGrowWaitArea()
     {

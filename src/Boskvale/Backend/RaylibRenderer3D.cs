@@ -30,8 +30,14 @@ public sealed class RaylibRenderer3D : IDisposable
     private const byte RlCullFaceFront = 0;
     private const byte RlCullFaceBack = 1;
 
-    private readonly List<VertexBatch> _opaque = new();
-    private readonly List<VertexBatch> _transparent = new();
+    // Vertex buffers are filled on the CPU while GL may still be reading the last ones sent: software
+    // GL rasterises a frame while the next is prepared, and refilling a buffer it still reads waits
+    // for it. So the screen's frames take turns over two sets, and the layer's redraws have a third.
+    private const int LayerBatchSet = 2;
+    private readonly List<VertexBatch>[] _opaqueSets = { new(), new(), new() };
+    private readonly List<VertexBatch>[] _transparentSets = { new(), new(), new() };
+    private List<VertexBatch> _opaque;
+    private List<VertexBatch> _transparent;
     private readonly Action<MeshRenderer> _collect;
     private readonly Action<Camera> _pickCamera;
     private readonly Action<ParticleSystem> _collectParticles;
@@ -138,6 +144,8 @@ public sealed class RaylibRenderer3D : IDisposable
         _flatShader = Raylib.LoadShaderFromMemory(FlatVertexShader, FlatFragmentShader);
         // A shader that does not compile leaves raylib's default one, which draws the same.
         if (_flatShader.Id != 0 && _flatShader.Id != Rlgl.GetShaderIdDefault()) _material.Shader = _flatShader;
+        _opaque = _opaqueSets[0];
+        _transparent = _transparentSets[0];
         _collect = Collect;
         _pickCamera = PickCamera;
         _collectParticles = CollectParticles;
@@ -202,11 +210,11 @@ public sealed class RaylibRenderer3D : IDisposable
         if (_inLayer.Count > 0) _layer!.Copy(background);
         else Raylib.ClearBackground(background);
 
-        _opaqueIndex = 0;
-        _transparentIndex = 0;
+        UseBatchSet(_frame & 1);
         for (var i = 0; i < _moving.Count; i++) AddTriangles(_moving[i]);
         world.ForEachComponent(_collectParticles);
         DrawBatches(view, projection);
+
         return cam;
     }
 
@@ -240,10 +248,11 @@ public sealed class RaylibRenderer3D : IDisposable
     }
 
     /// <summary>
-    /// Draws the layer again: what left it since (moved or gone) is wiped, and every opaque object
-    /// that has stood still long enough joins it and leaves the list drawn each frame. Only the
-    /// pixels those cover are drawn again, with whatever else in the layer overlaps them, unless
-    /// they cover much of the screen or the whole layer is out of date.
+    /// Brings the layer up to date. What left it since (moved or gone) is wiped: only the pixels it
+    /// covered are cleared and the layer objects overlapping them drawn again there, unless that is
+    /// much of the screen or the whole layer is out of date. Opaque objects that have stood still
+    /// long enough join it and leave the list drawn each frame; they are drawn over the layer as it
+    /// is, with the depth test, as if they had been drawn with the rest.
     /// </summary>
     private void RedrawLayer(in Matrix4x4 view, in Matrix4x4 projection, Raylib_cs.Color background)
     {
@@ -260,6 +269,7 @@ public sealed class RaylibRenderer3D : IDisposable
                 dirty = dirty.Union(e.LayerRect);
             }
         }
+        var stayed = _nextLayer.Count;
         _stillMoving.Clear();
         for (var i = 0; i < _moving.Count; i++)
         {
@@ -268,7 +278,6 @@ public sealed class RaylibRenderer3D : IDisposable
             {
                 e.InLayer = true;
                 e.LayerRect = ScreenRect(e.Centre, e.Radius);
-                dirty = dirty.Union(e.LayerRect);
                 _nextLayer.Add(e);
             }
             else _stillMoving.Add(e);
@@ -285,11 +294,27 @@ public sealed class RaylibRenderer3D : IDisposable
         StillLayerDraws++;
         if (whole) WholeStillLayerDraws++;
 
-        _layer!.Begin(background, whole ? null : dirty);
-        _opaqueIndex = 0;
-        _transparentIndex = 0;
-        for (var i = 0; i < _inLayer.Count; i++)
-            if (whole || _inLayer[i].LayerRect.Overlaps(dirty)) AddTriangles(_inLayer[i]);
+        _layer!.Begin(background, wipe: whole);
+        UseBatchSet(LayerBatchSet);
+        if (whole)
+        {
+            for (var i = 0; i < _inLayer.Count; i++) AddTriangles(_inLayer[i]);
+        }
+        else
+        {
+            if (!dirty.IsEmpty)
+            {
+                _layer.Wipe(background, dirty);
+                for (var i = 0; i < stayed; i++)
+                    if (_inLayer[i].LayerRect.Overlaps(dirty)) AddTriangles(_inLayer[i], dirty);
+                DrawBatches(view, projection);
+                _layer.EndWipe();
+                // The joining objects go into fresh buffers: refilling the ones just drawn would wait for GL.
+                _opaqueIndex++;
+                _transparentIndex++;
+            }
+            for (var i = stayed; i < _inLayer.Count; i++) AddTriangles(_inLayer[i]);
+        }
         DrawBatches(view, projection);
         _layer.End();
     }
@@ -473,6 +498,48 @@ public sealed class RaylibRenderer3D : IDisposable
     }
 
     /// <summary>
+    /// The same, but only the triangles that can reach pixels of <paramref name="area"/>: a large
+    /// object redrawn for a small wiped patch sends a handful of triangles instead of all of them.
+    /// </summary>
+    private void AddTriangles(CachedShape entry, PixelRect area)
+    {
+        if (area.Contains(entry.LayerRect))
+        {
+            AddTriangles(entry);
+            return;
+        }
+        var batch = NextBatch(entry.Transparent, entry.TriangleCount * 3);
+        var positions = entry.Positions;
+        var facing = entry.Facing;
+        var colours = entry.Colours;
+        for (var t = 0; t < entry.TriangleCount; t++)
+        {
+            if (!FacesEye(facing[t], positions[t * 3])) continue;
+            if (!TriangleMayCover(positions[t * 3], positions[t * 3 + 1], positions[t * 3 + 2], area)) continue;
+            batch.AddTriangle(positions[t * 3], positions[t * 3 + 1], positions[t * 3 + 2], colours[t]);
+        }
+    }
+
+    /// <summary>
+    /// False only when the triangle's projected bounds lie wholly outside <paramref name="area"/>
+    /// (with a pixel of margin); a corner behind the eye keeps it.
+    /// </summary>
+    private bool TriangleMayCover(in Vector3 a, in Vector3 b, in Vector3 c, PixelRect area)
+    {
+        var pa = Vector4.Transform(new Vector4(a, 1f), _viewProjection);
+        var pb = Vector4.Transform(new Vector4(b, 1f), _viewProjection);
+        var pc = Vector4.Transform(new Vector4(c, 1f), _viewProjection);
+        if (pa.W <= 1e-4f || pb.W <= 1e-4f || pc.W <= 1e-4f) return true;
+        float ax = pa.X / pa.W, bx = pb.X / pb.W, cx = pc.X / pc.W;
+        float ay = pa.Y / pa.W, by = pb.Y / pb.W, cy = pc.Y / pc.W;
+        var x0 = (MathF.Min(ax, MathF.Min(bx, cx)) * 0.5f + 0.5f) * _width - 1f;
+        var x1 = (MathF.Max(ax, MathF.Max(bx, cx)) * 0.5f + 0.5f) * _width + 1f;
+        var y0 = (MathF.Min(ay, MathF.Min(by, cy)) * 0.5f + 0.5f) * _height - 1f;
+        var y1 = (MathF.Max(ay, MathF.Max(by, cy)) * 0.5f + 0.5f) * _height + 1f;
+        return x1 >= area.X0 && x0 <= area.X1 && y1 >= area.Y0 && y0 <= area.Y1;
+    }
+
+    /// <summary>
     /// False for a triangle the rasteriser would cull as a back face. A small margin keeps the ones
     /// seen edge-on, so nothing the culling would draw is left out.
     /// </summary>
@@ -543,11 +610,20 @@ public sealed class RaylibRenderer3D : IDisposable
         return true;
     }
 
+    /// <summary>Fills the batches of <paramref name="set"/> from their start (see the sets' note).</summary>
+    private void UseBatchSet(int set)
+    {
+        _opaque = _opaqueSets[set];
+        _transparent = _transparentSets[set];
+        _opaqueIndex = 0;
+        _transparentIndex = 0;
+    }
+
     private VertexBatch NextBatch(bool transparent, int vertices)
     {
         var list = transparent ? _transparent : _opaque;
         ref var index = ref transparent ? ref _transparentIndex : ref _opaqueIndex;
-        if (list.Count == 0) list.Add(new VertexBatch());
+        while (list.Count <= index) list.Add(new VertexBatch());
         if (list[index].Free < vertices)
         {
             index++;
@@ -569,9 +645,15 @@ public sealed class RaylibRenderer3D : IDisposable
         _spare.Clear();
         if (_flatShader.Id != 0 && _flatShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_flatShader);
         _flatShader = default;
-        foreach (var b in _opaque) b.Dispose();
-        foreach (var b in _transparent) b.Dispose();
-        _opaque.Clear();
-        _transparent.Clear();
+        foreach (var set in _opaqueSets)
+        {
+            foreach (var b in set) b.Dispose();
+            set.Clear();
+        }
+        foreach (var set in _transparentSets)
+        {
+            foreach (var b in set) b.Dispose();
+            set.Clear();
+        }
     }
 }

@@ -84,29 +84,38 @@ public sealed unsafe class StillLayer : IDisposable
     }
 
     /// <summary>
-    /// Draws into the layer from here until <see cref="End"/>: all of it, or only the pixels of
-    /// <paramref name="area"/>; what is drawn again starts from the background colour.
+    /// Draws into the layer from here until <see cref="End"/>. With <paramref name="wipe"/> the whole
+    /// layer starts from the background colour; without it, what is drawn goes over what is there.
     /// </summary>
-    public void Begin(Color background, PixelRect? area)
+    public void Begin(Color background, bool wipe)
     {
         Raylib.BeginTextureMode(_target);
-        _scissored = area.HasValue;
-        if (area is { } a)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(a.X0, a.Y0, a.Width, a.Height);
-        }
+        if (wipe) Raylib.ClearBackground(background);
+    }
+
+    /// <summary>
+    /// Wipes <paramref name="area"/> back to the background and keeps what is drawn next inside it,
+    /// until <see cref="EndWipe"/>.
+    /// </summary>
+    public void Wipe(Color background, PixelRect area)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X0, area.Y0, area.Width, area.Height);
+        _scissored = true;
         Raylib.ClearBackground(background);
+    }
+
+    public void EndWipe()
+    {
+        if (!_scissored) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        _scissored = false;
     }
 
     public void End()
     {
-        if (_scissored)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-            _scissored = false;
-        }
+        EndWipe();
         Raylib.EndTextureMode();
     }
 
@@ -118,32 +127,11 @@ public sealed unsafe class StillLayer : IDisposable
     public void Copy(Color background)
     {
         Rlgl.DrawRenderBatchActive();
-        var always = _depthAlways && TrySetDepthFunc(GlAlways);
+        // Raylib draws with depth test "less or equal" throughout; the copy must write every pixel's depth.
+        var always = GlCalls.DepthFunc(GlCalls.Always);
         if (!always) Raylib.ClearBackground(background);
         CopyOver();
-        if (always) TrySetDepthFunc(GlLessOrEqual);
-    }
-
-    // Raylib draws with depth test "less or equal" throughout; the copy must write every pixel's depth.
-    private const uint GlAlways = 0x0207;
-    private const uint GlLessOrEqual = 0x0203;
-    private bool _depthAlways = true;
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
-    private static extern void glDepthFunc(uint func);
-
-    private bool TrySetDepthFunc(uint func)
-    {
-        try
-        {
-            glDepthFunc(func);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _depthAlways = false;
-            return false;
-        }
+        if (always) GlCalls.DepthFunc(GlCalls.LessOrEqual);
     }
 
     private void CopyOver()

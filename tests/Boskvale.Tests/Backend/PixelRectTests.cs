@@ -19,6 +19,15 @@ public sealed class PixelRectTests
         Assert.Equal(expected, b.Overlaps(a));
     }
 
+    [Theory]
+    [InlineData(0, 0, 10, 10, 0, 0, 10, 10, true)] // the same pixels
+    [InlineData(0, 0, 10, 10, 2, 2, 8, 8, true)]
+    [InlineData(0, 0, 10, 10, 2, 2, 11, 8, false)] // one column over the edge
+    [InlineData(0, 0, 10, 10, 20, 20, 20, 30, true)] // empty: inside anything
+    [InlineData(5, 5, 5, 9, 6, 6, 7, 7, false)] // nothing is inside an empty one
+    public void Contains(int ax0, int ay0, int ax1, int ay1, int bx0, int by0, int bx1, int by1, bool expected) =>
+        Assert.Equal(expected, new PixelRect(ax0, ay0, ax1, ay1).Contains(new PixelRect(bx0, by0, bx1, by1)));
+
     [Fact]
     public void UnionCoversBothAndIgnoresEmpty()
     {

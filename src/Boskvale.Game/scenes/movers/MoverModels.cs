@@ -28,7 +28,7 @@ public static class MoverModels
         lock (Animated)
         {
             if (Animated.TryGetValue(plain, out var made)) return made;
-            made = new Prefab(plain.name, () => WithStageClips(plain.Instantiate()));
+            made = new Prefab(plain.name, () => WithStageClips(plain.Instantiate()), pooled: true);
             Animated[plain] = made;
             return made;
         }
@@ -52,7 +52,7 @@ public static class MoverModels
         agent.angularSpeed = 360f;
         g.AddComponent<Seed_NavAgent>();
         return g;
-    });
+    }, pooled: true);
 
     /// <summary>A post-plucking item: invisible inside its building (its worker shows the carrying).</summary>
     public static readonly Prefab AfterPlucking = new("AfterPlucking", () =>
@@ -60,7 +60,7 @@ public static class MoverModels
         var g = new GameObject("Item");
         g.AddComponent<ObjectAfterLogging>();
         return g;
-    });
+    }, pooled: true);
 
     public static readonly Prefab Worker = new("AnimatedWorker", () =>
     {
@@ -72,7 +72,7 @@ public static class MoverModels
         anim.AddState(WorkerHandler.PickState, new AnimationClip(WorkerHandler.PickState, PickClipSeconds, true, (_, t) => Bob(body, t, 0f, 25f * MathF.Sin(t * MathF.Tau) + 25f)));
         anim.Play(WorkerHandler.WalkState);
         return g;
-    });
+    }, pooled: true);
 
     public static readonly Prefab Truck = new("AnimatedTruck", () =>
     {
