@@ -580,7 +580,10 @@ public sealed class RaylibRenderer3D : IDisposable
             if (_frame - pair.Value.LastFrame >= PruneAfterFrames) _stale.Add(pair.Key);
         for (var i = 0; i < _stale.Count; i++)
         {
-            _spare.Add(_cache[_stale[i]]);
+            var entry = _cache[_stale[i]];
+            // Its arrays go back by length, for whichever shape needs that many next.
+            entry.Return();
+            _spare.Add(entry);
             _cache.Remove(_stale[i]);
         }
         _stale.Clear();
