@@ -180,7 +180,7 @@ public static class LateGameBench
         Array.Sort(parts, (a, b) => a.total.CompareTo(b.total));
         foreach (var a in sections) Array.Sort(a);
         string Section(string label, double[] a) => $"{label} {a[windowFrames / 2]:F2}/{a[(int)(windowFrames * 0.99)]:F2}";
-        Console.WriteLine($"  3D by step, median/99th percentile ms: {Section("collect", sections[0])}, {Section("layer", sections[1])}, {Section("copy", sections[2])}, {Section("fill", sections[3])}, {Section("draw", sections[4])}");
+        Console.WriteLine($"  3D by step, median/99th percentile ms: {Section("collect", sections[0])}, {Section("layer", sections[1])}, {Section("fill", sections[3])}, {Section("draw", sections[4])}, {Section("copy", sections[2])}");
         Console.WriteLine($"  where the time goes, median frame: {Parts(parts[windowFrames / 2])}; slowest 1 %: {Parts(Mean(parts[(int)(windowFrames * 0.99)..]))}; still layer drawn in {layerDraws} frames, taking {(redraw.Count > 0 ? redraw.Average() : 0):F1} ms");
         Console.WriteLine($"{name,-12} {Movers(host),6}  {times[windowFrames / 2],9:F2}  {times[(int)(windowFrames * 0.99)],6:F2}  {times[^1],6:F2}  {bytes,11}  {$"{layerDraws} ({wholeDraws})",19}  {renderer.InStillLayer,8}  {triangles,9}");
     }

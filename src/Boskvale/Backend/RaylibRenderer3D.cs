@@ -15,7 +15,7 @@ namespace Boskvale.Backend;
 /// <see cref="CachedShape"/>). Objects outside the view and triangles facing away from the camera
 /// are left out before upload: with software GL every vertex sent costs as much as its pixels.
 /// Solid objects that have stood still for a while are drawn once into a <see cref="StillLayer"/>
-/// that is copied, depth included, under each frame; only its changed pixels are drawn again when
+/// that is copied, depth included, into each frame; only its changed pixels are drawn again when
 /// one of them moves or goes, and it is not used while the view moves.
 /// </summary>
 public sealed class RaylibRenderer3D : IDisposable
@@ -213,19 +213,21 @@ public sealed class RaylibRenderer3D : IDisposable
             RedrawLayer(view, projection, background);
         Timings.LayerDone();
 
-        if (_inLayer.Count > 0) _layer!.Copy(background);
-        else Raylib.ClearBackground(background);
-        Timings.Copied();
-
+        Raylib.ClearBackground(background);
         UseBatchSet(_frame & 1);
         for (var i = 0; i < _moving.Count; i++) AddTriangles(_moving[i]);
         world.ForEachComponent(_collectParticles);
         Timings.Filled();
-        DrawBatches(view, projection);
+        // What moves first, then the layer with the depth test, then what is see-through: the same
+        // picture as the layer first, and a layer drawn again this frame has had time to be rasterised.
+        DrawBatches(view, projection, opaque: true, transparent: false);
+        Timings.Drawn();
+        if (_inLayer.Count > 0) _layer!.Copy();
+        Timings.Copied();
+        DrawBatches(view, projection, opaque: false, transparent: true);
         // Software GL rasterises only what it is handed: handing the world over now lets it be
         // rasterised while the interface is laid out, instead of all at once when the frame is shown.
         GlCalls.Flush();
-        Timings.Drawn();
         return cam;
     }
 
@@ -355,10 +357,12 @@ public sealed class RaylibRenderer3D : IDisposable
     }
 
     /// <summary>Sends the filled batches with the camera's matrices: solid ones first, then see-through ones without writing depth.</summary>
-    private void DrawBatches(in Matrix4x4 view, in Matrix4x4 projection)
+    private void DrawBatches(in Matrix4x4 view, in Matrix4x4 projection, bool opaque = true, bool transparent = true)
     {
-        for (var i = 0; i <= _opaqueIndex && i < _opaque.Count; i++) TrianglesSent += _opaque[i].Count / 3;
-        for (var i = 0; i <= _transparentIndex && i < _transparent.Count; i++) TrianglesSent += _transparent[i].Count / 3;
+        if (opaque)
+            for (var i = 0; i <= _opaqueIndex && i < _opaque.Count; i++) TrianglesSent += _opaque[i].Count / 3;
+        if (transparent)
+            for (var i = 0; i <= _transparentIndex && i < _transparent.Count; i++) TrianglesSent += _transparent[i].Count / 3;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -374,10 +378,14 @@ public sealed class RaylibRenderer3D : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RlCullFaceFront);
 
-        for (var i = 0; i <= _opaqueIndex && i < _opaque.Count; i++) _opaque[i].Draw(_material);
-        Rlgl.DisableDepthMask();
-        for (var i = 0; i <= _transparentIndex && i < _transparent.Count; i++) _transparent[i].Draw(_material);
-        Rlgl.EnableDepthMask();
+        if (opaque)
+            for (var i = 0; i <= _opaqueIndex && i < _opaque.Count; i++) _opaque[i].Draw(_material);
+        if (transparent)
+        {
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i <= _transparentIndex && i < _transparent.Count; i++) _transparent[i].Draw(_material);
+            Rlgl.EnableDepthMask();
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(RlCullFaceBack);

@@ -4,8 +4,8 @@ namespace Boskvale.Backend;
 
 /// <summary>
 /// Where the last 3D frame's time went, in milliseconds, for the benchmarks: finding what to draw
-/// (and lighting what changed), bringing the still layer up to date, laying it down, filling the
-/// vertex buffers and handing them to GL.
+/// (and lighting what changed), bringing the still layer up to date, filling the vertex buffers of
+/// what moves, handing the solid ones to GL, and laying the still layer down.
 /// </summary>
 public sealed class RendererTimings
 {
