@@ -8,14 +8,15 @@ namespace Boskvale.Bench;
 /// <summary>
 /// Which types the crowd scene's steady frames allocate: the runtime's allocation samples (one
 /// about every 100 KB, with the type that crossed the line), counted by type over many frames.
-/// `allocprobe WARM FRAMES [w]`: the grown crowd, WARM unmeasured frames, then FRAMES probed; with a
-/// third argument every frame is also drawn in a window (run under Xvfb).
+/// `allocprobe WARM FRAMES [w] [late]`: the grown crowd, WARM unmeasured frames, then FRAMES probed; with a
+/// "w" every frame is also drawn in a window (run under Xvfb); with "late" the scene is the late save
+/// instead of the crowd.
 /// </summary>
 public static class AllocProbe
 {
-    public static int Run(int warm, int frames, bool window)
+    public static int Run(int warm, int frames, bool window, bool late)
     {
-        using var host = LateGameCrowd.Open();
+        using var host = late ? LateGameBench.Open(true) : LateGameCrowd.Open();
         Action step = host.StepFrame;
         RaylibRenderer3D? renderer = null;
         RaylibUiRenderer? ui = null;
@@ -44,7 +45,7 @@ public static class AllocProbe
         for (var i = 0; i < frames; i++) step();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         listener.Dispose();
-        Console.WriteLine($"allocprobe: crowd, {frames} frames, {bytes / frames} bytes/frame, {LateGameBench.Movers(host)} movers; samples by type (each ~100 KB):");
+        Console.WriteLine($"allocprobe: {(late ? "late save" : "crowd")}, {frames} frames, {bytes / frames} bytes/frame, {LateGameBench.Movers(host)} movers; samples by type (each ~100 KB):");
         foreach (var (type, n) in listener.Counts.OrderByDescending(p => p.Value).Take(40))
             Console.WriteLine($"{n,6}  {type}");
         return 0;

@@ -143,6 +143,8 @@ public static class LateGameBench
         var wholeDraws = 0;
         var redraw = new List<double>();
         var parts = new (double total, double step, double world, double ui, double present)[windowFrames];
+        var sections = new double[5][];
+        for (var k = 0; k < sections.Length; k++) sections[k] = new double[windowFrames];
         for (var f = -60; f < windowFrames; f++)
         {
             if (f == 0)
@@ -157,6 +159,15 @@ public static class LateGameBench
             if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (f >= 0 && renderer.StillLayerDraws != before) redraw.Add(times[f]);
             if (f >= 0) parts[f] = (times[f], Last[0], Last[1], Last[2], Last[3]);
+            if (f >= 0)
+            {
+                var t = renderer.Timings;
+                sections[0][f] = t.Collect;
+                sections[1][f] = t.Layer;
+                sections[2][f] = t.Copy;
+                sections[3][f] = t.Fill;
+                sections[4][f] = t.Draw;
+            }
         }
         layerDraws = renderer.StillLayerDraws - layerDraws;
         wholeDraws = renderer.WholeStillLayerDraws - wholeDraws;
@@ -165,10 +176,43 @@ public static class LateGameBench
         bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 300;
         DrawFrame(host, renderer, ui);
         var triangles = renderer.TrianglesSent;
+        var afterMove = CameraNudge(host, renderer, ui);
         Array.Sort(times);
         Array.Sort(parts, (a, b) => a.total.CompareTo(b.total));
+        foreach (var a in sections) Array.Sort(a);
+        string Section(string label, double[] a) => $"{label} {a[windowFrames / 2]:F2}/{a[(int)(windowFrames * 0.99)]:F2}";
+        Console.WriteLine($"  3D by step, median/99th percentile ms: {Section("collect", sections[0])}, {Section("layer", sections[1])}, {Section("fill", sections[3])}, {Section("draw", sections[4])}, {Section("copy", sections[2])}");
         Console.WriteLine($"  where the time goes, median frame: {Parts(parts[windowFrames / 2])}; slowest 1 %: {Parts(Mean(parts[(int)(windowFrames * 0.99)..]))}; still layer drawn in {layerDraws} frames, taking {(redraw.Count > 0 ? redraw.Average() : 0):F1} ms");
+        if (afterMove is var (moving, redraw2)) Console.WriteLine($"  after a camera move: slowest of 20 frames while it moves {moving:F1} ms; the frame that draws the still layer again {redraw2:F1} ms");
         Console.WriteLine($"{name,-12} {Movers(host),6}  {times[windowFrames / 2],9:F2}  {times[(int)(windowFrames * 0.99)],6:F2}  {times[^1],6:F2}  {bytes,11}  {$"{layerDraws} ({wholeDraws})",19}  {renderer.InStillLayer,8}  {triangles,9}");
+    }
+
+    /// <summary>
+    /// What a drag costs: the camera moves a little each frame for 20 frames and then holds; the
+    /// slowest moving frame, and the one where the still layer is drawn again whole (null without
+    /// the layer).
+    /// </summary>
+    private static (double moving, double redraw)? CameraNudge(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui)
+    {
+        var cam = renderer.FindCamera(host.World);
+        if (cam is null) return null;
+        var start = cam.transform.position;
+        double slowest = 0;
+        for (var f = 0; f < 20; f++)
+        {
+            cam.transform.position = start + new System.Numerics.Vector3(0.02f * (f + 1), 0f, 0f);
+            var t = Stopwatch.GetTimestamp();
+            DrawFrame(host, renderer, ui);
+            slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+        var whole = renderer.WholeStillLayerDraws;
+        for (var f = 0; f < 600; f++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            DrawFrame(host, renderer, ui);
+            if (renderer.WholeStillLayerDraws != whole) return (slowest, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+        return renderer.UseStillLayer ? (slowest, double.NaN) : null;
     }
 
     private static readonly double[] Last = new double[4];
@@ -186,7 +230,6 @@ public static class LateGameBench
         Raylib.BeginDrawing();
         renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
         Rlgl.DrawRenderBatchActive();
-
         var t2 = Stopwatch.GetTimestamp();
         ui.Draw(host.World);
         var t3 = Stopwatch.GetTimestamp();

@@ -31,9 +31,6 @@ public static class LateGameCrowd
     {
         var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = Seed, RegisterScenes = GameScenes.RegisterAll });
         LateGameSave.Write(host);
-        // Fruit goes straight to the fruit-box queue; nothing ever stays inside the fruit boxes.
-        Prefs.SetInt(FactoryType.FruitBox + "_objectInFactory", 0);
-        host.World.Prefs.Flush();
         host.LoadScene(GameScenes.GameSceneName);
         var holdBack = new HoldBackPresser(host);
         new AutoplaySession(host, holdBack).RunHeadless(HoldBackMinutes * 60);

@@ -35,7 +35,8 @@ public static class LateGameSave
             Prefs.SetInt(t + "_currentLevel", level);
             if (t is FactoryType.FatherTree or FactoryType.Supermarket) continue;
             f.currentLevel = level; // the record reads the store it was just written to
-            Prefs.SetInt(t + "_objectInFactory", (int)f.capacity);
+            // Fruit goes straight to the fruit-box queue; nothing ever stays inside the fruit boxes.
+            Prefs.SetInt(t + "_objectInFactory", t == FactoryType.FruitBox ? 0 : (int)f.capacity);
             Prefs.SetInt(t + "_objectInQueue", FactoryBaseData.QueueLimit);
             if (t == FactoryType.GrowArea) Prefs.SetInt(t + "_objectInWait", FactoryBaseData.QueueLimit);
             Prefs.SetFloat(t + "_totalRemainTime", 30f * FactoryBaseData.QueueLimit);

@@ -30,12 +30,16 @@ switch (which)
         AllocBench.Run();
         break;
     case "allocprobe":
-        return AllocProbe.Run(int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture), rest.Length > 2);
+        return AllocProbe.Run(int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture), rest.Contains("w"), rest.Contains("late"));
+    case "ui":
+        return UiBench.Run(rest.Length > 0 ? rest[0] : null);
+    case "picdiff" when rest.Length == 2:
+        return PictureDiff.Run(rest[0], rest[1]);
     case "prefs":
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w]|lategame [window [scenes] [frames]]|crowd|soak [hours]|currency|prefs> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w] [late]|lategame [window [scenes] [frames]]|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using EngineColor = Boskvale.Engine.Color;
 
@@ -74,9 +73,9 @@ internal sealed class CachedShape
         {
             // Pooled: movers come and go all the time and their entries are reused with other shapes.
             Return();
-            Positions = ArrayPool<Vector3>.Shared.Rent(count * 3);
-            Facing = ArrayPool<Vector3>.Shared.Rent(count);
-            Colours = ArrayPool<uint>.Shared.Rent(count);
+            Positions = TriangleArrays<Vector3>.Shared.Rent(count * 3);
+            Facing = TriangleArrays<Vector3>.Shared.Rent(count);
+            Colours = TriangleArrays<uint>.Shared.Rent(count);
         }
         TriangleCount = count;
         var alpha = RaylibRenderer3D.ToByte(c.a);
@@ -127,9 +126,9 @@ internal sealed class CachedShape
     public void Return()
     {
         if (Colours.Length == 0) return;
-        ArrayPool<Vector3>.Shared.Return(Positions);
-        ArrayPool<Vector3>.Shared.Return(Facing);
-        ArrayPool<uint>.Shared.Return(Colours);
+        TriangleArrays<Vector3>.Shared.Return(Positions);
+        TriangleArrays<Vector3>.Shared.Return(Facing);
+        TriangleArrays<uint>.Shared.Return(Colours);
         Positions = Array.Empty<Vector3>();
         Facing = Array.Empty<Vector3>();
         Colours = Array.Empty<uint>();

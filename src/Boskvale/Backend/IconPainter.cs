@@ -9,6 +9,7 @@ namespace Boskvale.Backend;
 /// </summary>
 public sealed class IconPainter
 {
+    private readonly QuadShapes _shapes;
     private float _x, _y, _sx, _sy;
     private Color _tint;
 
@@ -31,6 +32,8 @@ public sealed class IconPainter
     private static readonly Color GemDark = new(30, 120, 200, 255);
     private static readonly Color Cash = new(110, 200, 110, 255);
     private static readonly Color CashDark = new(56, 140, 64, 255);
+
+    public IconPainter(QuadShapes shapes) => _shapes = shapes;
 
     /// <summary>True for the names <see cref="Draw"/> paints.</summary>
     public static bool Knows(string name) => name switch
@@ -73,7 +76,13 @@ public sealed class IconPainter
     private Color T(Color c) => new(
         (byte)(c.R * _tint.R / 255), (byte)(c.G * _tint.G / 255), (byte)(c.B * _tint.B / 255), (byte)(c.A * _tint.A / 255));
 
-    private void Circle(float u, float v, float r, Color c) => Raylib.DrawCircleV(P(u, v), R(r), T(c));
+    // raylib's DrawCircleV: 36 segments.
+    private void Circle(float u, float v, float r, Color c)
+    {
+        var centre = P(u, v);
+        var radius = R(r);
+        _shapes.Ellipse(centre.X, centre.Y, radius, radius, T(c));
+    }
 
     private void Ring(float u, float v, float inner, float outer, Color c, float from = 0f, float to = 360f) =>
         Raylib.DrawRing(P(u, v), R(inner), R(outer), from, to, 32, T(c));
@@ -81,15 +90,15 @@ public sealed class IconPainter
     private void Box(float u, float v, float w, float h, Color c, float roundness = 0f)
     {
         var rect = new Rectangle(_x + u * _sx, _y + v * _sy, w * _sx, h * _sy);
-        if (roundness > 0f) Raylib.DrawRectangleRounded(rect, roundness, 8, T(c));
-        else Raylib.DrawRectangleRec(rect, T(c));
+        if (roundness > 0f) _shapes.RoundedRectangle(rect, roundness, 8, T(c));
+        else _shapes.Rectangle(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, T(c));
     }
 
     private void Tri(float u1, float v1, float u2, float v2, float u3, float v3, Color c) =>
-        Raylib.DrawTriangle(P(u1, v1), P(u2, v2), P(u3, v3), T(c));
+        _shapes.Triangle(P(u1, v1), P(u2, v2), P(u3, v3), T(c));
 
     private void Line(float u1, float v1, float u2, float v2, float width, Color c) =>
-        Raylib.DrawLineEx(P(u1, v1), P(u2, v2), R(width), T(c));
+        _shapes.Line(P(u1, v1), P(u2, v2), R(width), T(c));
 
     private void Coin()
     {

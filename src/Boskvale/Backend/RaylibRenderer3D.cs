@@ -15,7 +15,7 @@ namespace Boskvale.Backend;
 /// <see cref="CachedShape"/>). Objects outside the view and triangles facing away from the camera
 /// are left out before upload: with software GL every vertex sent costs as much as its pixels.
 /// Solid objects that have stood still for a while are drawn once into a <see cref="StillLayer"/>
-/// that is copied, depth included, under each frame; only its changed pixels are drawn again when
+/// that is copied, depth included, into each frame; only its changed pixels are drawn again when
 /// one of them moves or goes, and it is not used while the view moves.
 /// </summary>
 public sealed class RaylibRenderer3D : IDisposable
@@ -129,6 +129,9 @@ public sealed class RaylibRenderer3D : IDisposable
     /// <summary>Draw objects that stand still once into an off-screen layer (on by default; off draws everything every frame).</summary>
     public bool UseStillLayer { get; set; } = true;
 
+    /// <summary>Where the last frame's time went.</summary>
+    public RendererTimings Timings { get; } = new();
+
     /// <summary>Objects in the still layer in the last frame.</summary>
     public int InStillLayer => _inLayer.Count;
 
@@ -199,22 +202,32 @@ public sealed class RaylibRenderer3D : IDisposable
         _moving.Clear();
         _inLayerSeen = 0;
         _pendingTriangles = 0;
+        Timings.Start();
         world.ForEachComponent(_collect);
         if (_frame % PruneAfterFrames == 0) Prune();
+        Timings.Collected();
         // A layer object that was not seen in view this frame is gone, hidden or moved away.
         if (_inLayerSeen != _inLayer.Count) _layerChanged = true;
 
         if (useLayer && (_layerChanged || _layerWhole && _pendingTriangles > 0 || _pendingTriangles >= LayerRefreshTriangles && _frame - _lastLayerFrame >= LayerRefreshFrames))
             RedrawLayer(view, projection, background);
+        Timings.LayerDone();
 
-        if (_inLayer.Count > 0) _layer!.Copy(background);
-        else Raylib.ClearBackground(background);
-
+        Raylib.ClearBackground(background);
         UseBatchSet(_frame & 1);
         for (var i = 0; i < _moving.Count; i++) AddTriangles(_moving[i]);
         world.ForEachComponent(_collectParticles);
-        DrawBatches(view, projection);
-
+        Timings.Filled();
+        // What moves first, then the layer with the depth test, then what is see-through: the same
+        // picture as the layer first, and a layer drawn again this frame has had time to be rasterised.
+        DrawBatches(view, projection, opaque: true, transparent: false);
+        Timings.Drawn();
+        if (_inLayer.Count > 0) _layer!.Copy();
+        Timings.Copied();
+        DrawBatches(view, projection, opaque: false, transparent: true);
+        // Software GL rasterises only what it is handed: handing the world over now lets it be
+        // rasterised while the interface is laid out, instead of all at once when the frame is shown.
+        GlCalls.Flush();
         return cam;
     }
 
@@ -344,10 +357,12 @@ public sealed class RaylibRenderer3D : IDisposable
     }
 
     /// <summary>Sends the filled batches with the camera's matrices: solid ones first, then see-through ones without writing depth.</summary>
-    private void DrawBatches(in Matrix4x4 view, in Matrix4x4 projection)
+    private void DrawBatches(in Matrix4x4 view, in Matrix4x4 projection, bool opaque = true, bool transparent = true)
     {
-        for (var i = 0; i <= _opaqueIndex && i < _opaque.Count; i++) TrianglesSent += _opaque[i].Count / 3;
-        for (var i = 0; i <= _transparentIndex && i < _transparent.Count; i++) TrianglesSent += _transparent[i].Count / 3;
+        if (opaque)
+            for (var i = 0; i <= _opaqueIndex && i < _opaque.Count; i++) TrianglesSent += _opaque[i].Count / 3;
+        if (transparent)
+            for (var i = 0; i <= _transparentIndex && i < _transparent.Count; i++) TrianglesSent += _transparent[i].Count / 3;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -363,10 +378,14 @@ public sealed class RaylibRenderer3D : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RlCullFaceFront);
 
-        for (var i = 0; i <= _opaqueIndex && i < _opaque.Count; i++) _opaque[i].Draw(_material);
-        Rlgl.DisableDepthMask();
-        for (var i = 0; i <= _transparentIndex && i < _transparent.Count; i++) _transparent[i].Draw(_material);
-        Rlgl.EnableDepthMask();
+        if (opaque)
+            for (var i = 0; i <= _opaqueIndex && i < _opaque.Count; i++) _opaque[i].Draw(_material);
+        if (transparent)
+        {
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i <= _transparentIndex && i < _transparent.Count; i++) _transparent[i].Draw(_material);
+            Rlgl.EnableDepthMask();
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(RlCullFaceBack);
@@ -402,15 +421,19 @@ public sealed class RaylibRenderer3D : IDisposable
         }
     }
 
+    // Every unit shape lies within the cube from -0.5 to 0.5, so within this distance of its origin.
+    private const float UnitShapeRadius = 0.87f;
+
+    /// <summary>The longest of the model's axes: how far a unit distance from the origin can reach.</summary>
+    private static float MaxAxisScale(in Matrix4x4 model) => MathF.Sqrt(MathF.Max(
+        model.M11 * model.M11 + model.M12 * model.M12 + model.M13 * model.M13,
+        MathF.Max(model.M21 * model.M21 + model.M22 * model.M22 + model.M23 * model.M23,
+            model.M31 * model.M31 + model.M32 * model.M32 + model.M33 * model.M33)));
+
     /// <summary>Rough radius in pixels of a unit shape drawn with <paramref name="model"/> (the unit shapes sit around their origin).</summary>
     private float RadiusOnScreen(in Matrix4x4 model)
     {
-        const float unitRadius = 0.87f;
-        var scale = MathF.Sqrt(MathF.Max(
-            model.M11 * model.M11 + model.M12 * model.M12 + model.M13 * model.M13,
-            MathF.Max(model.M21 * model.M21 + model.M22 * model.M22 + model.M23 * model.M23,
-                model.M31 * model.M31 + model.M32 * model.M32 + model.M33 * model.M33)));
-        var radius = unitRadius * scale;
+        var radius = UnitShapeRadius * MaxAxisScale(model);
         if (_orthographic) return radius * _pixelsPerUnit;
         var depth = Vector3.Dot(model.Translation - _eye, _viewForward);
         return depth > radius ? radius * _pixelsPerUnit / depth : float.MaxValue;
@@ -460,7 +483,6 @@ public sealed class RaylibRenderer3D : IDisposable
         if (entry.Matches(mesh, model, r.color, r.unlit, _lightVersion)) entry.Still++;
         else
         {
-            entry.Build(mesh, model, r.color, r.unlit, _lightVersion, -LightDirection, Ambient, Diffuse);
             entry.Still = 0;
             if (entry.InLayer)
             {
@@ -470,6 +492,14 @@ public sealed class RaylibRenderer3D : IDisposable
                 _layerChanged = true;
                 _dirty = _dirty.Union(entry.LayerRect);
             }
+            // Something that changed out of view is lit and placed only once it comes into view: its
+            // old matrix stays, so it counts as changed until then.
+            if (!InView(model.Translation, UnitShapeRadius * MaxAxisScale(model)))
+            {
+                DrawnCount++;
+                return;
+            }
+            entry.Build(mesh, model, r.color, r.unlit, _lightVersion, -LightDirection, Ambient, Diffuse);
         }
         if (!entry.Drawable) return;
         DrawnCount++;
@@ -558,7 +588,10 @@ public sealed class RaylibRenderer3D : IDisposable
             if (_frame - pair.Value.LastFrame >= PruneAfterFrames) _stale.Add(pair.Key);
         for (var i = 0; i < _stale.Count; i++)
         {
-            _spare.Add(_cache[_stale[i]]);
+            var entry = _cache[_stale[i]];
+            // Its arrays go back by length, for whichever shape needs that many next.
+            entry.Return();
+            _spare.Add(entry);
             _cache.Remove(_stale[i]);
         }
         _stale.Clear();

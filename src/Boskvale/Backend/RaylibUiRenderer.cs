@@ -17,13 +17,13 @@ namespace Boskvale.Backend;
 public sealed unsafe class RaylibUiRenderer : IDisposable
 {
     private const int RoundedSegments = 10;
-    private const int QuadsMode = 0x0007;
     private const int PruneEveryFrames = 30;
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIPlacement> _placements = new();
     private readonly Dictionary<Text, TextLayout> _layouts = new();
-    private readonly IconPainter _icons = new();
+    private readonly QuadShapes _shapes;
+    private readonly IconPainter _icons;
     private readonly ClippedShape _clip = new();
     private readonly UiFonts _fonts;
     private readonly TextLayout.Measure _measureRegular;
@@ -37,6 +37,9 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     public RaylibUiRenderer(Action<string> log)
     {
         _fonts = new UiFonts(log);
+        // After the fonts: they make the shared texture the shapes texture.
+        _shapes = new QuadShapes();
+        _icons = new IconPainter(_shapes);
         _measureRegular = (line, size) => Measure(_fonts.Regular, line, size);
         _measureBold = (line, size) => Measure(_fonts.Bold, line, size);
     }
@@ -58,11 +61,13 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         if (_canvases.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        _shapes.Begin();
         for (var c = 0; c < _canvases.Count; c++)
         {
             UILayout.CollectPlacements(_canvases[c], screen, _placements);
             for (var i = 0; i < _placements.Count; i++) DrawElement(_placements[i]);
         }
+        _shapes.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (--_framesToPrune <= 0)
@@ -145,7 +150,8 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         switch (name)
         {
             case "circle":
-                DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, tint);
+                // raylib's ellipse: 36 segments about a whole-pixel centre.
+                _shapes.Ellipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, tint);
                 return;
             case null:
             case "rounded":
@@ -156,36 +162,8 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
                 break;
         }
         var roundness = Roundness(image, r, ppu);
-        if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, RoundedSegments, tint);
-        else Raylib.DrawRectangleRec(r, tint);
-    }
-
-    /// <summary>
-    /// The same 36 triangles as raylib's ellipse, sent as quads on the shapes texture (one corner
-    /// repeated) so they join the batch of the panels and texts around them instead of starting
-    /// a draw call of their own.
-    /// </summary>
-    private static void DrawEllipse(int cx, int cy, float rx, float ry, RColor tint)
-    {
-        var texture = Raylib.GetShapesTexture();
-        var rec = Raylib.GetShapesTextureRectangle();
-        var u = (rec.X + rec.Width / 2) / texture.Width;
-        var v = (rec.Y + rec.Height / 2) / texture.Height;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(QuadsMode);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(u, v);
-        for (var i = 0; i < 360; i += 10)
-        {
-            var a0 = MathUtil.Deg2Rad * i;
-            var a1 = MathUtil.Deg2Rad * (i + 10);
-            Rlgl.Vertex2f(cx, cy);
-            Rlgl.Vertex2f(cx + MathF.Cos(a1) * rx, cy + MathF.Sin(a1) * ry);
-            Rlgl.Vertex2f(cx + MathF.Cos(a0) * rx, cy + MathF.Sin(a0) * ry);
-            Rlgl.Vertex2f(cx + MathF.Cos(a0) * rx, cy + MathF.Sin(a0) * ry);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (roundness > 0f) _shapes.RoundedRectangle(r, roundness, RoundedSegments, tint);
+        else _shapes.Rectangle(r.X, r.Y, r.X + r.Width, r.Y + r.Height, tint);
     }
 
     /// <summary>
@@ -244,7 +222,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         {
             var a = start + step * i;
             var next = centre + new Vector2(MathF.Cos(a) * rx, -MathF.Sin(a) * ry);
-            Raylib.DrawTriangle(centre, prev, next, tint);
+            _shapes.Triangle(centre, prev, next, tint);
             prev = next;
         }
         if (!ellipse) Raylib.EndScissorMode();
@@ -304,5 +282,9 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         _deadTexts.Clear();
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _shapes.Dispose();
+        _fonts.Dispose();
+    }
 }

@@ -3,10 +3,10 @@ using Raylib_cs;
 namespace Boskvale.Backend;
 
 /// <summary>
-/// An off-screen colour and depth image of the objects that stand still, drawn once and laid under
-/// every frame until the view or one of those objects changes. Laying it down writes the depth too,
-/// so what moves in front of or behind a building is hidden exactly as if the building were drawn
-/// again. With software GL this turns tens of thousands of triangles a frame into one screen copy.
+/// An off-screen colour and depth image of the objects that stand still, drawn once and laid into
+/// every frame until the view or one of those objects changes. It is laid down with its depth and
+/// the depth test, so what moves in front of or behind a building is hidden exactly as if the
+/// building were drawn again. With software GL this turns tens of thousands of triangles a frame into one screen copy.
 /// </summary>
 public sealed unsafe class StillLayer : IDisposable
 {
@@ -120,18 +120,13 @@ public sealed unsafe class StillLayer : IDisposable
     }
 
     /// <summary>
-    /// Lays the layer's colour and depth over the whole screen, replacing what was there, so the
-    /// screen needs no clearing first. Where GL's depth test cannot be told to pass always, the
-    /// screen is cleared to <paramref name="background"/> first instead.
+    /// Lays the layer's colour and depth over the screen with the depth test, as if its objects were
+    /// drawn there: where something already drawn is nearer, it stays.
     /// </summary>
-    public void Copy(Color background)
+    public void Copy()
     {
         Rlgl.DrawRenderBatchActive();
-        // Raylib draws with depth test "less or equal" throughout; the copy must write every pixel's depth.
-        var always = GlCalls.DepthFunc(GlCalls.Always);
-        if (!always) Raylib.ClearBackground(background);
         CopyOver();
-        if (always) GlCalls.DepthFunc(GlCalls.LessOrEqual);
     }
 
     private void CopyOver()
