@@ -45,7 +45,6 @@ public static class SoakBench
             if (h == 1) afterFirstHour = managed;
             else maxLater = Math.Max(maxLater, managed);
             var cash = session.Recorder.Report.samples.Count > 0 ? session.Recorder.Report.samples[^1].cash : 0;
-            if (Environment.GetEnvironmentVariable("SOAK_CENSUS") is { } cf) Census(host, cf + "-h" + h + ".txt");
             Console.WriteLine($"{h,4}  {wall.Elapsed.TotalSeconds,6:F0}  {managed,10:F2}  {LateGameBench.Movers(host),6}  {host.World.ExceptionCount,10}  {faults,6}  {cash:G3}");
         }
         var report = session.Finish(24);
@@ -57,48 +56,11 @@ public static class SoakBench
         return faults == 0 && host.World.ExceptionCount == 0 ? 0 : 1;
     }
 
-    private static void Census(GameHost host, string file)
-    {
-        var counts = new Dictionary<string, int>();
-        void Walk(Transform t, string path, int depth)
-        {
-            var key = path + "/" + t.gameObject.name + (t.gameObject.activeSelf ? "" : "(off)") + "[" + string.Join(",", t.gameObject.Components.Select(c => c.GetType().Name)) + "]";
-            counts[key] = counts.GetValueOrDefault(key) + 1;
-            if (depth < 6) for (var i = 0; i < t.childCount; i++) Walk(t.GetChild(i), depth < 1 ? key : path + "/" + t.gameObject.name, depth + 1);
-        }
-        foreach (var r in host.World.Roots) Walk(r.transform, "", 0);
-        var notInterned = new Dictionary<string, int>();
-        var seenNames = new HashSet<string>(ReferenceEqualityComparer.Instance as IEqualityComparer<string>);
-        void Names(Transform t)
-        {
-            if (string.IsInterned(t.gameObject.name) is not { } i || !ReferenceEquals(i, t.gameObject.name)) notInterned["name:" + t.gameObject.name] = notInterned.GetValueOrDefault("name:" + t.gameObject.name) + 1;
-            if (string.IsInterned(t.gameObject.tag) is not { } j || !ReferenceEquals(j, t.gameObject.tag)) notInterned["tag:" + t.gameObject.tag] = notInterned.GetValueOrDefault("tag:" + t.gameObject.tag) + 1;
-            for (var k = 0; k < t.childCount; k++) Names(t.GetChild(k));
-        }
-        foreach (var r in host.World.Roots) Names(r.transform);
-        var kept = new List<string> { $"AfterPlucking {Boskvale.Scenes.MoverModels.AfterPlucking.KeptCount}", $"Seed {Boskvale.Scenes.MoverModels.Seed.KeptCount}", $"Worker {Boskvale.Scenes.MoverModels.Worker.KeptCount}" };
-        for (var st = (int)Boskvale.Simulation.ObjectStageType.Started_For_Nursary; st <= (int)Boskvale.Simulation.ObjectStageType.At_FurnitureFactory_Queue; st++)
-            kept.Add($"{(Boskvale.Simulation.ObjectStageType)st} {Boskvale.Scenes.MoverModels.ForStage((Boskvale.Simulation.ObjectStageType)st).KeptCount}");
-        File.WriteAllLines(file + ".kept", kept);
-        File.WriteAllLines(file + ".names", notInterned.OrderByDescending(kv => kv.Value).Take(30).Select(kv => $"{kv.Value,6} {kv.Key}").Append($"total {notInterned.Values.Sum()} chars {notInterned.Sum(kv => kv.Value * kv.Key.Length)}"));
-        var lines = host.World.Log.Lines;
-        var byStart = lines.GroupBy(l => l.Length > 40 ? l[..40] : l).OrderByDescending(g => g.Count()).Take(15).Select(g => $"LOG {g.Count(),6} {g.Key}");
-        var an = host.World.TryGetService<Boskvale.Services.AnalyticsService>();
-        File.WriteAllLines(file + ".log", byStart.Append($"lines {lines.Count} chars {lines.Sum(l => l.Length)} analytics {an?.Events.Count}"));
-        File.WriteAllLines(file, counts.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Value,6} {kv.Key}"));
-    }
-
     private static double ManagedMb()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        var total = GC.GetTotalMemory(true);
-        if (Environment.GetEnvironmentVariable("SOAK_GCINFO") is not null)
-        {
-            var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-            Console.WriteLine($"   heap {info.HeapSizeBytes / 1048576.0:F2} fragmented {info.FragmentedBytes / 1048576.0:F2} compacted {info.Compacted} promoted {info.PromotedBytes / 1048576.0:F2} total {total / 1048576.0:F2}");
-        }
-        return total / 1048576.0;
+        return GC.GetTotalMemory(true) / 1048576.0;
     }
 }
