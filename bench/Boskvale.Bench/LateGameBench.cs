@@ -73,9 +73,9 @@ public static class LateGameBench
         host.FindAll<Seed_NavAgent>().Count + host.FindAll<ObjectAfterLogging>().Count + host.FindAll<Truck>().Count;
 
     /// <summary>The window's frame and the longest one a headless run may take (--step 0.1).</summary>
-    private static readonly float[] HeadlessFrameLengths = { GameHost.FrameSeconds, GameHost.LongestFrameSeconds };
+    internal static readonly float[] HeadlessFrameLengths = { GameHost.FrameSeconds, GameHost.LongestFrameSeconds };
 
-    private static void Headless(GameHost host, string name, bool autoplay, float frameSeconds)
+    internal static void Headless(GameHost host, string name, bool autoplay, float frameSeconds)
     {
         var session = autoplay ? new AutoplaySession(host, new HostClickPresser(host)) : null;
         // Unmeasured frames first (as many again, and for at least three wall seconds), so the measured

@@ -79,6 +79,14 @@ public static class LateGameCrowd
             Headless(host, "crowd+player", new AutoplaySession(host, new HostClickPresser(host)));
             ClonedBytes(host);
         }
+        // The same scene at the window's frame and at the longest headless frame, measured after a
+        // warm-up at that frame length as the late-game bench does.
+        Console.WriteLine("scene        frame s  movers  game s/wall s  bytes/frame  gen0/1000 frames");
+        foreach (var frame in LateGameBench.HeadlessFrameLengths)
+        {
+            using var host = Open();
+            LateGameBench.Headless(host, "crowd", autoplay: false, frame);
+        }
         return 0;
     }
 
