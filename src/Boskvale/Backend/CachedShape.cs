@@ -85,15 +85,7 @@ internal sealed class CachedShape
         var max = new Vector3(float.MinValue);
         for (var t = 0; t < count; t++)
         {
-            float k;
-            if (unlit) k = 1f;
-            else
-            {
-                var n = Vector3.TransformNormal(normals[t], normalMatrix);
-                var len = n.Length();
-                var lambert = len > 1e-8f ? MathF.Max(0f, Vector3.Dot(n, toLight) / len) : 0f;
-                k = ambient + diffuse * lambert;
-            }
+            var k = unlit ? 1f : Light(normals[t], normalMatrix, toLight, ambient, diffuse);
             var a = Vector3.Transform(positions[t * 3], model);
             var b = Vector3.Transform(positions[t * 3 + 1], model);
             var d = Vector3.Transform(positions[t * 3 + 2], model);
@@ -132,6 +124,16 @@ internal sealed class CachedShape
         Positions = Array.Empty<Vector3>();
         Facing = Array.Empty<Vector3>();
         Colours = Array.Empty<uint>();
+    }
+
+    /// <summary>How bright a face is: ambient plus diffuse by the angle of its normal (in world space) to the light.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static float Light(Vector3 normal, in Matrix4x4 normalMatrix, Vector3 toLight, float ambient, float diffuse)
+    {
+        var n = Vector3.TransformNormal(normal, normalMatrix);
+        var len = n.Length();
+        var lambert = len > 1e-8f ? MathF.Max(0f, Vector3.Dot(n, toLight) / len) : 0f;
+        return ambient + diffuse * lambert;
     }
 
     public static uint Pack(byte r, byte g, byte b, byte a) => r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;

@@ -629,15 +629,7 @@ public sealed class RaylibRenderer3D : IDisposable
             var facing = Vector3.Cross(b - a, d - a);
             var area = facing.Length();
             if (area > 0f && !FacesEye(facing / area, a)) continue;
-            float k;
-            if (unlit) k = 1f;
-            else
-            {
-                var n = Vector3.TransformNormal(normals[t], normalMatrix);
-                var len = n.Length();
-                var lambert = len > 1e-8f ? MathF.Max(0f, Vector3.Dot(n, toLight) / len) : 0f;
-                k = Ambient + Diffuse * lambert;
-            }
+            var k = unlit ? 1f : CachedShape.Light(normals[t], normalMatrix, toLight, Ambient, Diffuse);
             batch.AddTriangle(a, b, d, CachedShape.Pack(ToByte(c.r * k), ToByte(c.g * k), ToByte(c.b * k), alpha));
         }
         return true;
