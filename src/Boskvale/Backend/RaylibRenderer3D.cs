@@ -514,30 +514,13 @@ public sealed class RaylibRenderer3D : IDisposable
         if (!entry.Transparent && entry.Still >= entry.StillNeeded) _pendingTriangles += entry.TriangleCount;
     }
 
-    private void AddTriangles(CachedShape entry)
-    {
-        var batch = NextBatch(entry.Transparent, entry.TriangleCount * 3);
-        var positions = entry.Positions;
-        var facing = entry.Facing;
-        var colours = entry.Colours;
-        for (var t = 0; t < entry.TriangleCount; t++)
-        {
-            if (!FacesEye(facing[t], positions[t * 3])) continue;
-            batch.AddTriangle(positions[t * 3], positions[t * 3 + 1], positions[t * 3 + 2], colours[t]);
-        }
-    }
-
     /// <summary>
-    /// The same, but only the triangles that can reach pixels of <paramref name="area"/>: a large
-    /// object redrawn for a small wiped patch sends a handful of triangles instead of all of them.
+    /// Adds the entry's triangles that face the eye; with <paramref name="area"/>, only those that can
+    /// reach its pixels, so a large object redrawn for a small wiped patch sends a handful of them.
     /// </summary>
-    private void AddTriangles(CachedShape entry, PixelRect area)
+    private void AddTriangles(CachedShape entry, PixelRect? area = null)
     {
-        if (area.Contains(entry.LayerRect))
-        {
-            AddTriangles(entry);
-            return;
-        }
+        var cull = area is { } patch && !patch.Contains(entry.LayerRect);
         var batch = NextBatch(entry.Transparent, entry.TriangleCount * 3);
         var positions = entry.Positions;
         var facing = entry.Facing;
@@ -545,7 +528,7 @@ public sealed class RaylibRenderer3D : IDisposable
         for (var t = 0; t < entry.TriangleCount; t++)
         {
             if (!FacesEye(facing[t], positions[t * 3])) continue;
-            if (!TriangleMayCover(positions[t * 3], positions[t * 3 + 1], positions[t * 3 + 2], area)) continue;
+            if (cull && !TriangleMayCover(positions[t * 3], positions[t * 3 + 1], positions[t * 3 + 2], area!.Value)) continue;
             batch.AddTriangle(positions[t * 3], positions[t * 3 + 1], positions[t * 3 + 2], colours[t]);
         }
     }
