@@ -101,11 +101,11 @@ public class AnalyticsEventTests : IDisposable
     }
 
     [Fact]
-    public void AfterAFailedDependencyCheckEventsAreDropped()
+    public async Task AfterAFailedDependencyCheckEventsAreDropped()
     {
         var host = Host(failDependencies: true);
         var service = AnalyticsService.Of(host.World);
-        Assert.Equal(DependencyStatus.UnavailableMissing, service.CheckAndFixDependenciesAsync().Result);
+        Assert.Equal(DependencyStatus.UnavailableMissing, await service.CheckAndFixDependenciesAsync());
         KestrioAnalytics.LogEvent("ftue_completed");
 
         Assert.Equal(1, service.DroppedEvents);
