@@ -106,6 +106,8 @@ public class AnalyticsEventTests : IDisposable
         var host = Host(failDependencies: true);
         var service = AnalyticsService.Of(host.World);
         Assert.Equal(DependencyStatus.UnavailableMissing, await service.CheckAndFixDependenciesAsync());
+        // The await may go on on another thread, where this test's world is not the current one.
+        host.World.MakeCurrent();
         KestrioAnalytics.LogEvent("ftue_completed");
 
         Assert.Equal(1, service.DroppedEvents);
