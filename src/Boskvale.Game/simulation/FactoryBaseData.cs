@@ -111,7 +111,10 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
             ? FirstSeedsStay
             : defaultTimeToStay - timeSubscriptor * currentLevel;
 
-    public IdleCurrency upgradeCost => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, currentLevel));
+    public IdleCurrency upgradeCost => UpgradeCostAtLevel(currentLevel);
+
+    /// <summary>What the level after <paramref name="level"/> costs.</summary>
+    public IdleCurrency UpgradeCostAtLevel(int level) => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, level));
 
     public float GetEntryEarningDiff() =>
         defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) - entryEarning;
