@@ -71,6 +71,9 @@ public sealed partial class World : IDisposable
 
     internal static void MakeCurrent(World? world) => _current = world;
 
+    /// <summary>The scenes this world can load.</summary>
+    public SceneRegistry SceneRegistry { get; } = new();
+
     public void MakeCurrent() => _current = this;
 
     // ---------- services and systems ----------

@@ -38,8 +38,7 @@ public sealed class MoversFixture : IDisposable
     {
         _prefs = prefs;
         Store = new MemoryPreferenceStore();
-        SceneRegistry.Register(SceneName, Build);
-        Host = GameHost.CreateHeadless(Store, new HostOptions { Seed = 7, RegisterScenes = () => { } });
+        Host = GameHost.CreateHeadless(Store, new HostOptions { Seed = 7, RegisterScenes = s => s.Register(SceneName, Build) });
         foreach (FactoryType t in Enum.GetValues<FactoryType>()) Prefs.SetInt(t + "_isUnlock", 1);
         Prefs.SetInt("isFTUE_Done", 1);
         _prefs?.Invoke(Store);

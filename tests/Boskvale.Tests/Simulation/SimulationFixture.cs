@@ -42,8 +42,7 @@ public sealed class SimulationFixture
 
     private SimulationFixture(IPreferenceStore store, Action<SimulationFixture>? configure, string? dataDir)
     {
-        SceneRegistry.Register(SceneName, Build);
-        Host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = () => { }, DataDir = dataDir });
+        Host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = s => s.Register(SceneName, Build), DataDir = dataDir });
         _configure = configure;
         _current = this;
         Host.LoadScene(SceneName);

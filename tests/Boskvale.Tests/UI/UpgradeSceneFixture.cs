@@ -65,8 +65,7 @@ public sealed class UpgradeSceneFixture : IDisposable
 
     private UpgradeSceneFixture(IPreferenceStore store, Action<UpgradeSceneFixture>? configure)
     {
-        SceneRegistry.Register(SceneName, _ => Build());
-        Host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = () => { } });
+        Host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = s => s.Register(SceneName, _ => Build()) });
         Host.World.AudioDevice = Audio;
         _configure = configure;
         _current = this;
