@@ -17,8 +17,6 @@ namespace Boskvale.UI;
 /// </summary>
 public class ManagerUpgradableItem : UpgradeBody
 {
-    private const string NumberFormat = "#.##";
-
     public ManagerType managerType;
     public GameObject? workerSpeedRoot, capacityRoot, truckSpeedRoot;
     public Text? workerSpeedCurrentValue, workerSpeedDiff;
@@ -67,9 +65,9 @@ public class ManagerUpgradableItem : UpgradeBody
 
         int level = info.currentLevel;
         int shownCapacity = Math.Min(info.defaultBoxCapacity + level, ManagerBaseData.BoxCapacityLimit);
-        SetText(capacityCurrentValue, shownCapacity.ToString(NumberFormat, CultureInfo.InvariantCulture));
-        SetText(workerSpeedCurrentValue, info.workerSpeed.ToString(NumberFormat, CultureInfo.InvariantCulture));
-        SetText(truckSpeedCurrentValue, info.truckSpeed.ToString(NumberFormat, CultureInfo.InvariantCulture));
+        SetText(capacityCurrentValue, UpgradeFigures.Whole(shownCapacity));
+        SetText(workerSpeedCurrentValue, UpgradeFigures.Decimal(info.workerSpeed));
+        SetText(truckSpeedCurrentValue, UpgradeFigures.Decimal(info.truckSpeed));
         SetText(leveltext, "Level " + level.ToString(CultureInfo.InvariantCulture));
 
         if (level >= TopLevel(info))
@@ -87,21 +85,15 @@ public class ManagerUpgradableItem : UpgradeBody
         }
 
         float p = level / (float)ManagerBaseData.LevelLimit;
-        SetText(capacityDiff, "+" + info.GetBoxCapacityDiff().ToString(NumberFormat, CultureInfo.InvariantCulture));
+        SetText(capacityDiff, UpgradeFigures.WholeChange(shownCapacity, shownCapacity + info.GetBoxCapacityDiff(), ManagerBaseData.BoxCapacityLimit));
         capacityFillProgress?.DOFillAmount(p, BarSeconds);
         levelFillImage?.DOFillAmount(LevelBar(level), LevelBarSeconds);
         SetText(levelProgresRewardtext, new IdleCurrency(TenthLevelBonus()).ToShortString());
-        SetText(workerSpeedDiff, Signed(info.GetWorkerSpeedDiff()));
+        // A speed held at its limit says "Max", as a building's capacity does.
+        SetText(workerSpeedDiff, UpgradeFigures.DecimalChange(info.workerSpeed, info.workerSpeed + info.GetWorkerSpeedDiff(), ManagerBaseData.SpeedLimit));
         workerSpeedFillProgress?.DOFillAmount(p, BarSeconds);
-        SetText(truckSpeedDiff, Signed(info.GetTruckSpeedDiff()));
+        SetText(truckSpeedDiff, UpgradeFigures.DecimalChange(info.truckSpeed, info.truckSpeed + info.GetTruckSpeedDiff(), ManagerBaseData.SpeedLimit));
         truckSpeedFillProgress?.DOFillAmount(p, BarSeconds);
         ShowCostNow();
-    }
-
-    // A change that lowers the value (a worker multiplier below 1) keeps its own minus sign, never "+-".
-    private static string Signed(float diff)
-    {
-        string text = diff.ToString(NumberFormat, CultureInfo.InvariantCulture);
-        return diff < 0 ? text : "+" + text;
     }
 }

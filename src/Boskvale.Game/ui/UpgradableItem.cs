@@ -74,10 +74,10 @@ public class UpgradableItem : UpgradeBody
         SetText(title, info.factoryName);
 
         int level = info.currentLevel;
-        string earning = new IdleCurrency(Math.Truncate((double)info.entryEarning)).ToShortString("#.#");
+        string earning = UpgradeFigures.Earning(info.entryEarning);
         bool fatherTree = factoryType == FactoryType.FatherTree;
         SetText(leveltext, "Level " + level.ToString(CultureInfo.InvariantCulture));
-        SetText(capacityCurrentValue, ((int)info.capacity).ToString(CultureInfo.InvariantCulture));
+        SetText(capacityCurrentValue, UpgradeFigures.Whole((int)info.capacity));
         SetText(earningCurrentValue, earning);
 
         if (info.MaxLevel <= level)
@@ -87,7 +87,7 @@ public class UpgradableItem : UpgradeBody
             ArrangeRows(fatherTree);
             if (!fatherTree)
             {
-                SetText(timeCurrentValue, info.timeToStay.ToString(CultureInfo.InvariantCulture));
+                SetText(timeCurrentValue, UpgradeFigures.Whole(info.timeToStay));
                 SetText(timeDiff, MaxText);
                 Fill(timeFillProgress);
             }
@@ -102,7 +102,7 @@ public class UpgradableItem : UpgradeBody
         float p = info.GetProgressPercentage();
         if (info.capacity < info.MaxCapacity)
         {
-            SetText(capacityDiff, "+" + info.GetCapacityDiff().ToString(CultureInfo.InvariantCulture));
+            SetText(capacityDiff, UpgradeFigures.WholeChange((int)info.capacity, (int)info.CapacityAtLevel(level + 1)));
             capacityFillProgress?.DOFillAmount(p, BarSeconds);
         }
         else
@@ -112,13 +112,14 @@ public class UpgradableItem : UpgradeBody
         }
         levelFillImage?.DOFillAmount(LevelBar(level), LevelBarSeconds);
         SetText(levelProgresRewardtext, new IdleCurrency(TenthLevelBonus()).ToShortString());
-        SetText(earningDiff, "+" + new IdleCurrency(info.GetEntryEarningDiff()).ToShortString("#.##"));
+        SetText(earningDiff, UpgradeFigures.EarningGain(info.GetEntryEarningDiff()));
         earningFillProgress?.DOFillAmount(p, BarSeconds);
         ArrangeRows(fatherTree);
         if (!fatherTree)
         {
-            SetText(timeCurrentValue, info.timeToStay.ToString(CultureInfo.InvariantCulture));
-            SetText(timeDiff, info.GetTimeDiff().ToString(CultureInfo.InvariantCulture));
+            SetText(timeCurrentValue, UpgradeFigures.Whole(info.timeToStay));
+            // What a level changes; the new game's shorter first stays are not a level's doing.
+            SetText(timeDiff, UpgradeFigures.WholeChange(info.PlainTimeToStay(level), info.PlainTimeToStay(level + 1)));
             timeFillProgress?.DOFillAmount(p, BarSeconds);
         }
         ShowCostNow();

@@ -24,7 +24,7 @@ public abstract class UpgradeBody : Component
     public const float CooldownSeconds = 2f;
     public const int BonusEvery = 10;
     public const float BonusSecondsOfIncome = 100f;
-    public const string MaxText = "Max";
+    public const string MaxText = UpgradeFigures.MaxText;
 
     public Image? icon;
     public Text? title;
