@@ -33,7 +33,7 @@ public readonly record struct BuyPlan(int levels, IdleCurrency total)
         for (int i = 0; i < wanted; i++)
         {
             var next = total + CashCheck.AsStored(costAt(level + i));
-            if (next > cash) break;
+            if (!CashCheck.CanPay(next, cash)) break;
             total = next;
             bought++;
         }
