@@ -20,8 +20,7 @@ public class ManagerUpgradableItem : Component
     public const float LevelBarSeconds = 0.2f;
     public const float CooldownSeconds = 2f;
     public const int BonusEvery = 10;
-    public const string MaxText = "Max";
-    private const string NumberFormat = "#.##";
+    public const string MaxText = UpgradeFigures.MaxText;
 
     public ManagerType managerType;
     public Image? icon;
@@ -73,7 +72,9 @@ public class ManagerUpgradableItem : Component
         if (baseInfo == null) return;
         var wallet = DataStructure.Instance;
         if (wallet == null) return;
-        int affordable = CashCheck.CanPay(baseInfo.upgradeCost, wallet.gameCurrency) ? 1 : 0;
+        // At the top level there is nothing to buy: every manager shows the same unaffordable look.
+        bool atTop = baseInfo.currentLevel >= TopLevel(baseInfo);
+        int affordable = !atTop && CashCheck.CanPay(baseInfo.upgradeCost, wallet.gameCurrency) ? 1 : 0;
         if (affordable == _shownAffordable) return;
         _shownAffordable = affordable;
         if (upgradeCostBgImage != null)
@@ -96,9 +97,9 @@ public class ManagerUpgradableItem : Component
 
         int level = info.currentLevel;
         int shownCapacity = Math.Min(info.defaultBoxCapacity + level, ManagerBaseData.BoxCapacityLimit);
-        SetText(capacityCurrentValue, shownCapacity.ToString(NumberFormat, CultureInfo.InvariantCulture));
-        SetText(workerSpeedCurrentValue, info.workerSpeed.ToString(NumberFormat, CultureInfo.InvariantCulture));
-        SetText(truckSpeedCurrentValue, info.truckSpeed.ToString(NumberFormat, CultureInfo.InvariantCulture));
+        SetText(capacityCurrentValue, UpgradeFigures.Whole(shownCapacity));
+        SetText(workerSpeedCurrentValue, UpgradeFigures.Decimal(info.workerSpeed));
+        SetText(truckSpeedCurrentValue, UpgradeFigures.Decimal(info.truckSpeed));
         SetText(leveltext, "Level " + level.ToString(CultureInfo.InvariantCulture));
 
         if (level >= TopLevel(info))
@@ -116,13 +117,14 @@ public class ManagerUpgradableItem : Component
         }
 
         float p = level / (float)ManagerBaseData.LevelLimit;
-        SetText(capacityDiff, "+" + info.GetBoxCapacityDiff().ToString(NumberFormat, CultureInfo.InvariantCulture));
+        SetText(capacityDiff, UpgradeFigures.WholeChange(shownCapacity, shownCapacity + info.GetBoxCapacityDiff(), ManagerBaseData.BoxCapacityLimit));
         capacityFillProgress?.DOFillAmount(p, BarSeconds);
         levelFillImage?.DOFillAmount(UpgradableItem.LevelBar(level), LevelBarSeconds);
         SetText(levelProgresRewardtext, new IdleCurrency(UpgradableItem.TenthLevelBonus()).ToShortString());
-        SetText(workerSpeedDiff, Signed(info.GetWorkerSpeedDiff()));
+        // A speed held at its limit says "Max", as a building's capacity does.
+        SetText(workerSpeedDiff, UpgradeFigures.DecimalChange(info.workerSpeed, info.workerSpeed + info.GetWorkerSpeedDiff(), ManagerBaseData.SpeedLimit));
         workerSpeedFillProgress?.DOFillAmount(p, BarSeconds);
-        SetText(truckSpeedDiff, Signed(info.GetTruckSpeedDiff()));
+        SetText(truckSpeedDiff, UpgradeFigures.DecimalChange(info.truckSpeed, info.truckSpeed + info.GetTruckSpeedDiff(), ManagerBaseData.SpeedLimit));
         truckSpeedFillProgress?.DOFillAmount(p, BarSeconds);
         SetText(upgradeCosttext, info.upgradeCost.ToShortString());
     }
@@ -183,13 +185,6 @@ public class ManagerUpgradableItem : Component
         }
         else wait = Tween.Delay(CooldownSeconds).SetTarget(this);
         wait.OnComplete(() => isUpgradeCostButtonInterActable = true);
-    }
-
-    // A change that lowers the value (a worker multiplier below 1) keeps its own minus sign, never "+-".
-    private static string Signed(float diff)
-    {
-        string text = diff.ToString(NumberFormat, CultureInfo.InvariantCulture);
-        return diff < 0 ? text : "+" + text;
     }
 
     private static void Fill(Image? bar)

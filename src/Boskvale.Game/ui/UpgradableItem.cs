@@ -22,7 +22,7 @@ public class UpgradableItem : Component
     public const float CooldownSeconds = 2f;
     public const int BonusEvery = 10;
     public const float BonusSecondsOfIncome = 100f;
-    public const string MaxText = "Max";
+    public const string MaxText = UpgradeFigures.MaxText;
 
     public FactoryType factoryType;
     public Image? icon;
@@ -71,7 +71,9 @@ public class UpgradableItem : Component
         if (baseInfo == null) return;
         var wallet = DataStructure.Instance;
         if (wallet == null) return;
-        int affordable = CashCheck.CanPay(baseInfo.upgradeCost, wallet.gameCurrency) ? 1 : 0;
+        // At the top level there is nothing to buy: every building shows the same unaffordable look.
+        bool atTop = baseInfo.MaxLevel <= baseInfo.currentLevel;
+        int affordable = !atTop && CashCheck.CanPay(baseInfo.upgradeCost, wallet.gameCurrency) ? 1 : 0;
         if (affordable == _shownAffordable) return;
         _shownAffordable = affordable;
         if (upgradeCostBgImage != null)
@@ -94,10 +96,10 @@ public class UpgradableItem : Component
         SetText(title, info.factoryName);
 
         int level = info.currentLevel;
-        string earning = new IdleCurrency(Math.Truncate((double)info.entryEarning)).ToShortString("#.#");
+        string earning = UpgradeFigures.Earning(info.entryEarning);
         bool fatherTree = factoryType == FactoryType.FatherTree;
         SetText(leveltext, "Level " + level.ToString(CultureInfo.InvariantCulture));
-        SetText(capacityCurrentValue, ((int)info.capacity).ToString(CultureInfo.InvariantCulture));
+        SetText(capacityCurrentValue, UpgradeFigures.Whole((int)info.capacity));
         SetText(earningCurrentValue, earning);
 
         if (info.MaxLevel <= level)
@@ -107,7 +109,7 @@ public class UpgradableItem : Component
             ArrangeRows(fatherTree);
             if (!fatherTree)
             {
-                SetText(timeCurrentValue, info.timeToStay.ToString(CultureInfo.InvariantCulture));
+                SetText(timeCurrentValue, UpgradeFigures.Whole(info.timeToStay));
                 SetText(timeDiff, MaxText);
                 Fill(timeFillProgress);
             }
@@ -122,7 +124,7 @@ public class UpgradableItem : Component
         float p = info.GetProgressPercentage();
         if (info.capacity < info.MaxCapacity)
         {
-            SetText(capacityDiff, "+" + info.GetCapacityDiff().ToString(CultureInfo.InvariantCulture));
+            SetText(capacityDiff, UpgradeFigures.WholeChange((int)info.capacity, (int)info.CapacityAtLevel(level + 1)));
             capacityFillProgress?.DOFillAmount(p, BarSeconds);
         }
         else
@@ -132,13 +134,14 @@ public class UpgradableItem : Component
         }
         levelFillImage?.DOFillAmount(LevelBar(level), LevelBarSeconds);
         SetText(levelProgresRewardtext, new IdleCurrency(TenthLevelBonus()).ToShortString());
-        SetText(earningDiff, "+" + new IdleCurrency(info.GetEntryEarningDiff()).ToShortString("#.##"));
+        SetText(earningDiff, UpgradeFigures.EarningGain(info.GetEntryEarningDiff()));
         earningFillProgress?.DOFillAmount(p, BarSeconds);
         ArrangeRows(fatherTree);
         if (!fatherTree)
         {
-            SetText(timeCurrentValue, info.timeToStay.ToString(CultureInfo.InvariantCulture));
-            SetText(timeDiff, info.GetTimeDiff().ToString(CultureInfo.InvariantCulture));
+            SetText(timeCurrentValue, UpgradeFigures.Whole(info.timeToStay));
+            // What a level changes; the new game's shorter first stays are not a level's doing.
+            SetText(timeDiff, UpgradeFigures.WholeChange(info.PlainTimeToStay(level), info.PlainTimeToStay(level + 1)));
             timeFillProgress?.DOFillAmount(p, BarSeconds);
         }
         SetText(upgradeCosttext, info.upgradeCost.ToShortString());

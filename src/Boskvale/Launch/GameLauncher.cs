@@ -23,15 +23,19 @@ public static class GameLauncher
         var parsed = CommandLineParser.Parse(args);
         if (!parsed.IsValid)
         {
-            stderr.WriteLine($"Boskvale: {parsed.Error}");
-            stderr.WriteLine();
-            stderr.WriteLine(CommandLineParser.Usage);
+            // One line: what is wrong, and where the list of flags is.
+            stderr.WriteLine($"Boskvale: {parsed.Error} (try --help)");
             return ExitCodes.Usage;
         }
         var o = parsed.Options!;
         if (o.Help)
         {
             stdout.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Ok;
+        }
+        if (o.Version)
+        {
+            stdout.WriteLine($"Boskvale {CommandLineParser.Version}");
             return ExitCodes.Ok;
         }
 
