@@ -52,6 +52,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
         ProgressionBuilder.Build(root.transform);
         // Popups last, so a popup shows over every panel.
         BuildPopups(root.transform);
+        // The desktop keys, and their list over everything.
+        root.AddComponent<KeyboardShortcuts>().keyList = KeyListBuilder.Build();
         return root;
     }
 
