@@ -36,20 +36,35 @@ public class DataStructure : Singleton<DataStructure>
         set => IdleCurrency.SetIdleCurrency(GemsKey, value);
     }
 
-    /// <summary>Adds to the cash, or takes from it when deducting; clamps at zero. The trigger and the video flag are not used.</summary>
+    /// <summary>
+    /// Adds to the cash, or takes from it when deducting; clamps at zero. A NaN or infinite amount
+    /// is refused with one error line and changes nothing. The trigger and the video flag are not used.
+    /// </summary>
     public void UpdateGameCurrency(IdleCurrency value, bool isDeduct, string trigger, bool isFromRV)
     {
-        var cash = gameCurrency;
-        gameCurrency = isDeduct ? cash - value : cash + value;
-        // Subtraction already floors at zero; this catches a far larger deduction, which comes back negative.
-        if (gameCurrency < default(IdleCurrency)) gameCurrency = default;
+        if (Refused(value, "cash")) return;
+        gameCurrency = Changed(gameCurrency, value, isDeduct);
     }
 
     /// <summary>The same for gems, without the pulse.</summary>
     public void UpdateGems(IdleCurrency value, bool isDeduct, string trigger, bool isFromRV)
     {
-        var current = gems;
-        gems = isDeduct ? current - value : current + value;
-        if (gems < default(IdleCurrency)) gems = default;
+        if (Refused(value, "gems")) return;
+        gems = Changed(gems, value, isDeduct);
+    }
+
+    // Subtraction already floors at zero; a far larger deduction comes back negative and is
+    // clamped here, before it is stored, so the wallet holds an exact zero.
+    private static IdleCurrency Changed(IdleCurrency held, IdleCurrency value, bool isDeduct)
+    {
+        var result = isDeduct ? held - value : held + value;
+        return result.Value > 0 ? result : default;
+    }
+
+    private static bool Refused(IdleCurrency value, string wallet)
+    {
+        if (double.IsFinite(value.Value)) return false;
+        Debug.LogError($"Refused to change the {wallet} by {value.Value}; the wallet is kept as it is");
+        return true;
     }
 }

@@ -11,12 +11,20 @@ public partial struct IdleCurrency
 
     /// <summary>
     /// Stores "mantissa-exponent", e.g. 0.15-4 for 1500. Negative fields are written as 0, so the
-    /// separator is the only "-" in the text; the value is not normalised first.
+    /// separator is the only "-" in the text; the value is not normalised first. Zero (and anything
+    /// at or below it) is always stored as 0-0: a zero kept with a large exponent, such as 0-22
+    /// after a charge far above the wallet, would swallow every later income below that exponent.
+    /// A NaN or infinite mantissa is refused with one error line and leaves the store as it is.
     /// </summary>
     public static void SetIdleCurrency(string key, IdleCurrency value)
     {
-        double v = value.Value < 0 ? 0 : value.Value;
-        int e = value.Exp < 0 ? 0 : value.Exp;
+        if (!double.IsFinite(value.Value))
+        {
+            Debug.LogError($"Refused to store {value.Value} under \"{key}\"; the stored amount is kept");
+            return;
+        }
+        double v = value.Value <= 0 ? 0 : value.Value;
+        int e = value.Exp < 0 || v == 0 ? 0 : value.Exp;
         // Written straight into one buffer: only the stored text itself is allocated.
         Span<char> buffer = stackalloc char[64];
         v.TryFormat(buffer, out int length, "G15", Invariant);
@@ -34,7 +42,8 @@ public partial struct IdleCurrency
 
     /// <summary>
     /// Never fails: nothing stored, or a text without "-", gives the default silently; a text that
-    /// does not read logs "Caught Exception --> " and the text, and gives the default.
+    /// does not read, or reads as NaN or infinity, logs "Caught Exception --> " and the text, and
+    /// gives the default. A stored zero reads as exactly zero, whatever exponent it was kept with.
     /// </summary>
     public static IdleCurrency GetIdleCurrency(string key, IdleCurrency defaultValue)
     {
@@ -50,9 +59,10 @@ public partial struct IdleCurrency
         int next = exponent.IndexOf(StoreSeparator);
         if (next >= 0) exponent = exponent[..next];
         if (double.TryParse(mantissa, NumberStyles.Float | NumberStyles.AllowThousands, Invariant, out double v)
+            && double.IsFinite(v)
             && int.TryParse(exponent, NumberStyles.Integer, Invariant, out int e))
         {
-            return new IdleCurrency(Math.Max(v, 0), Math.Max(e, 0));
+            return v <= 0 ? Zero : new IdleCurrency(v, Math.Max(e, 0));
         }
         Debug.Log("Caught Exception --> " + stored);
         return defaultValue;

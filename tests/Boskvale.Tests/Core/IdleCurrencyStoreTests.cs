@@ -19,7 +19,9 @@ public class IdleCurrencyStoreTests : IDisposable
         { new IdleCurrency(1500), "0.15-4" },
         { new IdleCurrency(0.15, 4), "0.15-4" },
         { new IdleCurrency(-0.3, -2), "0-0" },
-        { new IdleCurrency(-0.3, 5), "0-5" },
+        // Zero and below are stored as an exact zero, whatever their exponent.
+        { new IdleCurrency(-0.3, 5), "0-0" },
+        { new IdleCurrency(0, 22), "0-0" },
         { new IdleCurrency(0.3, -5), "0.3-0" },
         { new IdleCurrency(5000000, 0), "5000000-0" },
     };
@@ -37,6 +39,8 @@ public class IdleCurrencyStoreTests : IDisposable
         { "0.25-3", 0.25, 3 },
         { "0.15-4", 0.15, 4 },
         { "0-0", 0, 0 },
+        // A zero stored with an exponent (older saves after a far larger charge) reads as exactly zero.
+        { "0-22", 0, 0 },
         // Extra pieces after the exponent are not read.
         { "0.25-3-9", 0.25, 3 },
     };
@@ -64,6 +68,9 @@ public class IdleCurrencyStoreTests : IDisposable
         { "0.5-", true },
         { "1E-06-0", true },
         { "0.5-x", true },
+        { "NaN-0", true },
+        { "Infinity-3", true },
+        { "-Infinity-0", true },
     };
 
     [Theory]
@@ -76,6 +83,18 @@ public class IdleCurrencyStoreTests : IDisposable
         Assert.True(read.Equals(fallback));
         if (logs) Assert.Equal(new[] { "Caught Exception --> " + text }, _host.LogLines);
         else Assert.Empty(_host.LogLines);
+    }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NegativeInfinity)]
+    public void ANonFiniteAmountIsNotStored(double mantissa)
+    {
+        IdleCurrency.SetIdleCurrency(Key, new IdleCurrency(0.25, 3));
+        IdleCurrency.SetIdleCurrency(Key, new IdleCurrency(mantissa, 0));
+        Assert.Equal("0.25-3", _store.GetString(Key));
+        Assert.Single(_host.ErrorLines);
     }
 
     [Fact]

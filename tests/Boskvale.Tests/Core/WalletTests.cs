@@ -88,6 +88,71 @@ public class WalletTests : IDisposable
         Assert.True(_wallet.gameCurrency.Sign >= 0);
     }
 
+    // Each wallet, the way the game reaches it: the amount held, a change, and the stored text.
+    private IdleCurrency Held(string which) => which == "cash" ? _wallet.gameCurrency : _wallet.gems;
+
+    private void Change(string which, IdleCurrency amount, bool deduct)
+    {
+        if (which == "cash") _wallet.UpdateGameCurrency(amount, deduct, "", false);
+        else _wallet.UpdateGems(amount, deduct, "", false);
+    }
+
+    private void Hold(string which, IdleCurrency amount)
+    {
+        if (which == "cash") _wallet.gameCurrency = amount;
+        else _wallet.gems = amount;
+    }
+
+    private string Stored(string which) => _store.GetString(which == "cash" ? "mf_gamecurrency" : "mf_gems");
+
+    [Theory]
+    [InlineData("cash")]
+    [InlineData("gems")]
+    public void AChargeFarAboveTheWalletLeavesAnExactZeroThatLaterIncomeFills(string which)
+    {
+        Hold(which, 60);
+        Change(which, new IdleCurrency(0.1, 22), true);
+        Assert.Equal("0-0", Stored(which));
+        Change(which, 5000, false);
+        Assert.Equal(5000, Held(which).RealValue, 9);
+    }
+
+    public static TheoryData<string, double, bool> NonFiniteChanges => new()
+    {
+        { "cash", double.NaN, false },
+        { "cash", double.PositiveInfinity, false },
+        { "cash", double.NegativeInfinity, true },
+        { "gems", double.NaN, true },
+        { "gems", double.PositiveInfinity, true },
+        { "gems", double.NaN, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NonFiniteChanges))]
+    public void ANaNOrInfiniteAmountIsRefusedWithOneErrorLineAndChangesNothing(string which, double mantissa, bool deduct)
+    {
+        Hold(which, 100);
+        string before = Stored(which);
+        Change(which, new IdleCurrency(mantissa, 0), deduct);
+        Assert.Equal(before, Stored(which));
+        Assert.Equal(100, Held(which).RealValue, 9);
+        Assert.Single(_host.ErrorLines);
+    }
+
+    [Theory]
+    [InlineData("cash", "NaN-0", 5000)]
+    [InlineData("gems", "NaN-0", 50)]
+    [InlineData("cash", "Infinity-2", 5000)]
+    public void AStoredNaNReadsAsTheDefaultWithOneLogLine(string which, string text, double expected)
+    {
+        _store.SetString(which == "cash" ? "mf_gamecurrency" : "mf_gems", text);
+        Assert.Equal(expected, Held(which).RealValue, 9);
+        Assert.Equal(new[] { "Caught Exception --> " + text }, _host.LogLines);
+        // The next change stores a real amount again.
+        Change(which, 1, false);
+        Assert.Equal(expected + 1, Held(which).RealValue, 9);
+    }
+
     [Fact]
     public void RisingCashPulsesTheMoneyTextOnceWhileAPulseRuns()
     {
