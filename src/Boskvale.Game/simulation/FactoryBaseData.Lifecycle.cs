@@ -184,7 +184,7 @@ public partial class FactoryBaseData
         }
         if (missingSlots > 0) Debug.Log($"{factoryType}: {missingSlots} of {q} queued objects have no queue slot in the scene");
 
-        RebuildWaitingForQueue(gm, queueStage - 1);
+        RebuildWaitingForQueue(gm, StageTable.StageOf(factoryType, StageKind.SettingOutForQueue));
         RebuildWalkingTrees(gm, walkingTrees);
 
         int waiting = objectInWaitArea;

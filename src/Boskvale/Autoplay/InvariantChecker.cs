@@ -101,8 +101,9 @@ public static class InvariantChecker
             var building = gm.GetInfoBasedOnObjectStage(stage);
             if (building is null) continue;
             int b = (int)building.factoryType;
-            if (stage == gm.GetObjectStageTypeFromFactoryType(building.factoryType, true)) inside[b]++;
-            else if (stage == gm.GetObjectStageTypeFromFactoryType(building.factoryType, false) - 1)
+            var kind = StageTable.Of(stage).Kind;
+            if (kind == StageKind.Inside) inside[b]++;
+            else if (kind == StageKind.SettingOutForQueue)
             {
                 if (item.holdsQueuePlace) placed[b]++;
                 else if (item.waitsForQueuePlace) waiting[b]++;
