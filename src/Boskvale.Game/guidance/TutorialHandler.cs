@@ -61,6 +61,18 @@ public class TutorialHandler : Singleton<TutorialHandler>
         if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
     }
 
+    /// <summary>
+    /// A message-only refusal ("Not enough money") shown even while the first-time tutorial runs, for
+    /// the one tap the tutorial itself asks for; other hints keep waiting for its end.
+    /// </summary>
+    public void ShowRefusal(TutorialType _fType)
+    {
+        if (HasBanner(_fType)) return;
+        var text = UpgradeText(_fType);
+        if (text != null && commonPopUpText != null) commonPopUpText.text = text;
+        commonPopUp?.SetActive(true);
+    }
+
     private static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;
 
     private static bool HasBanner(TutorialType kind) => HintBuildings.TryBuildingOf(kind, out _);
