@@ -88,10 +88,11 @@ public static class CommandLineTable
                 return null;
             }),
         CommandLineOption.Valued("--open-panel", "KIND",
-            "debug: open the upgrade or manager panel at start (KIND upgrade|manager)",
+            "debug: open a panel at start (KIND upgrade|manager|settings|statistics|suffixes)",
             (o, v) =>
             {
-                if (v is not ("upgrade" or "manager")) return $"--open-panel wants upgrade or manager, not \"{v}\"";
+                if (v is not ("upgrade" or "manager" or "settings" or "statistics" or "suffixes"))
+                    return $"--open-panel wants upgrade, manager, settings, statistics or suffixes, not \"{v}\"";
                 o.OpenPanel = v;
                 return null;
             }),

@@ -12,7 +12,7 @@ public class OpenPanelFlagTests
     [Theory]
     [InlineData(new[] { "--open-panel", "upgrade" }, "upgrade", null)]
     [InlineData(new[] { "--open-panel=manager" }, "manager", null)]
-    [InlineData(new[] { "--open-panel", "store" }, null, "--open-panel wants upgrade or manager, not \"store\"")]
+    [InlineData(new[] { "--open-panel", "store" }, null, "--open-panel wants upgrade, manager, settings, statistics or suffixes, not \"store\"")]
     [InlineData(new[] { "--open-panel" }, null, "--open-panel needs a value")]
     public void The_flag_takes_upgrade_or_manager(string[] args, string? kind, string? error)
     {
