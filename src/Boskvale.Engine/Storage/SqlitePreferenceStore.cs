@@ -106,6 +106,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public void Flush() => Commit(force: false);
 
+    /// <summary>Commits now, without waiting for the retry interval after a failure; true when everything is saved.</summary>
+    public bool FlushNow()
+    {
+        Commit(force: true);
+        return IsSaving && _changed.Count == 0 && !_rewriteAll;
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

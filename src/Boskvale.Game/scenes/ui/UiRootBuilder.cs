@@ -52,6 +52,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
         ProgressionBuilder.Build(root.transform);
         // Popups last, so a popup shows over every panel.
         BuildPopups(root.transform);
+        // Over everything, without taking taps: the player must see that progress is not being saved.
+        BuildSaveStatus(root.transform);
         return root;
     }
 
@@ -164,6 +166,18 @@ public sealed class UiRootBuilder : ISceneBuildStep
         popUp._popUpPre = EffectTemplates.PopupWindow;
         popUp.gemSprite = Sprite.gem;
         popUp.moneySprite = Sprite.coin;
+    }
+
+    private static void BuildSaveStatus(Transform root)
+    {
+        var banner = Element("SaveStatusBanner", root, new Vector2(0f, -288f), new Vector2(760f, 58f), Top);
+        Card(banner, Berry, 29f, shadow: false, takesTaps: false);
+        var status = root.gameObject.AddComponent<SaveStatusBanner>();
+        status.banner = banner;
+        status.text = Label("Text", banner.transform, "", Vector2.Zero, new Vector2(720f, 46f), 36f, Color.white);
+        status.text.raycastTarget = false;
+        banner.SetActive(false);
+        root.gameObject.AddComponent<DamagedSaveNotice>();
     }
 
     private static void OpenByScale(GameObject? target)
