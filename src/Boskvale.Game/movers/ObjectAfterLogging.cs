@@ -256,16 +256,10 @@ public class ObjectAfterLogging : Component
         if (at >= 0) list.RemoveAt(at);
     }
 
-    /// <summary>True for the inside stage of each building (3, 7, 13, 17 … 45).</summary>
-    public bool CheckIfInFactory()
-    {
-        int s = (int)objectInfo.currentObjectStage;
-        return s is 3 or 7 || (s >= 13 && s <= 45 && (s - 13) % 4 == 0);
-    }
+    /// <summary>True for the inside stage of each building.</summary>
+    public bool CheckIfInFactory() => StageTable.Of(objectInfo.currentObjectStage).IsInside;
 
-    private static bool IsAtQueue(ObjectStageType stage)
-    {
-        int s = (int)stage;
-        return s >= 19 && s <= 47 && (s - 19) % 4 == 0;
-    }
+    /// <summary>Standing in the queue of a building that goods reach (the fruit box queue and after).</summary>
+    private static bool IsAtQueue(ObjectStageType stage) =>
+        stage >= ObjectStageType.At_FruitBox_Queue && StageTable.Of(stage).IsInQueue;
 }

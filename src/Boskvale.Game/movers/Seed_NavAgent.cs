@@ -321,11 +321,7 @@ public class Seed_NavAgent : Component
     }
 
     /// <summary>True for the eleven stages of standing in a queue (not for walking to one).</summary>
-    public bool CheckIfInQueue()
-    {
-        int s = (int)objectInfo.currentObjectStage;
-        return s is 5 or 9 || (s >= 15 && s <= 47 && (s - 15) % 4 == 0);
-    }
+    public bool CheckIfInQueue() => StageTable.Of(objectInfo.currentObjectStage).IsInQueue;
 
     private bool StandsInSlot() => CheckIfInQueue() || objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea;
 
