@@ -194,7 +194,7 @@ public class ObjectAfterLogging : Component
         {
             var value = new IdleCurrency(building.entryEarning);
             DataStructure.Instance?.UpdateGameCurrency(value, false, "", false);
-            var root = UpgradeHandler.Instance?.GetRoot(factoryType) ?? transform;
+            var root = BuildingRegistry.Current.Root(factoryType) ?? transform;
             gm.InstantiateEntryEnrningPre(value.ToShortString(), root);
         }
         gm.Update_InCount(stage);
