@@ -220,7 +220,7 @@ public class LevelUpScript : Component
         var wallet = DataStructure.Instance;
         if (wallet != null)
         {
-            wallet.UpdateGameCurrency(rewardValue, false, "", false);
+            wallet.UpdateGameCurrency(rewardValue, IncomeSource.Rewards);
             if (isFromRewardVideo) wallet.UpdateGems(VideoGems, false, "", false);
         }
         CurrentLevel = CurrentLevel + 1;

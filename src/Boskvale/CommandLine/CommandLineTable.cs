@@ -88,11 +88,11 @@ public static class CommandLineTable
                 return null;
             }),
         CommandLineOption.Valued("--open-panel", "KIND",
-            "debug: open a panel at start (KIND upgrade|manager|store|store-message;\nstore-message also taps the big pack, which a new player cannot pay)",
+            "debug: open a panel at start (KIND upgrade|manager|store|store-message|settings|statistics|suffixes;\nstore-message also taps the big pack, which a new player cannot pay)",
             (o, v) =>
             {
-                if (v is not ("upgrade" or "manager" or "store" or "store-message"))
-                    return $"--open-panel wants upgrade, manager, store or store-message, not \"{v}\"";
+                if (v is not ("upgrade" or "manager" or "store" or "store-message" or "settings" or "statistics" or "suffixes"))
+                    return $"--open-panel wants upgrade, manager, store, store-message, settings, statistics or suffixes, not \"{v}\"";
                 o.OpenPanel = v;
                 return null;
             }),

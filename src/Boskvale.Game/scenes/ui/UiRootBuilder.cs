@@ -71,7 +71,9 @@ public sealed class UiRootBuilder : ISceneBuildStep
         var hud = bar.AddComponent<TopHUD>();
 
         var money = Element("Money", bar.transform, new Vector2(250f, -80f), new Vector2(440f, 104f), TopLeft);
-        Card(money, Dusk, 52f, takesTaps: false);
+        // Tapping the cash figure opens the legend of its suffixes.
+        Card(money, Dusk, 52f, takesTaps: true);
+        money.AddComponent<Button>().pressedScale = 0.97f;
         Icon("Coin", money.transform, Sprite.coin, new Vector2(-170f, 0f), 84f);
         hud.moneyText = Label("MoneyText", money.transform, "0", new Vector2(40f, 0f), new Vector2(320f, 76f), 60f, Color.white, TextAnchor.MiddleLeft);
 
