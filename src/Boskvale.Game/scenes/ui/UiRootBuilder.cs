@@ -22,6 +22,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
     // draw above every panel's own layer; the popups above the hint.
     public const int HintSortingOrder = 38;
     public const int PopupSortingOrder = 40;
+    // The banner that says progress is not being saved stays in sight over everything.
+    public const int SaveStatusSortingOrder = 42;
     private static readonly Vector2 SlidOut = BottomHUD.OutPosition;
 
     public void Build(SceneBuildContext context) => context.refs.uiRoot = Build().transform;
@@ -58,6 +60,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
         BuildPopups(root.transform);
         // Over everything, without taking taps: the player must see that progress is not being saved.
         BuildSaveStatus(root.transform);
+        // The desktop keys, and their list over everything.
+        root.AddComponent<KeyboardShortcuts>().keyList = KeyListBuilder.Build();
         return root;
     }
 
@@ -179,6 +183,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
     private static void BuildSaveStatus(Transform root)
     {
         var banner = Element("SaveStatusBanner", root, new Vector2(0f, -288f), new Vector2(760f, 58f), Top);
+        banner.AddComponent<Canvas>().sortingOrder = SaveStatusSortingOrder;
         Card(banner, Berry, 29f, shadow: false, takesTaps: false);
         var status = root.gameObject.AddComponent<SaveStatusBanner>();
         status.banner = banner;
