@@ -1,61 +1,74 @@
 using Boskvale.Engine;
+using Boskvale.Tests.Storage;
 
 namespace Boskvale.Tests.Engine;
 
-/// <summary>What the log shows on the console, and its capped file.</summary>
+/// <summary>The log as the player's disk sees it: repeats thinned, odd files in its place refused without a hang.</summary>
 public sealed class LogBookTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("boskvale-log-").FullName;
+    private readonly TempFolder _folder = new();
+    private string LogPath => Path.Combine(_folder.Path, "boskvale.log");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void ALineRepeatedEveryFrameIsWrittenOnceAMinuteWithTheCountOfTheRest()
+    {
+        double now = 0;
+        using var log = new LogBook { Now = () => now };
+        log.OpenFile(LogPath);
+        // An hour of refused taps, ten a second, with another line now and then.
+        for (var tick = 0; tick < 36_000; tick++)
+        {
+            now = tick * 0.1;
+            log.Log("Upgrade Nursary");
+            if (tick % 600 == 0) log.Log($"minute {tick / 600}");
+        }
+        var lines = File.ReadAllLines(LogPath);
+        var refused = lines.Where(l => l.Contains("Upgrade Nursary")).ToList();
+        Assert.Equal(60, refused.Count);
+        Assert.EndsWith("log Upgrade Nursary", refused[0]);
+        Assert.EndsWith("Upgrade Nursary (and 599 times more in the minute before)", refused[1]);
+        Assert.Equal("Upgrade Nursary", LogBook.WithoutRepeatCount(refused[1][(refused[1].IndexOf(" log ") + 5)..]));
+        Assert.Equal(60, lines.Count(l => l.Contains(" log minute ")));
+    }
+
+    public static TheoryData<string> OddFiles => new() { "a pipe", "a link out of the folder", "a folder" };
 
     [Theory]
-    [InlineData(true, false, "", "saving failed\n", "broken\n")]
-    [InlineData(true, true, "ad event\n", "saving failed\n", "broken\n")]
-    [InlineData(false, true, "", "", "")]
-    public void TheConsoleGetsErrorsAndNoticesAndThePlainLinesOnlyWhenAsked(bool echo, bool verbose, string plain, string notice, string error)
+    [MemberData(nameof(OddFiles))]
+    public async Task AnOddFileInTheLogsPlaceIsLeftAloneAndTheGameGoesOn(string odd)
     {
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        using var log = new LogBook { EchoToConsole = echo, EchoLogLinesToConsole = verbose, ConsoleOut = output, ConsoleError = errors };
-        log.Log("ad event");
-        log.Notice("saving failed");
-        log.Error("broken");
-        Assert.Equal((plain + notice).Replace("\n", Environment.NewLine), output.ToString());
-        Assert.Equal(error.Replace("\n", Environment.NewLine), errors.ToString());
-        // Memory keeps every line whatever the console shows.
-        Assert.Equal(["ad event", "saving failed", "broken"], log.Lines);
-        Assert.Equal(["broken"], log.Errors);
-    }
-
-    [Fact]
-    public void AFullFileBecomesTheOneOlderFileKept()
-    {
-        var path = Path.Combine(_dir, "boskvale.log");
-        using (var log = new LogBook { MaxFileBytes = 2_000 })
+        var outside = Path.Combine(Path.GetTempPath(), $"boskvale-outside-{Guid.NewGuid():N}.txt");
+        switch (odd)
         {
-            log.OpenFile(path);
-            for (var i = 0; i < 200; i++) log.Log($"line {i:D3} " + new string('x', 40));
+            case "a pipe": TempFolder.MakeFifo(LogPath); break;
+            case "a link out of the folder":
+                File.WriteAllText(outside, "someone else's file\n");
+                File.CreateSymbolicLink(LogPath, outside);
+                break;
+            default: Directory.CreateDirectory(LogPath); break;
         }
-        Assert.True(new FileInfo(path).Length < 2_000);
-        Assert.True(new FileInfo(path + LogBook.OlderFileSuffix).Length is >= 2_000 and < 2_200);
-        Assert.Equal([path, path + LogBook.OlderFileSuffix], Directory.GetFiles(_dir).Order());
-        // The newest line is in the current file, the lines just before it in the older one.
-        Assert.EndsWith("line 199 " + new string('x', 40), File.ReadAllLines(path)[^1]);
-        Assert.Contains(File.ReadAllLines(path + LogBook.OlderFileSuffix), l => l.Contains("line 1"));
-    }
-
-    [Fact]
-    public void AFileAlreadyOverTheCapIsSetAsideWhenOpened()
-    {
-        var path = Path.Combine(_dir, "boskvale.log");
-        File.WriteAllText(path, new string('o', 3_000));
-        using (var log = new LogBook { MaxFileBytes = 2_000 })
+        try
         {
-            log.OpenFile(path);
-            log.Log("fresh");
+            using var log = new LogBook();
+            var opened = Task.Run(() =>
+            {
+                log.OpenFile(LogPath);
+                for (var i = 0; i < 3; i++) log.Log($"line {i}");
+            });
+            var done = await Task.WhenAny(opened, Task.Delay(TimeSpan.FromSeconds(10)));
+            Assert.True(done == opened, "opening the log blocked");
+            var error = Assert.Single(log.Errors);
+            Assert.Contains(LogPath, error);
+            Assert.Equal(3, log.Lines.Count(l => l.StartsWith("line ")));
+            if (odd == "a link out of the folder") Assert.Equal("someone else's file\n", File.ReadAllText(outside));
         }
-        Assert.Single(File.ReadAllLines(path));
-        Assert.Equal(3_000, new FileInfo(path + LogBook.OlderFileSuffix).Length);
+        finally
+        {
+            File.Delete(outside);
+            // Unblocks a pipe reader, should one have been left waiting.
+            if (odd == "a pipe") File.Delete(LogPath);
+        }
     }
 }
