@@ -23,14 +23,14 @@ public class TutorialHandler : Singleton<TutorialHandler>
     public void UpgradeTutorial(FactoryType _fType)
     {
         if (!HintBuildings.TryKindOf(_fType, out var kind)) return;
-        UpgradeTutorial(kind, UpgradeHandler.Instance?.GetRoot(_fType));
+        UpgradeTutorial(kind, BuildingRegistry.Current.Root(_fType));
     }
 
     /// <summary>A locked building: its unlock hint, with the camera on the building.</summary>
     public void UnlockTutorial(FactoryType _fType)
     {
         if (!HintBuildings.TryKindOf(_fType, out var kind)) return;
-        UnlockTutorial(kind, UpgradeHandler.Instance?.GetRoot(_fType));
+        UnlockTutorial(kind, BuildingRegistry.Current.Root(_fType));
     }
 
     public void UpgradeTutorial(TutorialType _fType, Transform? target)
@@ -81,7 +81,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
     private static PumpBanner? BannerOf(TutorialType kind)
     {
         if (!HintBuildings.TryBuildingOf(kind, out var building)) return null;
-        var panel = UpgradeHandler.Instance?.GetUIInfo(building);
+        var panel = BuildingRegistry.Current.Panel(building);
         var banner = panel?.gameObject.GetComponent<FactoryUI_Info>()?.banner;
         return banner?.gameObject.GetComponent<PumpBanner>();
     }
