@@ -56,6 +56,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
         ProgressionBuilder.Build(root.transform);
         // Popups last; their own layers keep them over every panel.
         BuildPopups(root.transform);
+        // The desktop keys, and their list over everything.
+        root.AddComponent<KeyboardShortcuts>().keyList = KeyListBuilder.Build();
         return root;
     }
 
