@@ -65,6 +65,13 @@ public class ManagerBaseData
         set => Prefs.SetInt(AutoSendKey, value ? 1 : 0);
     }
 
+    /// <summary>Adds the stored level's and switch's bounds, checked once when the game starts.</summary>
+    public void AddStoredBounds(StoredValueBounds bounds)
+    {
+        bounds.Int(LevelKey, 0, Math.Max(0, Math.Min(MaxLevel, LevelLimit)));
+        bounds.Int(AutoSendKey, 0, 1);
+    }
+
     public float truckSpeed => MathF.Min(defaultTruckSpeed * MathF.Pow(truckSpeedMultiplier, currentLevel), SpeedLimit);
 
     public float workerSpeed => MathF.Min(defaultWorkerSpeed * MathF.Pow(workerSpeedMultiplier, currentLevel), SpeedLimit);
