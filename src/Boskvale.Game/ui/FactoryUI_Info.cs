@@ -112,8 +112,9 @@ public class FactoryUI_Info : Component
         var data = factoryBaseData;
         if (data == null || data.isFactoryUnlock != 1) return;
 
-        var held = data.objectInFactory + data.objectStartedForThisFactory;
-        var capacity = (int)data.capacity;
+        // Counted as seen: a seed building's queue places are where its seeds stand.
+        var held = data.HeldAtSite();
+        var capacity = data.SiteCapacity();
         if (count != null && (held != _shownHeld || capacity != _shownCapacity))
             count.text = held.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
         _shownHeld = held;

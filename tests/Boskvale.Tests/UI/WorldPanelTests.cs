@@ -163,4 +163,49 @@ public class WorldPanelTests
         var bar = (RectTransform)f.Host.FindObject("UI Root/BottomHUD")!.transform;
         Assert.Equal(BottomHUD.OutPosition, bar.anchoredPosition);
     }
+
+    [Fact]
+    public void ASeedBuildingsCountIsTheSeedsAtItsSiteQueuePlacesIncluded()
+    {
+        using var f = new GameUiFixture();
+        f.SetCash(1e9);
+        f.Panel(FactoryType.GrowArea).OnClick_OnLock();
+        f.Panel(FactoryType.FruitPluckingArea).OnClick_OnLock();
+        // Two minutes of steady taps: seeds in the pots, the grow area's plots and the fruit trees' places.
+        for (int i = 0; i < 240; i++)
+        {
+            f.Click(GameUiFixture.SeedButton);
+            // The grown trees in the wait area go on to fruit plucking when sent.
+            if (i % 20 == 19) f.Panel(FactoryType.GrowArea).OnClickSendTo();
+            f.Host.Advance(0.5);
+        }
+
+        foreach (var type in new[] { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea })
+        {
+            // The panel refreshes in the physics step and seeds move on later in the frame, so the text
+            // may be a frame behind; it must agree on a frame where nothing moved since.
+            string expected = "", shown = "";
+            for (int frame = 0; frame < 30 && (expected != shown || expected == ""); frame++)
+            {
+                f.Host.StepFrame();
+                expected = $"{SeedsAt(f, type)}/{(int)f.Info(type).capacity + FactoryBaseData.QueueLimit}";
+                shown = f.Panel(type).count!.text;
+            }
+            Assert.NotEqual("0/", expected[..2]);
+            Assert.Equal(expected, shown);
+        }
+    }
+
+    // Seeds setting out for, inside, or standing in the queue places of a building.
+    private static int SeedsAt(GameUiFixture f, FactoryType type)
+    {
+        int n = 0;
+        foreach (var seed in f.Host.FindAll<Boskvale.Movers.Seed_NavAgent>())
+        {
+            var stage = StageTable.Of(seed.objectInfo.currentObjectStage);
+            if (stage.Building == type && stage.Kind is StageKind.SettingOut or StageKind.Inside or StageKind.SettingOutForQueue or StageKind.InQueue)
+                n++;
+        }
+        return n;
+    }
 }
