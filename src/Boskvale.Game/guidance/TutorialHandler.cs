@@ -31,7 +31,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
             FullTutorial(_fType);
             return;
         }
-        UpgradeTutorial(kind, UpgradeHandler.Instance?.GetRoot(_fType));
+        UpgradeTutorial(kind, BuildingRegistry.Current.Root(_fType));
     }
 
     /// <summary>
@@ -48,7 +48,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         if (FtueDone() && CanUpgrade(_fType) && HintBuildings.TryKindOf(_fType, out var kind))
         {
             PumpBannerOf(kind);
-            var target = UpgradeHandler.Instance?.GetRoot(_fType);
+            var target = BuildingRegistry.Current.Root(_fType);
             if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
         }
         commonPopUp?.SetActive(true);
@@ -58,7 +58,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
     public void UnlockTutorial(FactoryType _fType)
     {
         if (!HintBuildings.TryKindOf(_fType, out var kind)) return;
-        UnlockTutorial(kind, UpgradeHandler.Instance?.GetRoot(_fType));
+        UnlockTutorial(kind, BuildingRegistry.Current.Root(_fType));
     }
 
     public void UpgradeTutorial(TutorialType _fType, Transform? target)
@@ -118,7 +118,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
     private static PumpBanner? BannerOf(TutorialType kind)
     {
         if (!HintBuildings.TryBuildingOf(kind, out var building)) return null;
-        var panel = UpgradeHandler.Instance?.GetUIInfo(building);
+        var panel = BuildingRegistry.Current.Panel(building);
         var banner = panel?.gameObject.GetComponent<FactoryUI_Info>()?.banner;
         return banner?.gameObject.GetComponent<PumpBanner>();
     }

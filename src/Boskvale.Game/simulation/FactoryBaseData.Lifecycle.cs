@@ -25,7 +25,7 @@ public partial class FactoryBaseData
     {
         unlockTutorial_GapTime = TutorialGapTime;
         upgradeTutorial_GapTime = TutorialGapTime;
-        factoryRoot = UpgradeHandler.Instance?.GetRoot(factoryType);
+        factoryRoot = BuildingRegistry.Current.Root(factoryType);
         ResetFactory();
         if (factoryType == FactoryType.FatherTree) return;
 
@@ -332,7 +332,7 @@ public partial class FactoryBaseData
     public void UpgradeFactory()
     {
         if (factoryType == FactoryType.FatherTree) return;
-        factoryRoot ??= UpgradeHandler.Instance?.GetRoot(factoryType);
+        factoryRoot ??= BuildingRegistry.Current.Root(factoryType);
         if (factoryRoot == null || factoryRoot.childCount == 0) return;
         int level = currentLevel;
         var camera = DragCamera2D.Instance;

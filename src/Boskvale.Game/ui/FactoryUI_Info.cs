@@ -110,7 +110,7 @@ public class FactoryUI_Info : Component
         _models = _factPrefab.Instantiate(unlockAssets);
         _models.transform.localPosition = Vector3.Zero;
         if (_models.transform.childCount > 0)
-            UpgradeHandler.Instance?.AssignRoot(factoryType, _models.transform.GetChild(0));
+            BuildingRegistry.Current.AssignRoot(factoryType, _models.transform.GetChild(0));
     }
 
     protected override void FixedUpdate()
