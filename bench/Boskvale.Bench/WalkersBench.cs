@@ -172,13 +172,46 @@ public static class WalkersBench
     }
 
     /// <summary>The late save headless at 1/60 s frames, game seconds per wall second after a warm-up.</summary>
-    private static double HeadlessSpeed()
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Processor time of the calling thread (Linux), or NaN elsewhere.</summary>
+    private static double ThreadCpuSeconds()
+    {
+        try { return ClockGetTime(3, out var t) == 0 ? t.Seconds + t.Nanoseconds * 1e-9 : double.NaN; }
+        catch (DllNotFoundException) { return double.NaN; }
+    }
+
+    /// <summary>The last <see cref="HeadlessSpeed"/> run's game seconds per second of the stepping thread's processor time (less moved by a loaded machine than wall time).</summary>
+    public static double LastCpuSpeed { get; private set; }
+
+    /// <summary>The last <see cref="HeadlessSpeed"/> run's fastest tenth, in game seconds per wall second.</summary>
+    public static double LastBestSpeed { get; private set; }
+
+    public static double HeadlessSpeed(int frames = 3600)
     {
         using var host = LateGameBench.Open(late: true);
         for (var i = 0; i < 3600; i++) host.StepFrame();
+        var cpu = ThreadCpuSeconds();
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < 3600; i++) host.StepFrame();
-        return 3600 * GameHost.FrameSeconds / clock.Elapsed.TotalSeconds;
+        // Also the fastest of ten equal stretches: on a shared machine the others' load comes and goes.
+        var best = double.MaxValue;
+        var block = Math.Max(1, frames / 10);
+        var lap = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            host.StepFrame();
+            if ((i + 1) % block != 0) continue;
+            best = Math.Min(best, lap.Elapsed.TotalSeconds);
+            lap.Restart();
+        }
+        var wall = clock.Elapsed.TotalSeconds;
+        LastBestSpeed = block * GameHost.FrameSeconds / best;
+        LastCpuSpeed = frames * GameHost.FrameSeconds / (ThreadCpuSeconds() - cpu);
+        return frames * GameHost.FrameSeconds / wall;
     }
 
     private static double P(List<double> values, double q)

@@ -19,4 +19,10 @@ public interface IPreferenceStore : IDisposable
 
     /// <summary>False once a write has failed; the game keeps running on the in-memory values.</summary>
     bool IsSaving { get; }
+
+    /// <summary>
+    /// Moves on (from 1) whenever a value may have changed, so a reader may keep what it read while
+    /// this stands still. A store that does not count says -1, and its readers read every time.
+    /// </summary>
+    long Changes => -1;
 }

@@ -19,6 +19,8 @@ public sealed class CoroutineScheduler
     // each pass, raised whenever one starts such a wait, so a pass that nobody waits for is skipped.
     private int _fixedWaiters;
     private int _endOfFrameWaiters;
+    // Set when an entry may have finished since the lists were last compacted; most frames none does.
+    private bool _compact;
 
     internal CoroutineScheduler(World world) => _world = world;
 
@@ -65,6 +67,7 @@ public sealed class CoroutineScheduler
         at = _added.IndexOf(poll);
         if (at >= 0) _added[at] = Gone;
         poll.Listed = false;
+        _compact = true;
     }
 
     private void StepPoll(FramePoll poll)
@@ -79,7 +82,11 @@ public sealed class CoroutineScheduler
             _world.ReportException(poll.Owner, e);
             done = true;
         }
-        if (done) poll.IsRunning = false;
+        if (done)
+        {
+            poll.IsRunning = false;
+            _compact = true;
+        }
         else poll.ResumeFrame = _world.Time.frameCount + 1;
     }
 
@@ -87,6 +94,7 @@ public sealed class CoroutineScheduler
     {
         if (co is null) return;
         co.IsDone = true;
+        _compact = true;
         co.Clear();
     }
 
@@ -110,7 +118,11 @@ public sealed class CoroutineScheduler
             {
                 if (ReferenceEquals(co.Owner, owner) && (name is null || co.Name == name)) Stop(co);
             }
-            else if (name is null && entry is FramePoll poll && ReferenceEquals(poll.Owner, owner)) poll.IsRunning = false;
+            else if (name is null && entry is FramePoll poll && ReferenceEquals(poll.Owner, owner))
+            {
+                poll.IsRunning = false;
+                _compact = true;
+            }
         }
     }
 
@@ -132,7 +144,7 @@ public sealed class CoroutineScheduler
             {
                 var poll = (FramePoll)_running[i];
                 if (!poll.IsRunning || phase != Coroutine.WaitKind.NextFrame) continue;
-                if (poll.Owner!.IsDestroyed) { poll.IsRunning = false; continue; }
+                if (poll.Owner!.IsDestroyed) { poll.IsRunning = false; _compact = true; continue; }
                 if (_world.Time.frameCount >= poll.ResumeFrame) StepPoll(poll);
                 continue;
             }
@@ -146,7 +158,11 @@ public sealed class CoroutineScheduler
             if (_added[i] is Coroutine co) CountWaiter(co, ref fixedWaiters, ref endOfFrameWaiters);
         _fixedWaiters = fixedWaiters;
         _endOfFrameWaiters = endOfFrameWaiters;
-        if (phase == Coroutine.WaitKind.NextFrame) _running.RemoveAll(static e => Finished(e));
+        if (phase == Coroutine.WaitKind.NextFrame && _compact)
+        {
+            _compact = false;
+            _running.RemoveAll(static e => Finished(e));
+        }
     }
 
     private static bool Finished(object entry)
@@ -222,6 +238,7 @@ public sealed class CoroutineScheduler
             return;
         }
         co.IsDone = true;
+        _compact = true;
     }
 
     private void SetWait(Coroutine co, object? current)
