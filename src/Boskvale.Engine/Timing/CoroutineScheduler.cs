@@ -73,6 +73,7 @@ public sealed class CoroutineScheduler
     private void StepPoll(FramePoll poll)
     {
         bool done;
+        poll.SleepVersion = -1;
         try
         {
             done = poll.Poll();
@@ -145,7 +146,9 @@ public sealed class CoroutineScheduler
                 var poll = (FramePoll)_running[i];
                 if (!poll.IsRunning || phase != Coroutine.WaitKind.NextFrame) continue;
                 if (poll.Owner!.IsDestroyed) { poll.IsRunning = false; _compact = true; continue; }
-                if (_world.Time.frameCount >= poll.ResumeFrame) StepPoll(poll);
+                if (_world.Time.frameCount < poll.ResumeFrame) continue;
+                if (poll.SleepVersion >= 0 && poll.SleepVersion == _world.StateVersion) continue;
+                StepPoll(poll);
                 continue;
             }
             if (co.IsDone) continue;
@@ -202,6 +205,11 @@ public sealed class CoroutineScheduler
                 return phase == Coroutine.WaitKind.EndOfFrame;
             case Coroutine.WaitKind.Other:
                 return phase == Coroutine.WaitKind.NextFrame && co.WaitFor!.IsDone;
+            case Coroutine.WaitKind.GameTimeAt:
+                // The same float comparison as the loop it stands for.
+                return phase == Coroutine.WaitKind.NextFrame && !((float)t.time < (float)co.WaitUntilTime);
+            case Coroutine.WaitKind.StateChange:
+                return phase == Coroutine.WaitKind.NextFrame && co.WaitUntilTime != _world.StateVersion;
             default:
                 return false;
         }
@@ -277,6 +285,15 @@ public sealed class CoroutineScheduler
             case WaitForEndOfFrame:
                 co.Wait = Coroutine.WaitKind.EndOfFrame;
                 _endOfFrameWaiters++;
+                break;
+            case WaitForGameTime w:
+                co.Wait = Coroutine.WaitKind.GameTimeAt;
+                co.WaitUntilTime = w.At;
+                break;
+            case WaitForStateChange:
+                var version = _world.StateVersion;
+                co.WaitUntilTime = version;
+                co.Wait = version < 0 ? Coroutine.WaitKind.NextFrame : Coroutine.WaitKind.StateChange;
                 break;
             case Coroutine other:
                 co.Wait = Coroutine.WaitKind.Other;
