@@ -23,6 +23,8 @@ public static class WalkersBench
     private const int Blocks = 12;
     private const int BlockFrames = 100;
     private const int WarmupFrames = 60;
+    // Drawn frames a renderer stands still before it joins the still layer.
+    private const int CachedShapeStill = 300;
 
     public static int Run(string[] args)
     {
@@ -81,12 +83,15 @@ public static class WalkersBench
         var rawTimes = new List<double>();
         var layerDraws = renderer.StillLayerDraws;
         var rebuilds = new List<double>();
+        long gameBytes = 0;
         for (var b = 0; b < Blocks; b++)
         {
             for (var f = 0; f < BlockFrames; f++)
             {
                 var before = renderer.StillLayerDraws;
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 game.Add(GameFrame(host, renderer, ui, out var worldMs));
+                gameBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
                 world.Add(worldMs);
                 if (renderer.StillLayerDraws != before) rebuilds.Add(game[^1]);
             }
@@ -114,7 +119,7 @@ public static class WalkersBench
         var rawP99 = P(rawTimes, 0.99);
         Console.WriteLine($"{n,7}  {LateGameBench.Movers(host),6}  {P(game, 0.5),11:F2}  {gameP99,8:F2}  {P(rawTimes, 0.5),10:F2}  {rawP99,7:F2}  {gameP99 / rawP99,9:F2}  {P(world, 0.99),19:F2}  {layerDraws,11}  {over,16}  {P(drag, 0.99),8:F2}  {(rebuilds.Count > 0 ? rebuilds.Max() : 0),17:F2}");
         Console.WriteLine($"         median/p99 ms, game: step + 3D + UI + present {gameSplit}; raw: step + draw + present {rawSplit}");
-        Console.WriteLine($"         game: {renderer.TrianglesSent} triangles sent in the last frame, {renderer.InStillLayer} objects in the still layer; raw: {raw.TrianglesSent} triangles");
+        Console.WriteLine($"         game: {renderer.TrianglesSent} triangles sent in the last frame, {renderer.InStillLayer} objects in the still layer, {gameBytes / (double)game.Count:F1} bytes allocated per frame (the layer forms in the first {CachedShapeStill} of them); raw: {raw.TrianglesSent} triangles");
         return (gameP99, rawP99);
     }
 
