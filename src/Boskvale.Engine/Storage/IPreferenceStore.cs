@@ -25,4 +25,10 @@ public interface IPreferenceStore : IDisposable
     /// this stands still. A store that does not count says -1, and its readers read every time.
     /// </summary>
     long Changes => -1;
+
+    /// <summary>Why saving fails, in a few words for the player ("disk full"); null while saving works.</summary>
+    string? NotSavingReason => IsSaving ? null : "the save cannot be written";
+
+    /// <summary>Where a save that could not be read at start was kept; null when it was read (or there was none).</summary>
+    string? KeptAsideAtStart => null;
 }

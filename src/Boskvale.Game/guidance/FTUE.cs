@@ -11,7 +11,7 @@ namespace Boskvale.Guidance;
 /// <summary>
 /// The five-step first-time tutorial: stored step flags, step panels and the camera view of each
 /// step. It does not watch the game; the game manager (seeds 10, 25 and 40), the grow area's
-/// unlock control (step 5) and the first building upgrade (the end) call it.
+/// unlock once it succeeds (step 5) and the first building upgrade (the end) call it.
 /// </summary>
 public class FTUE : Component
 {
@@ -34,6 +34,12 @@ public class FTUE : Component
     public Camera? _cam;
     public GameObject? Step_1, Step_2, Step_3, Step_4, Step_5;
     public GameObject? hand_Tuto;
+
+    /// <summary>Adds the five step flags to the bounds checked when the game starts.</summary>
+    public static void AddStoredBounds(StoredValueBounds bounds)
+    {
+        for (int step = 1; step <= 5; step++) bounds.Flag("step_" + step);
+    }
 
     public bool PP_step_1 { get => Prefs.GetInt("step_1") == 1; set => Prefs.SetInt("step_1", value ? 1 : 0); }
     public bool PP_step_2 { get => Prefs.GetInt("step_2") == 1; set => Prefs.SetInt("step_2", value ? 1 : 0); }
@@ -101,9 +107,12 @@ public class FTUE : Component
         currentStep = 3;
     }
 
+    /// <summary>
+    /// Points at the grow area's lock. The bottom bar stays: its seed button is all the player may
+    /// use meanwhile (the upgrade and store buttons are still held back).
+    /// </summary>
     public void StartStep_4_UnlockGrow()
     {
-        BottomHUD.Instance?.EnableDisable_BottomHUD(false);
         PP_step_3 = true;
         hand_Tuto?.SetActive(true);
         Hide(Step_1, Step_2, Step_3, null);

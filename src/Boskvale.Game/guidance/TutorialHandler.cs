@@ -19,18 +19,46 @@ public class TutorialHandler : Singleton<TutorialHandler>
     public Text? commonPopUpText;
     public GameObject? commonPopUp;
 
-    /// <summary>A full building: its upgrade hint, with the camera on the building.</summary>
+    /// <summary>
+    /// A full building: its upgrade hint, with the camera on the building. At its top level there is
+    /// no upgrade to ask for, so the hint only says the building is full.
+    /// </summary>
     public void UpgradeTutorial(FactoryType _fType)
     {
-        if (!TryMap(_fType, out var kind)) return;
-        UpgradeTutorial(kind, UpgradeHandler.Instance?.GetRoot(_fType));
+        if (!HintBuildings.TryKindOf(_fType, out var kind)) return;
+        if (!CanUpgrade(_fType))
+        {
+            FullTutorial(_fType);
+            return;
+        }
+        UpgradeTutorial(kind, BuildingRegistry.Current.Root(_fType));
+    }
+
+    /// <summary>
+    /// "GREEN HOUSE is full": a building that takes nothing more, named. While it can still be
+    /// upgraded its banner pumps and the camera goes to it, as for the upgrade hint. The message is
+    /// shown during the first-time tutorial too (a full nursery under the seed button), without the
+    /// banner and the camera, which the tutorial holds.
+    /// </summary>
+    public void FullTutorial(FactoryType _fType)
+    {
+        var data = GameManager.Instance?.GetInfo(_fType);
+        if (data == null) return;
+        if (commonPopUpText != null) commonPopUpText.text = data.factoryName + Constants.FULL_SUFFIX;
+        if (FtueDone() && CanUpgrade(_fType) && HintBuildings.TryKindOf(_fType, out var kind))
+        {
+            PumpBannerOf(kind);
+            var target = BuildingRegistry.Current.Root(_fType);
+            if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+        }
+        commonPopUp?.SetActive(true);
     }
 
     /// <summary>A locked building: its unlock hint, with the camera on the building.</summary>
     public void UnlockTutorial(FactoryType _fType)
     {
-        if (!TryMap(_fType, out var kind)) return;
-        UnlockTutorial(kind, UpgradeHandler.Instance?.GetRoot(_fType));
+        if (!HintBuildings.TryKindOf(_fType, out var kind)) return;
+        UnlockTutorial(kind, BuildingRegistry.Current.Root(_fType));
     }
 
     public void UpgradeTutorial(TutorialType _fType, Transform? target)
@@ -41,12 +69,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         // Only the building kinds have a banner, and only they move the camera.
         if (HasBanner(_fType))
         {
-            var pump = BannerOf(_fType);
-            if (pump != null)
-            {
-                pump.time = BannerPumpStep;
-                pump.enabled = true;
-            }
+            PumpBannerOf(_fType);
             if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
         }
         commonPopUp?.SetActive(true);
@@ -61,36 +84,43 @@ public class TutorialHandler : Singleton<TutorialHandler>
         if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
     }
 
-    private static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;
-
-    private static bool HasBanner(TutorialType kind) => kind is TutorialType.Nursary or TutorialType.GrowArea
-        or TutorialType.FruitPluckingArea or TutorialType.LoggingFactory or TutorialType.FruitPacking
-        or TutorialType.PlaywoodFactory or TutorialType.R_n_D_Center or TutorialType.JuiceFactory
-        or TutorialType.FurnitureFactory;
-
-    // Building kinds are one below their building type; the banner is the pump on that building's world panel.
-    private static PumpBanner? BannerOf(TutorialType kind)
+    /// <summary>
+    /// A message-only refusal ("Not enough money") shown even while the first-time tutorial runs, for
+    /// the one tap the tutorial itself asks for; other hints keep waiting for its end.
+    /// </summary>
+    public void ShowRefusal(TutorialType _fType)
     {
-        var panel = UpgradeHandler.Instance?.GetUIInfo((FactoryType)((int)kind + 1));
-        var banner = panel?.gameObject.GetComponent<FactoryUI_Info>()?.banner;
-        return banner?.gameObject.GetComponent<PumpBanner>();
+        if (HasBanner(_fType)) return;
+        var text = UpgradeText(_fType);
+        if (text != null && commonPopUpText != null) commonPopUpText.text = text;
+        commonPopUp?.SetActive(true);
     }
 
-    private static bool TryMap(FactoryType type, out TutorialType kind)
+    private static void PumpBannerOf(TutorialType kind)
     {
-        switch (type)
-        {
-            case FactoryType.Nursary: kind = TutorialType.Nursary; return true;
-            case FactoryType.GrowArea: kind = TutorialType.GrowArea; return true;
-            case FactoryType.FruitPluckingArea: kind = TutorialType.FruitPluckingArea; return true;
-            case FactoryType.LoggingFactory: kind = TutorialType.LoggingFactory; return true;
-            case FactoryType.FruitPacking: kind = TutorialType.FruitPacking; return true;
-            case FactoryType.PlywoodFactory: kind = TutorialType.PlaywoodFactory; return true;
-            case FactoryType.R_n_D_Center: kind = TutorialType.R_n_D_Center; return true;
-            case FactoryType.JuiceFactory: kind = TutorialType.JuiceFactory; return true;
-            case FactoryType.FurnitureFactory: kind = TutorialType.FurnitureFactory; return true;
-            default: kind = default; return false;
-        }
+        var pump = BannerOf(kind);
+        if (pump == null) return;
+        pump.time = BannerPumpStep;
+        pump.enabled = true;
+    }
+
+    private static bool CanUpgrade(FactoryType type)
+    {
+        var data = GameManager.Instance?.GetInfo(type);
+        return data == null || data.currentLevel < data.MaxLevel;
+    }
+
+    private static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;
+
+    private static bool HasBanner(TutorialType kind) => HintBuildings.TryBuildingOf(kind, out _);
+
+    // The banner is the pump on the building's world panel.
+    private static PumpBanner? BannerOf(TutorialType kind)
+    {
+        if (!HintBuildings.TryBuildingOf(kind, out var building)) return null;
+        var panel = BuildingRegistry.Current.Panel(building);
+        var banner = panel?.gameObject.GetComponent<FactoryUI_Info>()?.banner;
+        return banner?.gameObject.GetComponent<PumpBanner>();
     }
 
     private static string? UpgradeText(TutorialType kind) => kind switch

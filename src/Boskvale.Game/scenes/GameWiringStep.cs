@@ -28,8 +28,9 @@ public sealed class GameWiringStep : ISceneBuildStep
         Child<DataStructure>(game, "Wallet");
 
         var upgrades = Child<UpgradeHandler>(game, "UpgradeHandler");
+        upgrades.gameObject.AddComponent<BuildingLevelShow>();
         foreach (var (type, site) in refs.buildings)
-            if (site.root is not null) upgrades.AssignRoot(type, site.root);
+            if (site.root is not null) BuildingRegistry.Current.AssignRoot(type, site.root);
 
         var managers = Child<ManagerData>(game, "ManagerData");
         managers.managerList = GameConfig.LoadManagers();
@@ -67,6 +68,8 @@ public sealed class GameWiringStep : ISceneBuildStep
         if (refs.buildings.TryGetValue(FactoryType.FatherTree, out var tree)) gm.fatherTreeAnim = AddShake(tree.site);
         // The movers' templates: seeds, post-plucking goods, falling fruit and a model per stage.
         MoversBuilder.WireGameManager(refs);
+        // Before any component wakes and reads the save.
+        StoredValueCheck.Run(gm.AllFactories, managers.managerList);
     }
 
     private static T Child<T>(Transform parent, string name) where T : Component, new()

@@ -36,10 +36,31 @@ public class TopHUD : Singleton<TopHUD>
     private Action? _endPulse;
     private Tween? _pulse;
 
+    // The wallet whose cash-rose news this HUD listens to. It listens from its creation to its end,
+    // hidden or not, as the figure it pulses stays the same object.
+    private DataStructure? _listenedTo;
+
+    protected override void Awake() => Listen(DataStructure.Instance);
+
+    protected override void OnDestroy()
+    {
+        Listen(null);
+        base.OnDestroy();
+    }
+
+    private void Listen(DataStructure? wallet)
+    {
+        if (_listenedTo == wallet) return;
+        if (_listenedTo != null) _listenedTo.cashRose -= PulseMoneyText;
+        _listenedTo = wallet;
+        if (wallet != null) wallet.cashRose += PulseMoneyText;
+    }
+
     protected override void Start()
     {
         gameManager = GameManager.Instance;
         dataStructure = DataStructure.Instance;
+        Listen(dataStructure);
         var pluck = gameManager?.GetInfo(FactoryType.FruitPluckingArea);
         managerButton?.gameObject.SetActive(pluck != null && pluck.isFactoryUnlock == 1);
     }
@@ -78,7 +99,7 @@ public class TopHUD : Singleton<TopHUD>
     {
         if (gameManager == null) return;
         float perSecond = (float)gameManager.GetPerSecondEarning().RealValue;
-        DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(perSecond), false, "", false);
+        DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(perSecond), IncomeSource.FatherTree);
     }
 
     /// <summary>Scales the money text up to 1.1 over 0.3 s, then puts it back to unit scale; ignored while it is tweening.</summary>

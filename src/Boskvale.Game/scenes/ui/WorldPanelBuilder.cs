@@ -24,22 +24,24 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // one (roots) sits above the name board, where the next row is farther away.
     private static readonly Vector2 SendToOffset = new(0f, -192f);
     private static readonly Vector2 RootsSendToOffset = new(0f, 126f);
+    // The waiting tag sits above the name board and its count; only seed buildings have one.
+    private static readonly Vector2 WaitingOffset = new(0f, 112f);
     private static readonly Color BoardColour = Color.FromHex("#8A4F2A");
     private static readonly Color LockColour = Color.FromHex("#2E2A3A").WithAlpha(0.9f);
 
     public void Build(SceneBuildContext context)
     {
-        var upgrades = UpgradeHandler.Instance;
+        var buildings = BuildingRegistry.Current;
         foreach (var site in context.refs.buildings.Values)
         {
             // Buildings that are always in the scene already have their models.
             // Until its models are cloned, a locked building's site is what hints centre the camera on.
             // The fruit boxes and the root lab share the registry slot of the building they belong to.
             if (site.type is not (FactoryType.FruitBox or FactoryType.Roots_MedicalResearch))
-                upgrades?.AssignRoot(site.type, site.root ?? site.site);
+                buildings.AssignRoot(site.type, site.root ?? site.site);
             if (!HasPanel(site.type)) continue;
             var panel = Build(site);
-            if (upgrades != null) SetPanelField(upgrades, site.type, panel.transform);
+            buildings.AssignPanel(site.type, panel.transform);
         }
     }
 
@@ -57,6 +59,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         BuildLock(site.lockAssets, anchor);
         var banner = BuildBanner(site.unlockAssets, anchor);
         BuildSkipWait(site.unlockAssets, anchor);
+        if (site.type is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea) BuildWaiting(site.unlockAssets, anchor);
         var info = panelObject.AddComponent<FactoryUI_Info>();
         BuildSendTo(site.unlockAssets, "SendTo", anchor, SendToOffset, info.OnClickSendTo, Sprite.truck);
         if (site.type == FactoryType.LoggingFactory)
@@ -136,6 +139,16 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         Label("SkipCost", text.transform, "1", new Vector2(24f, 0f), new Vector2(50f, 50f), 44f, Color.white, outline: true);
     }
 
+    // "Waiting for LOGGING": a dark tag over the name board of a seed building whose goods cannot move on.
+    private static void BuildWaiting(Transform unlockAssets, Vector3 at)
+    {
+        var root = WorldCanvas("Waiting", unlockAssets, at, new Vector2(380f, 64f));
+        var bg = Element("Bg", root.transform, WaitingOffset, new Vector2(380f, 60f));
+        Card(bg, Berry, 30f, takesTaps: false);
+        Label("Text", bg.transform, "", Vector2.Zero, new Vector2(360f, 48f), 32f, Color.white, outline: true);
+        root.SetActive(false);
+    }
+
     private static Transform BuildSendTo(Transform unlockAssets, string name, Vector3 at, Vector2 offset, Action onClick, Sprite icon, string? caption = null)
     {
         var root = WorldCanvas(name, unlockAssets, at, new Vector2(310f, 90f));
@@ -146,21 +159,5 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         Label("Text", bg.transform, caption ?? "", new Vector2(30f, 0f), new Vector2(220f, 56f), 40f, Color.white, outline: true);
         root.SetActive(false);
         return root.transform;
-    }
-
-    private static void SetPanelField(UpgradeHandler h, FactoryType type, Transform panel)
-    {
-        switch (type)
-        {
-            case FactoryType.Nursary: h.canvas_greenHouse = panel; break;
-            case FactoryType.GrowArea: h.canvas_growArea = panel; break;
-            case FactoryType.FruitPluckingArea: h.canvas_fruitPlucking = panel; break;
-            case FactoryType.LoggingFactory: h.canvas_logging = panel; break;
-            case FactoryType.FruitPacking: h.canvas_fruitPacking = panel; break;
-            case FactoryType.PlywoodFactory: h.canvas_playwoodFactory = panel; break;
-            case FactoryType.R_n_D_Center: h.canvas_R_n_D_Center = panel; break;
-            case FactoryType.JuiceFactory: h.canvas_juiceFactory = panel; break;
-            case FactoryType.FurnitureFactory: h.canvas_furnitureFactor = panel; break;
-        }
     }
 }
