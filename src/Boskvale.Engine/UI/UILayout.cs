@@ -79,8 +79,8 @@ public static class UILayout
         if (depth <= cam.nearClipPlane) return false;
         var clip = Vector4.Transform(new Vector4(pos, 1f), cam.ViewMatrix * cam.ProjectionMatrix(screenSize.X / screenSize.Y));
         if (clip.W <= 0f) return false;
-        origin = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * screenSize.X, (clip.Y / clip.W * 0.5f + 0.5f) * screenSize.Y);
-        pixelsPerUnit = s * canvas.worldScale * (canvas.referenceDistance > 0f ? canvas.referenceDistance / depth : 1f);
+        origin = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * screenSize.X, (clip.Y / clip.W * 0.5f + 0.5f) * screenSize.Y) + canvas.screenOffset;
+        pixelsPerUnit = s * canvas.worldScale * canvas.layoutScale * (canvas.referenceDistance > 0f ? canvas.referenceDistance / depth : 1f);
         return true;
     }
 

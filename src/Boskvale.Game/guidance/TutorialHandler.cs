@@ -47,7 +47,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
                 pump.time = BannerPumpStep;
                 pump.enabled = true;
             }
-            if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+            if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
         }
         commonPopUp?.SetActive(true);
     }
@@ -58,7 +58,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         var text = UnlockText(_fType);
         if (text != null && commonPopUpText != null) commonPopUpText.text = text;
         commonPopUp?.SetActive(true);
-        if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+        if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
     }
 
     private static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;
