@@ -30,7 +30,6 @@ public static class AllocBench
 
     public static void Run()
     {
-        GameScenes.RegisterAll();
         Idle(null);
         Busy();
         Late();
@@ -54,7 +53,7 @@ public static class AllocBench
             store.SetInt("GrowArea_isUnlock", 1);
             store.SetInt("FruitPluckingArea_isUnlock", 1);
         }
-        var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 5, RegisterScenes = () => { } });
+        var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 5, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         return host;
     }

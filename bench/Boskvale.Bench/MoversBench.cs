@@ -30,7 +30,6 @@ public static class MoversBench
 
     public static void Run()
     {
-        SceneRegistry.Register(SceneName, Build);
         if (Environment.GetEnvironmentVariable("MOVERS_BENCH_COLD") == null) Measure(null);
         Measure("");
         if (Environment.GetEnvironmentVariable("MOVERS_BENCH_SPLIT") == null) return;
@@ -43,7 +42,7 @@ public static class MoversBench
     // switched off for them. A null label runs the frames without reporting.
     private static void Measure(string? without)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 3, RegisterScenes = () => { } });
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 3, RegisterScenes = s => s.Register(SceneName, Build) });
         host.LoadScene(SceneName);
         host.StepFrame();
         var gm = host.Find<GameManager>()!;

@@ -70,7 +70,8 @@ public static class RenderBench
     private static double EngineFrames(RaylibRenderer3D renderer, int n)
     {
         var scene = $"bench {n}";
-        SceneRegistry.Register(scene, _ =>
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        host.World.SceneRegistry.Register(scene, _ =>
         {
             var cam = new GameObject("Main Camera") { tag = "MainCamera" };
             cam.transform.position = new Vector3(0f, CameraHeight(n), -CameraHeight(n) * 0.8f);
@@ -85,7 +86,6 @@ public static class RenderBench
                 m.count = n;
             }
         });
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static () => { } });
         host.LoadScene(scene);
         var clock = new Stopwatch();
         for (var f = 0; f < Warmup + Frames; f++)

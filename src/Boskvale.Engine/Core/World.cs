@@ -71,6 +71,12 @@ public sealed partial class World : IDisposable
 
     internal static void MakeCurrent(World? world) => _current = world;
 
+    /// <summary>The scenes this world can load.</summary>
+    public SceneRegistry SceneRegistry { get; } = new();
+
+    /// <summary>Folder of the config and resource files this world reads.</summary>
+    public string AssetsRoot { get; set; } = Resources.DefaultAssetsRoot;
+
     public void MakeCurrent() => _current = this;
 
     // ---------- services and systems ----------

@@ -13,9 +13,6 @@ public sealed class GameHost : IDisposable
     /// <summary>The longest frame a host steps; the window caps a slow frame's time at this too.</summary>
     public const float LongestFrameSeconds = 0.1f;
 
-    /// <summary>Registers the game's scenes before a host loads one; set by the game assembly's entry points.</summary>
-    public static Action? DefaultSceneRegistration { get; set; }
-
     public World World { get; }
     public GameClock Clock => World.Clock;
     public InputState Input => World.Input;
@@ -44,7 +41,6 @@ public sealed class GameHost : IDisposable
         if (!(options.FrameSeconds > 0f && options.FrameSeconds <= LongestFrameSeconds))
             throw new ArgumentOutOfRangeException(nameof(options), options.FrameSeconds,
                 $"a frame lasts more than 0 and at most {LongestFrameSeconds} s of game time");
-        (options.RegisterScenes ?? DefaultSceneRegistration)?.Invoke();
         var world = new World(store, options.Seed, options.StartTime, options.DataDir)
         {
             ScreenWidth = options.ScreenWidth,
@@ -53,6 +49,7 @@ public sealed class GameHost : IDisposable
         world.Log.EchoToConsole = options.EchoLogToConsole;
         if (options.DataDir is not null) world.Log.OpenFile(Path.Combine(options.DataDir, "boskvale.log"));
         world.MakeCurrent();
+        options.RegisterScenes?.Invoke(world.SceneRegistry);
         return new GameHost(world, options.FrameSeconds);
     }
 

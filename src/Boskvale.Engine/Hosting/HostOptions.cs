@@ -17,6 +17,6 @@ public sealed class HostOptions
     /// Longer frames make a headless run cheaper: fewer updates for the same game time.
     /// </summary>
     public float FrameSeconds { get; set; } = GameHost.FrameSeconds;
-    /// <summary>Scene builders to register before the first scene loads (the game's scene list).</summary>
-    public Action? RegisterScenes { get; set; }
+    /// <summary>Fills the new world's scene list (the game's scenes, a test's own) before any scene loads.</summary>
+    public Action<SceneRegistry>? RegisterScenes { get; set; }
 }

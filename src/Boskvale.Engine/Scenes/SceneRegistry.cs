@@ -1,27 +1,22 @@
 namespace Boskvale.Engine;
 
-/// <summary>Scene builders by name. A builder makes the scene's objects in code from its config data.</summary>
-public static class SceneRegistry
+/// <summary>
+/// The scenes one world can load, by name. Each world has its own list, filled by the host's
+/// <see cref="HostOptions.RegisterScenes"/> when the world is made, so two hosts in one process
+/// never see each other's scenes.
+/// </summary>
+public sealed class SceneRegistry
 {
-    private static readonly Dictionary<string, Action<Scene>> Builders = new();
+    private readonly Dictionary<string, Action<Scene>> _builders = new();
 
-    public static void Register(string name, Action<Scene> build)
-    {
-        lock (Builders) Builders[name] = build;
-    }
+    public void Register(string name, Action<Scene> build) => _builders[name] = build;
 
-    public static bool TryGet(string name, out Action<Scene> build)
+    public bool TryGet(string name, out Action<Scene> build)
     {
-        lock (Builders)
-        {
-            if (Builders.TryGetValue(name, out var b)) { build = b; return true; }
-        }
+        if (_builders.TryGetValue(name, out var b)) { build = b; return true; }
         build = null!;
         return false;
     }
 
-    public static IReadOnlyCollection<string> Names
-    {
-        get { lock (Builders) return Builders.Keys.ToArray(); }
-    }
+    public IReadOnlyCollection<string> Names => _builders.Keys;
 }

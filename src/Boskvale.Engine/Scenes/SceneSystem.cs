@@ -42,17 +42,17 @@ public sealed class SceneSystem
         return op;
     }
 
-    private static void Require(string name)
+    private void Require(string name)
     {
-        if (!SceneRegistry.TryGet(name, out _))
-            throw new ArgumentException($"no scene named \"{name}\" is registered (known: {string.Join(", ", SceneRegistry.Names)})");
+        if (!_world.SceneRegistry.TryGet(name, out _))
+            throw new ArgumentException($"no scene named \"{name}\" is registered (known: {string.Join(", ", _world.SceneRegistry.Names)})");
     }
 
     /// <summary>Replaces the loaded scenes by the named one now.</summary>
     internal void LoadNow(string name)
     {
         Require(name);
-        SceneRegistry.TryGet(name, out var build);
+        _world.SceneRegistry.TryGet(name, out var build);
         _world.UnloadAllExceptPersistent();
         // Each scene builds its own walkable area.
         _world.NavArea = null;

@@ -2,15 +2,15 @@ using Boskvale.Engine;
 
 namespace Boskvale.Scenes;
 
-/// <summary>Registers the game's scenes with the engine.</summary>
+/// <summary>The game's scene list, registered on each new world.</summary>
 public static class GameScenes
 {
     public const string GameSceneName = "Boskvale setup";
 
-    public static void RegisterAll()
+    public static void RegisterAll(SceneRegistry scenes)
     {
-        SceneRegistry.Register(GameSceneName, scene => SetupSceneBuilder.Build(scene));
-        LoadingSceneBuilder.Register();
-        VideoPreviewSceneBuilder.Register();
+        scenes.Register(GameSceneName, scene => SetupSceneBuilder.Build(scene));
+        LoadingSceneBuilder.Register(scenes);
+        VideoPreviewSceneBuilder.Register(scenes);
     }
 }

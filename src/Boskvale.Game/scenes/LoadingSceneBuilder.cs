@@ -17,7 +17,7 @@ public static class LoadingSceneBuilder
 {
     public const string SceneName = "Loading";
 
-    public static void Register() => SceneRegistry.Register(SceneName, Build);
+    public static void Register(SceneRegistry scenes) => scenes.Register(SceneName, Build);
 
     public static void Build(Scene scene)
     {

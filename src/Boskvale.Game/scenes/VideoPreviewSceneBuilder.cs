@@ -11,7 +11,7 @@ public static class VideoPreviewSceneBuilder
 {
     public const string SceneName = "Video preview";
 
-    public static void Register() => SceneRegistry.Register(SceneName, Build);
+    public static void Register(SceneRegistry scenes) => scenes.Register(SceneName, Build);
 
     public static void Build(Scene scene)
     {

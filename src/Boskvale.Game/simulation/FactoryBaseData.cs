@@ -104,14 +104,23 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
 
     public float entryEarning => defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel);
 
-    public float capacity => MathF.Min(MaxCapacity, defaultCapacity * MathF.Pow(capacityMultiPlier, currentLevel));
+    public float capacity => CapacityAtLevel(currentLevel);
+
+    /// <summary>The capacity a level gives, held at MaxCapacity.</summary>
+    public float CapacityAtLevel(int level) => MathF.Min(MaxCapacity, defaultCapacity * MathF.Pow(capacityMultiPlier, level));
 
     public int timeToStay =>
         factoryType == FactoryType.Nursary && firstTwentySeed_LessTime <= FirstSeedsCount
             ? FirstSeedsStay
-            : defaultTimeToStay - timeSubscriptor * currentLevel;
+            : PlainTimeToStay(currentLevel);
 
-    public IdleCurrency upgradeCost => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, currentLevel));
+    /// <summary>The stay time a level gives, without the shorter stay of a new game's first seeds.</summary>
+    public int PlainTimeToStay(int level) => defaultTimeToStay - timeSubscriptor * level;
+
+    public IdleCurrency upgradeCost => UpgradeCostAtLevel(currentLevel);
+
+    /// <summary>What the level after <paramref name="level"/> costs.</summary>
+    public IdleCurrency UpgradeCostAtLevel(int level) => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, level));
 
     public float GetEntryEarningDiff() =>
         defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) - entryEarning;

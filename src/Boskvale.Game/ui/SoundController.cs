@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Audio;
 
@@ -10,8 +11,6 @@ namespace Boskvale.UI;
 /// </summary>
 public class SoundController : Component
 {
-    private static SoundController? _current;
-
     private AudioSource? _bgPlay, _tapSound, _levelUp, _confettie, _skipTime;
 
     public static AudioSource? BgPlay => Current?._bgPlay;
@@ -24,11 +23,13 @@ public class SoundController : Component
     {
         get
         {
-            var found = _current;
-            if (found == null || found.gameObject.world != World.CurrentOrNull)
+            if (World.CurrentOrNull is not { } world) return null;
+            var records = SingletonRecords.Of(world);
+            var found = records.Found(typeof(SoundController)) as SoundController;
+            if (found == null)
             {
-                found = World.CurrentOrNull is null ? null : GameObject.FindObjectOfType<SoundController>();
-                _current = found;
+                found = GameObject.FindObjectOfType<SoundController>();
+                records.Keep(typeof(SoundController), found);
             }
             return found;
         }

@@ -1,4 +1,3 @@
-using Boskvale.CameraControl;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
@@ -12,15 +11,10 @@ namespace Boskvale.UI;
 /// and the registry of every building's root (whose children are its level models) and world panel,
 /// which other parts of the game use to find a building in the scene.
 /// </summary>
-public class UpgradeHandler : Singleton<UpgradeHandler>
+public class UpgradeHandler : UpgradeTabStrip<UpgradeHandler, FactoryType>
 {
-    public const float CenterSeconds = 1f;
-
     public List<FactorySprite> mainIconList = new();
     public List<FactorySprite> capacityIconList = new();
-    public Sprite? topButton_EnableSprite, topButton_DisableSprite;
-    // Our sprites are shapes drawn in code, so the selected and unselected looks also differ in colour.
-    public Color topButton_EnableColor = Color.white, topButton_DisableColor = Color.white;
 
     public Button? fatherTreeButton_Top, greenHouseButton_Top, growButton_Top, fruitPluckingButton_Top, logingButton_Top,
         fruitPackingButton_Top, plywoodFactoryButton_Top, rNdButton_Top, juiceFactoryButton_Top, furnitureFactoryButton_Top;
@@ -35,40 +29,19 @@ public class UpgradeHandler : Singleton<UpgradeHandler>
 
     public List<PrefabClass_Factory> buttonList = new();
 
-    /// <summary>The building whose tab was chosen last.</summary>
-    public FactoryType selected = FactoryType.Nursary;
+    public UpgradeHandler() => selected = FactoryType.Nursary;
 
-    /// <summary>Binds every tab to its building and shows the tabs of the unlocked buildings.</summary>
-    protected override void Start()
-    {
-        var gm = GameManager.Instance;
-        foreach (var entry in buttonList)
-        {
-            if (entry._prefab == null) continue;
-            var type = entry.type;
-            var button = entry._prefab.GetComponent<Button>();
-            if (button != null)
-            {
-                button.onClick.RemoveAllListeners();
-                button.onClick.AddListener(() => OnClickTopButton(type));
-            }
-            entry._prefab.SetActive(gm?.GetInfo(type)?.isFactoryUnlock == 1);
-        }
-    }
+    protected override int TabCount => buttonList.Count;
 
-    /// <summary>Shows the building in the body and glides the camera over it.</summary>
-    public void OnClickTopButton(FactoryType fType)
+    protected override (FactoryType type, GameObject? tab) TabAt(int index) => (buttonList[index].type, buttonList[index]._prefab);
+
+    protected override FactoryType BuildingOf(FactoryType type) => type;
+
+    protected override void ShowInBody(FactoryType type)
     {
-        SoundController.PlaySound(SoundController.TapSound);
-        HapticTouchManager.LightHapticTouch();
-        selected = fType;
-        if (upgradableItem != null)
-        {
-            upgradableItem.factoryType = fType;
-            upgradableItem.Init();
-        }
-        var root = GetRoot(fType);
-        if (root != null) DragCamera2D.Instance?.MoveCameraForCenter(root.position, null, CenterSeconds, true, true);
+        if (upgradableItem == null) return;
+        upgradableItem.factoryType = type;
+        upgradableItem.Init();
     }
 
     public void OnClickCloseUpgradePanel()
@@ -132,48 +105,10 @@ public class UpgradeHandler : Singleton<UpgradeHandler>
 
     public Sprite? GetCapacityIcon(FactoryType fType) => Find(capacityIconList, fType);
 
-    /// <summary>Marks the tab of the building as selected and every other tab as not.</summary>
-    public void EnableDisableTopButton(FactoryType fType)
-    {
-        Look(fatherTreeButton_Top, false);
-        Look(greenHouseButton_Top, false);
-        Look(growButton_Top, false);
-        Look(fruitPluckingButton_Top, false);
-        Look(logingButton_Top, false);
-        Look(fruitPackingButton_Top, false);
-        Look(plywoodFactoryButton_Top, false);
-        Look(rNdButton_Top, false);
-        Look(juiceFactoryButton_Top, false);
-        Look(furnitureFactoryButton_Top, false);
-        Look(TabOf(fType), true);
-    }
-
     public void EnableDisableGrow_TopButton()
     {
         if (growButton_Top == null) return;
         growButton_Top.gameObject.SetActive(GameManager.Instance?.GetInfo(FactoryType.GrowArea)?.isFactoryUnlock == 1);
-    }
-
-    private Button? TabOf(FactoryType fType) => fType switch
-    {
-        FactoryType.FatherTree => fatherTreeButton_Top,
-        FactoryType.Nursary => greenHouseButton_Top,
-        FactoryType.GrowArea => growButton_Top,
-        FactoryType.FruitPluckingArea => fruitPluckingButton_Top,
-        FactoryType.LoggingFactory => logingButton_Top,
-        FactoryType.FruitPacking => fruitPackingButton_Top,
-        FactoryType.PlywoodFactory => plywoodFactoryButton_Top,
-        FactoryType.R_n_D_Center => rNdButton_Top,
-        FactoryType.JuiceFactory => juiceFactoryButton_Top,
-        FactoryType.FurnitureFactory => furnitureFactoryButton_Top,
-        _ => null,
-    };
-
-    private void Look(Button? tab, bool selected)
-    {
-        if (tab == null || tab.gameObject.GetComponent<Image>() is not { } image) return;
-        image.sprite = selected ? topButton_EnableSprite : topButton_DisableSprite;
-        image.color = selected ? topButton_EnableColor : topButton_DisableColor;
     }
 
     private static Sprite? Find(List<FactorySprite> list, FactoryType fType)

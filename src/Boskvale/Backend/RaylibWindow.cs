@@ -51,6 +51,7 @@ public sealed class RaylibWindow : IDisposable
         }
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonHook.Install()) _host.World.Log.Log($"Mouse buttons are read once a frame ({MouseButtonHook.Problem}); a click inside one frame may be missed");
         if (vsync) Raylib.SetTargetFPS(TargetFps);
         _renderer = new RaylibRenderer3D();
         _ui = new RaylibUiRenderer(_host.World.Log.Log);

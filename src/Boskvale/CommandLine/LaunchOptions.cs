@@ -18,6 +18,8 @@ public sealed class LaunchOptions
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     public bool Help { get; set; }
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; set; }
     /// <summary>A scripted player presses the buttons (headless or in the window).</summary>
     public bool Autoplay { get; set; }
     /// <summary>Seed of the world's random numbers; null picks one from the clock.</summary>

@@ -19,7 +19,7 @@ public static class DemoScene
     public static readonly Vector3 CameraPosition = new(0f, 9f, -11f);
     public static readonly Color GroundColor = Color.FromHex("#7CC45A");
 
-    public static void Register() => SceneRegistry.Register(Name, Build);
+    public static void Register(SceneRegistry scenes) => scenes.Register(Name, Build);
 
     public static void Build(Scene scene)
     {

@@ -17,22 +17,25 @@ public static class GameLauncher
     /// <summary>The game's first scene; the demo opens when no scene of that name is registered.</summary>
     public const string FirstGameScene = "Loading";
 
-    private const string GameScenesType = "Boskvale.Scenes.GameScenes, Boskvale.Game";
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var parsed = CommandLineParser.Parse(args);
         if (!parsed.IsValid)
         {
-            stderr.WriteLine($"Boskvale: {parsed.Error}");
-            stderr.WriteLine();
-            stderr.WriteLine(CommandLineParser.Usage);
+            // One line: what is wrong, and where the list of flags is.
+            stderr.WriteLine($"Boskvale: {parsed.Error} (try --help)");
             return ExitCodes.Usage;
         }
         var o = parsed.Options!;
         if (o.Help)
         {
             stdout.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Ok;
+        }
+        if (o.Version)
+        {
+            stdout.WriteLine($"Boskvale {CommandLineParser.Version}");
             return ExitCodes.Ok;
         }
 
@@ -67,11 +70,12 @@ public static class GameLauncher
             }
         }
 
-        RegisterScenes();
-        var scene = o.Scene ?? StartScene();
-        if (!SceneRegistry.TryGet(scene, out _))
+        var known = new SceneRegistry();
+        RegisterScenes(known);
+        var scene = o.Scene ?? FirstGameScene;
+        if (!known.TryGet(scene, out _))
         {
-            stderr.WriteLine($"Boskvale: there is no scene \"{scene}\"; known scenes: {string.Join(", ", SceneRegistry.Names.Order())}");
+            stderr.WriteLine($"Boskvale: there is no scene \"{scene}\"; known scenes: {string.Join(", ", known.Names.Order())}");
             return ExitCodes.Usage;
         }
 
@@ -94,7 +98,7 @@ public static class GameLauncher
                 FrameSeconds = o.FrameSeconds,
                 // An autoplay run prints its own summary; the log still goes to the file.
                 EchoLogToConsole = !(o.Headless && o.Autoplay),
-                RegisterScenes = static () => { },
+                RegisterScenes = RegisterScenes,
             });
             foreach (var line in early) host.World.Log.Log(line);
             // Headless and screenshot frames do not keep to real time.
@@ -116,22 +120,14 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>Registers the game's scenes (when the game assembly has them) and the demo.</summary>
-    public static void RegisterScenes()
+    /// <summary>The scenes the executable can start in: the game's, the window smoke scene and the previews.</summary>
+    public static void RegisterScenes(SceneRegistry scenes)
     {
-        if (GameHost.DefaultSceneRegistration is { } registration) registration();
-        else
-        {
-            // The game's scene list may not be part of this build yet.
-            var register = Type.GetType(GameScenesType)?.GetMethod("RegisterAll", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
-            register?.Invoke(null, null);
-        }
-        DemoScene.Register();
+        Boskvale.Scenes.GameScenes.RegisterAll(scenes);
+        DemoScene.Register(scenes);
         // Debug scenes with one progression panel open ("Preview store" …), for screenshots.
-        Boskvale.Scenes.UI.ProgressionPreviewScenes.Register();
+        Boskvale.Scenes.UI.ProgressionPreviewScenes.Register(scenes);
     }
-
-    public static string StartScene() => SceneRegistry.TryGet(FirstGameScene, out _) ? FirstGameScene : DemoScene.Name;
 
     private static int RunHeadless(GameHost host, LaunchOptions o, string scene, TextWriter stdout)
     {

@@ -56,6 +56,11 @@ public class CommandLineParserTests
     [Theory]
     [InlineData("--frobnicate", "unknown option --frobnicate")]
     [InlineData("stray", "unexpected argument")]
+    [InlineData("-q", "unknown option -q")]
+    [InlineData("-h=1", "unknown option -h=1")]
+    [InlineData("--help -h", "--help is given more than once")]
+    [InlineData("--version=2", "takes no value")]
+    [InlineData("--seconds= --headless", "--seconds needs a value")]
     [InlineData("--headless", "--headless needs --seconds")]
     [InlineData("--headless --seconds", "--seconds needs a value")]
     [InlineData("--headless --seconds abc", "positive number")]
@@ -94,11 +99,30 @@ public class CommandLineParserTests
         Assert.Contains(expected, r.Error);
     }
 
-    [Fact]
-    public void HelpWinsOverMissingValues()
+    [Theory]
+    [InlineData("--headless --help")]
+    [InlineData("-h")]
+    [InlineData("--version --frames 3")]
+    public void HelpAndVersionWinOverTheChecksAcrossFlags(string line)
     {
-        var r = CommandLineParser.Parse(["--headless", "--help"]);
-        Assert.True(r.IsValid);
-        Assert.True(r.Options!.Help);
+        var r = CommandLineParser.Parse(line.Split(' '));
+        Assert.True(r.IsValid, r.Error);
+        Assert.True(r.Options!.Help || r.Options.Version);
+    }
+
+    [Fact]
+    public void TheUsageListsEveryFlagTheParserKnowsOncePerLine()
+    {
+        var usage = CommandLineParser.Usage.Split('\n');
+        foreach (var option in CommandLineTable.Options)
+        {
+            var row = Assert.Single(usage, l => l.TrimStart().StartsWith(option.UsageName + " ", StringComparison.Ordinal));
+            Assert.Contains(option.Help.Split('\n')[0], row);
+            foreach (var name in option.Aliases.Prepend(option.Name))
+            {
+                string[] line = option.TakesValue ? [name, "x"] : [name];
+                Assert.DoesNotContain("unknown option", CommandLineParser.Parse(line).Error ?? "");
+            }
+        }
     }
 }

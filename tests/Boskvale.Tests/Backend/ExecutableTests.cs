@@ -10,23 +10,35 @@ public sealed class ExecutableTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Theory]
-    [InlineData("--frobnicate")]
-    [InlineData("--headless --seconds soon")]
-    [InlineData("--frames 3")]
-    public void BadArgumentsPrintTheReasonAndUsageAndExit2(string line)
+    [InlineData("--frobnicate", "Boskvale: unknown option --frobnicate (try --help)")]
+    [InlineData("-x", "Boskvale: unknown option -x (try --help)")]
+    [InlineData("--headless --seconds soon", "Boskvale: --seconds wants a positive number of seconds, not \"soon\" (try --help)")]
+    [InlineData("--frames 3", "Boskvale: --frames is only used with --screenshot (try --help)")]
+    public void BadArgumentsPrintOneLineAndExit2(string line, string message)
     {
-        var (code, _, stderr) = GameProcess.Run(line.Split(' '));
+        var (code, stdout, stderr) = GameProcess.Run(line.Split(' '));
         Assert.Equal(2, code);
-        Assert.Contains("Boskvale: ", stderr);
-        Assert.Contains("Usage: Boskvale", stderr);
+        Assert.Equal(message, stderr.TrimEnd());
+        Assert.Equal("", stdout);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsUsageAndExits0(string flag)
+    {
+        var (code, stdout, _) = GameProcess.Run([flag]);
+        Assert.Equal(0, code);
+        Assert.StartsWith("Usage: Boskvale", stdout);
+        Assert.Contains("--seconds N", stdout);
     }
 
     [Fact]
-    public void HelpPrintsUsageAndExits0()
+    public void VersionPrintsTheBuildsVersionAndExits0()
     {
-        var (code, stdout, _) = GameProcess.Run(["--help"]);
+        var (code, stdout, _) = GameProcess.Run(["--version"]);
         Assert.Equal(0, code);
-        Assert.Contains("--headless --seconds N", stdout);
+        Assert.Matches(@"^Boskvale \d+\.\d+\.\d+$", stdout.TrimEnd());
     }
 
     [Fact]

@@ -8,13 +8,13 @@ public class DoNotDestroyScriptTests
     [Fact]
     public void KeptObjectSurvivesASceneLoadWhileOthersGo()
     {
-        SceneRegistry.Register("Keep test first", _ =>
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        host.World.SceneRegistry.Register("Keep test first", _ =>
         {
             new GameObject("Kept").AddComponent<DoNotDestroyScript>();
             new GameObject("Plain");
         });
-        SceneRegistry.Register("Keep test second", _ => { });
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        host.World.SceneRegistry.Register("Keep test second", _ => { });
 
         host.LoadScene("Keep test first");
         host.LoadScene("Keep test second");

@@ -150,9 +150,9 @@ public class SchedulingTests
     [Fact]
     public void Async_scene_load_holds_at_point_nine_until_activation_is_allowed()
     {
-        SceneRegistry.Register("test-target", _ => new GameObject("target-root"));
-        SceneRegistry.Register("test-start", _ => new GameObject("start-root"));
         using var host = NewHost();
+        host.World.SceneRegistry.Register("test-target", _ => new GameObject("target-root"));
+        host.World.SceneRegistry.Register("test-start", _ => new GameObject("start-root"));
         host.LoadScene("test-start");
         var keeper = new GameObject("keeper");
         GameObject.DontDestroyOnLoad(keeper);

@@ -23,7 +23,6 @@ public sealed class MoversFixture : IDisposable
 {
     public const string SceneName = "Movers fixture";
 
-    [ThreadStatic] private static MoversFixture? _building;
 
     private readonly Action<IPreferenceStore>? _prefs;
 
@@ -38,13 +37,11 @@ public sealed class MoversFixture : IDisposable
     {
         _prefs = prefs;
         Store = new MemoryPreferenceStore();
-        SceneRegistry.Register(SceneName, Build);
-        Host = GameHost.CreateHeadless(Store, new HostOptions { Seed = 7, RegisterScenes = () => { } });
+        Host = GameHost.CreateHeadless(Store, new HostOptions { Seed = 7, RegisterScenes = s => s.Register(SceneName, Build) });
         foreach (FactoryType t in Enum.GetValues<FactoryType>()) Prefs.SetInt(t + "_isUnlock", 1);
         Prefs.SetInt("isFTUE_Done", 1);
         _prefs?.Invoke(Store);
         _configure = configure;
-        _building = this;
         Host.LoadScene(SceneName);
         Host.StepFrame();
         // The per-second income is switched off, so cash changes only by what the movers pay.
@@ -72,9 +69,9 @@ public sealed class MoversFixture : IDisposable
         return condition();
     }
 
-    private static void Build(Boskvale.Engine.Scene scene)
+    private void Build(Boskvale.Engine.Scene scene)
     {
-        var f = _building!;
+        var f = this;
         // The real scene: its wiring step adds the wallet, hints, upgrade registry, managers and game manager.
         SetupSceneBuilder.Build(scene);
         f._configure?.Invoke(f);

@@ -66,7 +66,7 @@ internal sealed class LoadingRun : IDisposable
         return true;
     }
 
-    private static void RegisterScenes() => GameScenes.RegisterAll();
+    private static void RegisterScenes(SceneRegistry scenes) => GameScenes.RegisterAll(scenes);
 
     public void Dispose()
     {

@@ -44,7 +44,7 @@ public class ServiceSettingsTests : IDisposable
     [Fact]
     public void UnreadableFileIsReportedWithoutItsContents()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static () => { } });
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         WriteFile("{\"adsAppKey\": \"SECRET999\", oops}");
         var settings = ServiceSettings.Load(_dir, _ => null);
 

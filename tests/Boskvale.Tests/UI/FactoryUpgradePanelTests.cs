@@ -172,4 +172,44 @@ public class FactoryUpgradePanelTests
         Assert.StartsWith("+", f.TextAt(Body + "/Earning/Diff"));
         Assert.NotEqual("Max", f.TextAt(Body + "/Time/Diff"));
     }
+
+    [Theory]
+    // The father tree's small earning keeps its decimals.
+    [InlineData(FactoryType.FatherTree, 1, "1.12", "+0.13", "", "")]
+    // The nursery's first seeds stay 20 s whatever the level; a level still takes 1 s off.
+    [InlineData(FactoryType.Nursary, 0, "5", "+0.6", "+1", "-1")]
+    // 10 × 1.08 is 10.8: the capacity shown does not change, so no "+0".
+    [InlineData(FactoryType.GrowArea, 0, "20", "+2.4", "", "-1")]
+    [InlineData(FactoryType.GrowArea, 1, "22", "+2.69", "+1", "-1")]
+    [InlineData(FactoryType.FurnitureFactory, 0, "15K", "+1.8K", "", "-1")]
+    public void The_rows_show_what_the_next_level_changes_as_the_panel_writes_it(
+        FactoryType type, int level, string earning, string earningGain, string capacityChange, string timeChange)
+    {
+        using var f = Opened(5000, c => c.Host.World.Prefs.SetInt(type + "_isUnlock", 1));
+        f.Info(type).currentLevel = level;
+        f.Item.factoryType = type;
+        f.Item.Init();
+        Assert.Equal(earning, f.TextAt(Body + "/Earning/Value"));
+        Assert.Equal(earningGain, f.TextAt(Body + "/Earning/Diff"));
+        if (type == FactoryType.FatherTree) return;
+        Assert.Equal(capacityChange, f.TextAt(Body + "/Capacity/Diff"));
+        Assert.Equal(timeChange, f.TextAt(Body + "/Time/Diff"));
+    }
+
+    [Theory]
+    [InlineData(FactoryType.FatherTree)]
+    [InlineData(FactoryType.Nursary)]
+    [InlineData(FactoryType.FurnitureFactory)]
+    public void At_the_top_level_the_button_looks_the_same_however_rich_the_player(FactoryType type)
+    {
+        using var f = Opened(1e15, c => c.Host.World.Prefs.SetInt(type + "_isUnlock", 1));
+        var info = f.Info(type);
+        info.currentLevel = (int)info.MaxLevel;
+        f.Item.factoryType = type;
+        f.Item.Init();
+        f.Host.StepFrame();
+        Assert.False(f.Host.FindObject(UpgradeButton + "/Arrow")!.activeSelf);
+        Assert.Equal(f.Item.upgradeCostBgDisableColor, f.Get<Image>(UpgradeButton).color);
+        Assert.Equal("Max", f.TextAt(UpgradeButton + "/Cost"));
+    }
 }

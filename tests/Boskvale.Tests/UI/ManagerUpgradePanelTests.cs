@@ -113,4 +113,33 @@ public class ManagerUpgradePanelTests
         Assert.Equal(UpgradeWidgetBuilder.SlidOut, ((RectTransform)f.Host.FindObject(Panel)!.transform).anchoredPosition);
         Assert.Equal(System.Numerics.Vector2.Zero, ((RectTransform)f.Host.FindObject(ManagerPanel)!.transform).anchoredPosition);
     }
+
+    [Theory]
+    [InlineData(0, "2", "-0.08", "1", "+0.05", "+1")]
+    [InlineData(1, "1.92", "-0.08", "1.05", "+0.05", "+1")]
+    // The truck has reached its top speed of 3 before the manager's top level.
+    [InlineData(29, "0.61", "-0.02", "3", "Max", "+1")]
+    public void Speeds_keep_their_leading_zero_and_a_speed_at_its_limit_says_Max(
+        int level, string worker, string workerChange, string truck, string truckChange, string boxChange)
+    {
+        using var f = Opened(0);
+        FruitBox(f).currentLevel = level;
+        f.ManagerItem.Init();
+        Assert.Equal(worker, f.TextAt(Body + "/WorkerSpeed/Value"));
+        Assert.Equal(workerChange, f.TextAt(Body + "/WorkerSpeed/Diff"));
+        Assert.Equal(truck, f.TextAt(Body + "/TruckSpeed/Value"));
+        Assert.Equal(truckChange, f.TextAt(Body + "/TruckSpeed/Diff"));
+        Assert.Equal(boxChange, f.TextAt(Body + "/Capacity/Diff"));
+    }
+
+    [Fact]
+    public void At_the_top_level_the_button_shows_nothing_to_buy_however_rich_the_player()
+    {
+        using var f = Opened(1e15);
+        FruitBox(f).currentLevel = ManagerBaseData.LevelLimit;
+        f.ManagerItem.Init();
+        f.Host.StepFrame();
+        Assert.False(f.Host.FindObject(ManagerUpgradeButton + "/Arrow")!.activeSelf);
+        Assert.Equal(f.ManagerItem.upgradeCostBgDisableColor, f.Get<Image>(ManagerUpgradeButton).color);
+    }
 }

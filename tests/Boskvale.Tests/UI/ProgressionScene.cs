@@ -46,8 +46,7 @@ public sealed class ProgressionScene : IDisposable
         store.SetInt("isFTUE_Done", ftueDone ? 1 : 0);
         prefs?.Invoke(store);
         var name = "Progression test " + Interlocked.Increment(ref _sceneCounter);
-        SceneRegistry.Register(name, _ => Build(entryEarning, ads));
-        var options = new HostOptions { RegisterScenes = static () => { } };
+        var options = new HostOptions { RegisterScenes = s => s.Register(name, _ => Build(entryEarning, ads)) };
         if (start != null) options.StartTime = start.Value;
         host = GameHost.CreateHeadless(store, options);
         host.World.AudioDevice = audio;

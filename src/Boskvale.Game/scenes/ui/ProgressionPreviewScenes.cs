@@ -27,13 +27,13 @@ public static class ProgressionPreviewScenes
     private const int OtherSeeds = 90;
     private const float PreviewEntryEarning = 1.25f;
 
-    public static void Register()
+    public static void Register(SceneRegistry scenes)
     {
-        SceneRegistry.Register(LevelUp, _ => Build(PreviewPanel.LevelUp));
-        SceneRegistry.Register(WelcomeBack, _ => Build(PreviewPanel.WelcomeBack));
-        SceneRegistry.Register(Store, _ => Build(PreviewPanel.Store));
-        SceneRegistry.Register(StoreCash, _ => Build(PreviewPanel.StoreCash));
-        SceneRegistry.Register(Settings, _ => Build(PreviewPanel.Settings));
+        scenes.Register(LevelUp, _ => Build(PreviewPanel.LevelUp));
+        scenes.Register(WelcomeBack, _ => Build(PreviewPanel.WelcomeBack));
+        scenes.Register(Store, _ => Build(PreviewPanel.Store));
+        scenes.Register(StoreCash, _ => Build(PreviewPanel.StoreCash));
+        scenes.Register(Settings, _ => Build(PreviewPanel.Settings));
     }
 
     public enum PreviewPanel { LevelUp, WelcomeBack, Store, StoreCash, Settings }

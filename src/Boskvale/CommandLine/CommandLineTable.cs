@@ -1,0 +1,144 @@
+using Boskvale.Engine;
+using Boskvale.Simulation;
+
+namespace Boskvale.CommandLine;
+
+/// <summary>
+/// Every flag of the executable, in the order the usage lists them, and the checks across flags.
+/// Both the parser and the usage text are made from this table; a new flag is one row here and a
+/// property on <see cref="LaunchOptions"/>.
+/// </summary>
+public static class CommandLineTable
+{
+    public const double MaxSeconds = 10_000_000;
+    public const int MaxFrames = 100_000;
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 8192;
+
+    public static readonly IReadOnlyList<CommandLineOption> Options =
+    [
+        CommandLineOption.Valued("--data-dir", "DIR",
+            "keep saves and logs in DIR\n(default $XDG_DATA_HOME/boskvale, else ~/.local/share/boskvale)",
+            (o, v) => { o.DataDir = v; return null; }),
+        CommandLineOption.Flag("--new-game",
+            "start over; the old save is kept aside, never deleted",
+            o => o.NewGame = true),
+        CommandLineOption.Flag("--headless",
+            "run --seconds N of game time without a window, then print a summary",
+            o => o.Headless = true),
+        CommandLineOption.Valued("--seconds", "N",
+            "with --headless: the game seconds to run",
+            (o, v) =>
+            {
+                if (!OptionValue.Positive(v, MaxSeconds, out var s)) return $"--seconds wants a positive number of seconds, not \"{v}\"";
+                o.Seconds = s;
+                return null;
+            }),
+        CommandLineOption.Valued("--step", "SECONDS",
+            $"with --headless: game seconds of one frame, above 0 and at most {OptionValue.Invariant(GameHost.LongestFrameSeconds)}\n(default 1/60; longer frames run faster)",
+            (o, v) =>
+            {
+                if (!OptionValue.Positive(v, GameHost.LongestFrameSeconds, out var s) || (float)s <= 0f)
+                    return $"--step wants the seconds of one frame, above 0 and at most {OptionValue.Invariant(GameHost.LongestFrameSeconds)}, not \"{v}\"";
+                o.FrameSeconds = (float)s;
+                return null;
+            }),
+        CommandLineOption.Flag("--autoplay",
+            "a scripted player plays through the buttons (headless or in the window)",
+            o => o.Autoplay = true),
+        CommandLineOption.Valued("--seed", "S",
+            "seed of the game's random numbers (a whole number)",
+            (o, v) =>
+            {
+                if (!OptionValue.Whole(v, out var seed)) return $"--seed wants a whole number, not \"{v}\"";
+                o.Seed = seed;
+                return null;
+            }),
+        CommandLineOption.Valued("--report", "FILE",
+            "with --autoplay: write the balance report (JSON) to FILE",
+            (o, v) => { o.ReportFile = v; return null; }),
+        CommandLineOption.Valued("--screenshot", "FILE",
+            "draw the window, write a PNG to FILE and exit",
+            (o, v) =>
+            {
+                if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    return $"--screenshot writes a PNG; give a file name ending in .png, not \"{v}\"";
+                o.ScreenshotFile = v;
+                return null;
+            }),
+        CommandLineOption.Valued("--frames", "N",
+            $"frames to draw before the screenshot (default {LaunchOptions.DefaultScreenshotFrames})",
+            (o, v) =>
+            {
+                if (!OptionValue.Count(v, 1, MaxFrames, out var f)) return $"--frames wants a whole number from 1 to {MaxFrames}, not \"{v}\"";
+                o.Frames = f;
+                return null;
+            }),
+        CommandLineOption.Valued("--scene", "NAME",
+            "start in the scene NAME",
+            (o, v) => { o.Scene = v; return null; }),
+        CommandLineOption.Valued("--size", "WxH",
+            $"window size in pixels (default {new LaunchOptions().Width}x{new LaunchOptions().Height})",
+            (o, v) =>
+            {
+                if (!OptionValue.Size(v, MinWindowSide, MaxWindowSide, out var w, out var h))
+                    return $"--size wants WIDTHxHEIGHT in pixels ({MinWindowSide} to {MaxWindowSide}), not \"{v}\"";
+                o.Width = w;
+                o.Height = h;
+                return null;
+            }),
+        CommandLineOption.Valued("--open-panel", "KIND",
+            "debug: open the upgrade or manager panel at start (KIND upgrade|manager)",
+            (o, v) =>
+            {
+                if (v is not ("upgrade" or "manager")) return $"--open-panel wants upgrade or manager, not \"{v}\"";
+                o.OpenPanel = v;
+                return null;
+            }),
+        CommandLineOption.Flag("--skip-tutorial",
+            "debug: store the first-time tutorial as finished before the game starts",
+            o => o.SkipTutorial = true),
+        CommandLineOption.Flag("--demo-busy",
+            "debug: store a mid-game save and play it for a while before the window\nopens, so the production chain is busy (overwrites the save in the folder)",
+            o => o.DemoBusy = true),
+        CommandLineOption.Valued("--tap-seed", "N",
+            "debug: tap the seed button N times (one a frame) before the window opens",
+            (o, v) =>
+            {
+                if (!OptionValue.Count(v, 1, MaxFrames, out var taps)) return $"--tap-seed wants a whole number from 1 to {MaxFrames}, not \"{v}\"";
+                o.TapSeed = taps;
+                return null;
+            }),
+        CommandLineOption.Valued("--look-at", "BUILDING",
+            "debug: start with the camera zoomed in over BUILDING (e.g. GrowArea)",
+            (o, v) =>
+            {
+                if (int.TryParse(v, out _) || !Enum.TryParse<FactoryType>(v, out var building)
+                    || !Enum.IsDefined(building) || building == FactoryType.None)
+                    return $"--look-at wants a building such as GrowArea or Nursary, not \"{v}\"";
+                o.LookAt = v;
+                return null;
+            }),
+        CommandLineOption.Flag("--draw-all",
+            "debug: draw every object every frame, not what stands still once (to compare pictures)",
+            o => o.DrawAll = true),
+        CommandLineOption.Flag("--version",
+            "print the game's version and exit",
+            o => o.Version = true),
+        CommandLineOption.Flag("--help",
+            "show this text",
+            o => o.Help = true, "-h"),
+    ];
+
+    /// <summary>Checked in this order once every flag is read; --help and --version skip them.</summary>
+    public static readonly IReadOnlyList<CommandLineRule> Rules =
+    [
+        new((o, given) => o.Headless && !given.Contains("--seconds"), "--headless needs --seconds N"),
+        new((o, given) => given.Contains("--seconds") && !o.Headless, "--seconds is only used with --headless"),
+        new((o, given) => given.Contains("--step") && !o.Headless, "--step is only used with --headless; the window steps with real time"),
+        new((o, _) => o.Headless && o.ScreenshotFile is not null, "--screenshot needs the window; it cannot be used with --headless"),
+        new((o, _) => o.ReportFile is not null && !o.Autoplay, "--report is only used with --autoplay"),
+        new((o, _) => o.Autoplay && o.ScreenshotFile is not null, "--autoplay cannot be used with --screenshot"),
+        new((o, given) => given.Contains("--frames") && o.ScreenshotFile is null, "--frames is only used with --screenshot"),
+    ];
+}

@@ -1,0 +1,88 @@
+#!/usr/bin/env python3
+"""Counts the ties between the game's folders: every use, in a file of one folder, of a type
+declared in another folder of src/Boskvale.Game. Prints a matrix (row = the folder that names,
+column = the folder named), the total, the uses that point up the layers, and the `.Instance` calls.
+
+    python3 tools/ties.py [ROOT]      (ROOT defaults to the repository this script sits in)
+"""
+import os
+import re
+import sys
+from collections import defaultdict
+
+# Layers, lowest first; a folder may name the folders of lower layers, never those of higher ones.
+# The folders of one layer are peers: a tie between them is sideways (counted, not forbidden).
+LAYERS = [["core"], ["simulation"], ["movers"], ["camera", "guidance", "ui", "feedback", "services"], ["scenes"]]
+ORDER = [f for layer in LAYERS for f in layer]
+
+DECL = re.compile(r"\b(?:class|struct|interface|enum|record)\s+([A-Z_][A-Za-z0-9_]*)")
+IDENT = re.compile(r"[A-Za-z_][A-Za-z0-9_]*")
+STRINGS = re.compile(r'@?\$?"(?:[^"\\\n]|\\.)*"')
+LINE_COMMENT = re.compile(r"//[^\n]*")
+BLOCK_COMMENT = re.compile(r"/\*.*?\*/", re.S)
+INSTANCE = re.compile(r"\b([A-Z][A-Za-z0-9_]*)\.Instance\b")
+
+
+def top_folder(game_root, path):
+    rel = os.path.relpath(path, game_root)
+    return rel.split(os.sep)[0]
+
+
+def code_of(path):
+    with open(path, encoding="utf-8") as f:
+        text = f.read()
+    text = BLOCK_COMMENT.sub(" ", text)
+    text = LINE_COMMENT.sub(" ", text)
+    return STRINGS.sub('""', text)
+
+
+def main():
+    repo = sys.argv[1] if len(sys.argv) > 1 else os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+    game_root = os.path.join(repo, "src", "Boskvale.Game")
+    files = []
+    for dirpath, dirnames, filenames in os.walk(game_root):
+        dirnames[:] = [d for d in dirnames if d not in ("bin", "obj", "assets")]
+        files += [os.path.join(dirpath, n) for n in filenames if n.endswith(".cs")]
+
+    codes = {p: code_of(p) for p in files}
+    owner = {}
+    for p, code in codes.items():
+        for name in DECL.findall(code):
+            owner.setdefault(name, top_folder(game_root, p))
+
+    ties = defaultdict(int)
+    instance = defaultdict(int)
+    for p, code in codes.items():
+        here = top_folder(game_root, p)
+        for ident in IDENT.findall(code):
+            there = owner.get(ident)
+            if there and there != here:
+                ties[(here, there)] += 1
+        for name in INSTANCE.findall(code):
+            there = owner.get(name)
+            if there and there != here:
+                instance[here] += 1
+
+    folders = sorted({f for pair in ties for f in pair}, key=lambda f: (ORDER.index(f) if f in ORDER else 99, f))
+    width = max(len(f) for f in folders) + 1
+    print("uses of another folder's types (row names column)")
+    print(" " * width + "".join(f"{f[:10]:>11}" for f in folders))
+    for a in folders:
+        print(f"{a:<{width}}" + "".join(f"{ties.get((a, b), 0) or '.':>11}" for b in folders))
+
+    def rank(f):
+        return next((i for i, layer in enumerate(LAYERS) if f in layer), len(LAYERS))
+
+    upward = sum(n for (a, b), n in ties.items() if rank(b) > rank(a))
+    print(f"total ties: {sum(ties.values())}")
+    print(f"ties pointing up the layers: {upward}")
+    for (a, b), n in sorted(ties.items()):
+        if rank(b) > rank(a):
+            print(f"  up: {a} -> {b}: {n}")
+    sideways = sum(n for (a, b), n in ties.items() if rank(b) == rank(a))
+    print(f"sideways ties (between peers): {sideways}")
+    print(f".Instance calls into another folder: {sum(instance.values())}")
+
+
+if __name__ == "__main__":
+    main()
