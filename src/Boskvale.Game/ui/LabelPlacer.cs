@@ -19,6 +19,8 @@ public sealed class LabelPlacer
     public const float ReturnRoom = 6f;
     /// <summary>How far a label may move from its place, in its own heights.</summary>
     public const float MaxShiftHeights = 0.8f;
+    /// <summary>How far a label past a side of the window is pulled in, in its own widths.</summary>
+    public const float MaxSideShift = 0.5f;
 
     public struct Item
     {
@@ -68,9 +70,10 @@ public sealed class LabelPlacer
             var item = items[i];
             item.shown = false;
             item.offset = Vector2.Zero;
-            if (!item.home.IsEmpty)
+            var dx = item.home.IsEmpty ? 0f : InsideWidth(item.home, screen.X);
+            // A label mostly past a side of the window belongs to something out of view: it stays out.
+            if (!item.home.IsEmpty && MathF.Abs(dx) <= item.home.width * MaxSideShift)
             {
-                var dx = InsideWidth(item.home, screen.X);
                 var rect = Shift(item.home, dx, 0f);
                 var room = item.shownBefore ? Gap : Gap + ReturnRoom;
                 if (item.risesOnly ? TryRise(rect, screen, out var dy) : TryNudge(rect, screen, room, item.group, out dy))
