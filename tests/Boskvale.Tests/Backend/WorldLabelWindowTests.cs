@@ -15,11 +15,13 @@ public sealed class WorldLabelWindowTests(DisplayFixture display) : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    // Name, window size, save, zoom (null: the default view), fewest labels that must be shown.
+    // Name, window size, save (and where to look), zoom (null: the default view), fewest labels that must be shown.
     private static readonly (string name, string size, string save, string? zoom, int least)[] Cases =
     {
         ("mid game, default view", "540x960", "--demo-busy", null, 12),
-        ("mid game, zoomed in", "540x960", "--demo-busy", "10", 3),
+        ("mid game, zoomed in over the grow area", "540x960", "--demo-busy --look-at GrowArea", null, 3),
+        ("late game, zoomed in over logging", "540x960", "--demo-late --look-at LoggingFactory", null, 3),
+        ("late game, zoomed in over the juice factory", "1280x1000", "--demo-late --look-at JuiceFactory", null, 3),
         ("mid game, zoomed out", "540x960", "--demo-busy", "30", 10),
         ("late game, default view", "540x960", "--demo-late", null, 12),
         ("late game, zoomed out", "540x960", "--demo-late", "30", 12),
@@ -64,9 +66,10 @@ public sealed class WorldLabelWindowTests(DisplayFixture display) : IDisposable
         var json = Path.Combine(_dir, $"layout{index}.json");
         var args = new List<string>
         {
-            "--data-dir", data, "--scene", "Boskvale setup", "--seed", "5", "--size", size, save,
+            "--data-dir", data, "--scene", "Boskvale setup", "--seed", "5", "--size", size,
             "--screenshot", Path.Combine(_dir, $"shot{index}.png"), "--frames", "20", "--layout-report", json,
         };
+        args.AddRange(save.Split(' '));
         if (zoom is not null) args.AddRange(["--zoom", zoom]);
         var (code, _, stderr) = GameProcess.Run(args, display.Display);
         Assert.True(code == 0, $"exit {code}: {stderr}");
