@@ -170,12 +170,26 @@ public class TruckHandler : Singleton<TruckHandler>
     /// <summary>The building a manager serves, for the manager panel (the fruit box manager serves fruit plucking).</summary>
     public FactoryType GetFactoryTypeBasedOnManager(ManagerType type) => ManagerData.BuildingOf(type);
 
+    // Units unloaded at each factory and not counted in yet.
+    private readonly Dictionary<ObjectStageType, int> _counting = new();
+
+    /// <summary>Units unloaded at the factory of this inside stage that are still to be counted in.</summary>
+    public int UnitsStillToCountIn(ObjectStageType type) => _counting.TryGetValue(type, out int n) ? n : 0;
+
+    internal void StartCounting(ObjectStageType type, int units)
+    {
+        if (units <= 0) return;
+        _counting[type] = UnitsStillToCountIn(type) + units;
+        StartCoroutine(CountIntoFactory(type, units));
+    }
+
     /// <summary>Counts a delivered load into a factory one unit every 0.5 s; runs here so it outlives the truck.</summary>
     internal IEnumerator CountIntoFactory(ObjectStageType type, int units)
     {
         var wait = new WaitForSeconds(Truck.UnloadGapSeconds);
         for (int i = 0; i < units; i++)
         {
+            _counting[type] = UnitsStillToCountIn(type) - 1;
             GameManager.Instance?.Update_InCount(type);
             yield return wait;
         }

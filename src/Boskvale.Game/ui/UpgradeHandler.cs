@@ -7,9 +7,9 @@ using Boskvale.Simulation;
 namespace Boskvale.UI;
 
 /// <summary>
-/// The factory upgrade panel's controller: its tabs (one per unlocked building), the icon tables,
-/// and the registry of every building's root (whose children are its level models) and world panel,
-/// which other parts of the game use to find a building in the scene.
+/// The factory upgrade panel's controller: its tabs (one per unlocked building) and the icon tables.
+/// Its building roots and world panels are the world's <see cref="BuildingRegistry"/>, which the
+/// rest of the game reads directly.
 /// </summary>
 public class UpgradeHandler : UpgradeTabStrip<UpgradeHandler, FactoryType>
 {
@@ -21,11 +21,30 @@ public class UpgradeHandler : UpgradeTabStrip<UpgradeHandler, FactoryType>
 
     public UpgradableItem? upgradableItem;
 
-    public Transform? fatherThree, greenHouse, growArea, fruitPlucking, logging, fruitPacking,
-        playwoodFactory, R_n_D_Center, juiceFactory, furnitureFactor;
+    // Each building's root and world panel, kept in the world's building registry.
+    public Transform? fatherThree { get => Buildings.Root(FactoryType.FatherTree); set => Buildings.AssignRoot(FactoryType.FatherTree, value); }
+    public Transform? greenHouse { get => Buildings.Root(FactoryType.Nursary); set => Buildings.AssignRoot(FactoryType.Nursary, value); }
+    public Transform? growArea { get => Buildings.Root(FactoryType.GrowArea); set => Buildings.AssignRoot(FactoryType.GrowArea, value); }
+    public Transform? fruitPlucking { get => Buildings.Root(FactoryType.FruitPluckingArea); set => Buildings.AssignRoot(FactoryType.FruitPluckingArea, value); }
+    public Transform? logging { get => Buildings.Root(FactoryType.LoggingFactory); set => Buildings.AssignRoot(FactoryType.LoggingFactory, value); }
+    public Transform? fruitPacking { get => Buildings.Root(FactoryType.FruitPacking); set => Buildings.AssignRoot(FactoryType.FruitPacking, value); }
+    public Transform? playwoodFactory { get => Buildings.Root(FactoryType.PlywoodFactory); set => Buildings.AssignRoot(FactoryType.PlywoodFactory, value); }
+    public Transform? R_n_D_Center { get => Buildings.Root(FactoryType.R_n_D_Center); set => Buildings.AssignRoot(FactoryType.R_n_D_Center, value); }
+    public Transform? juiceFactory { get => Buildings.Root(FactoryType.JuiceFactory); set => Buildings.AssignRoot(FactoryType.JuiceFactory, value); }
+    public Transform? furnitureFactor { get => Buildings.Root(FactoryType.FurnitureFactory); set => Buildings.AssignRoot(FactoryType.FurnitureFactory, value); }
 
-    public Transform? canvas_fatherThree, canvas_greenHouse, canvas_growArea, canvas_fruitPlucking, canvas_logging,
-        canvas_fruitPacking, canvas_playwoodFactory, canvas_R_n_D_Center, canvas_juiceFactory, canvas_furnitureFactor;
+    public Transform? canvas_fatherThree { get => Buildings.Panel(FactoryType.FatherTree); set => Buildings.AssignPanel(FactoryType.FatherTree, value); }
+    public Transform? canvas_greenHouse { get => Buildings.Panel(FactoryType.Nursary); set => Buildings.AssignPanel(FactoryType.Nursary, value); }
+    public Transform? canvas_growArea { get => Buildings.Panel(FactoryType.GrowArea); set => Buildings.AssignPanel(FactoryType.GrowArea, value); }
+    public Transform? canvas_fruitPlucking { get => Buildings.Panel(FactoryType.FruitPluckingArea); set => Buildings.AssignPanel(FactoryType.FruitPluckingArea, value); }
+    public Transform? canvas_logging { get => Buildings.Panel(FactoryType.LoggingFactory); set => Buildings.AssignPanel(FactoryType.LoggingFactory, value); }
+    public Transform? canvas_fruitPacking { get => Buildings.Panel(FactoryType.FruitPacking); set => Buildings.AssignPanel(FactoryType.FruitPacking, value); }
+    public Transform? canvas_playwoodFactory { get => Buildings.Panel(FactoryType.PlywoodFactory); set => Buildings.AssignPanel(FactoryType.PlywoodFactory, value); }
+    public Transform? canvas_R_n_D_Center { get => Buildings.Panel(FactoryType.R_n_D_Center); set => Buildings.AssignPanel(FactoryType.R_n_D_Center, value); }
+    public Transform? canvas_juiceFactory { get => Buildings.Panel(FactoryType.JuiceFactory); set => Buildings.AssignPanel(FactoryType.JuiceFactory, value); }
+    public Transform? canvas_furnitureFactor { get => Buildings.Panel(FactoryType.FurnitureFactory); set => Buildings.AssignPanel(FactoryType.FurnitureFactory, value); }
+
+    private BuildingRegistry Buildings => BuildingRegistry.Of(gameObject.world);
 
     public List<PrefabClass_Factory> buttonList = new();
 
@@ -54,52 +73,11 @@ public class UpgradeHandler : UpgradeTabStrip<UpgradeHandler, FactoryType>
         bottom.CloseUpgradePanel();
     }
 
-    public Transform? GetRoot(FactoryType fType) => fType switch
-    {
-        FactoryType.FatherTree => fatherThree,
-        FactoryType.Nursary => greenHouse,
-        FactoryType.GrowArea => growArea,
-        FactoryType.FruitPluckingArea or FactoryType.FruitBox => fruitPlucking,
-        FactoryType.LoggingFactory or FactoryType.Roots_MedicalResearch => logging,
-        FactoryType.FruitPacking => fruitPacking,
-        FactoryType.PlywoodFactory => playwoodFactory,
-        FactoryType.R_n_D_Center => R_n_D_Center,
-        FactoryType.JuiceFactory => juiceFactory,
-        FactoryType.FurnitureFactory => furnitureFactor,
-        _ => null,
-    };
+    public Transform? GetRoot(FactoryType fType) => Buildings.Root(fType);
 
-    public void AssignRoot(FactoryType fType, Transform _t)
-    {
-        switch (fType)
-        {
-            case FactoryType.FatherTree: fatherThree = _t; break;
-            case FactoryType.Nursary: greenHouse = _t; break;
-            case FactoryType.GrowArea: growArea = _t; break;
-            case FactoryType.FruitPluckingArea or FactoryType.FruitBox: fruitPlucking = _t; break;
-            case FactoryType.LoggingFactory or FactoryType.Roots_MedicalResearch: logging = _t; break;
-            case FactoryType.FruitPacking: fruitPacking = _t; break;
-            case FactoryType.PlywoodFactory: playwoodFactory = _t; break;
-            case FactoryType.R_n_D_Center: R_n_D_Center = _t; break;
-            case FactoryType.JuiceFactory: juiceFactory = _t; break;
-            case FactoryType.FurnitureFactory: furnitureFactor = _t; break;
-        }
-    }
+    public void AssignRoot(FactoryType fType, Transform _t) => Buildings.AssignRoot(fType, _t);
 
-    public Transform? GetUIInfo(FactoryType fType) => fType switch
-    {
-        FactoryType.FatherTree => canvas_fatherThree,
-        FactoryType.Nursary => canvas_greenHouse,
-        FactoryType.GrowArea => canvas_growArea,
-        FactoryType.FruitPluckingArea or FactoryType.FruitBox => canvas_fruitPlucking,
-        FactoryType.LoggingFactory or FactoryType.Roots_MedicalResearch => canvas_logging,
-        FactoryType.FruitPacking => canvas_fruitPacking,
-        FactoryType.PlywoodFactory => canvas_playwoodFactory,
-        FactoryType.R_n_D_Center => canvas_R_n_D_Center,
-        FactoryType.JuiceFactory => canvas_juiceFactory,
-        FactoryType.FurnitureFactory => canvas_furnitureFactor,
-        _ => null,
-    };
+    public Transform? GetUIInfo(FactoryType fType) => Buildings.Panel(fType);
 
     public Sprite? GetMainIcon(FactoryType fType) => Find(mainIconList, fType);
 

@@ -60,7 +60,7 @@ public abstract class UpgradeTabStrip<TSelf, TKey> : Singleton<TSelf>
         HapticTouchManager.LightHapticTouch();
         selected = fType;
         ShowInBody(fType);
-        var root = UpgradeHandler.Instance?.GetRoot(BuildingOf(fType));
+        var root = BuildingRegistry.Current.Root(BuildingOf(fType));
         if (root != null) DragCamera2D.Instance?.MoveCameraForCenter(root.position, null, CenterSeconds, true, true);
     }
 

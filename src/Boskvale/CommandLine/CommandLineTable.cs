@@ -90,10 +90,11 @@ public static class CommandLineTable
                 return null;
             }),
         CommandLineOption.Valued("--open-panel", "KIND",
-            "debug: open the upgrade or manager panel at start (KIND upgrade|manager)",
+            "debug: open a panel at start (KIND upgrade|manager|store|store-message;\nstore-message also taps the big pack, which a new player cannot pay)",
             (o, v) =>
             {
-                if (v is not ("upgrade" or "manager")) return $"--open-panel wants upgrade or manager, not \"{v}\"";
+                if (v is not ("upgrade" or "manager" or "store" or "store-message"))
+                    return $"--open-panel wants upgrade, manager, store or store-message, not \"{v}\"";
                 o.OpenPanel = v;
                 return null;
             }),
