@@ -107,10 +107,14 @@ public static class UILayout
     /// <see cref="Button.visualScale"/> (for drawing; hit-testing uses the plain layout).
     /// The list is cleared first; nothing is added for a canvas that is inactive or not visible.
     /// </summary>
-    public static void CollectPlacements(Canvas canvas, Vector2 screenSize, List<UIPlacement> results, bool applyPressFeedback = true)
+    public static void CollectPlacements(Canvas canvas, Vector2 screenSize, List<UIPlacement> results, bool applyPressFeedback = true) =>
+        CollectPlacements(canvas, screenSize, results, applyPressFeedback, evenIfDisabled: false);
+
+    /// <summary>As above; with <paramref name="evenIfDisabled"/> also for a canvas that is switched off (where it would land).</summary>
+    public static void CollectPlacements(Canvas canvas, Vector2 screenSize, List<UIPlacement> results, bool applyPressFeedback, bool evenIfDisabled)
     {
         results.Clear();
-        if (!canvas.isActiveAndEnabled) return;
+        if (evenIfDisabled ? canvas.IsDestroyed || !canvas.gameObject.activeInHierarchy : !canvas.isActiveAndEnabled) return;
         var root = GetRootCanvas(canvas.transform)!;
         if (!TryGetCanvasMapping(root, screenSize, out var origin, out var ppu)) return;
         var node = NodeOf(canvas.transform, root.transform);

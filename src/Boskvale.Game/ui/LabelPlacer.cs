@@ -113,13 +113,16 @@ public sealed class LabelPlacer
 
     private bool TryNudge(ScreenRect rect, Vector2 screen, float room, int group, out float dy)
     {
+        // Most labels are free where they are: no need to look further.
+        dy = 0f;
+        if (IsFree(rect, screen, room)) return true;
         var limit = rect.height * MaxShiftHeights;
         _candidates.Clear();
         _candidates.Add(0f);
         if (_groupShift.TryGetValue(group, out var shared)) _candidates.Add(shared);
         for (var i = 0; i < obstacles.Count; i++) AddClearing(rect, obstacles[i], room);
         for (var i = 0; i < _placed.Count; i++) AddClearing(rect, _placed[i], room);
-        _candidates.Sort(ByDistance);
+        _candidates.Sort(NearestFirst);
         for (var i = 0; i < _candidates.Count; i++)
         {
             dy = _candidates[i];
@@ -155,7 +158,7 @@ public sealed class LabelPlacer
         return true;
     }
 
-    private static int ByDistance(float a, float b) => MathF.Abs(a).CompareTo(MathF.Abs(b));
+    private static readonly Comparison<float> NearestFirst = static (a, b) => MathF.Abs(a).CompareTo(MathF.Abs(b));
 
     // The two shifts that take the rectangle just clear of another one that shares its columns.
     private void AddClearing(ScreenRect rect, ScreenRect other, float room)

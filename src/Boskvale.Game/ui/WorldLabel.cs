@@ -19,16 +19,26 @@ public sealed class WorldLabel : Component
     public bool placed { get; internal set; } = true;
 
     internal Canvas? canvas;
-    private readonly List<RectTransform> _parts = new();
+    private readonly HashSet<RectTransform> _parts = new();
     private bool _partsFound;
+    /// <summary>Scratch list for the layout's walk over this label's elements.</summary>
+    internal readonly List<UIPlacement> placements = new();
 
     protected override void Awake() => canvas = gameObject.GetComponent<Canvas>();
 
-    protected override void OnEnable() => Registry.Of(gameObject.world).labels.Add(this);
+    protected override void OnEnable()
+    {
+        var registry = Registry.Of(gameObject.world);
+        registry.labels.Add(this);
+        // Earnings come and go all the time; they are placed at the next refresh.
+        if (kind != LabelKind.Earning) registry.version++;
+    }
 
     protected override void OnDisable()
     {
-        Registry.Of(gameObject.world).labels.Remove(this);
+        var registry = Registry.Of(gameObject.world);
+        registry.labels.Remove(this);
+        if (kind != LabelKind.Earning) registry.version++;
         // A label that shows again starts from its own place and size.
         if (canvas != null)
         {
@@ -46,15 +56,15 @@ public sealed class WorldLabel : Component
         return data != null && data.objectInFactory + data.objectStartedForThisFactory <= 0 && data.objectInQueue <= 0;
     }
 
-    /// <summary>The elements under the canvas that draw something (an image or a text), found once.</summary>
-    public IReadOnlyList<RectTransform> Parts()
+    /// <summary>Whether an element under the canvas draws something (an image or a text); the parts are found once.</summary>
+    public bool IsPart(RectTransform element)
     {
         if (!_partsFound)
         {
             _partsFound = true;
             Collect(transform);
         }
-        return _parts;
+        return _parts.Contains(element);
     }
 
     private void Collect(Transform t)
@@ -71,9 +81,13 @@ public sealed class WorldLabel : Component
     /// <summary>The enabled labels of a world.</summary>
     public static IReadOnlyList<WorldLabel> All(World world) => Registry.Of(world).labels;
 
+    /// <summary>Counts the labels other than earnings shown and hidden in a world, so a layout can tell that the set changed.</summary>
+    public static int Version(World world) => Registry.Of(world).version;
+
     private sealed class Registry
     {
         public readonly List<WorldLabel> labels = new();
+        public int version;
 
         public static Registry Of(World world) => world.GetService(static _ => new Registry());
     }

@@ -26,7 +26,39 @@ public sealed class WorldLabelLayout : Component
     private readonly LabelPlacer _placer = new();
     private readonly List<WorldLabel> _active = new();
 
-    protected override void LateUpdate() => Lay();
+    /// <summary>While the camera and the set of labels stay as they were, the layout is refreshed this often (seconds).</summary>
+    public const float RefreshSeconds = 0.1f;
+    /// <summary>World units the camera may move (a haptic shake) before the labels are laid out again at once.</summary>
+    public const float StillMove = 0.6f;
+
+    // What the last layout was made for; a change lays the labels out again at once.
+    private Vector3 _camPosition;
+    private Quaternion _camRotation;
+    private float _camSize, _camFov;
+    private Vector2 _screen;
+    private int _labelsVersion = -1;
+    private float _sinceLayout = float.MaxValue;
+
+    protected override void LateUpdate()
+    {
+        var cam = Camera.main;
+        if (cam == null) return;
+        _sinceLayout += Time.unscaledDeltaTime;
+        var t = cam.transform;
+        var screen = new Vector2(Screen.width, Screen.height);
+        var version = WorldLabel.Version(gameObject.world);
+        // A shake of the camera moves every label alike: only a real move of the view needs a new layout at once.
+        if (_sinceLayout < RefreshSeconds && Vector3.DistanceSquared(t.position, _camPosition) < StillMove * StillMove && t.rotation == _camRotation && cam.orthographicSize == _camSize
+            && cam.fieldOfView == _camFov && screen == _screen && version == _labelsVersion) return;
+        _camPosition = t.position;
+        _camRotation = t.rotation;
+        _camSize = cam.orthographicSize;
+        _camFov = cam.fieldOfView;
+        _screen = screen;
+        _labelsVersion = version;
+        _sinceLayout = 0f;
+        Lay();
+    }
 
     /// <summary>Places every label for the camera as it is now.</summary>
     public void Lay()
@@ -110,17 +142,20 @@ public sealed class WorldLabelLayout : Component
     /// <summary>The window rectangle covered by the drawn parts of a label (its images and texts).</summary>
     public static ScreenRect Extent(WorldLabel label, Vector2 screen)
     {
-        var parts = label.Parts();
+        if (label.canvas == null) return default;
+        var placements = label.placements;
+        UILayout.CollectPlacements(label.canvas, screen, placements, applyPressFeedback: false, evenIfDisabled: true);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (var i = 0; i < parts.Count; i++)
+        for (var i = 0; i < placements.Count; i++)
         {
-            var part = parts[i];
-            if (!part.gameObject.activeInHierarchy || !UILayout.TryGetPlacement(part, screen, out var p) || p.rect.IsEmpty) continue;
+            var p = placements[i];
+            if (p.rect.IsEmpty || !label.IsPart(p.rectTransform)) continue;
             x0 = MathF.Min(x0, p.rect.xMin);
             y0 = MathF.Min(y0, p.rect.yMin);
             x1 = MathF.Max(x1, p.rect.xMax);
             y1 = MathF.Max(y1, p.rect.yMax);
         }
+        placements.Clear();
         return x1 > x0 && y1 > y0 ? new ScreenRect(x0, y0, x1 - x0, y1 - y0) : default;
     }
 }

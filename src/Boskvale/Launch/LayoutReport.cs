@@ -17,7 +17,8 @@ public static class LayoutReport
 {
     public sealed record Label(string path, string kind, float[] rect);
 
-    public sealed record Report(int[] screen, float zoom, float[] topBar, float[] bottomBar, List<Label> labels);
+    /// <summary>The shown labels, and those the layout left out for want of room.</summary>
+    public sealed record Report(int[] screen, float zoom, float[] topBar, float[] bottomBar, List<Label> labels, List<Label> leftOut);
 
     public static Report Take(GameHost host)
     {
@@ -26,20 +27,21 @@ public static class LayoutReport
         var screen = new Vector2(world.ScreenWidth, world.ScreenHeight);
         var drag = host.Find<DragCamera2D>();
         var labels = new List<Label>();
+        var leftOut = new List<Label>();
         foreach (var label in WorldLabel.All(world))
         {
             var canvas = label.gameObject.GetComponent<Canvas>();
-            if (canvas == null || !canvas.isActiveAndEnabled) continue;
+            if (canvas == null || !canvas.gameObject.activeInHierarchy) continue;
             var rect = WorldLabelLayout.Extent(label, screen);
             if (rect.IsEmpty) continue;
-            labels.Add(new Label(UIInputModule.PathOf(label.gameObject), label.kind.ToString(), Of(rect)));
+            (canvas.enabled ? labels : leftOut).Add(new Label(UIInputModule.PathOf(label.gameObject), label.kind.ToString(), Of(rect)));
         }
         return new Report(
             new[] { world.ScreenWidth, world.ScreenHeight },
             drag?.cam?.orthographicSize ?? 0f,
             Of(drag?.bars.TopRect(screen) ?? default),
             Of(drag?.bars.BottomRect(screen) ?? default),
-            labels);
+            labels, leftOut);
     }
 
     public static void Write(GameHost host, string file) =>
