@@ -16,6 +16,10 @@ public class DataStructure : Singleton<DataStructure>
     private static readonly IdleCurrency DefaultGameCurrency = new(5000);
     private static readonly IdleCurrency DefaultGems = new(50);
 
+    /// <summary>Adds the cash and gems to the bounds checked when the game starts: finite and not negative.</summary>
+    public static void AddStoredBounds(StoredValueBounds bounds) =>
+        bounds.Text(GameCurrencyKey, IdleCurrency.CheckStoredText).Text(GemsKey, IdleCurrency.CheckStoredText);
+
     public IdleCurrency gameCurrency
     {
         get => IdleCurrency.GetIdleCurrency(GameCurrencyKey, DefaultGameCurrency);
@@ -44,7 +48,19 @@ public class DataStructure : Singleton<DataStructure>
     {
         if (Refused(value, "cash")) return;
         gameCurrency = Changed(gameCurrency, value, isDeduct);
+        if (!isDeduct) CashEarned?.Invoke(value, IncomeSource.Other);
     }
+
+    /// <summary>Cash earned from <paramref name="source"/>: added as above, and told to the listeners of <see cref="CashEarned"/>.</summary>
+    public void UpdateGameCurrency(IdleCurrency value, IncomeSource source)
+    {
+        if (Refused(value, "cash")) return;
+        gameCurrency = Changed(gameCurrency, value, false);
+        CashEarned?.Invoke(value, source);
+    }
+
+    /// <summary>Raised after cash has been added, with the amount and where it came from.</summary>
+    public event Action<IdleCurrency, IncomeSource>? CashEarned;
 
     /// <summary>The same for gems, without the pulse.</summary>
     public void UpdateGems(IdleCurrency value, bool isDeduct, string trigger, bool isFromRV)

@@ -193,7 +193,7 @@ public class ObjectAfterLogging : Component
         if (stage != ObjectStageType.At_Roots_MedicalResearch && building != null)
         {
             var value = new IdleCurrency(building.entryEarning);
-            DataStructure.Instance?.UpdateGameCurrency(value, false, "", false);
+            DataStructure.Instance?.UpdateGameCurrency(value, IncomeSource.EntryEarnings);
             var root = BuildingRegistry.Current.Root(factoryType) ?? transform;
             gm.InstantiateEntryEnrningPre(value.ToShortString(), root);
         }
@@ -210,7 +210,7 @@ public class ObjectAfterLogging : Component
         var building = gm?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
         if (objectInfo.currentObjectStage != ObjectStageType.At_Roots_MedicalResearch && building != null)
         {
-            DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(building.entryEarning), false, "", false);
+            DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(building.entryEarning), IncomeSource.EntryEarnings);
             string text = ((long)building.entryEarning).ToString(CultureInfo.InvariantCulture);
             gm!.InstantiateEntryEnrningPre(text, transform);
         }

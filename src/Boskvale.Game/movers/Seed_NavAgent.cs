@@ -194,7 +194,7 @@ public class Seed_NavAgent : Component
         if (!standsInSlot && building != null)
         {
             var value = new IdleCurrency(building.entryEarning);
-            DataStructure.Instance?.UpdateGameCurrency(value, false, "", false);
+            DataStructure.Instance?.UpdateGameCurrency(value, IncomeSource.EntryEarnings);
             gm.InstantiateEntryEnrningPre(value.ToShortString(), transform);
             RemoveModel();
         }

@@ -261,7 +261,7 @@ public class Truck : Component
         var priced = GameManager.Instance?.GetInfoBasedOnObjectStage(TruckRoute.SalePriceStageOf(truckType));
         float e = priced?.entryEarning ?? 0f;
         var value = new IdleCurrency(e * loadedQuantity) * SupermarketShare;
-        DataStructure.Instance?.UpdateGameCurrency(value, false, "", false);
+        DataStructure.Instance?.UpdateGameCurrency(value, IncomeSource.TruckSales);
         GameManager.Instance?.InstantiateEntryEnrningPre(value.ToShortString(), transform);
     }
 
@@ -275,7 +275,7 @@ public class Truck : Component
         if (unlocked)
         {
             var value = new IdleCurrency(destination!.entryEarning * loadedQuantity);
-            DataStructure.Instance?.UpdateGameCurrency(value, false, "", false);
+            DataStructure.Instance?.UpdateGameCurrency(value, IncomeSource.TruckSales);
             gm!.InstantiateEntryEnrningPre(value.ToShortString(), transform);
         }
         // The count belongs to the handler, so a truck gone before its last unit loses nothing.

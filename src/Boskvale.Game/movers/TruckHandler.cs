@@ -27,6 +27,9 @@ public class TruckHandler : Singleton<TruckHandler>
     public Transform? FurnitureFactory_To_SM;
     public List<PrefabClass> listOftruck = new();
 
+    /// <summary>Stored count of every truck sent since the game began, for the statistics.</summary>
+    public const string TotalTrucksSentKey = "TotalTrucksSent";
+
     /// <summary>Send requests taken so far (the panel's and the debug key's), and the manager of the latest.</summary>
     public int requestCount;
     public ManagerType lastRequest = ManagerType.Supermarket;
@@ -111,6 +114,7 @@ public class TruckHandler : Singleton<TruckHandler>
         truck.managerTypeForThisTruck = managerType;
         truck.truckType = truckType;
         if (source != null) source.currentTruck = truck;
+        Prefs.SetInt(TotalTrucksSentKey, Prefs.GetInt(TotalTrucksSentKey) + 1);
         truck.Init(quantityTopCarry);
         return truck;
     }

@@ -7,7 +7,8 @@ namespace Boskvale.UI;
 /// <summary>
 /// The game's audio sources, found by path under the "SoundController" object when it is created.
 /// The statics read the controller of the running world, so two worlds (two test hosts) never
-/// share a source. Effects play only while the player's sound setting is on.
+/// share a source. Effects play only while the player's sound setting is on, at the effects volume;
+/// the music plays at the music volume.
 /// </summary>
 public class SoundController : Component
 {
@@ -46,6 +47,7 @@ public class SoundController : Component
         {
             var ui = UIHandler.Instance;
             _bgPlay.mute = ui != null && ui.Music == 0;
+            _bgPlay.volume = PlayerSettings.MusicVolume;
             _bgPlay.Play();
         }
     }
@@ -58,6 +60,7 @@ public class SoundController : Component
     {
         var ui = UIHandler.Instance;
         if (ui == null || ui.Sound == 0 || audioSourceSound == null) return;
+        audioSourceSound.volume = PlayerSettings.SoundVolume;
         audioSourceSound.Play();
         SoundLog.Of(World.Current).Record(audioSourceSound.gameObject.name);
     }

@@ -122,7 +122,7 @@ public class StoreHandler : Component
     public void WatchVideoCallBack_CASH()
     {
         KestrioAnalytics.LogEvent(Constants.EVENTNAME_REWARD_VEDIO, "placement", "store_free_cash");
-        DataStructure.Instance?.UpdateGameCurrency(freeCash, false, "", false);
+        DataStructure.Instance?.UpdateGameCurrency(freeCash, IncomeSource.Rewards);
         PopUp.Instance?.DisplayPopup(PopUpType.Money, "Store",
             "\nYou got " + freeCash.ToShortString("#.#") + " cash successfully.", true, null);
     }
@@ -148,7 +148,7 @@ public class StoreHandler : Component
             PopUp.Instance?.DisplayPopup(PopUpType.Gems, "OOPS", "Not enough Gems", true, null);
             return;
         }
-        wallet.UpdateGameCurrency(cash, false, "", false);
+        wallet.UpdateGameCurrency(cash, IncomeSource.Rewards);
         wallet.UpdateGems(cost, true, "", false);
         PopUp.Instance?.DisplayPopup(PopUpType.Money, "Purchased", "You got " + cash.ToShortString() + " cash", true, null);
     }

@@ -243,7 +243,7 @@ public abstract class UpgradeBody : Component
     {
         var amount = new IdleCurrency(TenthLevelBonus());
         UpgradeNotice.Bonus(notEnoughPre, rwrd_At10_Parent, amount.ToShortString("##"));
-        wallet.UpdateGameCurrency(amount, false, "", false);
+        wallet.UpdateGameCurrency(amount, IncomeSource.Rewards);
     }
 
     private void PlayBurst()

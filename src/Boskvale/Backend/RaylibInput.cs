@@ -129,7 +129,7 @@ public sealed class RaylibInput
             {
                 var raw = Raylib.GetTouchPosition(i);
                 var id = Raylib.GetTouchPointId(i);
-                var pos = new Vector2(raw.X, Raylib.GetScreenHeight() - raw.Y);
+                var pos = new Vector2(raw.X, Raylib.GetRenderHeight() - raw.Y);
                 var previous = FindLast(id);
                 _touches[i] = new Touch
                 {

@@ -7,7 +7,7 @@ namespace Boskvale.Backend;
 /// The desktop window and its loop: read input, step the world by the clamped frame time, draw the
 /// world and the UI, present. Losing focus or being minimised pauses the game; closing quits it.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed unsafe class RaylibWindow : IDisposable
 {
     public const string Title = "Boskvale";
     public const int TargetFps = 60;
@@ -23,24 +23,38 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibWindow(GameHost host) => _host = host;
 
+    /// <summary>Size limits, the last session's place and fullscreen; null for a window that keeps to its given size (screenshots).</summary>
+    public WindowPlacement? Placement { get; set; }
+
     /// <summary>Called every frame after the window's input is read and before the world steps (the autoplay taps here).</summary>
     public Action? BeforeStep { get; set; }
 
     public RaylibRenderer3D Renderer => _renderer ?? throw new InvalidOperationException("window is not open");
 
+    public const string NoDisplayMessage = "No display to open a window on (DISPLAY is not set); use --headless, or run under Xvfb.";
+
+    /// <summary>False on Linux when neither an X nor a Wayland display is given.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     /// <summary>Opens the window; false (with the reason) when no window can be made, as without a display.</summary>
-    public bool Open(int width, int height, bool vsync, out string? error)
+    public bool Open(int width, int height, bool vsync, out string? error) => Open(width, height, vsync, highDpi: vsync, out error);
+
+    /// <summary>Opens the window; with <paramref name="highDpi"/> a scaled screen gets a window as many pixels larger (a screenshot keeps its exact size).</summary>
+    public bool Open(int width, int height, bool vsync, bool highDpi, out string? error)
     {
         error = null;
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay())
         {
-            error = "No display to open a window on (DISPLAY is not set); use --headless, or run under Xvfb.";
+            error = NoDisplayMessage;
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // Sharp on scaled screens: the framebuffer has the screen's own pixels.
         var flags = ConfigFlags.ResizableWindow;
+        if (highDpi) flags |= ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
@@ -51,6 +65,8 @@ public sealed class RaylibWindow : IDisposable
         }
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
+        Placement?.Apply();
         if (!MouseButtonHook.Install()) _host.World.Log.Log($"Mouse buttons are read once a frame ({MouseButtonHook.Problem}); a click inside one frame may be missed");
         if (vsync) Raylib.SetTargetFPS(TargetFps);
         _renderer = new RaylibRenderer3D();
@@ -61,10 +77,21 @@ public sealed class RaylibWindow : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The game works in the framebuffer's own pixels, so on a scaled screen (high DPI) the picture
+    /// and the interface are drawn at full sharpness, and the pointer is read in the same pixels.
+    /// </summary>
     private void SyncScreenSize()
     {
-        _host.World.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
-        _host.World.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        var width = Math.Max(1, Raylib.GetRenderWidth());
+        var height = Math.Max(1, Raylib.GetRenderHeight());
+        _host.World.ScreenWidth = width;
+        _host.World.ScreenHeight = height;
+        // The pointer comes in window units: pixels, except on macOS, where they are points.
+        if (OperatingSystem.IsMacOS())
+            Raylib.SetMouseScale((float)width / Math.Max(1, Raylib.GetScreenWidth()), (float)height / Math.Max(1, Raylib.GetScreenHeight()));
+        else
+            Raylib.SetMouseScale(1f, 1f);
     }
 
     /// <summary>Runs until the window is closed; then quits the game (which flushes the store).</summary>
@@ -82,6 +109,7 @@ public sealed class RaylibWindow : IDisposable
             var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
             Frame(paused ? 0f : dt, stepWorld: !paused);
         }
+        Placement?.Store();
         _host.Quit();
     }
 
@@ -118,7 +146,16 @@ public sealed class RaylibWindow : IDisposable
     private static bool Capture(string file)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        // The framebuffer as it is: raylib's own screen capture assumes a size scaled by the screen's DPI.
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         var ok = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
         return ok;
@@ -132,11 +169,14 @@ public sealed class RaylibWindow : IDisposable
         if (stepWorld)
         {
             _input.Poll(world.Input, world.ScreenHeight);
+            if (world.Input.GetKeyDown(Key.F11)) Placement?.ToggleFullscreen();
             BeforeStep?.Invoke();
             _host.Step(dt);
         }
 
         Raylib.BeginDrawing();
+        // Raylib scales drawing from its screen units to the framebuffer; the game already draws in framebuffer pixels.
+        Rlgl.LoadIdentity();
         _renderer!.Draw(world, world.ScreenWidth, world.ScreenHeight);
         _ui!.Draw(world);
         beforePresent?.Invoke();

@@ -38,6 +38,12 @@ public static class GameLauncher
             stdout.WriteLine($"Boskvale {CommandLineParser.Version}");
             return ExitCodes.Ok;
         }
+        if (o.IconFile is not null)
+        {
+            if (WindowIcon.ExportWithOwnWindow(o.IconFile) is not { } iconError) return ExitCodes.Ok;
+            stderr.WriteLine($"Boskvale: {iconError}");
+            return ExitCodes.Failure;
+        }
 
         // A config file that does not parse stops the game here, before the save is opened.
         try { Boskvale.Scenes.ConfigCheck.ReadAll(); }
@@ -52,6 +58,14 @@ public static class GameLauncher
         {
             stderr.WriteLine($"Boskvale: {folderError}");
             stderr.WriteLine("Choose another folder with --data-dir DIR.");
+            return ExitCodes.Failure;
+        }
+
+        // One copy of the game per data folder: two would merge one save from two memories.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var lockError);
+        if (folderLock is null)
+        {
+            stderr.WriteLine($"Boskvale: {lockError}");
             return ExitCodes.Failure;
         }
 
@@ -113,8 +127,13 @@ public static class GameLauncher
             if (o.LookAtTruck) DemoSave.LookAtTruck(host);
             if (o.Zoom is { } zoom) DemoSave.Zoom(host, zoom);
             if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
-            if (o.Headless && o.Autoplay) return RunAutoplayHeadless(host, o, seed, stdout, stderr);
-            return o.Headless ? RunHeadless(host, o, scene, stdout) : RunWindow(host, o, stdout, stderr);
+            if (o.Headless)
+            {
+                var code = o.Autoplay ? RunAutoplayHeadless(host, o, seed, stdout, stderr) : RunHeadless(host, o, scene, stdout);
+                // A summary that claims progress the save does not hold must not end as a success.
+                return SaveIsBehind(store, stderr) ? ExitCodes.Failure : code;
+            }
+            return RunWindow(host, o, stdout, stderr);
         }
         finally
         {
@@ -130,6 +149,14 @@ public static class GameLauncher
         DemoScene.Register(scenes);
         // Debug scenes with one progression panel open ("Preview store" …), for screenshots.
         Boskvale.Scenes.UI.ProgressionPreviewScenes.Register(scenes);
+    }
+
+    /// <summary>True (and says so) when the last writes could not be saved, even after one more try.</summary>
+    private static bool SaveIsBehind(SqlitePreferenceStore store, TextWriter stderr)
+    {
+        if (store.FlushNow()) return false;
+        stderr.WriteLine($"Boskvale: progress is not being saved ({store.NotSavingReason}): {store.FilePath} is behind this run's summary");
+        return true;
     }
 
     private static int RunHeadless(GameHost host, LaunchOptions o, string scene, TextWriter stdout)
@@ -183,7 +210,14 @@ public static class GameLauncher
         using var window = new RaylibWindow(host);
         AutoplaySession? autoplay = o.Autoplay ? new AutoplaySession(host, new InputPresser(host)) : null;
         if (autoplay is not null) window.BeforeStep = autoplay.BeforeStep;
-        if (!window.Open(o.Width, o.Height, vsync: o.ScreenshotFile is null, out var error))
+        var (width, height) = (o.Width, o.Height);
+        // A player's window opens where and as large as it was left; a screenshot keeps to its size.
+        if (o.ScreenshotFile is null)
+        {
+            window.Placement = new WindowPlacement(host.World.Prefs);
+            if (!o.SizeGiven) (width, height) = window.Placement.OpeningSize(width, height);
+        }
+        if (!window.Open(width, height, vsync: o.ScreenshotFile is null, out var error))
         {
             stderr.WriteLine($"Boskvale: {error}");
             return ExitCodes.Failure;

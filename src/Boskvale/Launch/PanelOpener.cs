@@ -7,7 +7,8 @@ namespace Boskvale.Launch;
 
 /// <summary>
 /// The --open-panel debug aid: runs the scene's first frame, then opens an upgrade panel the way
-/// the bottom bar does (or, without a bottom bar, slides it in and picks its first tab).
+/// the bottom bar does (or, without a bottom bar, slides it in and picks its first tab), or the
+/// settings, the statistics or the suffix legend as their buttons do.
 /// </summary>
 public static class PanelOpener
 {
@@ -19,6 +20,7 @@ public static class PanelOpener
             OpenStore(host, kind == "store-message");
             return;
         }
+        if (OpenPopup(host, kind)) return;
         bool manager = kind == "manager";
         var bottom = host.Find<BottomHUD>();
         if (bottom != null)
@@ -40,5 +42,25 @@ public static class PanelOpener
         // The store starts on its first frame and the panel scales in over 0.3 s.
         host.Advance(BottomHUD.StoreSeconds + 0.05);
         if (withMessage) host.Click("UI Root/StorePanel/Card/OfferRoot/EverythingYouNeedButton");
+    }
+
+    private static bool OpenPopup(GameHost host, string kind)
+    {
+        // The popups wait hidden, so their components are found by path.
+        var settings = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SettingsBuilder.RootName)?.GetComponent<SettingPanel>();
+        switch (kind)
+        {
+            case "settings":
+                settings?.OnClickSettingsButton();
+                return true;
+            case "statistics":
+                settings?.statisticsPanel?.Open();
+                return true;
+            case "suffixes":
+                settings?.suffixLegend?.Open();
+                return true;
+            default:
+                return false;
+        }
     }
 }

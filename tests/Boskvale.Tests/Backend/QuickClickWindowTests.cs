@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Boskvale.Backend;
 using Boskvale.Demo;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
@@ -7,7 +8,8 @@ namespace Boskvale.Tests.Backend;
 
 /// <summary>
 /// Synthetic clicks in the real window: xdotool's click presses and releases at once, so both
-/// reach the window between two frames, as a quick touchpad tap does.
+/// reach the window between two frames, as a quick touchpad tap does. The window's icon and
+/// smallest size are read from the same window.
 /// </summary>
 [Collection("window")]
 public sealed class QuickClickWindowTests(DisplayFixture display) : IDisposable
@@ -41,6 +43,14 @@ public sealed class QuickClickWindowTests(DisplayFixture display) : IDisposable
             Xdotool("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "--repeat", "3", "--delay", "1", "1");
             Assert.True(WaitFor(() => File.ReadAllText(log).Contains("Demo button tapped 3"), 20),
                 "three instant clicks did not all reach the button:\n" + File.ReadAllText(log));
+
+            // The same window carries the game's icon and refuses to shrink below the smallest size.
+            if (WindowFactAttribute.FindTool("xprop") is not null)
+            {
+                var props = Tool("xprop", "-id", window);
+                Assert.Contains("_NET_WM_ICON(CARDINAL)", props);
+                Assert.Contains($"program specified minimum size: {WindowPlacement.MinWidth} by {WindowPlacement.MinHeight}", props);
+            }
         }
         finally
         {
@@ -59,15 +69,17 @@ public sealed class QuickClickWindowTests(DisplayFixture display) : IDisposable
         return ((int)rect.center.X, Height - (int)rect.center.Y);
     }
 
-    private string Xdotool(params string[] args)
+    private string Xdotool(params string[] args) => Tool("xdotool", args);
+
+    private string Tool(string tool, params string[] args)
     {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.Display;
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(30_000)) { p.Kill(); throw new TimeoutException($"xdotool {string.Join(' ', args)}"); }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
+        if (!p.WaitForExit(30_000)) { p.Kill(); throw new TimeoutException($"{tool} {string.Join(' ', args)}"); }
+        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
         return output.Result;
     }
 
