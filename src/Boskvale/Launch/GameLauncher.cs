@@ -53,7 +53,11 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
-        var dataDir = DataFolder.Resolve(o.DataDir);
+        if (!DataFolder.TryResolve(o.DataDir, out var dataDir, out var homeError))
+        {
+            stderr.WriteLine($"Boskvale: {homeError}");
+            return ExitCodes.Failure;
+        }
         if (!DataFolder.EnsureWritable(dataDir, out var folderError))
         {
             stderr.WriteLine($"Boskvale: {folderError}");
@@ -69,21 +73,6 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
-        var early = new List<string>();
-        if (o.NewGame)
-        {
-            try
-            {
-                var kept = SqlitePreferenceStore.MoveAside(dataDir, "new-game");
-                early.Add(kept is null ? "New game: there was no save to keep aside" : $"New game: the previous save is kept as {kept}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                stderr.WriteLine($"Boskvale: --new-game could not move the old save aside in {dataDir}: {e.Message}");
-                return ExitCodes.Failure;
-            }
-        }
-
         var known = new SceneRegistry();
         RegisterScenes(known);
         var scene = o.Scene ?? FirstGameScene;
@@ -93,6 +82,32 @@ public static class GameLauncher
             return ExitCodes.Usage;
         }
 
+        // A report or screenshot that cannot be written is said now, not after an hour of play.
+        foreach (var (what, file) in new[] { ("report", o.ReportFile), ("screenshot", o.ScreenshotFile) })
+        {
+            if (file is null || PlainFile.CheckCanWrite(file) is not { } fileError) continue;
+            stderr.WriteLine($"Boskvale: the {what} {file} cannot be written: {fileError}");
+            return ExitCodes.Failure;
+        }
+
+        var early = new List<string>();
+        // --demo-busy stores a save of its own; the player's save is kept aside first, as --new-game keeps it.
+        if (o.NewGame || o.DemoBusy)
+        {
+            var flag = o.NewGame ? "new-game" : "demo-busy";
+            var what = o.NewGame ? "New game" : "Demo save";
+            try
+            {
+                var kept = SqlitePreferenceStore.MoveAside(dataDir, flag);
+                early.Add(kept is null ? $"{what}: there was no save to keep aside" : $"{what}: the previous save is kept as {kept}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"Boskvale: --{flag} could not move the old save aside in {dataDir}: {e.Message}");
+                return ExitCodes.Failure;
+            }
+        }
+
         var seed = o.Seed ?? Environment.TickCount;
         SqlitePreferenceStore? store = null;
         GameHost? host = null;
@@ -100,7 +115,8 @@ public static class GameLauncher
         {
             store = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), line =>
             {
-                if (World.CurrentOrNull is { } w) w.Log.Log(line); else early.Add(line);
+                // The save's troubles are for the player to see.
+                if (World.CurrentOrNull is { } w) w.Log.Notice(line); else early.Add(line);
             });
             host = GameHost.CreateHeadless(store, new HostOptions
             {
@@ -112,9 +128,10 @@ public static class GameLauncher
                 FrameSeconds = o.FrameSeconds,
                 // An autoplay run prints its own summary; the log still goes to the file.
                 EchoLogToConsole = !(o.Headless && o.Autoplay),
+                EchoLogLinesToConsole = o.Verbose,
                 RegisterScenes = RegisterScenes,
             });
-            foreach (var line in early) host.World.Log.Log(line);
+            foreach (var line in early) host.World.Log.Notice(line);
             // Headless and screenshot frames do not keep to real time.
             if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
             if (o.DemoLate) LateGameSave.Write(host);
@@ -207,6 +224,8 @@ public static class GameLauncher
 
     private static int RunWindow(GameHost host, LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
+        if (o.ScreenshotFile is null && !o.Autoplay)
+            stdout.WriteLine($"Boskvale {CommandLineParser.Version}: saves and log in {host.World.DataDir}");
         using var window = new RaylibWindow(host);
         AutoplaySession? autoplay = o.Autoplay ? new AutoplaySession(host, new InputPresser(host)) : null;
         if (autoplay is not null) window.BeforeStep = autoplay.BeforeStep;
