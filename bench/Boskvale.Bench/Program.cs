@@ -19,6 +19,8 @@ switch (which)
         break;
     case "lategame":
         return LateGameBench.Run(rest);
+    case "walkers":
+        return WalkersBench.Run(rest);
     case "crowd":
         return LateGameCrowd.Run();
     case "soak":
@@ -39,7 +41,7 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w] [late]|lategame [window [scenes] [frames]]|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w] [late]|lategame [window [scenes] [frames]]|walkers [N ...]|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

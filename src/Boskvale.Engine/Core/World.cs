@@ -74,6 +74,9 @@ public sealed partial class World : IDisposable
     /// <summary>The scenes this world can load.</summary>
     public SceneRegistry SceneRegistry { get; } = new();
 
+    /// <summary>Folder of the config and resource files this world reads.</summary>
+    public string AssetsRoot { get; set; } = Resources.DefaultAssetsRoot;
+
     public void MakeCurrent() => _current = this;
 
     // ---------- services and systems ----------

@@ -7,4 +7,7 @@ public enum Key
     F1, F2, F3, F4, F5, F12,
     Escape, Space, Enter,
     T, A, P, D, S,
+    U, M, F11,
+    /// <summary>The '?' character, as typed (Shift and a layout's own key).</summary>
+    Question,
 }

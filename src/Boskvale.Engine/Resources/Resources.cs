@@ -7,8 +7,18 @@ namespace Boskvale.Engine;
 /// </summary>
 public static class Resources
 {
-    /// <summary>Folder of the game's assets; tests may point it elsewhere.</summary>
-    public static string AssetsRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    /// <summary>The assets folder copied beside the program.</summary>
+    public static readonly string DefaultAssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>
+    /// Folder of the game's assets: the current world's (a test may point its own world elsewhere),
+    /// else the one beside the program.
+    /// </summary>
+    public static string AssetsRoot
+    {
+        get => World.CurrentOrNull?.AssetsRoot ?? DefaultAssetsRoot;
+        set => World.Current.AssetsRoot = value;
+    }
 
     public static string ResourcesRoot => Path.Combine(AssetsRoot, "Resources");
 

@@ -151,30 +151,65 @@ public sealed class UIInputModule : IWorldSystem, IClickRouter
     {
         var obj = _world.FindByPath(path, activeOnly: false);
         if (obj is null) return Refuse(path, "no such object");
-        if (!obj.activeInHierarchy)
-        {
-            if (!obj.activeSelf) return Refuse(path, "inactive");
-            return Refuse(path, $"inactive (hidden parent {PathOf(InactiveAncestor(obj))})");
-        }
-        var button = obj.GetComponent<Button>();
-        if (button is null) return Refuse(path, "no Button");
-        if (!button.enabled) return Refuse(path, "Button disabled");
-        if (!button.interactable) return Refuse(path, "not interactable");
-        if (obj.transform is not RectTransform rt) return Refuse(path, "not a UI element");
-        var screen = ScreenSize;
-        if (UILayout.GetRootCanvas(rt) is not { } canvas) return Refuse(path, "not under a canvas");
-        if (!canvas.enabled) return Refuse(path, "its canvas is disabled");
-        if (!UILayout.TryGetPlacement(rt, screen, out var placement)) return Refuse(path, "its canvas is not on screen");
-        if (placement.rect.IsEmpty) return Refuse(path, "no size on screen");
-        var centre = placement.rect.center;
-        if (centre.X < 0f || centre.Y < 0f || centre.X >= screen.X || centre.Y >= screen.Y)
-            return Refuse(path, "off screen");
-        RaycastAll(centre, _hits);
-        if (_hits.Count == 0) return Refuse(path, "nothing to hit at its centre");
-        var top = _hits[0];
-        if (top.GetComponentInParent<Button>() != button) return Refuse(path, $"covered by {PathOf(top.gameObject)}");
+        var why = WhyNotClickable(obj);
+        if (why is not null) return Refuse(path, why);
+        obj.GetComponent<Button>()!.onClick.Invoke();
+        return true;
+    }
+
+    /// <summary>Clicks a button as <see cref="Click(string)"/> does, without logging a refusal (keyboard shortcuts).</summary>
+    public bool Click(Button button)
+    {
+        if (button.IsDestroyed || WhyNotClickable(button.gameObject) is not null) return false;
         button.onClick.Invoke();
         return true;
+    }
+
+    /// <summary>Whether a tap on the button's centre would reach it (see <see cref="Click(string)"/>).</summary>
+    public bool CanClick(Button button) => !button.IsDestroyed && WhyNotClickable(button.gameObject) is null;
+
+    /// <summary>Of the buttons a tap could reach, the one drawn on top (a later canvas, then later in the hierarchy); null when none.</summary>
+    public Button? TopmostClickable(IReadOnlyList<Button> buttons)
+    {
+        Button? best = null;
+        Canvas? bestCanvas = null;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (!CanClick(b) || UILayout.GetRootCanvas((RectTransform)b.transform) is not { } canvas) continue;
+            if (best is null) { best = b; bestCanvas = canvas; continue; }
+            var order = ReferenceEquals(canvas, bestCanvas) ? 0 : CompareDrawOrder(canvas, bestCanvas!);
+            if (order > 0 || (order == 0 && CompareHierarchy(b.transform, best.transform) > 0)) { best = b; bestCanvas = canvas; }
+        }
+        return best;
+    }
+
+    /// <summary>Why a tap on the object's centre would not reach its button, or null when it would.</summary>
+    private string? WhyNotClickable(GameObject obj)
+    {
+        if (!obj.activeInHierarchy)
+        {
+            if (!obj.activeSelf) return "inactive";
+            return $"inactive (hidden parent {PathOf(InactiveAncestor(obj))})";
+        }
+        var button = obj.GetComponent<Button>();
+        if (button is null) return "no Button";
+        if (!button.enabled) return "Button disabled";
+        if (!button.interactable) return "not interactable";
+        if (obj.transform is not RectTransform rt) return "not a UI element";
+        var screen = ScreenSize;
+        if (UILayout.GetRootCanvas(rt) is not { } canvas) return "not under a canvas";
+        if (!canvas.enabled) return "its canvas is disabled";
+        if (!UILayout.TryGetPlacement(rt, screen, out var placement)) return "its canvas is not on screen";
+        if (placement.rect.IsEmpty) return "no size on screen";
+        var centre = placement.rect.center;
+        if (centre.X < 0f || centre.Y < 0f || centre.X >= screen.X || centre.Y >= screen.Y)
+            return "off screen";
+        RaycastAll(centre, _hits);
+        if (_hits.Count == 0) return "nothing to hit at its centre";
+        var top = _hits[0];
+        if (top.GetComponentInParent<Button>() != button) return $"covered by {PathOf(top.gameObject)}";
+        return null;
     }
 
     private bool Refuse(string path, string why)

@@ -1,34 +1,38 @@
+using Boskvale.Engine;
+
 namespace Boskvale.Core;
 
 /// <summary>
-/// The game's table of fixed numbers and texts: titles, hint texts and analytics names. Rows that
-/// are not const are plain statics the game may change at run time (the store rewrites the cash
-/// pack rewards from the earning per second).
+/// The game's table of fixed numbers and texts: titles, hint texts and analytics names. The cash
+/// pack rewards are the only rows that change at run time (the store rewrites them from the
+/// earning per second); they belong to the current world, so two hosts never share them.
 /// </summary>
 public static class Constants
 {
     // Divisor of worker move times.
-    public static int DOUBLE_SPEED_VARIABLE = 1;
+    public const int DOUBLE_SPEED_VARIABLE = 1;
 
     public const int ManagerUpgrade_MaxLimit = 30;
 
     // Gem cost and cash reward of the five cash packs of the store.
-    public static int CASH_PACK_1_COST = 50;
-    public static int CASH_PACK_2_COST = 100;
-    public static int CASH_PACK_3_COST = 150;
-    public static int CASH_PACK_4_COST = 500;
-    public static int CASH_PACK_5_COST = 1200;
+    public const int CASH_PACK_1_COST = 50;
+    public const int CASH_PACK_2_COST = 100;
+    public const int CASH_PACK_3_COST = 150;
+    public const int CASH_PACK_4_COST = 500;
+    public const int CASH_PACK_5_COST = 1200;
 
-    public static IdleCurrency CASH_PACK_1_REWARD = new(100);
-    public static IdleCurrency CASH_PACK_2_REWARD = new(100);
-    public static IdleCurrency CASH_PACK_3_REWARD = new(100);
-    public static IdleCurrency CASH_PACK_4_REWARD = new(100);
-    public static IdleCurrency CASH_PACK_5_REWARD = new(100);
+    public static IdleCurrency CASH_PACK_1_REWARD { get => Packs.Rewards[0]; set => Packs.Rewards[0] = value; }
+    public static IdleCurrency CASH_PACK_2_REWARD { get => Packs.Rewards[1]; set => Packs.Rewards[1] = value; }
+    public static IdleCurrency CASH_PACK_3_REWARD { get => Packs.Rewards[2]; set => Packs.Rewards[2] = value; }
+    public static IdleCurrency CASH_PACK_4_REWARD { get => Packs.Rewards[3]; set => Packs.Rewards[3] = value; }
+    public static IdleCurrency CASH_PACK_5_REWARD { get => Packs.Rewards[4]; set => Packs.Rewards[4] = value; }
 
     public const int EVERYTHING_YOU_NEDD_COST = 2500;
 
     // 10^9 as a raw pair.
-    public static IdleCurrency EVERYTHING_YOU_NEDD_REWARD = new(1, 9);
+    public static readonly IdleCurrency EVERYTHING_YOU_NEDD_REWARD = new(1, 9);
+
+    private static CashPackRewards Packs => CashPackRewards.Of(World.Current);
 
     public const string NOT_ENOUGH_MONEY = "Not enough money";
     public const string NOT_ENOUGH_GEMS = "Not enough gems";

@@ -44,7 +44,19 @@ public class DataStructure : Singleton<DataStructure>
     {
         if (Refused(value, "cash")) return;
         gameCurrency = Changed(gameCurrency, value, isDeduct);
+        if (!isDeduct) CashEarned?.Invoke(value, IncomeSource.Other);
     }
+
+    /// <summary>Cash earned from <paramref name="source"/>: added as above, and told to the listeners of <see cref="CashEarned"/>.</summary>
+    public void UpdateGameCurrency(IdleCurrency value, IncomeSource source)
+    {
+        if (Refused(value, "cash")) return;
+        gameCurrency = Changed(gameCurrency, value, false);
+        CashEarned?.Invoke(value, source);
+    }
+
+    /// <summary>Raised after cash has been added, with the amount and where it came from.</summary>
+    public event Action<IdleCurrency, IncomeSource>? CashEarned;
 
     /// <summary>The same for gems, without the pulse.</summary>
     public void UpdateGems(IdleCurrency value, bool isDeduct, string trigger, bool isFromRV)

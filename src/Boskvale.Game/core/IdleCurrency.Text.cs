@@ -89,8 +89,23 @@ public partial struct IdleCurrency
         return WriteShortString(false, DefaultPattern, destination);
     }
 
-    /// <summary><see cref="ToShortString(bool, string)"/> written into <paramref name="destination"/>; returns the length.</summary>
-    public int WriteShortString(bool isForceDecimal, string format, Span<char> destination)
+    /// <summary>
+    /// <see cref="ToShortString(bool, string)"/> written into <paramref name="destination"/>; returns
+    /// the length. Amounts of 1000 and more follow the player's notation setting (<see cref="Notation"/>).
+    /// </summary>
+    public int WriteShortString(bool isForceDecimal, string format, Span<char> destination) =>
+        WriteShortString(Notation.Current, isForceDecimal, format, destination);
+
+    /// <summary>The short form in the given notation; letters is the game's own form.</summary>
+    public string ToShortString(NumberNotation notation, bool isForceDecimal, string format)
+    {
+        Span<char> buffer = stackalloc char[ShortFormMaxLength];
+        int length = WriteShortString(notation, isForceDecimal, format, buffer);
+        return length == 1 && buffer[0] == '0' ? "0" : new string(buffer[..length]);
+    }
+
+    /// <summary>The short form in the given notation, written into <paramref name="destination"/>; returns the length.</summary>
+    public int WriteShortString(NumberNotation notation, bool isForceDecimal, string format, Span<char> destination)
     {
         Format();
         if (Exp == 0 && Value < 0.001)
@@ -99,9 +114,34 @@ public partial struct IdleCurrency
             return 1;
         }
         if (!isForceDecimal && Exp <= 2 && !(Value > 999)) format = "#";
+        if (Exp >= 3 && notation != NumberNotation.Letters) return WritePowerOfTen(Value, Exp, notation, format, destination);
         int length = WritePattern(Value, format, destination);
         length += WriteShortSuffix(Exp, destination[length..]);
         return length;
+    }
+
+    // Scientific: one digit before the point (1.23e15); engineering: one to three, the exponent a
+    // multiple of 3 (12.3e15). The mantissa is written with the caller's pattern; a mantissa that
+    // rounds up to the next power (9.999 to 10) moves on to the next exponent.
+    private static int WritePowerOfTen(double value, int exp, NumberNotation notation, string format, Span<char> destination)
+    {
+        double mantissa = value;
+        int power = exp;
+        if (notation == NumberNotation.Scientific)
+        {
+            while (mantissa >= 10) { mantissa /= 10; power++; }
+        }
+        int step = notation == NumberNotation.Scientific ? 10 : 1000;
+        int length = WritePattern(mantissa, format, destination);
+        if (double.TryParse(destination[..length], NumberStyles.Float, Invariant, out double written) && written >= step)
+        {
+            mantissa /= step;
+            power += notation == NumberNotation.Scientific ? 1 : 3;
+            length = WritePattern(mantissa, format, destination);
+        }
+        destination[length++] = 'e';
+        power.TryFormat(destination[length..], out int digits, default, Invariant);
+        return length + digits;
     }
 
     /// <summary>The suffix of the short form alone; the pattern is not used.</summary>

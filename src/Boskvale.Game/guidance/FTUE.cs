@@ -11,7 +11,7 @@ namespace Boskvale.Guidance;
 /// <summary>
 /// The five-step first-time tutorial: stored step flags, step panels and the camera view of each
 /// step. It does not watch the game; the game manager (seeds 10, 25 and 40), the grow area's
-/// unlock control (step 5) and the first building upgrade (the end) call it.
+/// unlock once it succeeds (step 5) and the first building upgrade (the end) call it.
 /// </summary>
 public class FTUE : Component
 {
@@ -101,9 +101,12 @@ public class FTUE : Component
         currentStep = 3;
     }
 
+    /// <summary>
+    /// Points at the grow area's lock. The bottom bar stays: its seed button is all the player may
+    /// use meanwhile (the upgrade and store buttons are still held back).
+    /// </summary>
     public void StartStep_4_UnlockGrow()
     {
-        BottomHUD.Instance?.EnableDisable_BottomHUD(false);
         PP_step_3 = true;
         hand_Tuto?.SetActive(true);
         Hide(Step_1, Step_2, Step_3, null);

@@ -22,15 +22,15 @@ public class TutorialHandler : Singleton<TutorialHandler>
     /// <summary>A full building: its upgrade hint, with the camera on the building.</summary>
     public void UpgradeTutorial(FactoryType _fType)
     {
-        if (!TryMap(_fType, out var kind)) return;
-        UpgradeTutorial(kind, UpgradeHandler.Instance?.GetRoot(_fType));
+        if (!HintBuildings.TryKindOf(_fType, out var kind)) return;
+        UpgradeTutorial(kind, BuildingRegistry.Current.Root(_fType));
     }
 
     /// <summary>A locked building: its unlock hint, with the camera on the building.</summary>
     public void UnlockTutorial(FactoryType _fType)
     {
-        if (!TryMap(_fType, out var kind)) return;
-        UnlockTutorial(kind, UpgradeHandler.Instance?.GetRoot(_fType));
+        if (!HintBuildings.TryKindOf(_fType, out var kind)) return;
+        UnlockTutorial(kind, BuildingRegistry.Current.Root(_fType));
     }
 
     public void UpgradeTutorial(TutorialType _fType, Transform? target)
@@ -61,36 +61,29 @@ public class TutorialHandler : Singleton<TutorialHandler>
         if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
     }
 
-    private static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;
-
-    private static bool HasBanner(TutorialType kind) => kind is TutorialType.Nursary or TutorialType.GrowArea
-        or TutorialType.FruitPluckingArea or TutorialType.LoggingFactory or TutorialType.FruitPacking
-        or TutorialType.PlaywoodFactory or TutorialType.R_n_D_Center or TutorialType.JuiceFactory
-        or TutorialType.FurnitureFactory;
-
-    // Building kinds are one below their building type; the banner is the pump on that building's world panel.
-    private static PumpBanner? BannerOf(TutorialType kind)
+    /// <summary>
+    /// A message-only refusal ("Not enough money") shown even while the first-time tutorial runs, for
+    /// the one tap the tutorial itself asks for; other hints keep waiting for its end.
+    /// </summary>
+    public void ShowRefusal(TutorialType _fType)
     {
-        var panel = UpgradeHandler.Instance?.GetUIInfo((FactoryType)((int)kind + 1));
-        var banner = panel?.gameObject.GetComponent<FactoryUI_Info>()?.banner;
-        return banner?.gameObject.GetComponent<PumpBanner>();
+        if (HasBanner(_fType)) return;
+        var text = UpgradeText(_fType);
+        if (text != null && commonPopUpText != null) commonPopUpText.text = text;
+        commonPopUp?.SetActive(true);
     }
 
-    private static bool TryMap(FactoryType type, out TutorialType kind)
+    private static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;
+
+    private static bool HasBanner(TutorialType kind) => HintBuildings.TryBuildingOf(kind, out _);
+
+    // The banner is the pump on the building's world panel.
+    private static PumpBanner? BannerOf(TutorialType kind)
     {
-        switch (type)
-        {
-            case FactoryType.Nursary: kind = TutorialType.Nursary; return true;
-            case FactoryType.GrowArea: kind = TutorialType.GrowArea; return true;
-            case FactoryType.FruitPluckingArea: kind = TutorialType.FruitPluckingArea; return true;
-            case FactoryType.LoggingFactory: kind = TutorialType.LoggingFactory; return true;
-            case FactoryType.FruitPacking: kind = TutorialType.FruitPacking; return true;
-            case FactoryType.PlywoodFactory: kind = TutorialType.PlaywoodFactory; return true;
-            case FactoryType.R_n_D_Center: kind = TutorialType.R_n_D_Center; return true;
-            case FactoryType.JuiceFactory: kind = TutorialType.JuiceFactory; return true;
-            case FactoryType.FurnitureFactory: kind = TutorialType.FurnitureFactory; return true;
-            default: kind = default; return false;
-        }
+        if (!HintBuildings.TryBuildingOf(kind, out var building)) return null;
+        var panel = BuildingRegistry.Current.Panel(building);
+        var banner = panel?.gameObject.GetComponent<FactoryUI_Info>()?.banner;
+        return banner?.gameObject.GetComponent<PumpBanner>();
     }
 
     private static string? UpgradeText(TutorialType kind) => kind switch

@@ -37,7 +37,13 @@ public class ObjectAfterLogging : Component
         _wait = null;
     }
 
-    private enum WaitStep : byte { Stay, StayPlace, Place, PlaceSlot, Slot }
+    /// <summary>True once the item holds a place in its queue (it is counted as on its way there).</summary>
+    public bool holdsQueuePlace => _placeReserved;
+
+    /// <summary>True while the item waits beside its queue for a place (counted as waiting there).</summary>
+    public bool waitsForQueuePlace => _reserving;
+
+    private enum WaitStep : byte { Stay, StayPlace, Place, PlaceSlot, Slot, Arrive }
 
     private sealed class ItemWait : FramePoll
     {
@@ -81,6 +87,10 @@ public class ObjectAfterLogging : Component
                 if (!HasFreeSlot(w.building!)) return false;
                 CountIn();
                 return true;
+            case WaitStep.Arrive:
+                if (!TakeRootPlace(w.building!)) return false;
+                OnReachedAtHome();
+                return true;
             default:
                 if (!ReadyToCountIn(w.building!)) return false;
                 CountIn();
@@ -97,13 +107,17 @@ public class ObjectAfterLogging : Component
         if (stage == ObjectStageType.Started_For_FruitBox_Queue)
         {
             // The fruit is picked up at once; it takes a place in the queue as soon as there is one
-            // and, if it has none yet when the worker gets there, waits beside the queue.
-            if (building != null)
-            {
-                _reserving = true;
-                StartWait(WaitStep.Place, building);
-            }
-            CreateWorkerToBringInQueue();
+            // and, if it has none yet when the worker gets there, waits beside the queue. Until it
+            // has its place it is counted as waiting, so a restart gives it back.
+            if (building != null) building.objectWaitingForQueue += 1;
+            WaitForPlace(building);
+            return;
+        }
+        if (stage == ObjectStageType.Started_For_Roots_MedicalResearch && building != null && !TakeRootPlace(building))
+        {
+            // Only a save from before roots held their place while the tree walked can bring a
+            // root with no room: it waits for one rather than being counted away.
+            StartWait(WaitStep.Arrive, building);
             return;
         }
         if (CheckIfInFactory())
@@ -121,6 +135,53 @@ public class ObjectAfterLogging : Component
         OnReachedAtHome();
     }
 
+    /// <summary>
+    /// Rebuilds the item after a restart from its building's counters, which already count it:
+    /// inside, it stays a full stay again and pays nothing (the entry earning was paid when it first
+    /// came in); beside the queue, it waits for a place as before; in the queue, the counter and the
+    /// shown slot stand for it, so the object goes at once.
+    /// </summary>
+    public void StartAfterRestart()
+    {
+        var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
+        if (building != null) factoryType = building.factoryType;
+        var stage = objectInfo.currentObjectStage;
+        if (CheckIfInFactory())
+        {
+            AddToListAsPerStage();
+            objectInfo.remainTimeToStay = building?.timeToStay ?? 0;
+            StartWait(WaitStep.Stay, null);
+            return;
+        }
+        if (IsSettingOutForQueue(stage))
+        {
+            WaitForPlace(building);
+            return;
+        }
+        GameObject.Destroy(gameObject);
+    }
+
+    // An item without a place yet: a worker carries it over, and it takes a place in the queue as
+    // soon as the queue admits it.
+    private void WaitForPlace(FactoryBaseData? building)
+    {
+        if (building != null)
+        {
+            _reserving = true;
+            StartWait(WaitStep.Place, building);
+        }
+        CreateWorkerToBringInQueue();
+    }
+
+    // A root counts in on a place its tree held; without one (an older save), it takes a free one.
+    private static bool TakeRootPlace(FactoryBaseData roots)
+    {
+        if (roots.objectStartedForThisFactory > 0) return true;
+        if (!roots.CheckIfWeCanStartForThisFactory()) return false;
+        roots.UpdateCount_OnStarted_ForFactory();
+        return true;
+    }
+
     /// <summary>Arrival: the stage becomes the building's inside stage; pays (except root research), counts in, stays.</summary>
     public void OnReachedAtHome()
     {
@@ -132,8 +193,8 @@ public class ObjectAfterLogging : Component
         if (stage != ObjectStageType.At_Roots_MedicalResearch && building != null)
         {
             var value = new IdleCurrency(building.entryEarning);
-            DataStructure.Instance?.UpdateGameCurrency(value, false, "", false);
-            var root = UpgradeHandler.Instance?.GetRoot(factoryType) ?? transform;
+            DataStructure.Instance?.UpdateGameCurrency(value, IncomeSource.EntryEarnings);
+            var root = BuildingRegistry.Current.Root(factoryType) ?? transform;
             gm.InstantiateEntryEnrningPre(value.ToShortString(), root);
         }
         gm.Update_InCount(stage);
@@ -149,7 +210,7 @@ public class ObjectAfterLogging : Component
         var building = gm?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
         if (objectInfo.currentObjectStage != ObjectStageType.At_Roots_MedicalResearch && building != null)
         {
-            DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(building.entryEarning), false, "", false);
+            DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(building.entryEarning), IncomeSource.EntryEarnings);
             string text = ((long)building.entryEarning).ToString(CultureInfo.InvariantCulture);
             gm!.InstantiateEntryEnrningPre(text, transform);
         }
@@ -184,6 +245,7 @@ public class ObjectAfterLogging : Component
     // A fruit put down before it had its place waits on in the same poll for a free slot too.
     private void TakePlace(FactoryBaseData building)
     {
+        building.objectWaitingForQueue -= 1;
         building.UpdateCount_OnStarted_ForQueue();
         _placeReserved = true;
         _reserving = false;
@@ -256,16 +318,14 @@ public class ObjectAfterLogging : Component
         if (at >= 0) list.RemoveAt(at);
     }
 
-    /// <summary>True for the inside stage of each building (3, 7, 13, 17 … 45).</summary>
-    public bool CheckIfInFactory()
-    {
-        int s = (int)objectInfo.currentObjectStage;
-        return s is 3 or 7 || (s >= 13 && s <= 45 && (s - 13) % 4 == 0);
-    }
+    /// <summary>True for the inside stage of each building.</summary>
+    public bool CheckIfInFactory() => StageTable.Of(objectInfo.currentObjectStage).IsInside;
 
-    private static bool IsAtQueue(ObjectStageType stage)
-    {
-        int s = (int)stage;
-        return s >= 19 && s <= 47 && (s - 19) % 4 == 0;
-    }
+    /// <summary>Setting out for the queue of a building that goods reach (the fruit box queue and after).</summary>
+    private static bool IsSettingOutForQueue(ObjectStageType stage) =>
+        stage >= ObjectStageType.Started_For_FruitBox_Queue && StageTable.Of(stage).Kind == StageKind.SettingOutForQueue;
+
+    /// <summary>Standing in the queue of a building that goods reach (the fruit box queue and after).</summary>
+    private static bool IsAtQueue(ObjectStageType stage) =>
+        stage >= ObjectStageType.At_FruitBox_Queue && StageTable.Of(stage).IsInQueue;
 }

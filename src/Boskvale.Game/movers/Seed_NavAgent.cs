@@ -48,6 +48,12 @@ public class Seed_NavAgent : Component
     private Transform? _sentTarget;
     private Vector3 _sentPosition;
     private float _retryAt;
+    // A fruit-bearing tree whose fruit has fallen (in play, or rebuilt so after a restart) shows no
+    // apple and lets no fruit fall again.
+    private bool _fruitFallen;
+
+    /// <summary>True for a fruit-bearing tree whose fruit has already fallen.</summary>
+    public bool fruitFallen => _fruitFallen;
 
     // A reused seed starts as a new clone does: nothing chosen, nothing remembered.
     protected override void RestoreFresh()
@@ -63,6 +69,7 @@ public class Seed_NavAgent : Component
         _sentTarget = null;
         _sentPosition = default;
         _retryAt = 0f;
+        _fruitFallen = false;
     }
 
     /// <summary>Starts the fall from the father tree.</summary>
@@ -85,6 +92,32 @@ public class Seed_NavAgent : Component
         if (agent != null) agent.enabled = true;
         GrowPlant();
         StartCoroutine(StartTimerAfterRestore());
+    }
+
+    /// <summary>
+    /// Rebuilds a tree of the fruit-plucking queue whose fruit had already fallen before the restart:
+    /// it stands in its slot without fruit, its stay over, and walks on once logging has room.
+    /// </summary>
+    public void StartAfterFallingWithoutFruit()
+    {
+        _fruitFallen = true;
+        objectInfo.remainTimeToStay = 0f;
+        StartAfterFalling();
+    }
+
+    /// <summary>
+    /// Rebuilds a tree that was walking to logging when the game stopped: it sets out again from
+    /// where it is placed, counted as on its way as before, so its log and its root are made on arrival.
+    /// </summary>
+    public void SetOutAfterRestart()
+    {
+        CreatePrefab();
+        EnableAgentAndAnimation();
+        var own = GetComponent<NavMeshAgent>();
+        if (own != null) own.enabled = true;
+        isNeedTodestroy = false;
+        isSettingTarget = false;
+        _fruitFallen = true;
     }
 
     // The buildings are restored one after another in the same call. A rebuilt seed whose stay is
@@ -161,7 +194,7 @@ public class Seed_NavAgent : Component
         if (!standsInSlot && building != null)
         {
             var value = new IdleCurrency(building.entryEarning);
-            DataStructure.Instance?.UpdateGameCurrency(value, false, "", false);
+            DataStructure.Instance?.UpdateGameCurrency(value, IncomeSource.EntryEarnings);
             gm.InstantiateEntryEnrningPre(value.ToShortString(), transform);
             RemoveModel();
         }
@@ -197,7 +230,7 @@ public class Seed_NavAgent : Component
         {
             anim.speed = r <= 0 ? 1f : 1f / (r / FruitClipSeconds);
             anim.Play(FruitState, 0, spent);
-            SetApple(true);
+            SetApple(!_fruitFallen);
         }
         else
         {
@@ -218,7 +251,7 @@ public class Seed_NavAgent : Component
         if (stage == ObjectStageType.At_FruitPluckingArea_Queue)
         {
             var building = gm.GetInfoBasedOnObjectStage(stage);
-            if (building != null && building.listOfGrowObject.Contains(objectInfo)) DropFruit(gm);
+            if (building != null && !_fruitFallen && building.listOfGrowObject.Contains(objectInfo)) DropFruit(gm, building);
         }
         RemoveFromList();
         gm.CheckAndPlayTutorial(stage);
@@ -251,8 +284,10 @@ public class Seed_NavAgent : Component
         if (anim != null) anim.speed = 1f;
     }
 
-    private void DropFruit(GameManager gm)
+    private void DropFruit(GameManager gm, FactoryBaseData pluck)
     {
+        _fruitFallen = true;
+        pluck.objectFruitFallen += 1;
         if (gm.fruitFallingPre != null)
         {
             var cluster = gm.fruitFallingPre.Instantiate(transform);
@@ -321,11 +356,7 @@ public class Seed_NavAgent : Component
     }
 
     /// <summary>True for the eleven stages of standing in a queue (not for walking to one).</summary>
-    public bool CheckIfInQueue()
-    {
-        int s = (int)objectInfo.currentObjectStage;
-        return s is 5 or 9 || (s >= 15 && s <= 47 && (s - 15) % 4 == 0);
-    }
+    public bool CheckIfInQueue() => StageTable.Of(objectInfo.currentObjectStage).IsInQueue;
 
     private bool StandsInSlot() => CheckIfInQueue() || objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea;
 

@@ -43,6 +43,17 @@ public class Truck : Component
     // Places held at the destination factory for this load, so a second truck never over-fills it.
     private int _reserved;
     private FactoryBaseData? _reservedAt;
+    // Goods the loaders have taken out of the source queue, until the truck unloads them.
+    private int _aboard;
+
+    /// <summary>Goods taken from the source queue and not unloaded yet (counted by the source as on a truck).</summary>
+    public int goodsAboard => _aboard;
+
+    /// <summary>Places this truck still holds at its destination factory.</summary>
+    public int placesReserved => _reserved;
+
+    /// <summary>The factory this truck holds places at; null for a supermarket route.</summary>
+    public FactoryBaseData? reservedAt => _reservedAt;
 
     public void Init(int quantityToCarry)
     {
@@ -65,6 +76,25 @@ public class Truck : Component
         if (_reservedAt == null) return;
         _reserved = quantity;
         _reservedAt.objectStartedForThisFactory += quantity;
+        _reservedAt.objectReservedByTruck += quantity;
+    }
+
+    // The reservation ends: either given back (goods that never came aboard) or turned into the
+    // goods being counted in at unloading, which stay in the factory's on-the-way count.
+    private void EndReservation(int count, bool giveBack)
+    {
+        if (_reservedAt == null || count <= 0) return;
+        if (giveBack) _reservedAt.objectStartedForThisFactory -= count;
+        _reservedAt.objectReservedByTruck -= count;
+        _reserved -= count;
+    }
+
+    // The load leaves the source's on-truck count once it is sold or handed to the factory.
+    private void Unloaded()
+    {
+        var source = Source();
+        if (source != null) source.objectOnTruck -= _aboard;
+        _aboard = 0;
     }
 
     /// <summary>Drives every segment of the current leg, then loads, unloads or leaves the scene.</summary>
@@ -178,6 +208,9 @@ public class Truck : Component
             _box.SetActive(false);
             source?.g_PickedUpBoxesToBeDisable?.Remove(_box);
             GameManager.Instance?.Update_OutCount(_type, ObjectStageType.None);
+            // Out of the queue and onto the truck in the same step, so the good is always counted once.
+            _aboard += 1;
+            if (source != null) source.objectOnTruck += 1;
             WorkerHandler.Play(g, WorkerHandler.CarryState);
             WorkerHandler.SetBox(g, true);
             var back = WorkerHandler.Instance?.GetStartPointToFillTruck(managerTypeForThisTruck)?.position ?? g.transform.position;
@@ -208,11 +241,7 @@ public class Truck : Component
         var source = Source();
         if (source != null && ReferenceEquals(source.currentTruck, this)) source.currentTruck = null;
         // Places held for goods the loaders could not fetch are given back.
-        if (_reservedAt != null && loadedQuantity < _reserved)
-        {
-            _reservedAt.objectStartedForThisFactory -= _reserved - loadedQuantity;
-            _reserved = loadedQuantity;
-        }
+        if (loadedQuantity < _reserved) EndReservation(_reserved - loadedQuantity, giveBack: true);
         Debug.Log(line);
         StartCoroutine(MoveToNext());
         isFinishing = true;
@@ -227,11 +256,12 @@ public class Truck : Component
             StartCoroutine(StartUnloadingAtFactory(delivery));
             return;
         }
+        Unloaded();
         ImageFilling(null, true);
         var priced = GameManager.Instance?.GetInfoBasedOnObjectStage(TruckRoute.SalePriceStageOf(truckType));
         float e = priced?.entryEarning ?? 0f;
         var value = new IdleCurrency(e * loadedQuantity) * SupermarketShare;
-        DataStructure.Instance?.UpdateGameCurrency(value, false, "", false);
+        DataStructure.Instance?.UpdateGameCurrency(value, IncomeSource.TruckSales);
         GameManager.Instance?.InstantiateEntryEnrningPre(value.ToShortString(), transform);
     }
 
@@ -245,13 +275,14 @@ public class Truck : Component
         if (unlocked)
         {
             var value = new IdleCurrency(destination!.entryEarning * loadedQuantity);
-            DataStructure.Instance?.UpdateGameCurrency(value, false, "", false);
+            DataStructure.Instance?.UpdateGameCurrency(value, IncomeSource.TruckSales);
             gm!.InstantiateEntryEnrningPre(value.ToShortString(), transform);
         }
         // The count belongs to the handler, so a truck gone before its last unit loses nothing.
-        _reserved = 0;
+        Unloaded();
+        EndReservation(_reserved, giveBack: false);
         var handler = TruckHandler.Instance;
-        if (handler != null) handler.StartCoroutine(handler.CountIntoFactory(type, loadedQuantity));
+        if (handler != null) handler.StartCounting(type, loadedQuantity);
         yield return null;
     }
 

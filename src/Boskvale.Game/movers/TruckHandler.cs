@@ -27,6 +27,9 @@ public class TruckHandler : Singleton<TruckHandler>
     public Transform? FurnitureFactory_To_SM;
     public List<PrefabClass> listOftruck = new();
 
+    /// <summary>Stored count of every truck sent since the game began, for the statistics.</summary>
+    public const string TotalTrucksSentKey = "TotalTrucksSent";
+
     /// <summary>Send requests taken so far (the panel's and the debug key's), and the manager of the latest.</summary>
     public int requestCount;
     public ManagerType lastRequest = ManagerType.Supermarket;
@@ -111,6 +114,7 @@ public class TruckHandler : Singleton<TruckHandler>
         truck.managerTypeForThisTruck = managerType;
         truck.truckType = truckType;
         if (source != null) source.currentTruck = truck;
+        Prefs.SetInt(TotalTrucksSentKey, Prefs.GetInt(TotalTrucksSentKey) + 1);
         truck.Init(quantityTopCarry);
         return truck;
     }
@@ -170,12 +174,26 @@ public class TruckHandler : Singleton<TruckHandler>
     /// <summary>The building a manager serves, for the manager panel (the fruit box manager serves fruit plucking).</summary>
     public FactoryType GetFactoryTypeBasedOnManager(ManagerType type) => ManagerData.BuildingOf(type);
 
+    // Units unloaded at each factory and not counted in yet.
+    private readonly Dictionary<ObjectStageType, int> _counting = new();
+
+    /// <summary>Units unloaded at the factory of this inside stage that are still to be counted in.</summary>
+    public int UnitsStillToCountIn(ObjectStageType type) => _counting.TryGetValue(type, out int n) ? n : 0;
+
+    internal void StartCounting(ObjectStageType type, int units)
+    {
+        if (units <= 0) return;
+        _counting[type] = UnitsStillToCountIn(type) + units;
+        StartCoroutine(CountIntoFactory(type, units));
+    }
+
     /// <summary>Counts a delivered load into a factory one unit every 0.5 s; runs here so it outlives the truck.</summary>
     internal IEnumerator CountIntoFactory(ObjectStageType type, int units)
     {
         var wait = new WaitForSeconds(Truck.UnloadGapSeconds);
         for (int i = 0; i < units; i++)
         {
+            _counting[type] = UnitsStillToCountIn(type) - 1;
             GameManager.Instance?.Update_InCount(type);
             yield return wait;
         }

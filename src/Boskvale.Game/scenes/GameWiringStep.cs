@@ -29,7 +29,7 @@ public sealed class GameWiringStep : ISceneBuildStep
 
         var upgrades = Child<UpgradeHandler>(game, "UpgradeHandler");
         foreach (var (type, site) in refs.buildings)
-            if (site.root is not null) upgrades.AssignRoot(type, site.root);
+            if (site.root is not null) BuildingRegistry.Current.AssignRoot(type, site.root);
 
         var managers = Child<ManagerData>(game, "ManagerData");
         managers.managerList = GameConfig.LoadManagers();

@@ -31,21 +31,23 @@ public static class StageModels
     public static readonly Prefab Chair = new("Chair", () => Goods("Chair", BuildChair));
 
     /// <summary>The model a moving object shows in a stage.</summary>
-    public static Prefab ForStage(ObjectStageType stage) => (int)stage switch
+    public static Prefab ForStage(ObjectStageType stage) => ForModel(StageTable.Of(stage).Model);
+
+    public static Prefab ForModel(StageModel model) => model switch
     {
-        <= 3 => Seed,
-        <= 5 => Sapling,
-        <= 9 => GrowingTree,
-        <= 11 => YoungTree,
-        <= 15 => FruitTree,
-        <= 19 => Fruit,
-        <= 23 => Log,
-        <= 27 => Root,
-        <= 31 => PackedFruit,
-        <= 35 => PlywoodSheet,
-        <= 39 => Medicine,
-        <= 43 => JuiceBottle,
-        <= 47 => Chair,
+        StageModel.Seed => Seed,
+        StageModel.Sapling => Sapling,
+        StageModel.GrowingTree => GrowingTree,
+        StageModel.YoungTree => YoungTree,
+        StageModel.FruitTree => FruitTree,
+        StageModel.Fruit => Fruit,
+        StageModel.Log => Log,
+        StageModel.Root => Root,
+        StageModel.PackedFruit => PackedFruit,
+        StageModel.PlywoodSheet => PlywoodSheet,
+        StageModel.Medicine => Medicine,
+        StageModel.JuiceBottle => JuiceBottle,
+        StageModel.Chair => Chair,
         _ => Seed,
     };
 

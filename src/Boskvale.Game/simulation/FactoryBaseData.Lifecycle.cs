@@ -25,7 +25,7 @@ public partial class FactoryBaseData
     {
         unlockTutorial_GapTime = TutorialGapTime;
         upgradeTutorial_GapTime = TutorialGapTime;
-        factoryRoot = UpgradeHandler.Instance?.GetRoot(factoryType);
+        factoryRoot = BuildingRegistry.Current.Root(factoryType);
         ResetFactory();
         if (factoryType == FactoryType.FatherTree) return;
 
@@ -65,22 +65,44 @@ public partial class FactoryBaseData
     }
 
     /// <summary>
-    /// Rebuilds the objects from the counters. Objects that were on their way count as arrived;
-    /// objects inside get a full stay; queued objects share the saved total time.
+    /// Rebuilds the objects from the counters, so a restart gives back exactly what was saved:
+    /// <list type="bullet">
+    /// <item>Objects that were on their way count as arrived, with two exceptions. Trees walking to
+    /// logging are rebuilt walking, so their log and their root are made on arrival as in play (the
+    /// root research keeps the places those roots hold). And the places a truck held at a factory
+    /// for a load it had not unloaded yet are given up, never turned into goods; only the units
+    /// already unloaded and still being counted in arrive.</item>
+    /// <item>A load in flight (taken from a queue, not unloaded yet) goes back to its source queue;
+    /// what the queue has no room for waits beside it and is carried in as room frees up. A load
+    /// is never both back and delivered, and never lost.</item>
+    /// <item>Goods that waited beside a queue for a place (fallen fruit, a load given back) wait again.</item>
+    /// <item>Fruit-plucking trees whose fruit had fallen come back without fruit and let none fall again.</item>
+    /// <item>Nothing rebuilt pays an entry earning: it was paid when the object first came in.</item>
+    /// </list>
+    /// Objects inside get a full stay; the queued objects still staying share the saved total time.
     /// </summary>
     public void ReadFactoryData()
     {
-        objectInFactory = objectInFactory + objectStartedForThisFactory;
-        objectStartedForThisFactory = 0;
+        var gm = GameManager.Instance;
+        int walkingTrees = 0;
+        if (factoryType == FactoryType.LoggingFactory) walkingTrees = objectStartedForThisFactory;
+        else if (factoryType == FactoryType.Roots_MedicalResearch) objectStartedForThisFactory = RootPlacesForWalkingTrees(gm);
+        else
+        {
+            int unloaded = objectStartedForThisFactory - objectReservedByTruck;
+            objectInFactory = objectInFactory + Math.Max(0, unloaded);
+            objectStartedForThisFactory = 0;
+        }
+        objectReservedByTruck = 0;
         listOfHomeObject.Clear();
         objectInQueue = objectInQueue + objectStartedForQueue;
         objectStartedForQueue = 0;
         listOfGrowObject.Clear();
+        GiveBackLoadOnTruck();
         objectInWaitArea = objectInWaitArea + objectStartedForWaitArea;
         objectStartedForWaitArea = 0;
         listOfQueueObject.Clear();
 
-        var gm = GameManager.Instance;
         if (gm == null) return;
         int q = objectInQueue;
         float total = totalRemainTime;
@@ -109,10 +131,18 @@ public partial class FactoryBaseData
                 item.objectInfo.currentObjectStage = homeStage;
                 item.objectInfo.remainTimeToStay = timeToStay;
                 listOfGrowObject.Add(item.objectInfo);
-                item.Init();
+                item.StartAfterRestart();
             }
         }
 
+        // Fruit plucking: the first trees of the queue are the ones whose fruit had already fallen.
+        int fruitless = 0;
+        if (factoryType == FactoryType.FruitPluckingArea)
+        {
+            fruitless = Math.Min(objectFruitFallen, q);
+            objectFruitFallen = fruitless;
+        }
+        int staying = q - fruitless;
         var queueStage = gm.GetObjectStageTypeFromFactoryType(factoryType, false);
         int missingSlots = 0;
         for (int i = 0; i < q; i++)
@@ -130,9 +160,15 @@ public partial class FactoryBaseData
                 // Without a slot the seed stands at its queue group, so it still has somewhere to be.
                 seed.target = slot != null ? slot.transform : QueuePointOf(factoryType);
                 if (seed.target != null) made.transform.position = seed.target.position;
-                seed.objectInfo.remainTimeToStay = total / q;
-                listOfGrowObject.Add(seed.objectInfo);
                 slot?.SetActive(true);
+                if (i < fruitless)
+                {
+                    // Its stay is over and its fruit is in the fruit boxes: it is not aged again.
+                    seed.StartAfterFallingWithoutFruit();
+                    continue;
+                }
+                seed.objectInfo.remainTimeToStay = total / staying;
+                listOfGrowObject.Add(seed.objectInfo);
                 seed.StartAfterFalling();
             }
             else
@@ -143,10 +179,13 @@ public partial class FactoryBaseData
                 item.objectInfo.remainTimeToStay = total / q;
                 slot?.SetActive(true);
                 listOfQueueObject.Add(item.objectInfo);
-                item.Init();
+                item.StartAfterRestart();
             }
         }
         if (missingSlots > 0) Debug.Log($"{factoryType}: {missingSlots} of {q} queued objects have no queue slot in the scene");
+
+        RebuildWaitingForQueue(gm, StageTable.StageOf(factoryType, StageKind.SettingOutForQueue));
+        RebuildWalkingTrees(gm, walkingTrees);
 
         int waiting = objectInWaitArea;
         int missingWait = 0;
@@ -166,6 +205,58 @@ public partial class FactoryBaseData
             seed.StartAfterFalling();
         }
         if (missingWait > 0) Debug.Log($"{factoryType}: {missingWait} of {waiting} waiting seeds have no wait-area slot in the scene");
+    }
+
+    // The root research's places held for the trees walking to logging. A save from before roots
+    // held their place has none counted; the trees get what room there is, and a root that finds
+    // none when its tree arrives waits for one (ObjectAfterLogging).
+    private int RootPlacesForWalkingTrees(GameManager? gm)
+    {
+        int trees = gm?.GetInfo(FactoryType.LoggingFactory)?.objectStartedForThisFactory ?? 0;
+        int room = Math.Max(0, (int)capacity - objectInFactory);
+        return Math.Min(trees, room);
+    }
+
+    // A load that was on a truck goes back to this queue; what does not fit waits beside it.
+    private void GiveBackLoadOnTruck()
+    {
+        int aboard = objectOnTruck;
+        if (aboard <= 0) return;
+        int room = Math.Max(0, Math.Min(QueueLimit, boxCapacity) - objectInQueue);
+        int back = Math.Min(room, aboard);
+        objectInQueue = objectInQueue + back;
+        objectWaitingForQueue = objectWaitingForQueue + (aboard - back);
+        objectOnTruck = 0;
+        Debug.Log($"{factoryType}: a truck's load of {aboard} is back, {back} in the queue and {aboard - back} waiting beside it");
+    }
+
+    // Goods beside the queue without a place: each waits for one and is carried in, as before the restart.
+    private void RebuildWaitingForQueue(GameManager gm, ObjectStageType settingOut)
+    {
+        int waiting = objectWaitingForQueue;
+        if (waiting <= 0 || settingOut < ObjectStageType.Started_For_FruitBox_Queue) return;
+        for (int i = 0; i < waiting; i++)
+        {
+            var item = Spawn(gm, settingOut)?.GetComponent<ObjectAfterLogging>();
+            if (item == null) continue;
+            item.objectInfo.currentObjectStage = settingOut;
+            item.StartAfterRestart();
+        }
+    }
+
+    // Trees walking to logging set out again from the fruit-plucking area, still counted as on their way.
+    private void RebuildWalkingTrees(GameManager gm, int trees)
+    {
+        var from = EntrancePointOf(FactoryType.FruitPluckingArea);
+        for (int i = 0; i < trees; i++)
+        {
+            // A tree is a seed mover, though its stage numbers among the goods.
+            var tree = Spawn(gm, ObjectStageType.At_FruitPluckingArea_Queue)?.GetComponent<Seed_NavAgent>();
+            if (tree == null) continue;
+            if (from != null) tree.transform.position = from.position;
+            tree.objectInfo.currentObjectStage = ObjectStageType.Started_For_LoggingFactory;
+            tree.SetOutAfterRestart();
+        }
     }
 
     private GameObject? Spawn(GameManager gm, ObjectStageType stage)
@@ -241,7 +332,7 @@ public partial class FactoryBaseData
     public void UpgradeFactory()
     {
         if (factoryType == FactoryType.FatherTree) return;
-        factoryRoot ??= UpgradeHandler.Instance?.GetRoot(factoryType);
+        factoryRoot ??= BuildingRegistry.Current.Root(factoryType);
         if (factoryRoot == null || factoryRoot.childCount == 0) return;
         int level = currentLevel;
         var camera = DragCamera2D.Instance;

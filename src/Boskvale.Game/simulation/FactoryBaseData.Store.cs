@@ -9,12 +9,14 @@ public partial class FactoryBaseData
     [NonSerialized] private string[] _keys = Array.Empty<string>();
 
     private const int KeyUnlock = 0, KeyLevel = 1, KeyTotalRemain = 2, KeyFirstTwenty = 3, KeyInFactory = 4,
-        KeyStartedFactory = 5, KeyStartedQueue = 6, KeyInQueue = 7, KeyStartedWait = 8, KeyInWait = 9;
+        KeyStartedFactory = 5, KeyStartedQueue = 6, KeyInQueue = 7, KeyStartedWait = 8, KeyInWait = 9,
+        KeyOnTruck = 10, KeyReservedByTruck = 11, KeyWaitingForQueue = 12, KeyFruitFallen = 13;
 
     private static readonly string[] Suffixes =
     {
         "_isUnlock", "_currentLevel", "_totalRemainTime", "_firstTwentySeed_LessTime", "_objectInFactory",
         "_objectStartedForThisFactory", "_objectStartedForQueue", "_objectInQueue", "_objectStartedForWaitArea", "_objectInWait",
+        "_objectOnTruck", "_objectReservedByTruck", "_objectWaitingForQueue", "_objectFruitFallen",
     };
 
     /// <summary>The store key of one of this building's values; built once per type so reads allocate nothing.</summary>
@@ -105,5 +107,39 @@ public partial class FactoryBaseData
     {
         get => Prefs.GetInt(Key(KeyInWait));
         set => Prefs.SetInt(Key(KeyInWait), Math.Max(0, value));
+    }
+
+    // What a restart needs to give back exactly what was there. Saves from before these keys read
+    // 0 for each, which is what such a save held as far as it can tell.
+
+    /// <summary>Goods taken from this building's queue aboard a truck that has not unloaded yet.</summary>
+    public int objectOnTruck
+    {
+        get => Prefs.GetInt(Key(KeyOnTruck));
+        set => Prefs.SetInt(Key(KeyOnTruck), Math.Max(0, value));
+    }
+
+    /// <summary>
+    /// The part of <see cref="objectStartedForThisFactory"/> held for trucks still on their way here;
+    /// the rest of it is goods already unloaded and still being counted in.
+    /// </summary>
+    public int objectReservedByTruck
+    {
+        get => Prefs.GetInt(Key(KeyReservedByTruck));
+        set => Prefs.SetInt(Key(KeyReservedByTruck), Math.Max(0, value));
+    }
+
+    /// <summary>Goods beside this building's queue that have no place in it yet (fallen fruit, a load given back).</summary>
+    public int objectWaitingForQueue
+    {
+        get => Prefs.GetInt(Key(KeyWaitingForQueue));
+        set => Prefs.SetInt(Key(KeyWaitingForQueue), Math.Max(0, value));
+    }
+
+    /// <summary>Fruit plucking: trees in its queue whose fruit has already fallen (they wait for room at logging).</summary>
+    public int objectFruitFallen
+    {
+        get => Prefs.GetInt(Key(KeyFruitFallen));
+        set => Prefs.SetInt(Key(KeyFruitFallen), Math.Max(0, value));
     }
 }

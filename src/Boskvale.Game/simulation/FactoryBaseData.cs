@@ -117,7 +117,10 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     /// <summary>The stay time a level gives, without the shorter stay of a new game's first seeds.</summary>
     public int PlainTimeToStay(int level) => defaultTimeToStay - timeSubscriptor * level;
 
-    public IdleCurrency upgradeCost => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, currentLevel));
+    public IdleCurrency upgradeCost => UpgradeCostAtLevel(currentLevel);
+
+    /// <summary>What the level after <paramref name="level"/> costs.</summary>
+    public IdleCurrency UpgradeCostAtLevel(int level) => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, level));
 
     public float GetEntryEarningDiff() =>
         defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) - entryEarning;

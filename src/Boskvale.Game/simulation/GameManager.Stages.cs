@@ -3,45 +3,21 @@ using Boskvale.Guidance;
 namespace Boskvale.Simulation;
 
 // Stage bookkeeping: which building a stage belongs to, where a seed goes next, and how the
-// building counters move as objects set out, arrive and leave. The only place stage numbers are read.
+// building counters move as objects set out, arrive and leave. What a stage is comes from StageTable.
 public partial class GameManager
 {
     public FactoryBaseData? GetInfoBasedOnObjectStage(ObjectStageType _sType)
     {
-        int s = (int)_sType;
-        if (s < 2 || s > 47) return null;
-        return GetInfo(FactoryOfStage(s));
+        var building = StageTable.BuildingOf(_sType);
+        return building == FactoryType.None ? null : GetInfo(building);
     }
 
-    // 2-5 nursery, 6-11 grow area (with its wait area), then four stages per building from 12 on.
-    private static FactoryType FactoryOfStage(int s)
-    {
-        if (s <= 5) return FactoryType.Nursary;
-        if (s <= 11) return FactoryType.GrowArea;
-        return (FactoryType)((int)FactoryType.FruitPluckingArea + (s - 12) / 4);
-    }
-
-    public ObjectStageType GetObjectStageTypeFromFactoryType(FactoryType _fType, bool inHome)
-    {
-        int first = _fType switch
-        {
-            FactoryType.Nursary => 2,
-            FactoryType.GrowArea => 6,
-            >= FactoryType.FruitPluckingArea and <= FactoryType.FurnitureFactory =>
-                12 + ((int)_fType - (int)FactoryType.FruitPluckingArea) * 4,
-            _ => 0,
-        };
-        if (first == 0) return ObjectStageType.None;
-        return (ObjectStageType)(first + (inHome ? 1 : 3));
-    }
+    /// <summary>The inside stage of a building (<paramref name="inHome"/>), else the stage of standing in its queue.</summary>
+    public ObjectStageType GetObjectStageTypeFromFactoryType(FactoryType _fType, bool inHome) =>
+        StageTable.StageOf(_fType, inHome ? StageKind.Inside : StageKind.InQueue);
 
     /// <summary>True for the stages of setting out for a queue and of being in one (not the wait area).</summary>
-    public bool CheckIfInQueue(ObjectStageType _sTyope)
-    {
-        int s = (int)_sTyope;
-        if (s is 4 or 5 or 8 or 9) return true;
-        return s >= 12 && s <= 47 && (s - 12) % 4 >= 2;
-    }
+    public bool CheckIfInQueue(ObjectStageType _sTyope) => StageTable.Of(_sTyope).IsQueueStage;
 
     private bool Unlocked(FactoryBaseData? f) => f != null && f.isFactoryUnlock == 1;
     private static bool QueueCanTake(FactoryBaseData? f) => f != null && f.CheckIfWeCanStartForThisFactory_Queue();
@@ -83,7 +59,10 @@ public partial class GameManager
                 return QueueCanTake(GetInfo(FactoryType.FruitPluckingArea))
                     ? ObjectStageType.Started_For_FruitPluckingArea_Queue : ObjectStageType.None;
             case ObjectStageType.At_FruitPluckingArea_Queue:
-                return HasRoom(GetInfo(FactoryType.LoggingFactory)) ? ObjectStageType.Started_For_LoggingFactory : ObjectStageType.None;
+                // A tree becomes a log and a root: it sets out only when both have a place, so the
+                // root research never receives a root it cannot count (see Update_OutCount).
+                return HasRoom(GetInfo(FactoryType.LoggingFactory)) && HasRoom(GetInfo(FactoryType.Roots_MedicalResearch))
+                    ? ObjectStageType.Started_For_LoggingFactory : ObjectStageType.None;
             default:
                 return ObjectStageType.FatherTree;
         }
@@ -156,7 +135,12 @@ public partial class GameManager
                 // queue when that queue has room (ObjectAfterLogging); counting it here too, when the
                 // tree happens to leave, made on-the-way counts that never came off again.
                 pluck?.UpdateCount_OnExit_FromQueue();
+                // Every tree leaving for logging has let its fruit fall.
+                if (pluck != null && pluck.objectFruitFallen > 0) pluck.objectFruitFallen -= 1;
                 GetInfo(FactoryType.LoggingFactory)?.UpdateCount_OnStarted_ForFactory();
+                // The tree's root holds its place at the root research while the tree walks: the
+                // root research's on-the-way count is the trees walking to logging.
+                GetInfo(FactoryType.Roots_MedicalResearch)?.UpdateCount_OnStarted_ForFactory();
                 return;
             case ObjectStageType.At_FruitBox:
                 GetInfo(FactoryType.FruitBox)?.UpdateCount_OnExit_FromThisFactory();
@@ -167,17 +151,16 @@ public partial class GameManager
         }
 
         // Logging and the six buildings after it: leaving inside sets out for their queue; leaving the queue just leaves.
-        int s = (int)_sType;
-        if (s < (int)ObjectStageType.Started_For_LoggingFactory || s > (int)ObjectStageType.At_FurnitureFactory_Queue) return;
+        if (_sType < ObjectStageType.Started_For_LoggingFactory || _sType > ObjectStageType.At_FurnitureFactory_Queue) return;
         var building = GetInfoBasedOnObjectStage(_sType);
         if (building == null) return;
-        int slot = (s - 12) % 4;
-        if (slot == 1)
+        var kind = StageTable.Of(_sType).Kind;
+        if (kind == StageKind.Inside)
         {
             building.UpdateCount_OnExit_FromThisFactory();
             building.UpdateCount_OnStarted_ForQueue();
         }
-        else if (slot == 3)
+        else if (kind == StageKind.InQueue)
         {
             building.UpdateCount_OnExit_FromQueue();
         }
@@ -214,8 +197,6 @@ public partial class GameManager
             }
         }
 
-        int s = (int)_sType;
-        bool inQueue = s is 5 or 9 || (s >= 12 && s <= 47 && (s - 12) % 4 == 3);
-        if (inQueue) GetInfoBasedOnObjectStage(_sType)?.UpdateCount_OnEnter_InQueue();
+        if (StageTable.Of(_sType).IsInQueue) GetInfoBasedOnObjectStage(_sType)?.UpdateCount_OnEnter_InQueue();
     }
 }

@@ -48,7 +48,10 @@ public class ManagerBaseData
 
     public int boxCapacity => Math.Min(defaultBoxCapacity + currentLevel, BoxCapacityLimit);
 
-    public IdleCurrency upgradeCost => new IdleCurrency(defaultUpgradeCost * MathF.Pow(upgradeCostMultiplier, currentLevel));
+    public IdleCurrency upgradeCost => UpgradeCostAtLevel(currentLevel);
+
+    /// <summary>What the level after <paramref name="level"/> costs.</summary>
+    public IdleCurrency UpgradeCostAtLevel(int level) => new IdleCurrency(defaultUpgradeCost * MathF.Pow(upgradeCostMultiplier, level));
 
     // The three differences compare the next level without its limit with the current, limited value.
     public float GetWorkerSpeedDiff() => defaultWorkerSpeed * MathF.Pow(workerSpeedMultiplier, currentLevel + 1) - workerSpeed;

@@ -104,7 +104,7 @@ public class FactoryUI_Info : Component
         _models = _factPrefab.Instantiate(unlockAssets);
         _models.transform.localPosition = Vector3.Zero;
         if (_models.transform.childCount > 0)
-            UpgradeHandler.Instance?.AssignRoot(factoryType, _models.transform.GetChild(0));
+            BuildingRegistry.Current.AssignRoot(factoryType, _models.transform.GetChild(0));
     }
 
     protected override void FixedUpdate()
@@ -176,7 +176,8 @@ public class FactoryUI_Info : Component
         ButtonFeedback.Tap();
         var gm = GameManager.Instance;
         if (gm == null) return;
-        if (!gm.isFTUE_Done && factoryType == FactoryType.GrowArea) gm._ftue?.StartStep_5_TapToUpgrade();
+        // The tutorial's grow-area step moves on only once the grow area is open (below); a refused tap keeps it.
+        bool tutorialStep = !gm.isFTUE_Done && factoryType == FactoryType.GrowArea;
 
         var previous = gm.GetInfo(factoryType - 1);
         if (previous == null || previous.isFactoryUnlock != 1)
@@ -189,7 +190,9 @@ public class FactoryUI_Info : Component
         if (data == null || wallet == null) return;
         if (data.unlockCost > wallet.gameCurrency)
         {
-            TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
+            // The tutorial asks for this very tap, so its refusal is said even while the tutorial runs.
+            if (tutorialStep) TutorialHandler.Instance?.ShowRefusal(TutorialType.NotEnoughMoney);
+            else TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
             return;
         }
 
@@ -223,6 +226,7 @@ public class FactoryUI_Info : Component
             SetFigure(managerRoot, true);
             ManagerUpgradeHandler.Instance?.ShowTab(ManagerType.Roots_MedicalResearch);
         }
+        if (tutorialStep) gm._ftue?.StartStep_5_TapToUpgrade();
     }
 
     /// <summary>Ends the wait of everything inside for 1 to 3 gems.</summary>

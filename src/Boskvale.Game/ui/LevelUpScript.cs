@@ -50,9 +50,18 @@ public class LevelUpScript : Component
     public bool isFromRewardVideo;
     public bool isLevelUpPanelOpen;
 
-    // One for the whole class; per thread, because every test host steps its world on its own thread.
-    [ThreadStatic] public static float levelUpDiff;
-    [ThreadStatic] public static float nextLevelUpTargetCount;
+    // One for the whole class, held by the current world.
+    public static float levelUpDiff
+    {
+        get => LevelUpTargets.Of(World.Current).levelUpDiff;
+        set => LevelUpTargets.Of(World.Current).levelUpDiff = value;
+    }
+
+    public static float nextLevelUpTargetCount
+    {
+        get => LevelUpTargets.Of(World.Current).nextLevelUpTargetCount;
+        set => LevelUpTargets.Of(World.Current).nextLevelUpTargetCount = value;
+    }
 
     // True from a claim until its closing sequence ends; the next panel waits for it.
     private bool _isClosing;
@@ -97,9 +106,10 @@ public class LevelUpScript : Component
         if (gm == null) return;
         int n = gm.TotalSeedGenerated;
         SetNextLevelUpTargetCount(n);
-        levelUpDiff = GetLevelUpCount(n);
-        if (levelFillImage != null) levelFillImage.fillAmount = (n - (nextLevelUpTargetCount - levelUpDiff)) / levelUpDiff;
-        if (n >= nextLevelUpTargetCount && !isLevelUpPanelOpen && !_isClosing)
+        var targets = LevelUpTargets.Of(gameObject.world);
+        targets.levelUpDiff = GetLevelUpCount(n);
+        if (levelFillImage != null) levelFillImage.fillAmount = (n - (targets.nextLevelUpTargetCount - targets.levelUpDiff)) / targets.levelUpDiff;
+        if (n >= targets.nextLevelUpTargetCount && !isLevelUpPanelOpen && !_isClosing)
         {
             isLevelUpPanelOpen = true;
             OpenClaimpanel();
@@ -195,7 +205,7 @@ public class LevelUpScript : Component
         var wallet = DataStructure.Instance;
         if (wallet != null)
         {
-            wallet.UpdateGameCurrency(rewardValue, false, "", false);
+            wallet.UpdateGameCurrency(rewardValue, IncomeSource.Rewards);
             if (isFromRewardVideo) wallet.UpdateGems(VideoGems, false, "", false);
         }
         CurrentLevel = CurrentLevel + 1;

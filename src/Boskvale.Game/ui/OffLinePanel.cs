@@ -79,7 +79,7 @@ public class OffLinePanel : Component
     {
         ButtonFeedback.Tap();
         if (!BeginPayment()) return;
-        DataStructure.Instance?.UpdateGameCurrency(reward, false, "", false);
+        DataStructure.Instance?.UpdateGameCurrency(reward, IncomeSource.WelcomeBack);
         Close();
     }
 
@@ -94,7 +94,7 @@ public class OffLinePanel : Component
     {
         if (!BeginPayment()) return;
         KestrioAnalytics.LogEvent(Constants.EVENTNAME_REWARD_VEDIO, "placement", "welcome_back");
-        DataStructure.Instance?.UpdateGameCurrency(reward * TenfoldMultiplier, false, "", false);
+        DataStructure.Instance?.UpdateGameCurrency(reward * TenfoldMultiplier, IncomeSource.WelcomeBack);
         Close();
     }
 
@@ -111,7 +111,7 @@ public class OffLinePanel : Component
         }
         BeginPayment();
         wallet.UpdateGems(gemsCost, true, "", false);
-        wallet.UpdateGameCurrency(reward * TenfoldMultiplier, false, "", false);
+        wallet.UpdateGameCurrency(reward * TenfoldMultiplier, IncomeSource.WelcomeBack);
         Close();
     }
 

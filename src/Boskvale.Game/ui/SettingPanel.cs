@@ -1,12 +1,16 @@
+using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Engine.UI;
 using Boskvale.Engine.Tweening;
 
 namespace Boskvale.UI;
 
 /// <summary>
-/// The settings popup: on/off switches for sound, music and haptics, stored by the interface root.
-/// It sits on the popup object (the parent of <see cref="bg"/>), so the switches show the stored
-/// values each time the popup opens.
+/// The settings popup: on/off switches for sound, music and haptics (called "Screen shake" on the
+/// desktop, where an impact shakes the camera), stored by the interface root; volume sliders for
+/// the effects and the music, the text size, the notation of amounts, and the ways to the suffix
+/// legend and the statistics. It sits on the popup object (the parent of <see cref="bg"/>), so
+/// everything shows the stored values each time the popup opens.
 /// </summary>
 public class SettingPanel : Component
 {
@@ -16,6 +20,18 @@ public class SettingPanel : Component
     public GameObject? musicOnObj, musicOffObj;
     public GameObject? hapticOnObj, hapticOffObj;
     public Transform? bg;
+    public SettingSlider? soundVolumeSlider, musicVolumeSlider;
+    public Text? textSizeText;
+    public Text? notationText;
+    public SuffixLegend? suffixLegend;
+    public StatisticsPanel? statisticsPanel;
+
+    protected override void Awake()
+    {
+        PlayerSettings.ApplyTextSize();
+        if (soundVolumeSlider != null) soundVolumeSlider.changed = v => PlayerSettings.SoundVolume = v;
+        if (musicVolumeSlider != null) musicVolumeSlider.changed = OnMusicVolume;
+    }
 
     protected override void OnEnable()
     {
@@ -23,6 +39,57 @@ public class SettingPanel : Component
         ShowSwitch(soundOnObj, soundOffObj, (ui?.Sound ?? 1) == 1);
         ShowSwitch(musicOnObj, musicOffObj, (ui?.Music ?? 1) == 1);
         ShowSwitch(hapticOnObj, hapticOffObj, (ui?.Haptic ?? 1) == 1);
+        soundVolumeSlider?.Show(PlayerSettings.SoundVolume);
+        musicVolumeSlider?.Show(PlayerSettings.MusicVolume);
+        ShowTextSize();
+        ShowNotation();
+    }
+
+    /// <summary>The text size's minus (-1) and plus (+1) buttons, a tenth at a time.</summary>
+    public void OnClickTextSize(int direction)
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        PlayerSettings.TextSize += Math.Sign(direction) * PlayerSettings.TextSizeStep;
+        PlayerSettings.ApplyTextSize();
+        ShowTextSize();
+    }
+
+    /// <summary>The notation button: letters, scientific, engineering, in turn.</summary>
+    public void OnClickNotation()
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        var next = Notation.Current == NumberNotation.Engineering ? NumberNotation.Letters : Notation.Current + 1;
+        Notation.Current = next;
+        ShowNotation();
+    }
+
+    public void OnClickSuffixes()
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        suffixLegend?.Open();
+    }
+
+    public void OnClickStatistics()
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        statisticsPanel?.Open();
+    }
+
+    private static void OnMusicVolume(float v)
+    {
+        PlayerSettings.MusicVolume = v;
+        var music = SoundController.BgPlay;
+        if (music != null) music.volume = v;
+    }
+
+    private void ShowTextSize()
+    {
+        if (textSizeText != null) textSizeText.text = PlayerSettings.TextSize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+    }
+
+    private void ShowNotation()
+    {
+        if (notationText != null) notationText.text = Notation.Name(Notation.Current);
     }
 
     public void OnClickSettingsButton()

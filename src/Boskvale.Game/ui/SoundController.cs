@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Audio;
 
@@ -6,12 +7,11 @@ namespace Boskvale.UI;
 /// <summary>
 /// The game's audio sources, found by path under the "SoundController" object when it is created.
 /// The statics read the controller of the running world, so two worlds (two test hosts) never
-/// share a source. Effects play only while the player's sound setting is on.
+/// share a source. Effects play only while the player's sound setting is on, at the effects volume;
+/// the music plays at the music volume.
 /// </summary>
 public class SoundController : Component
 {
-    private static SoundController? _current;
-
     private AudioSource? _bgPlay, _tapSound, _levelUp, _confettie, _skipTime;
 
     public static AudioSource? BgPlay => Current?._bgPlay;
@@ -24,11 +24,13 @@ public class SoundController : Component
     {
         get
         {
-            var found = _current;
-            if (found == null || found.gameObject.world != World.CurrentOrNull)
+            if (World.CurrentOrNull is not { } world) return null;
+            var records = SingletonRecords.Of(world);
+            var found = records.Found(typeof(SoundController)) as SoundController;
+            if (found == null)
             {
-                found = World.CurrentOrNull is null ? null : GameObject.FindObjectOfType<SoundController>();
-                _current = found;
+                found = GameObject.FindObjectOfType<SoundController>();
+                records.Keep(typeof(SoundController), found);
             }
             return found;
         }
@@ -45,6 +47,7 @@ public class SoundController : Component
         {
             var ui = UIHandler.Instance;
             _bgPlay.mute = ui != null && ui.Music == 0;
+            _bgPlay.volume = PlayerSettings.MusicVolume;
             _bgPlay.Play();
         }
     }
@@ -57,6 +60,7 @@ public class SoundController : Component
     {
         var ui = UIHandler.Instance;
         if (ui == null || ui.Sound == 0 || audioSourceSound == null) return;
+        audioSourceSound.volume = PlayerSettings.SoundVolume;
         audioSourceSound.Play();
         SoundLog.Of(World.Current).Record(audioSourceSound.gameObject.name);
     }

@@ -32,9 +32,15 @@ public class StoreHandler : Component
     public Text? cashPack1Reward, cashPack2Reward, cashPack3Reward, cashPack4Reward, cashPack5Reward;
     public Text? cashPack1Cost, cashPack2Cost, cashPack3Cost, cashPack4Cost, cashPack5Cost;
     public Text? everythingYouNeed_Cost;
+    // The gem-priced buttons' price badges, which look disabled while the gems do not cover them.
+    public Image? cashPack1Price, cashPack2Price, cashPack3Price, cashPack4Price, cashPack5Price;
+    public Image? everythingYouNeed_Price;
+    public Color priceEnableColor = Color.white, priceDisableColor = Color.white;
 
     private Action? _gemsReward;
     private Action? _cashReward;
+    // The gems the price badges were last painted for; NaN paints them on the next frame.
+    private double _paintedGems = double.NaN;
 
     protected override void Start()
     {
@@ -47,6 +53,24 @@ public class StoreHandler : Component
         Reset();
         InvokeRepeating(Reset, 0f, 1f);
         OnClickOnOffer();
+    }
+
+    protected override void OnEnable() => _paintedGems = double.NaN;
+
+    protected override void Update()
+    {
+        var wallet = DataStructure.Instance;
+        if (wallet == null) return;
+        double gems = wallet.gems.RealValue;
+        if (gems == _paintedGems) return;
+        _paintedGems = gems;
+        var have = wallet.gems;
+        PaintPrice(cashPack1Price, Constants.CASH_PACK_1_COST, have);
+        PaintPrice(cashPack2Price, Constants.CASH_PACK_2_COST, have);
+        PaintPrice(cashPack3Price, Constants.CASH_PACK_3_COST, have);
+        PaintPrice(cashPack4Price, Constants.CASH_PACK_4_COST, have);
+        PaintPrice(cashPack5Price, Constants.CASH_PACK_5_COST, have);
+        PaintPrice(everythingYouNeed_Price, Constants.EVERYTHING_YOU_NEDD_COST, have);
     }
 
     /// <summary>The pack rewards and the free-cash label at the current income per second.</summary>
@@ -98,7 +122,7 @@ public class StoreHandler : Component
     public void WatchVideoCallBack_CASH()
     {
         KestrioAnalytics.LogEvent(Constants.EVENTNAME_REWARD_VEDIO, "placement", "store_free_cash");
-        DataStructure.Instance?.UpdateGameCurrency(freeCash, false, "", false);
+        DataStructure.Instance?.UpdateGameCurrency(freeCash, IncomeSource.Rewards);
         PopUp.Instance?.DisplayPopup(PopUpType.Money, "Store",
             "\nYou got " + freeCash.ToShortString("#.#") + " cash successfully.", true, null);
     }
@@ -124,7 +148,7 @@ public class StoreHandler : Component
             PopUp.Instance?.DisplayPopup(PopUpType.Gems, "OOPS", "Not enough Gems", true, null);
             return;
         }
-        wallet.UpdateGameCurrency(cash, false, "", false);
+        wallet.UpdateGameCurrency(cash, IncomeSource.Rewards);
         wallet.UpdateGems(cost, true, "", false);
         PopUp.Instance?.DisplayPopup(PopUpType.Money, "Purchased", "You got " + cash.ToShortString() + " cash", true, null);
     }
@@ -181,6 +205,12 @@ public class StoreHandler : Component
         3 => Constants.CASH_PACK_4_REWARD,
         _ => Constants.CASH_PACK_5_REWARD,
     };
+
+    // The same test as the purchase: a cost above the gems is refused.
+    private void PaintPrice(Image? badge, int gemCost, IdleCurrency gems)
+    {
+        if (badge != null) badge.color = new IdleCurrency(gemCost) > gems ? priceDisableColor : priceEnableColor;
+    }
 
     private static void SetCost(Text? label, int cost)
     {

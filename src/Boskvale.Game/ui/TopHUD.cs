@@ -78,7 +78,7 @@ public class TopHUD : Singleton<TopHUD>
     {
         if (gameManager == null) return;
         float perSecond = (float)gameManager.GetPerSecondEarning().RealValue;
-        DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(perSecond), false, "", false);
+        DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(perSecond), IncomeSource.FatherTree);
     }
 
     /// <summary>Scales the money text up to 1.1 over 0.3 s, then puts it back to unit scale; ignored while it is tweening.</summary>

@@ -122,6 +122,7 @@ public class UIHandler : Singleton<UIHandler>
         if (isShown_WCScreen || !TryReadQuitTime(out var quit)) return;
         isShown_WCScreen = true;
         comeBackTime = GameTimeClock.Now - quit;
+        StatisticsStore.AddAwaySeconds(comeBackTime.TotalSeconds);
         // One check per measurement: an earlier one still waiting would reopen the panel.
         CancelInvoke(nameof(InvokeOffline));
         Invoke(InvokeOffline, delay);

@@ -3,6 +3,10 @@ using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
+using Boskvale.CameraControl;
+using Boskvale.Movers;
+using Boskvale.Simulation;
+using Boskvale.UI;
 
 namespace Boskvale.Autoplay;
 
@@ -55,6 +59,18 @@ public sealed class AutoPlayer
         _host = host;
         _presser = presser;
         _w = new SceneWidgets(host.World);
+        // Every type the player reads is looked up at each refresh, from the first one on.
+        _w.Track<FactoryUI_Info>();
+        _w.Track<PanZoom>();
+        _w.Track<TopHUD>();
+        _w.Track<BottomHUD>();
+        _w.Track<LevelUpScript>();
+        _w.Track<OffLinePanel>();
+        _w.Track<PopUp>();
+        _w.Track<UpgradeHandler>();
+        _w.Track<ManagerUpgradeHandler>();
+        _w.Track<UpgradableItem>();
+        _w.Track<ManagerUpgradableItem>();
     }
 
     public AutoplayActivity Activity { get; } = new();
@@ -118,14 +134,14 @@ public sealed class AutoPlayer
     /// </summary>
     private bool TryLookAround()
     {
-        if (Now < _nextLook || IsPanelIn("upgradePanel") || IsPanelIn("managerUpgradePanel")) return false;
+        if (Now < _nextLook || IsPanelIn(false) || IsPanelIn(true)) return false;
         var target = OffScreenWant();
         if (target is null) return false;
         _nextLook = Now + 1.0;
         var cam = Camera.main;
         if (cam is null) return false;
-        var zoom = _w.One("PanZoom");
-        var max = _w.Field(zoom, "zoomOutMax") is float m ? m : float.PositiveInfinity;
+        var zoom = _w.One<PanZoom>();
+        var max = zoom is not null ? zoom.zoomOutMax : float.PositiveInfinity;
         if (cam.orthographicSize < max - 0.01f)
         {
             World.Input.scrollDelta = ZoomOutStep;
@@ -146,26 +162,26 @@ public sealed class AutoPlayer
     private Transform? OffScreenWant()
     {
         var cash = CashLog10;
-        var panels = _w.All("FactoryUI_Info");
+        var panels = _w.All<FactoryUI_Info>();
         for (var i = 0; i < panels.Count; i++)
         {
             var p = panels[i];
             if (p.IsDestroyed || !p.gameObject.activeInHierarchy) continue;
-            foreach (var field in SendFields)
+            if (WantsTapOffScreen(p.sendTo) || WantsTapOffScreen(p.sendTo_Roots)) return p.transform;
+            if (IsShown(p.lockAssets) && Covers(cash, ReadLog10(p.unlockCostText)))
             {
-                var b = _w.ButtonOf(_w.Field(p, field));
-                if (b is not null && b.IsClickable && !LeftAlone(b) && Visible(b) is null) return p.transform;
-            }
-            if (IsShown(_w.Field(p, "lockAssets")) && Covers(cash, ReadLog10(_w.Field(p, "unlockCostText"))))
-            {
-                var root = _w.ObjectOf(_w.Field(p, "lockAssets"));
+                var root = SceneWidgets.ObjectOf(p.lockAssets);
                 if (root is not null && FirstVisibleBelow(root) is null) return p.transform;
             }
         }
         return null;
     }
 
-    private static readonly string[] SendFields = { "sendTo", "sendTo_Roots" };
+    private bool WantsTapOffScreen(Transform? widget)
+    {
+        var b = SceneWidgets.ButtonOf(widget);
+        return b is not null && b.IsClickable && !LeftAlone(b) && Visible(b) is null;
+    }
 
     /// <summary>A one-finger drag over the world, a step a tick, so the camera follows it.</summary>
     private IEnumerator<bool> Drag(Vector2 from, Vector2 by)
@@ -218,22 +234,22 @@ public sealed class AutoPlayer
         return new VisibleButton(b, UIInputModule.PathOf(b.gameObject), c, "");
     }
 
-    private VisibleButton? VisibleField(object? owner, string field) => Visible(_w.ButtonOf(_w.Field(owner, field)));
+    private VisibleButton? VisibleWidget(object? widget) => Visible(SceneWidgets.ButtonOf(widget));
 
-    private bool IsShown(object? widget) => _w.ObjectOf(widget) is { activeInHierarchy: true };
+    private static bool IsShown(object? widget) => SceneWidgets.ObjectOf(widget) is { activeInHierarchy: true };
 
-    private double IncomeLog10 => ReadLog10(_w.Field(_w.One("TopHUD"), "perSecondText"));
+    private double IncomeLog10 => ReadLog10(_w.One<TopHUD>()?.perSecondText);
 
     /// <summary>The unlock cost shown on the cheapest locked building's panel (log10), or +infinity.</summary>
     private double CheapestUnlockLog10()
     {
         var best = double.PositiveInfinity;
-        var panels = _w.All("FactoryUI_Info");
+        var panels = _w.All<FactoryUI_Info>();
         for (var i = 0; i < panels.Count; i++)
         {
             var p = panels[i];
-            if (p.IsDestroyed || !IsShown(_w.Field(p, "lockAssets"))) continue;
-            var cost = ReadLog10(_w.Field(p, "unlockCostText"));
+            if (p.IsDestroyed || !IsShown(p.lockAssets)) continue;
+            var cost = ReadLog10(p.unlockCostText);
             if (cost > double.NegativeInfinity && cost < best) best = cost;
         }
         return best;
@@ -254,11 +270,11 @@ public sealed class AutoPlayer
         return Math.Min(cash, unlock + Math.Log10(SmallShareWhileSaving));
     }
 
-    private double CashLog10 => ReadLog10(_w.Field(_w.One("TopHUD"), "moneyText"));
-    private double GemsLog10 => ReadLog10(_w.Field(_w.One("TopHUD"), "diamondCountText"));
+    private double CashLog10 => ReadLog10(_w.One<TopHUD>()?.moneyText);
+    private double GemsLog10 => ReadLog10(_w.One<TopHUD>()?.diamondCountText);
 
-    private double ReadLog10(object? text) =>
-        MoneyText.TryReadLog10(_w.TextOf(text), out var v) ? v : double.NegativeInfinity;
+    private static double ReadLog10(Text? text) =>
+        MoneyText.TryReadLog10(SceneWidgets.TextOf(text), out var v) ? v : double.NegativeInfinity;
 
     /// <summary>Whether the cash shown covers the amount shown (the short forms round; allow that much).</summary>
     private static bool Covers(double haveLog10, double costLog10) =>
@@ -266,7 +282,7 @@ public sealed class AutoPlayer
 
     private long SeedCountShown()
     {
-        var text = _w.TextOf(_w.Field(_w.One("TopHUD"), "seedCount"));
+        var text = SceneWidgets.TextOf(_w.One<TopHUD>()?.seedCount);
         return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : -1;
     }
 
@@ -318,39 +334,31 @@ public sealed class AutoPlayer
 
     private bool TryLevelUp()
     {
-        var lu = _w.One("LevelUpScript");
-        if (lu is null || !IsShown(_w.Field(lu, "claimPanel"))) return false;
+        var lu = _w.One<LevelUpScript>();
+        if (lu is null || !IsShown(lu.claimPanel)) return false;
         // The tenfold reward is offered at once; the plain one shows a little later.
-        return UsefulTap(VisibleField(lu, "videoButton") ?? VisibleField(lu, "noThanksButton"), ref Activity.levelUpsClaimed);
+        return UsefulTap(VisibleWidget(lu.videoButton) ?? VisibleWidget(lu.noThanksButton), ref Activity.levelUpsClaimed);
     }
 
     private bool TryWelcomeBack()
     {
-        var panel = _w.One("OffLinePanel");
+        var panel = _w.One<OffLinePanel>();
         if (panel is null || !panel.gameObject.activeInHierarchy) return false;
-        foreach (var name in WelcomeBackButtons)
-            if (UsefulTap(VisibleField(panel, name), ref Activity.welcomeBacksCollected)) return true;
+        // The first button shown, from the top: the tenfold video offer when there is one.
         return UsefulTap(FirstVisibleBelow(panel.gameObject), ref Activity.welcomeBacksCollected);
     }
 
-    private static readonly string[] WelcomeBackButtons = { "watchVideoButton", "videoButton", "collectButton", "claimButton", "noThanksButton" };
-
     private bool TryPopup()
     {
-        foreach (var typeName in PopupTypes)
+        var list = _w.All<PopUp>();
+        for (var i = 0; i < list.Count; i++)
         {
-            var list = _w.All(typeName);
-            for (var i = 0; i < list.Count; i++)
-            {
-                var p = list[i];
-                if (p.IsDestroyed || !p.gameObject.activeInHierarchy) continue;
-                if (UsefulTap(FirstVisibleBelow(p.gameObject), ref Activity.otherTaps)) return true;
-            }
+            var p = list[i];
+            if (p.IsDestroyed || !p.gameObject.activeInHierarchy) continue;
+            if (UsefulTap(FirstVisibleBelow(p.gameObject), ref Activity.otherTaps)) return true;
         }
         return false;
     }
-
-    private static readonly string[] PopupTypes = { "PopUp" };
 
     private VisibleButton? FirstVisibleBelow(GameObject root)
     {
@@ -366,14 +374,14 @@ public sealed class AutoPlayer
         var cash = CashLog10;
         VisibleButton? best = null;
         var bestCost = double.PositiveInfinity;
-        var panels = _w.All("FactoryUI_Info");
+        var panels = _w.All<FactoryUI_Info>();
         for (var i = 0; i < panels.Count; i++)
         {
             var p = panels[i];
-            if (p.IsDestroyed || !IsShown(_w.Field(p, "lockAssets"))) continue;
-            var cost = ReadLog10(_w.Field(p, "unlockCostText"));
+            if (p.IsDestroyed || !IsShown(p.lockAssets)) continue;
+            var cost = ReadLog10(p.unlockCostText);
             if (!Covers(cash, cost) || cost >= bestCost) continue;
-            var lockRoot = _w.ObjectOf(_w.Field(p, "lockAssets"));
+            var lockRoot = SceneWidgets.ObjectOf(p.lockAssets);
             var button = lockRoot is null ? null : FirstVisibleBelow(lockRoot);
             if (button is null) continue;
             best = button;
@@ -384,19 +392,18 @@ public sealed class AutoPlayer
 
     private bool TrySendTo()
     {
-        var panels = _w.All("FactoryUI_Info");
+        var panels = _w.All<FactoryUI_Info>();
         for (var i = 0; i < panels.Count; i++)
         {
             var p = panels[i];
             if (p.IsDestroyed || !p.gameObject.activeInHierarchy) continue;
-            var isGrow = string.Equals(_w.Field(p, "factoryType")?.ToString(), "GrowArea", StringComparison.Ordinal);
-            if (isGrow)
+            if (p.factoryType == FactoryType.GrowArea)
             {
-                if (TapExpectingGone(VisibleField(p, "sendTo"), ref Activity.waitAreaSends)) return true;
+                if (TapExpectingGone(VisibleWidget(p.sendTo), ref Activity.waitAreaSends)) return true;
                 continue;
             }
-            if (TapExpectingGone(VisibleField(p, "sendTo_Roots"), ref Activity.trucksSent)) return true;
-            if (TapExpectingGone(VisibleField(p, "sendTo"), ref Activity.trucksSent)) return true;
+            if (TapExpectingGone(VisibleWidget(p.sendTo_Roots), ref Activity.trucksSent)) return true;
+            if (TapExpectingGone(VisibleWidget(p.sendTo), ref Activity.trucksSent)) return true;
         }
         return false;
     }
@@ -405,14 +412,14 @@ public sealed class AutoPlayer
     {
         var gems = GemsLog10;
         if (gems == double.NegativeInfinity) return false;
-        var panels = _w.All("FactoryUI_Info");
+        var panels = _w.All<FactoryUI_Info>();
         for (var i = 0; i < panels.Count; i++)
         {
             var p = panels[i];
-            if (p.IsDestroyed || !IsShown(_w.Field(p, "skipWait"))) continue;
-            var cost = ReadLog10(_w.Field(p, "skipWaitCostText"));
+            if (p.IsDestroyed || !IsShown(p.skipWait)) continue;
+            var cost = ReadLog10(p.skipWaitCostText);
             if (cost == double.NegativeInfinity || !Covers(gems, cost)) continue;
-            if (TapExpectingGone(VisibleField(p, "skipWait"), ref Activity.skips)) return true;
+            if (TapExpectingGone(VisibleWidget(p.skipWait), ref Activity.skips)) return true;
         }
         return false;
     }
@@ -420,7 +427,7 @@ public sealed class AutoPlayer
     private bool TrySeed()
     {
         if (Now < _seedBackoffUntil) return false;
-        var v = VisibleField(_w.One("BottomHUD"), "seedGenerateButton");
+        var v = VisibleWidget(_w.One<BottomHUD>()?.seedGenerateButton);
         if (v is null) return false;
         _seedCountBeforeTap = SeedCountShown();
         if (!Tap(v, ref Activity.seedTaps)) return false;
@@ -441,13 +448,13 @@ public sealed class AutoPlayer
     private bool TryClosePanels()
     {
         // A panel left open (the tutorial or a hint may open one) hides the seed button.
-        if (IsPanelIn("upgradePanel"))
-            return Tap(CloseButton(_w.One("UpgradeHandler"), "upgradePanel"), ref Activity.otherTaps);
-        if (IsPanelIn("managerUpgradePanel"))
-            return Tap(CloseButton(_w.One("ManagerUpgradeHandler"), "managerUpgradePanel"), ref Activity.otherTaps);
-        var hud = _w.One("BottomHUD");
-        if (IsShown(_w.Field(hud, "storeBg")))
-            return Tap(FirstVisibleBelow(_w.ObjectOf(_w.Field(hud, "storeBg"))!), ref Activity.otherTaps);
+        if (IsPanelIn(false))
+            return Tap(CloseButton(false), ref Activity.otherTaps);
+        if (IsPanelIn(true))
+            return Tap(CloseButton(true), ref Activity.otherTaps);
+        var hud = _w.One<BottomHUD>();
+        if (IsShown(hud?.storeBg))
+            return Tap(FirstVisibleBelow(SceneWidgets.ObjectOf(hud!.storeBg)!), ref Activity.otherTaps);
         return false;
     }
 
@@ -461,11 +468,18 @@ public sealed class AutoPlayer
     }
 
     private bool CanOpenShop() =>
-        VisibleField(_w.One("BottomHUD"), "upgradeButton") is not null || IsPanelIn("upgradePanel");
+        VisibleWidget(_w.One<BottomHUD>()?.upgradeButton) is not null || IsPanelIn(false);
 
-    private bool IsPanelIn(string panelField)
+    /// <summary>The building upgrade panel, or with <paramref name="manager"/> the manager one.</summary>
+    private RectTransform? Panel(bool manager)
     {
-        var panel = _w.Field(_w.One("BottomHUD"), panelField) as RectTransform;
+        var hud = _w.One<BottomHUD>();
+        return manager ? hud?.managerUpgradePanel : hud?.upgradePanel;
+    }
+
+    private bool IsPanelIn(bool manager)
+    {
+        var panel = Panel(manager);
         return panel is not null && panel.gameObject.activeInHierarchy && panel.anchoredPosition.Y > -10f
                && !Engine.Tweening.Tweens.IsTweening(panel);
     }
@@ -480,27 +494,21 @@ public sealed class AutoPlayer
         var bought = false;
         foreach (var manager in new[] { false, true })
         {
-            var handlerName = manager ? "ManagerUpgradeHandler" : "UpgradeHandler";
-            var itemName = manager ? "ManagerUpgradableItem" : "UpgradableItem";
-            var panelField = manager ? "managerUpgradePanel" : "upgradePanel";
-            if (!IsPanelIn(panelField))
+            if (!IsPanelIn(manager))
             {
-                var opener = manager ? VisibleField(_w.One("TopHUD"), "managerButton") : VisibleField(_w.One("BottomHUD"), "upgradeButton");
+                var opener = manager ? VisibleWidget(_w.One<TopHUD>()?.managerButton) : VisibleWidget(_w.One<BottomHUD>()?.upgradeButton);
                 if (opener is null) continue;
                 if (!Tap(opener, ref Activity.otherTaps)) continue;
                 yield return true;
                 // Wait for the slide to end.
-                for (var i = 0; i < 4 && !IsPanelIn(panelField); i++) yield return true;
-                if (!IsPanelIn(panelField)) continue;
+                for (var i = 0; i < 4 && !IsPanelIn(manager); i++) yield return true;
+                if (!IsPanelIn(manager)) continue;
             }
-            var handler = _w.One(handlerName);
-            foreach (var entry in _w.Entries(handler, "buttonList"))
+            foreach (var tab in Tabs(manager))
             {
-                var tab = _w.ButtonOf(_w.Field(entry, "_prefab"));
                 if (!Tap(Visible(tab), ref Activity.otherTaps)) continue;
                 yield return true;
-                var item = _w.One(itemName);
-                var cost = ReadLog10(_w.Field(item, "upgradeCosttext"));
+                var cost = ReadLog10(CostText(manager));
                 if (cost != double.NegativeInfinity) offers.Add(new Offer { manager = manager, tab = tab!, costLog10 = cost });
             }
             // Buy while this panel is open if its best offer is the cheapest so far.
@@ -512,9 +520,8 @@ public sealed class AutoPlayer
                 if (Tap(Visible(best.tab), ref Activity.otherTaps))
                 {
                     yield return true;
-                    var item = _w.One(itemName);
-                    var upgrade = UpgradeButton(item);
-                    var cost = ReadLog10(_w.Field(item, "upgradeCosttext"));
+                    var upgrade = UpgradeButton(CostBackground(manager), CostText(manager));
+                    var cost = ReadLog10(CostText(manager));
                     if (Covers(SpendLimitLog10(), cost) && UsefulTap(upgrade, ref manager ? ref Activity.managerUpgradesBought : ref Activity.upgradesBought))
                     {
                         bought = true;
@@ -522,7 +529,7 @@ public sealed class AutoPlayer
                     }
                 }
             }
-            if (IsPanelIn(panelField) && Tap(CloseButton(handler, panelField), ref Activity.otherTaps))
+            if (IsPanelIn(manager) && Tap(CloseButton(manager), ref Activity.otherTaps))
                 yield return true;
             if (bought) break;
         }
@@ -531,24 +538,50 @@ public sealed class AutoPlayer
         yield return false;
     }
 
-    /// <summary>The upgrade button of a panel body: the button at or above its cost background.</summary>
-    private VisibleButton? UpgradeButton(object? item)
+    /// <summary>The tabs of a panel, one per building or manager, in the order the panel lists them.</summary>
+    private List<Button?> Tabs(bool manager)
     {
-        var bg = _w.ObjectOf(_w.Field(item, "upgradeCostBgImage")) ?? _w.ObjectOf(_w.Field(item, "upgradeCosttext"));
+        var tabs = new List<Button?>();
+        if (manager)
+        {
+            if (_w.One<ManagerUpgradeHandler>() is { } handler)
+                foreach (var entry in handler.buttonList)
+                    if (entry is not null) tabs.Add(SceneWidgets.ButtonOf(entry._prefab));
+        }
+        else if (_w.One<UpgradeHandler>() is { } handler)
+        {
+            foreach (var entry in handler.buttonList)
+                if (entry is not null) tabs.Add(SceneWidgets.ButtonOf(entry._prefab));
+        }
+        return tabs;
+    }
+
+    private Text? CostText(bool manager) =>
+        manager ? _w.One<ManagerUpgradableItem>()?.upgradeCosttext : _w.One<UpgradableItem>()?.upgradeCosttext;
+
+    private Image? CostBackground(bool manager) =>
+        manager ? _w.One<ManagerUpgradableItem>()?.upgradeCostBgImage : _w.One<UpgradableItem>()?.upgradeCostBgImage;
+
+    /// <summary>The upgrade button of a panel body: the button at or above its cost background.</summary>
+    private VisibleButton? UpgradeButton(Image? costBackground, Text? costText)
+    {
+        var bg = SceneWidgets.ObjectOf(costBackground) ?? SceneWidgets.ObjectOf(costText);
         if (bg is null) return null;
         var b = bg.GetComponent<Button>() ?? bg.GetComponentInParent<Button>() ?? bg.GetComponentInChildren<Button>();
         return Visible(b);
     }
 
     /// <summary>The panel's close button: the one button in it that is neither a tab nor the upgrade button.</summary>
-    private VisibleButton? CloseButton(object? handler, string panelField)
+    private VisibleButton? CloseButton(bool manager)
     {
-        if (_w.Field(_w.One("BottomHUD"), panelField) is not RectTransform panel) return null;
+        if (Panel(manager) is not { } panel) return null;
         var tabs = new HashSet<Button>();
-        foreach (var entry in _w.Entries(handler, "buttonList"))
-            if (_w.ButtonOf(_w.Field(entry, "_prefab")) is { } t) tabs.Add(t);
-        var item = _w.Field(handler, "upgradableItem");
-        var upgrade = UpgradeButton(item)?.button;
+        foreach (var t in Tabs(manager))
+            if (t is not null) tabs.Add(t);
+        // The handler's own panel body, which is the one on screen.
+        var upgrade = manager
+            ? UpgradeButton(_w.One<ManagerUpgradeHandler>()?.upgradableItem?.upgradeCostBgImage, _w.One<ManagerUpgradeHandler>()?.upgradableItem?.upgradeCosttext)?.button
+            : UpgradeButton(_w.One<UpgradeHandler>()?.upgradableItem?.upgradeCostBgImage, _w.One<UpgradeHandler>()?.upgradableItem?.upgradeCosttext)?.button;
         var buttons = panel.gameObject.GetComponentsInChildren<Button>();
         VisibleButton? named = null, other = null;
         for (var i = 0; i < buttons.Count; i++)

@@ -74,6 +74,7 @@ public sealed class AutoplaySession
         if (gm is null) return faults;
         faults.AddRange(InvariantChecker.CheckCounters(gm));
         faults.AddRange(InvariantChecker.CheckScene(_host.World, gm));
+        faults.AddRange(InvariantChecker.CheckGoods(_host.World, gm));
         var report = Recorder.Report;
         report.invariantChecks++;
         foreach (var f in faults)

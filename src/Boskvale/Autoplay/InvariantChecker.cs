@@ -77,5 +77,82 @@ public static class InvariantChecker
         return faults;
     }
 
+    /// <summary>
+    /// The goods after fruit plucking against the counters that stand for them, stage by stage:
+    /// items inside a building, items on their way to its queue with a place there, items waiting
+    /// beside it without one, goods aboard the trucks from it, places the trucks hold at it, units
+    /// unloaded at it and not counted in yet, the trees walking to logging (with the places their
+    /// roots hold) and the fruit-plucking trees whose fruit has fallen. With these equal, the
+    /// counters are exactly what the player owns, and a restart that rebuilds from them loses nothing.
+    /// </summary>
+    public static List<string> CheckGoods(World world, GameManager gm)
+    {
+        var faults = new List<string>();
+        int n = (int)FactoryType.Supermarket + 1;
+        var inside = new int[n];
+        var placed = new int[n];
+        var waiting = new int[n];
+        var elsewhere = new int[n];
+        var aboard = new int[n];
+        var reserved = new int[n];
+        foreach (var item in world.FindObjectsOfType<ObjectAfterLogging>())
+        {
+            var stage = item.objectInfo.currentObjectStage;
+            var building = gm.GetInfoBasedOnObjectStage(stage);
+            if (building is null) continue;
+            int b = (int)building.factoryType;
+            var kind = StageTable.Of(stage).Kind;
+            if (kind == StageKind.Inside) inside[b]++;
+            else if (kind == StageKind.SettingOutForQueue)
+            {
+                if (item.holdsQueuePlace) placed[b]++;
+                else if (item.waitsForQueuePlace) waiting[b]++;
+                else elsewhere[b]++;
+            }
+            else elsewhere[b]++;
+        }
+        foreach (var truck in world.FindObjectsOfType<Truck>())
+        {
+            aboard[(int)TruckRoute.SourceOf(truck.managerTypeForThisTruck)] += truck.goodsAboard;
+            if (truck.reservedAt is { } at) reserved[(int)at.factoryType] += truck.placesReserved;
+        }
+        int trees = 0, fruitless = 0;
+        foreach (var seed in world.FindObjectsOfType<Seed_NavAgent>())
+        {
+            var stage = seed.objectInfo.currentObjectStage;
+            if (stage == ObjectStageType.Started_For_LoggingFactory) trees++;
+            else if (stage == ObjectStageType.At_FruitPluckingArea_Queue && seed.fruitFallen) fruitless++;
+        }
+        var handler = TruckHandler.Instance;
+
+        void Compare(FactoryBaseData f, string what, int counted, int found)
+        {
+            if (counted != found) faults.Add($"{f.factoryType}: {counted} {what} by the counters, {found} in the scene");
+        }
+
+        foreach (var f in gm.AllFactories)
+        {
+            var type = f.factoryType;
+            if (type == FactoryType.FruitPluckingArea) Compare(f, "trees without fruit", f.objectFruitFallen, fruitless);
+            if (!GoodsCensus.IsGoodsBuilding(type)) continue;
+            int b = (int)type;
+            Compare(f, "inside", f.objectInFactory, inside[b]);
+            Compare(f, "on their way to the queue", f.objectStartedForQueue, placed[b]);
+            Compare(f, "waiting beside the queue", f.objectWaitingForQueue, waiting[b]);
+            Compare(f, "aboard trucks", f.objectOnTruck, aboard[b]);
+            Compare(f, "held for trucks", f.objectReservedByTruck, reserved[b]);
+            if (elsewhere[b] > 0) faults.Add($"{type}: {elsewhere[b]} goods in the scene at no counted stage");
+            if (type is FactoryType.LoggingFactory or FactoryType.Roots_MedicalResearch)
+                Compare(f, "on their way (trees walking to logging)", f.objectStartedForThisFactory, trees);
+            else
+            {
+                var stage = gm.GetObjectStageTypeFromFactoryType(type, true);
+                int counting = handler?.UnitsStillToCountIn(stage) ?? 0;
+                Compare(f, "unloaded and still to count in", f.objectStartedForThisFactory - f.objectReservedByTruck, counting);
+            }
+        }
+        return faults;
+    }
+
     private static readonly FactoryType[] SeedBuildings = { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea };
 }

@@ -1,24 +1,29 @@
-using System.Collections;
-using System.Reflection;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 
 namespace Boskvale.Autoplay;
 
 /// <summary>
-/// Finds the widgets of the game's screens the way the scene wires them: the scene components
-/// by type name and their widget fields by field name ("BottomHUD.seedGenerateButton",
-/// "TopHUD.moneyText" …). It only reads what the scene has set; it never calls the game.
-/// Looked up by name so the player keeps working while screens are added or moved.
+/// The game's screen components as the scripted player sees them: every live component of the
+/// types it reads, looked up again every few seconds of game time. The player reads the widget
+/// fields of these components directly, so a renamed field breaks the build, not the player.
 /// </summary>
 public sealed class SceneWidgets
 {
-    private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+    private interface ITypeList
+    {
+        void Refill(World world);
+    }
+
+    private sealed class TypeList<T> : ITypeList where T : Component
+    {
+        public readonly List<T> Items = new();
+
+        public void Refill(World world) => world.FindObjectsOfType(Items, includeInactive: true);
+    }
 
     private readonly World _world;
-    private readonly Dictionary<string, List<Component>> _byType = new(StringComparer.Ordinal);
-    private readonly Dictionary<(Type, string), FieldInfo?> _fields = new();
-    private readonly List<Component> _all = new();
+    private readonly Dictionary<Type, ITypeList> _lists = new();
     private double _refreshedAt = double.NegativeInfinity;
 
     public SceneWidgets(World world) => _world = world;
@@ -26,48 +31,38 @@ public sealed class SceneWidgets
     /// <summary>Seconds of game time between two fresh looks at the scene's components.</summary>
     public double RefreshSeconds { get; set; } = 3;
 
+    /// <summary>Starts keeping the components of type T, so they are looked up at every refresh.</summary>
+    public void Track<T>() where T : Component => ListOf<T>();
+
     public void Refresh(double now, bool force = false)
     {
         if (!force && now - _refreshedAt < RefreshSeconds) return;
         _refreshedAt = now;
-        foreach (var list in _byType.Values) list.Clear();
-        var all = _all;
-        _world.FindObjectsOfType(all, includeInactive: true);
-        for (var i = 0; i < all.Count; i++)
-        {
-            var c = all[i];
-            for (var t = c.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
-            {
-                if (!_byType.TryGetValue(t.Name, out var list)) _byType[t.Name] = list = new List<Component>();
-                list.Add(c);
-            }
-        }
-        // Only the lists by type are kept, not the scene's objects.
-        all.Clear();
+        foreach (var list in _lists.Values) list.Refill(_world);
     }
 
-    /// <summary>Every live component whose type (or a base type) has this name.</summary>
-    public IReadOnlyList<Component> All(string typeName) =>
-        _byType.TryGetValue(typeName, out var list) ? list : Array.Empty<Component>();
+    /// <summary>Every live component of type T (or a type derived from it) as of the last refresh.</summary>
+    public IReadOnlyList<T> All<T>() where T : Component => ListOf<T>().Items;
 
-    public Component? One(string typeName)
+    public T? One<T>() where T : Component
     {
-        var list = All(typeName);
+        var list = ListOf<T>().Items;
         for (var i = 0; i < list.Count; i++)
             if (!list[i].IsDestroyed) return list[i];
         return null;
     }
 
-    public object? Field(object? owner, string name)
+    private TypeList<T> ListOf<T>() where T : Component
     {
-        if (owner is null) return null;
-        var key = (owner.GetType(), name);
-        if (!_fields.TryGetValue(key, out var field))
-            _fields[key] = field = owner.GetType().GetField(name, Fields);
-        return field?.GetValue(owner);
+        if (_lists.TryGetValue(typeof(T), out var found)) return (TypeList<T>)found;
+        var made = new TypeList<T>();
+        made.Refill(_world);
+        _lists[typeof(T)] = made;
+        return made;
     }
 
-    public GameObject? ObjectOf(object? widget) => widget switch
+    /// <summary>The object of a widget field (an object, a transform or a component), or null when it is gone.</summary>
+    public static GameObject? ObjectOf(object? widget) => widget switch
     {
         GameObject g => g,
         Transform t => t.gameObject is { IsDestroyed: false } g ? g : null,
@@ -75,8 +70,8 @@ public sealed class SceneWidgets
         _ => null,
     };
 
-    /// <summary>The button of a widget field: on the object itself (a Button, a transform or an object), else the first one below it.</summary>
-    public Button? ButtonOf(object? widget)
+    /// <summary>The button of a widget: on the object itself (a Button, a transform or an object), else the first one below it.</summary>
+    public static Button? ButtonOf(object? widget)
     {
         if (widget is Button b) return b;
         var go = ObjectOf(widget);
@@ -84,13 +79,5 @@ public sealed class SceneWidgets
         return go.GetComponent<Button>() ?? go.GetComponentInChildren<Button>();
     }
 
-    public string? TextOf(object? widget) => widget is Text t && !t.IsDestroyed ? t.text : null;
-
-    /// <summary>The entries of a list field ("buttonList"), for tabs.</summary>
-    public IEnumerable<object> Entries(object? owner, string listField)
-    {
-        if (Field(owner, listField) is not IEnumerable list) yield break;
-        foreach (var e in list)
-            if (e is not null) yield return e;
-    }
+    public static string? TextOf(Text? t) => t is not null && !t.IsDestroyed ? t.text : null;
 }

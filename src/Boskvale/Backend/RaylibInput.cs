@@ -7,7 +7,9 @@ namespace Boskvale.Backend;
 /// <summary>
 /// Turns the mouse, wheel, keyboard and (where the platform reports them) touch points into the
 /// engine's input state. The left button is touch 0; a wheel step becomes a two-finger pinch about
-/// the pointer for one frame. Positions flip to the engine's bottom-left origin.
+/// the pointer for one frame. Positions flip to the engine's bottom-left origin. Every press and
+/// release of the left button reaches the game, in order, one a frame, even when several come
+/// between two frames (see <see cref="MouseButtonHook"/>).
 /// </summary>
 public sealed class RaylibInput
 {
@@ -21,29 +23,61 @@ public sealed class RaylibInput
         (KeyboardKey.F5, Key.F5), (KeyboardKey.F12, Key.F12), (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.T, Key.T),
         (KeyboardKey.A, Key.A), (KeyboardKey.P, Key.P), (KeyboardKey.D, Key.D), (KeyboardKey.S, Key.S),
+        (KeyboardKey.U, Key.U), (KeyboardKey.M, Key.M), (KeyboardKey.F11, Key.F11),
     };
 
+    private readonly HashSet<KeyboardKey> _pressedKeys = new();
+
+    /// <summary>Presses and releases not handed to the game yet, oldest first.</summary>
+    private readonly Queue<(bool pressed, Vector2 position)> _edges = new();
     private readonly Touch[] _touches = new Touch[4];
     private readonly Vector2[] _lastTouchPositions = new Vector2[4];
     private readonly int[] _lastTouchIds = new int[4];
     private int _lastTouchCount;
+    /// <summary>The left button as the game has been told; it trails the real one while edges wait.</summary>
     private bool _mouseWasDown;
+    /// <summary>The left button as the last queued edge left it.</summary>
+    private bool _queuedDown;
     private Vector2 _lastMouse;
+
+    /// <summary>Left-button edges waiting to be handed on, one a frame.</summary>
+    public int PendingEdges => _edges.Count;
 
     /// <summary>Reads this frame's events into <paramref name="state"/>; <paramref name="screenHeight"/> flips Y.</summary>
     public void Poll(InputState state, int screenHeight)
     {
-        var raw = Raylib.GetMousePosition();
-        var mouse = new Vector2(raw.X, screenHeight - raw.Y);
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var mouse = FlipY(Raylib.GetMousePosition(), screenHeight);
         var wheel = Raylib.GetMouseWheelMove();
-        Feed(state, mouse, down, wheel, MultiTouchCount());
+        if (MouseButtonHook.IsInstalled)
+            MouseButtonHook.Drain((button, pressed, at) => { if (button == 0) AddEdge(pressed, FlipY(at, screenHeight)); });
+        else
+            Follow(Raylib.IsMouseButtonDown(MouseButton.Left), mouse);
+        Step(state, mouse, wheel, MultiTouchCount());
 
-        state.SetMouseButton(0, down);
         state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        foreach (var (raylibKey, key) in Keys) state.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        ReadKeys(state);
     }
+
+    /// <summary>
+    /// Keys by their state, and also every key pressed since the last frame: a tap released before
+    /// the frame still counts as pressed for this one. '?' is read as typed, whatever the layout.
+    /// </summary>
+    private void ReadKeys(InputState state)
+    {
+        _pressedKeys.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)k);
+        foreach (var (raylibKey, key) in Keys)
+        {
+            if (_pressedKeys.Contains(raylibKey)) state.SetKey(key, true);
+            state.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+        var question = false;
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) question |= c == '?';
+        state.SetKey(Key.Question, question);
+    }
+
+    private static Vector2 FlipY(Vector2 raw, int screenHeight) => new(raw.X, screenHeight - raw.Y);
 
     private static int MultiTouchCount()
     {
@@ -52,12 +86,41 @@ public sealed class RaylibInput
         return n >= 2 ? n : 0;
     }
 
-    /// <summary>The mapping itself, without the window (tests drive it directly).</summary>
+    /// <summary>
+    /// A press or release of the left button at a point, as the window system reported it. Each is
+    /// handed to the game in order, one a frame, so a press and release heard in one frame become a
+    /// began touch and, the next frame, an ended one.
+    /// </summary>
+    public void AddEdge(bool pressed, Vector2 position)
+    {
+        if (pressed == _queuedDown) return;
+        _queuedDown = pressed;
+        _edges.Enqueue((pressed, position));
+    }
+
+    /// <summary>Queues an edge when the button's sampled state differs from the last one (where no events are heard).</summary>
+    private void Follow(bool down, Vector2 mouse)
+    {
+        if (down != _queuedDown) AddEdge(down, mouse);
+    }
+
+    /// <summary>The mapping from the button's sampled state, without the window (tests drive it directly).</summary>
     public void Feed(InputState state, Vector2 mouse, bool leftDown, float wheel, int fingers = 0)
+    {
+        Follow(leftDown, mouse);
+        Step(state, mouse, wheel, fingers);
+    }
+
+    /// <summary>One frame of the mapping: at most one queued edge, then the pointer, wheel and fingers.</summary>
+    public void Step(InputState state, Vector2 mouse, float wheel, int fingers = 0)
     {
         state.mousePosition = mouse;
         state.scrollDelta = wheel;
         var count = 0;
+        var edge = _edges.Count > 0 ? _edges.Dequeue() : ((bool pressed, Vector2 position)?)null;
+        var leftDown = edge?.pressed ?? _mouseWasDown;
+        // While edges wait, the touch stays where the last edge happened rather than jumping ahead.
+        var at = edge?.position ?? (_edges.Count > 0 ? _lastMouse : mouse);
 
         if (fingers >= 2)
         {
@@ -66,7 +129,7 @@ public sealed class RaylibInput
             {
                 var raw = Raylib.GetTouchPosition(i);
                 var id = Raylib.GetTouchPointId(i);
-                var pos = new Vector2(raw.X, Raylib.GetScreenHeight() - raw.Y);
+                var pos = new Vector2(raw.X, Raylib.GetRenderHeight() - raw.Y);
                 var previous = FindLast(id);
                 _touches[i] = new Touch
                 {
@@ -80,7 +143,7 @@ public sealed class RaylibInput
             }
             _lastTouchCount = count;
         }
-        else if (wheel != 0f && !leftDown)
+        else if (wheel != 0f && !leftDown && !_mouseWasDown)
         {
             // Two fingers either side of the pointer, moving apart (wheel up: zoom in) or together.
             var before = PinchBaseDistance * 0.5f;
@@ -99,12 +162,12 @@ public sealed class RaylibInput
                 TouchPhase phase;
                 if (leftDown && !_mouseWasDown) phase = TouchPhase.Began;
                 else if (!leftDown) phase = TouchPhase.Ended;
-                else phase = mouse == _lastMouse ? TouchPhase.Stationary : TouchPhase.Moved;
+                else phase = at == _lastMouse ? TouchPhase.Stationary : TouchPhase.Moved;
                 _touches[0] = new Touch
                 {
                     fingerId = 0,
-                    position = mouse,
-                    deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : mouse - _lastMouse,
+                    position = at,
+                    deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : at - _lastMouse,
                     phase = phase,
                 };
                 count = 1;
@@ -112,7 +175,8 @@ public sealed class RaylibInput
         }
 
         _mouseWasDown = leftDown;
-        _lastMouse = mouse;
+        _lastMouse = at;
+        state.SetMouseButton(0, leftDown);
         state.SetTouches(new ReadOnlySpan<Touch>(_touches, 0, count));
     }
 

@@ -46,6 +46,9 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     public bool HasTrueTypeFont => _fonts.IsTrueType;
 
+    // The world's reading size, taken once per frame.
+    private float _textScale = 1f;
+
     private float Spacing(float size) => _fonts.IsTrueType ? 0f : size / 10f;
 
     private float Measure(Font font, ReadOnlySpan<byte> line, float size)
@@ -57,6 +60,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     {
         var screen = new Vector2(world.ScreenWidth, world.ScreenHeight);
         _screenHeight = screen.Y;
+        _textScale = TextScale.Of(world).factor;
         UIInputModule.EnsureInstalled(world).GetCanvasesInDrawOrder(_canvases);
         if (_canvases.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -113,6 +117,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     {
         if (g is Image image) DrawImage(image, p, colour, offset);
         else if (g is Text text) DrawText(text, p, colour, offset);
+        else if (g is LineGraph graph) DrawLineGraph(graph, p, colour, offset);
     }
 
     private void DrawImage(Image image, in UIPlacement p, EngineColor colour, Vector2 offset)
@@ -228,12 +233,38 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         if (!ellipse) Raylib.EndScissorMode();
     }
 
+    // Each segment a quad as wide as the line, in window pixels (y down).
+    private void DrawLineGraph(LineGraph graph, in UIPlacement p, EngineColor colour, Vector2 offset)
+    {
+        var points = graph.points;
+        if (points.Count < 2 || p.rect.IsEmpty) return;
+        var tint = RaylibRenderer3D.ToRaylib(colour);
+        var r = ToRaylib(p.rect, offset);
+        float half = MathF.Max(0.5f, graph.thickness * p.pixelsPerUnit * 0.5f);
+        var previous = OnScreen(points[0], r);
+        for (int i = 1; i < points.Count; i++)
+        {
+            var next = OnScreen(points[i], r);
+            var along = next - previous;
+            float length = along.Length();
+            if (length > 0.01f)
+            {
+                var side = new Vector2(-along.Y, along.X) * (half / length);
+                _shapes.Quad(previous + side, next + side, next - side, previous - side, tint);
+            }
+            previous = next;
+        }
+    }
+
+    private static Vector2 OnScreen(Vector2 unit, Rectangle r) =>
+        new(r.X + Math.Clamp(unit.X, 0f, 1f) * r.Width, r.Y + (1f - Math.Clamp(unit.Y, 0f, 1f)) * r.Height);
+
     private void DrawText(Text text, in UIPlacement p, EngineColor colour, Vector2 offset)
     {
         var content = text.text;
         if (content.Length == 0) return;
         var r = ToRaylib(p.rect, offset);
-        var size = text.fontSize * p.pixelsPerUnit;
+        var size = text.fontSize * p.pixelsPerUnit * _textScale;
         if (size < 1f) return;
         if (!_layouts.TryGetValue(text, out var layout))
         {

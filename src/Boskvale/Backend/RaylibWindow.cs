@@ -10,7 +10,7 @@ namespace Boskvale.Backend;
 /// <see cref="TimeAwayTracker"/>'s and <see cref="FramePacer"/>'s: an unfocused window plays on at a
 /// low frame rate, a minimised one is paused. Closing the window, SIGTERM or SIGINT quit the game.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed unsafe class RaylibWindow : IDisposable
 {
     public const string Title = "Boskvale";
     public const int TargetFps = 60;
@@ -24,25 +24,39 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibWindow(GameHost host) => _host = host;
 
+    /// <summary>Size limits, the last session's place and fullscreen; null for a window that keeps to its given size (screenshots).</summary>
+    public WindowPlacement? Placement { get; set; }
+
     /// <summary>Called every frame after the window's input is read and before the world steps (the autoplay taps here).</summary>
     public Action? BeforeStep { get; set; }
 
     public RaylibRenderer3D Renderer => _renderer ?? throw new InvalidOperationException("window is not open");
 
+    public const string NoDisplayMessage = "No display to open a window on (DISPLAY is not set); use --headless, or run under Xvfb.";
+
+    /// <summary>False on Linux when neither an X nor a Wayland display is given.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     /// <summary>Opens the window; false (with the reason) when no window can be made, as without a display.</summary>
-    public bool Open(int width, int height, bool vsync, out string? error)
+    public bool Open(int width, int height, bool vsync, out string? error) => Open(width, height, vsync, highDpi: vsync, out error);
+
+    /// <summary>Opens the window; with <paramref name="highDpi"/> a scaled screen gets a window as many pixels larger (a screenshot keeps its exact size).</summary>
+    public bool Open(int width, int height, bool vsync, bool highDpi, out string? error)
     {
         error = null;
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay())
         {
-            error = "No display to open a window on (DISPLAY is not set); use --headless, or run under Xvfb.";
+            error = NoDisplayMessage;
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // Keep the loop running while minimised: it pauses the game itself and still hears a quit signal.
+        // Sharp on scaled screens: the framebuffer has the screen's own pixels. Keep the loop running
+        // while minimised: it pauses the game itself and still hears a quit signal.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (highDpi) flags |= ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
@@ -53,6 +67,9 @@ public sealed class RaylibWindow : IDisposable
         }
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
+        Placement?.Apply();
+        if (!MouseButtonHook.Install()) _host.World.Log.Log($"Mouse buttons are read once a frame ({MouseButtonHook.Problem}); a click inside one frame may be missed");
         if (vsync) Raylib.SetTargetFPS(TargetFps);
         _renderer = new RaylibRenderer3D();
         _ui = new RaylibUiRenderer(_host.World.Log.Log);
@@ -62,10 +79,21 @@ public sealed class RaylibWindow : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The game works in the framebuffer's own pixels, so on a scaled screen (high DPI) the picture
+    /// and the interface are drawn at full sharpness, and the pointer is read in the same pixels.
+    /// </summary>
     private void SyncScreenSize()
     {
-        _host.World.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
-        _host.World.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        var width = Math.Max(1, Raylib.GetRenderWidth());
+        var height = Math.Max(1, Raylib.GetRenderHeight());
+        _host.World.ScreenWidth = width;
+        _host.World.ScreenHeight = height;
+        // The pointer comes in window units: pixels, except on macOS, where they are points.
+        if (OperatingSystem.IsMacOS())
+            Raylib.SetMouseScale((float)width / Math.Max(1, Raylib.GetScreenWidth()), (float)height / Math.Max(1, Raylib.GetScreenHeight()));
+        else
+            Raylib.SetMouseScale(1f, 1f);
     }
 
     /// <summary>Runs until the window is closed or a quit signal comes; then quits the game (which flushes the store).</summary>
@@ -88,6 +116,7 @@ public sealed class RaylibWindow : IDisposable
             if (minimised) Raylib.PollInputEvents();
         }
         if (signals.Requested) log($"Quit on {signals.Signal}");
+        Placement?.Store();
         _host.Quit();
     }
 
@@ -96,7 +125,7 @@ public sealed class RaylibWindow : IDisposable
     {
         SyncScreenSize();
         var world = _host.World;
-        if (steps.count > 0) _input.Poll(world.Input, world.ScreenHeight);
+        if (steps.count > 0) ReadInput(world);
         for (var i = 0; i < steps.count; i++)
         {
             BeforeStep?.Invoke();
@@ -141,10 +170,25 @@ public sealed class RaylibWindow : IDisposable
     private static bool Capture(string file)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        // The framebuffer as it is: raylib's own screen capture assumes a size scaled by the screen's DPI.
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         var ok = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
         return ok;
+    }
+
+    private void ReadInput(World world)
+    {
+        _input.Poll(world.Input, world.ScreenHeight);
+        if (world.Input.GetKeyDown(Key.F11)) Placement?.ToggleFullscreen();
     }
 
     /// <summary>One pass of the loop; false once the window wants to close.</summary>
@@ -154,12 +198,14 @@ public sealed class RaylibWindow : IDisposable
         var world = _host.World;
         if (stepWorld)
         {
-            _input.Poll(world.Input, world.ScreenHeight);
+            ReadInput(world);
             BeforeStep?.Invoke();
             _host.Step(dt);
         }
 
         Raylib.BeginDrawing();
+        // Raylib scales drawing from its screen units to the framebuffer; the game already draws in framebuffer pixels.
+        Rlgl.LoadIdentity();
         _renderer!.Draw(world, world.ScreenWidth, world.ScreenHeight);
         _ui!.Draw(world);
         beforePresent?.Invoke();

@@ -1,3 +1,4 @@
+using Boskvale.Backend;
 using Boskvale.Engine;
 using Boskvale.Simulation;
 
@@ -12,7 +13,6 @@ public static class CommandLineTable
 {
     public const double MaxSeconds = 10_000_000;
     public const int MaxFrames = 100_000;
-    public const int MinWindowSide = 64;
     public const int MaxWindowSide = 8192;
 
     public static readonly IReadOnlyList<CommandLineOption> Options =
@@ -78,20 +78,22 @@ public static class CommandLineTable
             "start in the scene NAME",
             (o, v) => { o.Scene = v; return null; }),
         CommandLineOption.Valued("--size", "WxH",
-            $"window size in pixels (default {new LaunchOptions().Width}x{new LaunchOptions().Height})",
+            $"window size in pixels (default {new LaunchOptions().Width}x{new LaunchOptions().Height}, or the size of the last session)",
             (o, v) =>
             {
-                if (!OptionValue.Size(v, MinWindowSide, MaxWindowSide, out var w, out var h))
-                    return $"--size wants WIDTHxHEIGHT in pixels ({MinWindowSide} to {MaxWindowSide}), not \"{v}\"";
+                if (!OptionValue.Size(v, 1, MaxWindowSide, out var w, out var h) || w < WindowPlacement.MinWidth || h < WindowPlacement.MinHeight)
+                    return $"--size wants WIDTHxHEIGHT in pixels, from {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight} to {MaxWindowSide}x{MaxWindowSide}, not \"{v}\"";
                 o.Width = w;
                 o.Height = h;
+                o.SizeGiven = true;
                 return null;
             }),
         CommandLineOption.Valued("--open-panel", "KIND",
-            "debug: open the upgrade or manager panel at start (KIND upgrade|manager)",
+            "debug: open a panel at start (KIND upgrade|manager|store|store-message|settings|statistics|suffixes;\nstore-message also taps the big pack, which a new player cannot pay)",
             (o, v) =>
             {
-                if (v is not ("upgrade" or "manager")) return $"--open-panel wants upgrade or manager, not \"{v}\"";
+                if (v is not ("upgrade" or "manager" or "store" or "store-message" or "settings" or "statistics" or "suffixes"))
+                    return $"--open-panel wants upgrade, manager, store, store-message, settings, statistics or suffixes, not \"{v}\"";
                 o.OpenPanel = v;
                 return null;
             }),
@@ -122,6 +124,15 @@ public static class CommandLineTable
         CommandLineOption.Flag("--draw-all",
             "debug: draw every object every frame, not what stands still once (to compare pictures)",
             o => o.DrawAll = true),
+        CommandLineOption.Valued("--write-icon", "FILE",
+            "write the game's icon as a PNG to FILE and exit (needs a display; the release uses it)",
+            (o, v) =>
+            {
+                if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    return $"--write-icon writes a PNG; give a file name ending in .png, not \"{v}\"";
+                o.IconFile = v;
+                return null;
+            }),
         CommandLineOption.Flag("--version",
             "print the game's version and exit",
             o => o.Version = true),

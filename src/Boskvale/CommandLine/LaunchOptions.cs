@@ -17,7 +17,11 @@ public sealed class LaunchOptions
     public string? Scene { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
+    /// <summary>--size was given: the window opens at it rather than at the last session's size.</summary>
+    public bool SizeGiven { get; set; }
     public bool Help { get; set; }
+    /// <summary>Write the game's icon as a PNG here and exit.</summary>
+    public string? IconFile { get; set; }
     /// <summary>Print the version and exit.</summary>
     public bool Version { get; set; }
     /// <summary>A scripted player presses the buttons (headless or in the window).</summary>

@@ -81,7 +81,7 @@ public static class DemoSave
     public static void LookAt(GameHost host, FactoryType building)
     {
         host.AdvanceUntil(() => host.Find<DragCamera2D>() != null, SceneWaitSeconds);
-        var root = UpgradeHandler.Instance?.GetRoot(building);
+        var root = BuildingRegistry.Current.Root(building);
         var drag = host.Find<DragCamera2D>();
         if (root == null || drag == null) return;
         drag.MoveCameraForCenter(root.position, null, LookAtGlideSeconds, true, false);

@@ -39,6 +39,12 @@ public static class GameLauncher
             stdout.WriteLine($"Boskvale {CommandLineParser.Version}");
             return ExitCodes.Ok;
         }
+        if (o.IconFile is not null)
+        {
+            if (WindowIcon.ExportWithOwnWindow(o.IconFile) is not { } iconError) return ExitCodes.Ok;
+            stderr.WriteLine($"Boskvale: {iconError}");
+            return ExitCodes.Failure;
+        }
 
         // A config file that does not parse stops the game here, before the save is opened.
         try { Boskvale.Scenes.ConfigCheck.ReadAll(); }
@@ -173,7 +179,14 @@ public static class GameLauncher
         using var window = new RaylibWindow(host);
         AutoplaySession? autoplay = o.Autoplay ? new AutoplaySession(host, new InputPresser(host)) : null;
         if (autoplay is not null) window.BeforeStep = autoplay.BeforeStep;
-        if (!window.Open(o.Width, o.Height, vsync: o.ScreenshotFile is null, out var error))
+        var (width, height) = (o.Width, o.Height);
+        // A player's window opens where and as large as it was left; a screenshot keeps to its size.
+        if (o.ScreenshotFile is null)
+        {
+            window.Placement = new WindowPlacement(host.World.Prefs);
+            if (!o.SizeGiven) (width, height) = window.Placement.OpeningSize(width, height);
+        }
+        if (!window.Open(width, height, vsync: o.ScreenshotFile is null, out var error))
         {
             stderr.WriteLine($"Boskvale: {error}");
             return ExitCodes.Failure;

@@ -7,13 +7,20 @@ namespace Boskvale.Launch;
 
 /// <summary>
 /// The --open-panel debug aid: runs the scene's first frame, then opens an upgrade panel the way
-/// the bottom bar does (or, without a bottom bar, slides it in and picks its first tab).
+/// the bottom bar does (or, without a bottom bar, slides it in and picks its first tab), or the
+/// settings, the statistics or the suffix legend as their buttons do.
 /// </summary>
 public static class PanelOpener
 {
     public static void Open(GameHost host, string kind)
     {
         host.StepFrame();
+        if (kind.StartsWith("store", StringComparison.Ordinal))
+        {
+            OpenStore(host, kind == "store-message");
+            return;
+        }
+        if (OpenPopup(host, kind)) return;
         bool manager = kind == "manager";
         var bottom = host.Find<BottomHUD>();
         if (bottom != null)
@@ -26,5 +33,34 @@ public static class PanelOpener
         if (panel?.transform is RectTransform rt) rt.anchoredPosition = Vector2.Zero;
         if (manager) host.Find<ManagerUpgradeHandler>()?.OnClickTopButton(ManagerType.FruitBox);
         else host.Find<UpgradeHandler>()?.OnClickTopButton(FactoryType.Nursary);
+    }
+
+    // The store as the bottom bar opens it; with a message, the big pack is tapped as a player would.
+    private static void OpenStore(GameHost host, bool withMessage)
+    {
+        host.Find<BottomHUD>()?.OnClickStore();
+        // The store starts on its first frame and the panel scales in over 0.3 s.
+        host.Advance(BottomHUD.StoreSeconds + 0.05);
+        if (withMessage) host.Click("UI Root/StorePanel/Card/OfferRoot/EverythingYouNeedButton");
+    }
+
+    private static bool OpenPopup(GameHost host, string kind)
+    {
+        // The popups wait hidden, so their components are found by path.
+        var settings = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SettingsBuilder.RootName)?.GetComponent<SettingPanel>();
+        switch (kind)
+        {
+            case "settings":
+                settings?.OnClickSettingsButton();
+                return true;
+            case "statistics":
+                settings?.statisticsPanel?.Open();
+                return true;
+            case "suffixes":
+                settings?.suffixLegend?.Open();
+                return true;
+            default:
+                return false;
+        }
     }
 }

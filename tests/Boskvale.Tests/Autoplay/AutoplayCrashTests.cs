@@ -78,7 +78,10 @@ public sealed class AutoplayCrashTests : IDisposable
         Assert.DoesNotContain("cannot be read", File.ReadAllText(LogPath));
     }
 
-    /// <summary>Opens a copy of the save in a fresh game and checks the counters and the rebuilt scene.</summary>
+    /// <summary>
+    /// Opens a copy of the save in a fresh game: the counters hold their rules, the rebuilt scene
+    /// matches them, and the goods of each kind and the money are what the save held.
+    /// </summary>
     private void AssertSaveHoldsTheRules(int run)
     {
         var copy = SaveSnapshot.CopyTo(PrefsPath, Path.Combine(_dir, $"copy-{run}"));
@@ -86,17 +89,11 @@ public sealed class AutoplayCrashTests : IDisposable
         using var store = new SqlitePreferenceStore(copy, lines.Add);
         Assert.True(store.IsSaving, $"run {run}: the save does not open: {string.Join(" | ", lines)}");
         Assert.DoesNotContain(lines, l => l.Contains("cannot be read"));
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = run, RegisterScenes = GameScenes.RegisterAll });
-        host.LoadScene(GameScenes.GameSceneName);
-        host.StepFrame();
-        host.StepFrame();
-        Assert.Equal(0, host.World.ExceptionCount);
-        var gm = host.Find<GameManager>();
-        Assert.NotNull(gm);
-        var faults = InvariantChecker.CheckCounters(gm!);
-        Assert.True(faults.Count == 0, $"run {run}: {string.Join("; ", faults)}");
-        var scene = InvariantChecker.CheckScene(host.World, gm!);
-        Assert.True(scene.Count == 0, $"run {run} (scene): {string.Join("; ", scene)}");
+        var restart = RestartProbe.Restart(store, run);
+        Assert.True(restart.Stored.Faults.Count == 0, $"run {run} (as saved): {string.Join("; ", restart.Stored.Faults)}");
+        var faults = restart.Differences();
+        Assert.True(faults.Count == 0, $"run {run} ({GoodsCensus.Describe(restart.Stored.Goods)}): {string.Join("; ", faults)}");
+        _out.WriteLine($"run {run}: {GoodsCensus.Describe(restart.Rebuilt.Goods)}");
     }
 
     private Process Start(int run, double seconds)

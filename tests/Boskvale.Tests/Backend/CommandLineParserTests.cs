@@ -45,12 +45,13 @@ public class CommandLineParserTests
     [Fact]
     public void DataDirNewGameSceneAndSizeAreKept()
     {
-        var r = CommandLineParser.Parse(["--data-dir", "/tmp/x y", "--new-game", "--scene", "Loading", "--size", "300x400"]);
+        var r = CommandLineParser.Parse(["--data-dir", "/tmp/x y", "--new-game", "--scene", "Loading", "--size", "400x700"]);
         Assert.True(r.IsValid, r.Error);
         Assert.Equal("/tmp/x y", r.Options!.DataDir);
         Assert.True(r.Options.NewGame);
         Assert.Equal("Loading", r.Options.Scene);
-        Assert.Equal((300, 400), (r.Options.Width, r.Options.Height));
+        Assert.Equal((400, 700), (r.Options.Width, r.Options.Height));
+        Assert.True(r.Options.SizeGiven);
     }
 
     [Theory]
@@ -79,6 +80,9 @@ public class CommandLineParserTests
     [InlineData("--help=yes", "takes no value")]
     [InlineData("--size 10x10", "--size wants")]
     [InlineData("--size big", "--size wants")]
+    [InlineData("--size 359x800", "from 360x600")]
+    [InlineData("--size 800x599", "from 360x600")]
+    [InlineData("--size 9000x900", "--size wants")]
     [InlineData("--skip-tutorial=1", "takes no value")]
     [InlineData("--tap-seed 0", "--tap-seed wants")]
     [InlineData("--look-at Castle", "--look-at wants a building")]

@@ -70,7 +70,9 @@ public class FtueTests
         Seeds(f, 1);
         Assert.Equal(new[] { "Step_4" }, Shown(f));
         Assert.True(f.Ftue.hand_Tuto!.activeSelf);
-        Assert.False(f.Host.FindObject("UI Root/BottomHUD/Content")!.activeSelf);
+        // The seed button stays for the player to use while the step waits for the unlock.
+        Assert.True(f.Host.FindObject("UI Root/BottomHUD/Content/SeedButton")!.activeInHierarchy);
+        Assert.False(f.Host.FindObject("UI Root/BottomHUD/Content/UpgradeButton")!.activeSelf);
         Assert.True(f.Ftue.PP_step_1 && f.Ftue.PP_step_2 && f.Ftue.PP_step_3);
         Assert.False(f.Ftue.PP_step_4);
     }

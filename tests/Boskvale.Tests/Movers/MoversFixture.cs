@@ -23,7 +23,6 @@ public sealed class MoversFixture : IDisposable
 {
     public const string SceneName = "Movers fixture";
 
-    [ThreadStatic] private static MoversFixture? _building;
 
     private readonly Action<IPreferenceStore>? _prefs;
 
@@ -43,7 +42,6 @@ public sealed class MoversFixture : IDisposable
         Prefs.SetInt("isFTUE_Done", 1);
         _prefs?.Invoke(Store);
         _configure = configure;
-        _building = this;
         Host.LoadScene(SceneName);
         Host.StepFrame();
         // The per-second income is switched off, so cash changes only by what the movers pay.
@@ -71,9 +69,9 @@ public sealed class MoversFixture : IDisposable
         return condition();
     }
 
-    private static void Build(Boskvale.Engine.Scene scene)
+    private void Build(Boskvale.Engine.Scene scene)
     {
-        var f = _building!;
+        var f = this;
         // The real scene: its wiring step adds the wallet, hints, upgrade registry, managers and game manager.
         SetupSceneBuilder.Build(scene);
         f._configure?.Invoke(f);

@@ -26,7 +26,7 @@ public sealed class SimulationFixture
     public const int SeedQueueSlots = 20;
     public const int ManagedQueueSlots = 2;
 
-    private static Action<SimulationFixture>? _configure;
+    private readonly Action<SimulationFixture>? _configure;
 
     public GameHost Host { get; }
     public GameManager Game => Host.Find<GameManager>()!;
@@ -44,11 +44,8 @@ public sealed class SimulationFixture
     {
         Host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = s => s.Register(SceneName, Build), DataDir = dataDir });
         _configure = configure;
-        _current = this;
         Host.LoadScene(SceneName);
     }
-
-    [ThreadStatic] private static SimulationFixture? _current;
 
     /// <summary>Builds the scene (configure may change the configs first); the first frame has not run yet.</summary>
     public static SimulationFixture Create(IPreferenceStore store, Action<SimulationFixture>? configure = null, string? dataDir = null) =>
@@ -64,9 +61,9 @@ public sealed class SimulationFixture
 
     public FactoryBaseData Info(FactoryType type) => Game.GetInfo(type)!;
 
-    private static void Build(Boskvale.Engine.Scene scene)
+    private void Build(Boskvale.Engine.Scene scene)
     {
-        var f = _current!;
+        var f = this;
         _configure?.Invoke(f);
 
         new GameObject("Wallet").AddComponent<DataStructure>();

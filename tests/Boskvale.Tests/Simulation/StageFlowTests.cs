@@ -9,7 +9,7 @@ namespace Boskvale.Tests.Simulation;
 [Collection(SimulationCollection.Name)]
 public class StageFlowTests
 {
-    public enum Setup { Empty, GrowUnlocked, GrowUnlockedQueueFull, GrowUnlockedAllFull, WaitAreaFull, PluckUnlocked, PluckUnlockedQueueFull, LoggingUnlocked, NurseryQueueFull, TruckAtPluck }
+    public enum Setup { Empty, GrowUnlocked, GrowUnlockedQueueFull, GrowUnlockedAllFull, WaitAreaFull, PluckUnlocked, PluckUnlockedQueueFull, LoggingUnlocked, LoggingUnlockedRootsFull, NurseryQueueFull, TruckAtPluck }
 
     private static void Apply(SimulationFixture f, Setup setup)
     {
@@ -25,6 +25,10 @@ public class StageFlowTests
             case Setup.PluckUnlocked: pluck.isFactoryUnlock = 1; break;
             case Setup.PluckUnlockedQueueFull: pluck.isFactoryUnlock = 1; pluck.objectInQueue = 20; break;
             case Setup.LoggingUnlocked: f.Info(F.LoggingFactory).isFactoryUnlock = 1; break;
+            case Setup.LoggingUnlockedRootsFull:
+                f.Info(F.LoggingFactory).isFactoryUnlock = 1;
+                f.Info(F.Roots_MedicalResearch).objectInFactory = (int)f.Info(F.Roots_MedicalResearch).capacity;
+                break;
             case Setup.NurseryQueueFull: f.Info(F.Nursary).objectStartedForQueue = 20; break;
             case Setup.TruckAtPluck: pluck.isFactoryUnlock = 1; pluck.currentTruck = new GameObject("Truck").AddComponent<Seed_NavAgent>(); break;
         }
@@ -50,6 +54,8 @@ public class StageFlowTests
         { S.At_FruitPluckingArea, Setup.PluckUnlockedQueueFull, S.None },
         { S.At_FruitPluckingArea_Queue, Setup.Empty, S.None },
         { S.At_FruitPluckingArea_Queue, Setup.LoggingUnlocked, S.Started_For_LoggingFactory },
+        // A tree whose root would find no room stays: logging has room, root research has none.
+        { S.At_FruitPluckingArea_Queue, Setup.LoggingUnlockedRootsFull, S.None },
         { S.Started_For_Nursary, Setup.Empty, S.FatherTree },
         { S.Started_For_GrowArea_WaitArea, Setup.Empty, S.FatherTree },
         { S.FatherTree, Setup.Empty, S.FatherTree },
@@ -79,8 +85,9 @@ public class StageFlowTests
         { S.Started_For_FruitPluckingArea, S.At_GrowArea_WaitArea, "GrowArea.A-1 FruitPluckingArea.F+1" },
         { S.Started_For_FruitPluckingArea_Queue, S.At_GrowArea_WaitArea, "GrowArea.A-1 FruitPluckingArea.Q+1" },
         { S.Started_For_FruitPluckingArea_Queue, S.At_FruitPluckingArea, "FruitPluckingArea.I-1 FruitPluckingArea.Q+1" },
-        // The tree's fruit counts itself into the fruit box queue when that queue has room.
-        { S.Started_For_LoggingFactory, S.At_FruitPluckingArea_Queue, "FruitPluckingArea.N-1 LoggingFactory.F+1" },
+        // The tree's fruit counts itself into the fruit box queue when that queue has room; its root
+        // holds its place at the root research while the tree walks.
+        { S.Started_For_LoggingFactory, S.At_FruitPluckingArea_Queue, "FruitPluckingArea.N-1 LoggingFactory.F+1 Roots_MedicalResearch.F+1" },
         { S.At_FruitBox, S.None, "FruitBox.I-1" },
         { S.At_FruitBox_Queue, S.None, "FruitBox.N-1" },
         { S.At_LoggingFactory, S.None, "LoggingFactory.I-1 LoggingFactory.Q+1" },

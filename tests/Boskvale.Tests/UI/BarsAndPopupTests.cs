@@ -212,4 +212,30 @@ public class BarsAndPopupTests
         Assert.Equal(haptics, HapticImpacts.Of(f.Host.World).Total);
         Assert.Equal(1, f.Game.TotalSeedGenerated);
     }
+
+    [Fact]
+    public void StoreMessagesShowAtOnceAboveTheOpenStore()
+    {
+        using var f = new GameUiFixture();
+        f.Game.isStoreImplemented = true;
+        f.SetGems(50);
+        f.Click(GameUiFixture.StoreButton);
+        f.Host.Advance(0.35);
+        f.Click("UI Root/StorePanel/Card/OfferRoot/EverythingYouNeedButton");
+        f.Host.Advance(0.35);
+
+        // The store is still open and its OK button takes the tap: the popup is drawn and hit above it.
+        Assert.True(f.Host.FindObject("UI Root/StorePanel")!.activeSelf);
+        var popup = Assert.Single(f.Host.FindAll<PopupInfo>());
+        Assert.Equal("OOPS", popup.title!.text);
+        f.Click("UI Root/Popups/PopUp/Window/OkButton");
+
+        // The hint a store tap may give ("Video ad not available") draws above the store too.
+        var order = new List<Canvas>();
+        f.Hints.UpgradeTutorial(Boskvale.Guidance.TutorialType.VideoNotAvailable, null);
+        Canvas.GetAllInDrawOrder(order);
+        int store = order.FindIndex(c => c.gameObject.name == "StorePanel");
+        int hint = order.FindIndex(c => c.gameObject.name == "HintPopUp");
+        Assert.InRange(store, 0, hint - 1);
+    }
 }

@@ -12,9 +12,11 @@ public class OpenPanelFlagTests
     [Theory]
     [InlineData(new[] { "--open-panel", "upgrade" }, "upgrade", null)]
     [InlineData(new[] { "--open-panel=manager" }, "manager", null)]
-    [InlineData(new[] { "--open-panel", "store" }, null, "--open-panel wants upgrade or manager, not \"store\"")]
+    [InlineData(new[] { "--open-panel", "store-message" }, "store-message", null)]
+    [InlineData(new[] { "--open-panel", "shop" }, null, "--open-panel wants upgrade, manager, store, store-message, settings, statistics or suffixes, not \"shop\"")]
+    [InlineData(new[] { "--open-panel", "statistics" }, "statistics", null)]
     [InlineData(new[] { "--open-panel" }, null, "--open-panel needs a value")]
-    public void The_flag_takes_upgrade_or_manager(string[] args, string? kind, string? error)
+    public void The_flag_takes_a_panel_kind(string[] args, string? kind, string? error)
     {
         var result = CommandLineParser.Parse(args);
         Assert.Equal(error, result.Error);
@@ -32,5 +34,16 @@ public class OpenPanelFlagTests
         host.Advance(0.5);
         Assert.Equal(System.Numerics.Vector2.Zero, ((RectTransform)host.FindObject(panel)!.transform).anchoredPosition);
         Assert.Equal(title, host.FindObject(panel + "/Body/Title")!.GetComponent<Boskvale.Engine.UI.Text>()!.text);
+    }
+
+    [Fact]
+    public void Store_message_opens_the_store_with_the_not_enough_gems_popup_over_it()
+    {
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });
+        host.LoadScene(GameScenes.GameSceneName);
+        PanelOpener.Open(host, "store-message");
+        host.Advance(0.5);
+        Assert.True(host.FindObject("UI Root/StorePanel")!.activeSelf);
+        Assert.Equal("OOPS", host.Find<Boskvale.UI.PopupInfo>()!.title!.text);
     }
 }

@@ -185,4 +185,29 @@ public class StoreTests
         Assert.Equal(0, s.Gems);
         Assert.Null(s.ShownPopup);
     }
+
+    [Fact]
+    public void GemPricedButtonsTheGemsDoNotCoverLookDisabledAndChangeWithTheGems()
+    {
+        using var s = OpenStore();
+        s.host.Click(Card + "/Tabs/CashTab");
+        var h = s.storeHandler;
+        s.SetWallet(0, 150);
+        s.host.StepFrame();
+        var prices = new[] { h.cashPack1Price!, h.cashPack2Price!, h.cashPack3Price!, h.cashPack4Price!, h.cashPack5Price! };
+        Assert.Equal(new[] { h.priceEnableColor, h.priceEnableColor, h.priceEnableColor, h.priceDisableColor, h.priceDisableColor },
+            prices.Select(p => p.color).ToArray());
+        Assert.Equal(h.priceDisableColor, h.everythingYouNeed_Price!.color);
+        Assert.NotEqual(h.priceEnableColor, h.priceDisableColor);
+
+        // Buying pack 3 spends the 150 gems: every badge turns disabled at once.
+        Assert.True(s.host.Click(Card + "/CashRoot/CashPack3Button"));
+        s.host.StepFrame();
+        Assert.All(prices, p => Assert.Equal(h.priceDisableColor, p.color));
+
+        s.SetWallet(0, 2500);
+        s.host.StepFrame();
+        Assert.All(prices, p => Assert.Equal(h.priceEnableColor, p.color));
+        Assert.Equal(h.priceEnableColor, h.everythingYouNeed_Price.color);
+    }
 }

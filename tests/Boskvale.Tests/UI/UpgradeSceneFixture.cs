@@ -44,7 +44,7 @@ public sealed class UpgradeSceneFixture : IDisposable
         (FactoryType.FurnitureFactory, new(16, 0, 95)), (FactoryType.Supermarket, new(0, 0, 115)),
     };
 
-    [ThreadStatic] private static Action<UpgradeSceneFixture>? _configure;
+    private readonly Action<UpgradeSceneFixture>? _configure;
 
     public GameHost Host { get; }
     public RecordingAudioDevice Audio { get; } = new();
@@ -68,12 +68,9 @@ public sealed class UpgradeSceneFixture : IDisposable
         Host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = s => s.Register(SceneName, _ => Build()) });
         Host.World.AudioDevice = Audio;
         _configure = configure;
-        _current = this;
         Host.LoadScene(SceneName);
         Host.StepFrame();
     }
-
-    [ThreadStatic] private static UpgradeSceneFixture? _current;
 
     /// <summary>Builds the scene and runs its first frame; <paramref name="configure"/> may change the configs first.</summary>
     public static UpgradeSceneFixture Start(IPreferenceStore? store = null, Action<UpgradeSceneFixture>? configure = null) =>
@@ -115,9 +112,9 @@ public sealed class UpgradeSceneFixture : IDisposable
         return placement.rect.center;
     }
 
-    private static void Build()
+    private void Build()
     {
-        var f = _current!;
+        var f = this;
         _configure?.Invoke(f);
 
         new GameObject("Wallet").AddComponent<DataStructure>();

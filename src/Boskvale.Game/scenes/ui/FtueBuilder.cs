@@ -113,7 +113,8 @@ public static class FtueBuilder
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldCamera = cam;
         canvas.referenceDistance = 90f;
-        var hand = UiKit.Icon("Hand", go.transform, Sprite.hand, new Vector2(0, -60), 170);
+        // Below the lock and its price, pointing up at them, so the price stays readable.
+        var hand = UiKit.Icon("Hand", go.transform, Sprite.hand, new Vector2(0, -170), 170);
         hand.gameObject.AddComponent<Bobbing>();
         go.SetActive(false);
         return go;

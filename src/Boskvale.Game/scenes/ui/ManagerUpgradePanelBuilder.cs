@@ -3,7 +3,6 @@ using Boskvale.Engine.UI;
 using Boskvale.Movers;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.Scenes.UI.UpgradeWidgetBuilder;
 
 namespace Boskvale.Scenes.UI;
 
@@ -30,62 +29,23 @@ public static class ManagerUpgradePanelBuilder
 
     public static ManagerUpgradeHandler Build(Transform parent)
     {
-        var (panel, tabs, close, body) = Frame(parent, PanelName, TabWidth);
-        var handler = GameObject.FindObjectOfType<ManagerUpgradeHandler>() ?? panel.gameObject.AddComponent<ManagerUpgradeHandler>();
-        handler.topButton_EnableSprite = Sprite.rounded;
-        handler.topButton_DisableSprite = Sprite.rounded;
-        handler.topButton_EnableColor = TabOn;
-        handler.topButton_DisableColor = TabOff;
-
+        var (handler, tabs, close, body) = UpgradePanelKit.Shell<ManagerUpgradeHandler, ManagerType>(parent, PanelName, TabWidth);
         foreach (var (type, tabName, icon) in Tabs)
         {
-            var tab = Tab(tabs, tabName, icon, TabWidth);
-            handler.buttonList.Add(new PrefabClass { type = type, _prefab = tab.gameObject });
+            var tab = UpgradePanelKit.AddTab(tabs, tabName, icon, TabWidth);
+            handler.buttonList.Add(new PrefabClass { type = type, _prefab = tab });
             handler.mainIconList.Add(new ManagerSprite { managerType = type, _sprite = icon });
             handler.capacityIconList.Add(new ManagerSprite { managerType = type, _sprite = Sprite.store });
-            AssignTab(handler, type, tab);
+            AssignTab(handler, type, tab.GetComponent<Button>()!);
         }
         close.onClick.AddListener(() => handler.OnClickCloseManagerUpgradePanel(true));
 
-        var item = body.gameObject.AddComponent<ManagerUpgradableItem>();
+        var (item, cards) = UpgradePanelKit.Body<ManagerUpgradableItem>(body,
+            new("WorkerSpeed", "Worker speed", Sprite.manager), new("Capacity", "Box slots", null), new("TruckSpeed", "Truck speed", Sprite.truck));
         handler.upgradableItem = item;
-        var (headIcon, title, level, levelBar, reward, rewardParent) = Header(body);
-        item.icon = headIcon;
-        item.title = title;
-        item.leveltext = level;
-        item.levelFillImage = levelBar;
-        item.levelProgresRewardtext = reward;
-        item.rwrd_At10_Parent = rewardParent;
-
-        var worker = StatCard(body, "WorkerSpeed", -320, "Worker speed", Sprite.manager);
-        item.workerSpeedRoot = worker.root;
-        item.workerSpeedCurrentValue = worker.value;
-        item.workerSpeedDiff = worker.diff;
-        item.workerSpeedFillProgress = worker.bar;
-        var capacity = StatCard(body, "Capacity", 0, "Box slots", null);
-        item.capacityRoot = capacity.root;
-        item.capacityIcon = capacity.icon;
-        item.capacityCurrentValue = capacity.value;
-        item.capacityDiff = capacity.diff;
-        item.capacityFillProgress = capacity.bar;
-        var truck = StatCard(body, "TruckSpeed", 320, "Truck speed", Sprite.truck);
-        item.truckSpeedRoot = truck.root;
-        item.truckSpeedCurrentValue = truck.value;
-        item.truckSpeedDiff = truck.diff;
-        item.truckSpeedFillProgress = truck.bar;
-
-        var (button, bg, fill, coin, cost, arrow) = UpgradeButton(body);
-        button.onClick.AddListener(item.OnClicLevelUpgrade);
-        item.upgradeCostBgImage = bg;
-        item.upgradeCostFillImage = fill;
-        item.upgradeCostMoneyIcon = coin;
-        item.upgradeCosttext = cost;
-        item.upgradeArrow = arrow;
-        item.upgradeCostBgEnable = Sprite.rounded;
-        item.upgradeCostBgDisable = Sprite.rounded;
-        item.upgradeCostBgEnableColor = Go;
-        item.upgradeCostBgDisableColor = Stop;
-        item.notEnoughPre = NoticeTemplate("NotEnoughMoney", "Not enough money", Warn);
+        (item.workerSpeedRoot, _, item.workerSpeedCurrentValue, item.workerSpeedDiff, item.workerSpeedFillProgress) = cards[0];
+        (item.capacityRoot, _, item.capacityCurrentValue, item.capacityDiff, item.capacityFillProgress) = cards[1];
+        (item.truckSpeedRoot, _, item.truckSpeedCurrentValue, item.truckSpeedDiff, item.truckSpeedFillProgress) = cards[2];
         return handler;
     }
 

@@ -1,12 +1,14 @@
 using Boskvale.Engine;
+using Boskvale.Engine.UI;
 using Boskvale.UI;
 
 namespace Boskvale.Scenes.UI;
 
 /// <summary>
 /// The interface root's own parts: <see cref="UIHandler"/> on "UI Root", the level-up, store,
-/// welcome-back and settings panels under it, and the sound controller. The store panel goes to the
-/// bottom bar and the settings popup to the top bar's settings button when those exist.
+/// welcome-back and settings panels under it (with the suffix legend and the statistics the settings
+/// lead to), and the sound controller. The store panel goes to the bottom bar, the settings popup to
+/// the top bar's settings button and the legend to its cash figure when those exist.
 /// </summary>
 public static class ProgressionBuilder
 {
@@ -19,6 +21,8 @@ public static class ProgressionBuilder
         var store = StoreBuilder.Build(uiRoot);
         var offline = OfflinePanelBuilder.Build(uiRoot);
         var settings = SettingsBuilder.Build(uiRoot);
+        settings.suffixLegend = SuffixLegendBuilder.Build(uiRoot);
+        settings.statisticsPanel = StatisticsBuilder.Build(uiRoot);
         var sound = GameObject.Find(SoundControllerBuilder.RootName)?.GetComponent<SoundController>() ?? SoundControllerBuilder.Build();
         ui.offLinePanel = offline.gameObject;
         ui._storeHandler = store;
@@ -27,6 +31,7 @@ public static class ProgressionBuilder
         if (bottom != null) bottom.storeBg = (RectTransform)store.transform;
         var top = uiRoot.gameObject.GetComponentInChildren<TopHUD>(true);
         top?.settingsButton?.onClick.AddListener(settings.OnClickSettingsButton);
+        top?.transform.Find("Money")?.gameObject.GetComponent<Button>()?.onClick.AddListener(settings.suffixLegend.OnClickCash);
         return new Parts(ui, levelUp, store, offline, settings, sound);
     }
 }

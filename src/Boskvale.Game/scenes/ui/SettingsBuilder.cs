@@ -8,13 +8,15 @@ namespace Boskvale.Scenes.UI;
 
 /// <summary>
 /// The settings popup ("UI Root/SettingsPopup", its card "Bg" with SoundSwitch, MusicSwitch,
-/// HapticSwitch and CloseButton), hidden until the top bar's settings button opens it.
+/// HapticSwitch, the two volume sliders, the text size, the notation, the Suffixes and Statistics
+/// buttons and CloseButton), hidden until the top bar's settings button opens it.
 /// </summary>
 public static class SettingsBuilder
 {
     public const string RootName = "SettingsPopup";
     public const int SortingOrder = 34;
-    private static readonly Vector2 CardSize = new(820f, 900f);
+    private static readonly Vector2 CardSize = new(880f, 1260f);
+    private const float SliderWidth = 520f;
 
     public static SettingPanel Build(Transform uiRoot)
     {
@@ -23,15 +25,56 @@ public static class SettingsBuilder
         settings.bg = card;
         CloseButton(card).onClick.AddListener(settings.OnClickCloseButton);
 
-        Switch(card, "SoundSwitch", "Sound", 180f, out settings.soundOnObj, out settings.soundOffObj)
+        Switch(card, "SoundSwitch", "Sound", 430f, out settings.soundOnObj, out settings.soundOffObj)
             .onClick.AddListener(() => settings.OnClickSound(true));
-        Switch(card, "MusicSwitch", "Music", 0f, out settings.musicOnObj, out settings.musicOffObj)
+        settings.soundVolumeSlider = Slider(card, "SoundVolume", 330f);
+        Switch(card, "MusicSwitch", "Music", 210f, out settings.musicOnObj, out settings.musicOffObj)
             .onClick.AddListener(settings.OnClickMusic);
-        Switch(card, "HapticSwitch", "Haptics", -180f, out settings.hapticOnObj, out settings.hapticOffObj)
+        settings.musicVolumeSlider = Slider(card, "MusicVolume", 110f);
+        // On the desktop an impact is a shake of the camera, so the switch says so.
+        Switch(card, "HapticSwitch", "Screen shake", -10f, out settings.hapticOnObj, out settings.hapticOffObj)
             .onClick.AddListener(settings.OnClickhaptic);
+
+        UiKit.PlainLabel("TextSizeCaption", card, "Text size", new Vector2(-170f, -140f), new Vector2(360f, 100f), 52f, Ink, bold: true);
+        Button(card, "TextSmaller", "-", new Vector2(90f, -140f), new Vector2(100f, 100f), Grey, out _, 60f)
+            .onClick.AddListener(() => settings.OnClickTextSize(-1));
+        settings.textSizeText = UiKit.PlainLabel("TextSize", card, "100 %", new Vector2(210f, -140f), new Vector2(150f, 90f), 46f, Ink, bold: true);
+        Button(card, "TextLarger", "+", new Vector2(330f, -140f), new Vector2(100f, 100f), Grey, out _, 60f)
+            .onClick.AddListener(() => settings.OnClickTextSize(1));
+
+        UiKit.PlainLabel("NotationCaption", card, "Numbers", new Vector2(-170f, -270f), new Vector2(360f, 100f), 52f, Ink, bold: true);
+        Button(card, "Notation", "Letters", new Vector2(210f, -270f), new Vector2(300f, 100f), Blue, out settings.notationText, 44f)
+            .onClick.AddListener(settings.OnClickNotation);
+
+        Button(card, "SuffixesButton", "Suffixes", new Vector2(-200f, -430f), new Vector2(340f, 110f), Purple, out _, 48f)
+            .onClick.AddListener(settings.OnClickSuffixes);
+        Button(card, "StatisticsButton", "Statistics", new Vector2(200f, -430f), new Vector2(340f, 110f), Green, out _, 48f)
+            .onClick.AddListener(settings.OnClickStatistics);
 
         popup.gameObject.SetActive(false);
         return settings;
+    }
+
+    // A track that takes presses, its fill, a knob and the percent it stands at.
+    private static SettingSlider Slider(RectTransform card, string name, float y)
+    {
+        var track = UiKit.Rect(name, card, new Vector2(-60f, y), new Vector2(SliderWidth, 44f));
+        Panel(track, Grey.WithAlpha(0.5f), 22f, shadow: false);
+        var slider = track.gameObject.AddComponent<SettingSlider>();
+        slider.track = track.gameObject.AddComponent<Button>();
+        slider.track.pressedScale = 1f;
+        slider.fill = UiKit.HorizontalFill(UiKit.Stretch("Fill", track), Green, 22f, 1f);
+        slider.fill.raycastTarget = false;
+        var knob = UiKit.Rect("Knob", track, new Vector2(SliderWidth * 0.5f, 0f), new Vector2(70f, 70f));
+        var dot = knob.gameObject.AddComponent<Image>();
+        dot.sprite = Sprite.circle;
+        dot.color = White;
+        dot.raycastTarget = false;
+        UiKit.DropShadow(knob.gameObject, new Color(0f, 0f, 0f, 0.25f), new Vector2(0f, -4f));
+        slider.knob = knob;
+        slider.knobTravel = SliderWidth;
+        slider.valueText = UiKit.PlainLabel("Value", card, "100 %", new Vector2(300f, y), new Vector2(150f, 70f), 40f, Ink, bold: true);
+        return slider;
     }
 
     // A row with the setting's name and a switch whose "On" and "Off" pictures swap.

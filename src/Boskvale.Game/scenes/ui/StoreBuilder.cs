@@ -30,6 +30,8 @@ public static class StoreBuilder
         store.buttonDisableColor = Color.FromHex("#F1E4CC");
         store.buttonTextSelectedColor = White;
         store.buttonTextDisableColor = Color.FromHex("#9C7F62");
+        store.priceEnableColor = Green;
+        store.priceDisableColor = Grey;
 
         CloseButton(card).onClick.AddListener(CloseStore);
 
@@ -69,6 +71,7 @@ public static class StoreBuilder
         UiKit.PlainLabel("Amount", box, Constants.EVERYTHING_YOU_NEDD_REWARD.ToShortString() + " cash", new Vector2(0f, -120f), new Vector2(600f, 90f), 64f, Ink, bold: true);
 
         var buy = Button(root, "EverythingYouNeedButton", "", new Vector2(0f, -220f), new Vector2(460f, 140f), Green, out _);
+        store.everythingYouNeed_Price = buy.gameObject.GetComponent<Image>();
         UiKit.Icon("Gem", buy.transform, Sprite.gem, new Vector2(-90f, 0f), 70f, color: Gem);
         store.everythingYouNeed_Cost = UiKit.PlainLabel("Cost", buy.transform, "2500", new Vector2(50f, 0f), new Vector2(220f, 90f), 56f, White, bold: true);
         buy.onClick.AddListener(store.OnClick_EveryThingYouNeed);
@@ -100,6 +103,7 @@ public static class StoreBuilder
 
         var rewards = new Text[5];
         var costs = new Text[5];
+        var prices = new Image[5];
         for (int i = 0; i < 5; i++)
         {
             int id = i;
@@ -108,7 +112,8 @@ public static class StoreBuilder
             UiKit.Icon("Cash", pack.transform, Sprite.cash, new Vector2(-310f, 0f), 90f, color: Cash);
             rewards[i] = UiKit.PlainLabel("Reward", pack.transform, "0", new Vector2(-100f, 0f), new Vector2(300f, 80f), 54f, Ink, bold: true);
             var price = UiKit.Rect("Price", pack.transform, new Vector2(240f, 0f), new Vector2(240f, 110f));
-            Panel(price, Green, 24f, shadow: false).raycastTarget = false;
+            prices[i] = Panel(price, Green, 24f, shadow: false);
+            prices[i].raycastTarget = false;
             UiKit.Icon("Gem", price, Sprite.gem, new Vector2(-70f, 0f), 60f, color: Gem);
             costs[i] = UiKit.PlainLabel("Cost", price, "0", new Vector2(30f, 0f), new Vector2(140f, 80f), 50f, White, bold: true);
             pack.onClick.AddListener(() => store.OnClickPurchaceCash(id));
@@ -123,6 +128,11 @@ public static class StoreBuilder
         store.cashPack3Cost = costs[2];
         store.cashPack4Cost = costs[3];
         store.cashPack5Cost = costs[4];
+        store.cashPack1Price = prices[0];
+        store.cashPack2Price = prices[1];
+        store.cashPack3Price = prices[2];
+        store.cashPack4Price = prices[3];
+        store.cashPack5Price = prices[4];
         return root.gameObject;
     }
 }

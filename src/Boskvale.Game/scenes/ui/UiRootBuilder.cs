@@ -18,6 +18,10 @@ public sealed class UiRootBuilder : ISceneBuildStep
     public const string RootName = "UI Root";
     public const int SortingOrder = 10;
     public const float HintSeconds = 1f;
+    // The hint and the message popups answer taps made on any panel (the store, the tutorial), so they
+    // draw above every panel's own layer; the popups above the hint.
+    public const int HintSortingOrder = 38;
+    public const int PopupSortingOrder = 40;
     private static readonly Vector2 SlidOut = BottomHUD.OutPosition;
 
     public void Build(SceneBuildContext context) => context.refs.uiRoot = Build().transform;
@@ -50,8 +54,10 @@ public sealed class UiRootBuilder : ISceneBuildStep
         // Level-up, store, welcome-back and settings panels; the store goes to the bottom bar and the
         // settings popup to the top bar's settings button.
         ProgressionBuilder.Build(root.transform);
-        // Popups last, so a popup shows over every panel.
+        // Popups last; their own layers keep them over every panel.
         BuildPopups(root.transform);
+        // The desktop keys, and their list over everything.
+        root.AddComponent<KeyboardShortcuts>().keyList = KeyListBuilder.Build();
         return root;
     }
 
@@ -65,7 +71,9 @@ public sealed class UiRootBuilder : ISceneBuildStep
         var hud = bar.AddComponent<TopHUD>();
 
         var money = Element("Money", bar.transform, new Vector2(250f, -80f), new Vector2(440f, 104f), TopLeft);
-        Card(money, Dusk, 52f, takesTaps: false);
+        // Tapping the cash figure opens the legend of its suffixes.
+        Card(money, Dusk, 52f, takesTaps: true);
+        money.AddComponent<Button>().pressedScale = 0.97f;
         Icon("Coin", money.transform, Sprite.coin, new Vector2(-170f, 0f), 84f);
         hud.moneyText = Label("MoneyText", money.transform, "0", new Vector2(40f, 0f), new Vector2(320f, 76f), 60f, Color.white, TextAnchor.MiddleLeft);
 
@@ -147,6 +155,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         Card(hint, Dusk, 65f, takesTaps: false);
         Icon("Icon", hint.transform, Sprite.hand, new Vector2(-380f, 0f), 84f);
         var text = Label("HintText", hint.transform, "", new Vector2(40f, 0f), new Vector2(760f, 84f), 54f, Color.white);
+        hint.AddComponent<Canvas>().sortingOrder = HintSortingOrder;
         var delay = hint.AddComponent<DisableAfterDelay>();
         delay.isTimeGiven = true;
         delay.time = HintSeconds;
@@ -159,6 +168,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
     private static void BuildPopups(Transform root)
     {
         var parent = Stretch("Popups", root);
+        parent.AddComponent<Canvas>().sortingOrder = PopupSortingOrder;
         var popUp = parent.AddComponent<PopUp>();
         popUp._popUpParent = parent.transform;
         popUp._popUpPre = EffectTemplates.PopupWindow;

@@ -4,7 +4,6 @@ using Boskvale.Engine.UI;
 using Boskvale.Movers;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.Scenes.UI.UpgradeWidgetBuilder;
 
 namespace Boskvale.Scenes.UI;
 
@@ -35,62 +34,23 @@ public static class UpgradePanelBuilder
     /// <summary>Builds the panel under <paramref name="parent"/>, slid out; returns its controller.</summary>
     public static UpgradeHandler Build(Transform parent)
     {
-        var (panel, tabs, close, body) = Frame(parent, PanelName, TabWidth);
-        var handler = GameObject.FindObjectOfType<UpgradeHandler>() ?? panel.gameObject.AddComponent<UpgradeHandler>();
-        handler.topButton_EnableSprite = Sprite.rounded;
-        handler.topButton_DisableSprite = Sprite.rounded;
-        handler.topButton_EnableColor = TabOn;
-        handler.topButton_DisableColor = TabOff;
-
+        var (handler, tabs, close, body) = UpgradePanelKit.Shell<UpgradeHandler, FactoryType>(parent, PanelName, TabWidth);
         foreach (var (type, tabName, icon, capacity) in Tabs)
         {
-            var tab = Tab(tabs, tabName, icon, TabWidth);
-            handler.buttonList.Add(new PrefabClass_Factory { type = type, _prefab = tab.gameObject });
+            var tab = UpgradePanelKit.AddTab(tabs, tabName, icon, TabWidth);
+            handler.buttonList.Add(new PrefabClass_Factory { type = type, _prefab = tab });
             handler.mainIconList.Add(new FactorySprite { factoryType = type, _sprite = icon });
             handler.capacityIconList.Add(new FactorySprite { factoryType = type, _sprite = capacity });
-            AssignTab(handler, type, tab);
+            AssignTab(handler, type, tab.GetComponent<Button>()!);
         }
         close.onClick.AddListener(handler.OnClickCloseUpgradePanel);
 
-        var item = body.gameObject.AddComponent<UpgradableItem>();
+        var (item, cards) = UpgradePanelKit.Body<UpgradableItem>(body,
+            new("Earning", "Earning", Sprite.coin), new("Capacity", "Capacity", null), new("Time", "Stay (s)", Sprite.seed));
         handler.upgradableItem = item;
-        var (headIcon, title, level, levelBar, reward, rewardParent) = Header(body);
-        item.icon = headIcon;
-        item.title = title;
-        item.leveltext = level;
-        item.levelFillImage = levelBar;
-        item.levelProgresRewardtext = reward;
-        item.rwrd_At10_Parent = rewardParent;
-
-        var earning = StatCard(body, "Earning", -320, "Earning", Sprite.coin);
-        item.earningRoot = earning.root;
-        item.earningCurrentValue = earning.value;
-        item.earningDiff = earning.diff;
-        item.earningFillProgress = earning.bar;
-        var capacityCard = StatCard(body, "Capacity", 0, "Capacity", null);
-        item.capacityRoot = capacityCard.root;
-        item.capacityIcon = capacityCard.icon;
-        item.capacityCurrentValue = capacityCard.value;
-        item.capacityDiff = capacityCard.diff;
-        item.capacityFillProgress = capacityCard.bar;
-        var time = StatCard(body, "Time", 320, "Stay (s)", Sprite.seed);
-        item.timeRoot = time.root;
-        item.timeCurrentValue = time.value;
-        item.timeDiff = time.diff;
-        item.timeFillProgress = time.bar;
-
-        var (button, bg, fill, coin, cost, arrow) = UpgradeButton(body);
-        button.onClick.AddListener(item.OnClicLevelUpgrade);
-        item.upgradeCostBgImage = bg;
-        item.upgradeCostFillImage = fill;
-        item.upgradeCostMoneyIcon = coin;
-        item.upgradeCosttext = cost;
-        item.upgradeArrow = arrow;
-        item.upgradeCostBgEnable = Sprite.rounded;
-        item.upgradeCostBgDisable = Sprite.rounded;
-        item.upgradeCostBgEnableColor = Go;
-        item.upgradeCostBgDisableColor = Stop;
-        item.notEnoughPre = NoticeTemplate("NotEnoughMoney", "Not enough money", Warn);
+        (item.earningRoot, _, item.earningCurrentValue, item.earningDiff, item.earningFillProgress) = cards[0];
+        (item.capacityRoot, _, item.capacityCurrentValue, item.capacityDiff, item.capacityFillProgress) = cards[1];
+        (item.timeRoot, _, item.timeCurrentValue, item.timeDiff, item.timeFillProgress) = cards[2];
 
         // The tutorial's hand under the upgrade button, pointing up at it; shown while the tutorial runs.
         var hand = UiKit.Icon("HandTuto", body, Sprite.hand, new Vector2(170, -470), 150);

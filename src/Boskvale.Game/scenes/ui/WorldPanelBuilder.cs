@@ -29,17 +29,17 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
 
     public void Build(SceneBuildContext context)
     {
-        var upgrades = UpgradeHandler.Instance;
+        var buildings = BuildingRegistry.Current;
         foreach (var site in context.refs.buildings.Values)
         {
             // Buildings that are always in the scene already have their models.
             // Until its models are cloned, a locked building's site is what hints centre the camera on.
             // The fruit boxes and the root lab share the registry slot of the building they belong to.
             if (site.type is not (FactoryType.FruitBox or FactoryType.Roots_MedicalResearch))
-                upgrades?.AssignRoot(site.type, site.root ?? site.site);
+                buildings.AssignRoot(site.type, site.root ?? site.site);
             if (!HasPanel(site.type)) continue;
             var panel = Build(site);
-            if (upgrades != null) SetPanelField(upgrades, site.type, panel.transform);
+            buildings.AssignPanel(site.type, panel.transform);
         }
     }
 
@@ -146,21 +146,5 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         Label("Text", bg.transform, caption ?? "", new Vector2(30f, 0f), new Vector2(220f, 56f), 40f, Color.white, outline: true);
         root.SetActive(false);
         return root.transform;
-    }
-
-    private static void SetPanelField(UpgradeHandler h, FactoryType type, Transform panel)
-    {
-        switch (type)
-        {
-            case FactoryType.Nursary: h.canvas_greenHouse = panel; break;
-            case FactoryType.GrowArea: h.canvas_growArea = panel; break;
-            case FactoryType.FruitPluckingArea: h.canvas_fruitPlucking = panel; break;
-            case FactoryType.LoggingFactory: h.canvas_logging = panel; break;
-            case FactoryType.FruitPacking: h.canvas_fruitPacking = panel; break;
-            case FactoryType.PlywoodFactory: h.canvas_playwoodFactory = panel; break;
-            case FactoryType.R_n_D_Center: h.canvas_R_n_D_Center = panel; break;
-            case FactoryType.JuiceFactory: h.canvas_juiceFactory = panel; break;
-            case FactoryType.FurnitureFactory: h.canvas_furnitureFactor = panel; break;
-        }
     }
 }

@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using Boskvale.Backend;
+using Boskvale.Engine;
+using Boskvale.Engine.Rendering;
+using Raylib_cs;
+using Camera = Boskvale.Engine.Rendering.Camera;
+
+namespace Boskvale.Bench;
+
+/// <summary>
+/// The late save plus N walking seeds (<see cref="WalkersScene"/>), drawn by the game (step, 3D,
+/// interface, present) and, in the same run and window, by a plain instanced Raylib program
+/// (<see cref="RawInstancedBaseline"/>: step, the same objects, present). The two take turns in
+/// blocks of frames so the shared machine's load falls on both alike. Then a camera drag, the late
+/// game's headless speed, the first frame's time and the peak memory, and a last line a script
+/// can read:
+/// <c>perf: walkers 1000 p99 X ms, raw p99 Y ms, ratio R; late headless N game s per wall s; first frame F s; peak RSS M MB</c>.
+/// Under Xvfb: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Boskvale.Bench -- walkers
+/// </summary>
+public static class WalkersBench
+{
+    private static readonly int[] Counts = { 300, 1000, 2000 };
+    private const int Blocks = 12;
+    private const int BlockFrames = 100;
+    private const int WarmupFrames = 60;
+
+    public static int Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("walkers: no DISPLAY; run under Xvfb (xvfb-run -a -s \"-screen 0 1280x1024x24\" ...)");
+            return 1;
+        }
+        var counts = args.Select(a => int.TryParse(a, out var n) ? n : 0).Where(n => n > 0).ToArray();
+        if (counts.Length == 0) counts = Counts;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(WalkersScene.Width, WalkersScene.Height, "Boskvale walkers bench");
+        Console.WriteLine($"walkers: {Environment.ProcessorCount} cores, GL {Rlgl.GetVersion()}, {WalkersScene.Width} x {WalkersScene.Height}, no vsync; " +
+            $"{Blocks} blocks of {BlockFrames} frames each for the game and the raw program, taking turns, after {WarmupFrames} drawn warm-up frames");
+        Console.WriteLine("walkers  movers  game median  game p99  raw median  raw p99  ratio p99  game 3D+present p99  layer draws  frames over 8 ms  drag p99  layer rebuild max");
+        var results = new Dictionary<int, (double game, double raw)>();
+        using (var renderer = new RaylibRenderer3D())
+        using (var ui = new RaylibUiRenderer(_ => { }))
+        using (var raw = new RawInstancedBaseline())
+        {
+            foreach (var n in counts)
+            {
+                using var host = WalkersScene.Open(n);
+                results[n] = Row(host, renderer, ui, raw, n);
+            }
+        }
+        Raylib.CloseWindow();
+
+        var speed = HeadlessSpeed();
+        var first = FirstFrame.Measure();
+        using var self = Process.GetCurrentProcess();
+        var key = results.ContainsKey(1000) ? 1000 : results.Keys.First();
+        var (g, r) = results[key];
+        Console.WriteLine($"peak working set of this bench process {self.PeakWorkingSet64 / 1048576.0:F0} MB (all scenes and the window)");
+        Console.WriteLine(FormattableString.Invariant(
+            $"perf: walkers {key} p99 {g:F2} ms, raw p99 {r:F2} ms, ratio {g / r:F2}; late headless {speed:F0} game s per wall s; first frame {first.seconds:F2} s; peak RSS {first.peakLateMb:F0} MB"));
+        return 0;
+    }
+
+    private static readonly List<double>[] Parts = { new(), new(), new(), new() };
+    private static readonly List<double>[] RawParts = { new(), new(), new() };
+
+    private static (double game, double raw) Row(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui, RawInstancedBaseline raw, int n)
+    {
+        var cam = renderer.FindCamera(host.World)!;
+        for (var f = 0; f < WarmupFrames; f++)
+        {
+            GameFrame(host, renderer, ui, out _);
+            RawFrame(host, raw, cam);
+        }
+        foreach (var l in Parts) l.Clear();
+        foreach (var l in RawParts) l.Clear();
+        var game = new List<double>();
+        var world = new List<double>();
+        var rawTimes = new List<double>();
+        var layerDraws = renderer.StillLayerDraws;
+        var rebuilds = new List<double>();
+        for (var b = 0; b < Blocks; b++)
+        {
+            for (var f = 0; f < BlockFrames; f++)
+            {
+                var before = renderer.StillLayerDraws;
+                game.Add(GameFrame(host, renderer, ui, out var worldMs));
+                world.Add(worldMs);
+                if (renderer.StillLayerDraws != before) rebuilds.Add(game[^1]);
+            }
+            for (var f = 0; f < BlockFrames; f++) rawTimes.Add(RawFrame(host, raw, cam));
+        }
+        layerDraws = renderer.StillLayerDraws - layerDraws;
+        string Split(List<double>[] ls) => string.Join(" + ", ls.Select(l => $"{P(l, 0.5):F2}/{P(l, 0.99):F2}"));
+        var gameSplit = Split(Parts);
+        var rawSplit = Split(RawParts);
+        var shots = Environment.GetEnvironmentVariable("WALKERS_PICTURES");
+        if (!string.IsNullOrEmpty(shots))
+        {
+            GameFrame(host, renderer, ui, out _);
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, Path.Combine(shots, $"walkers-{n}-game.png"));
+            Raylib.UnloadImage(image);
+            RawFrame(host, raw, cam);
+            image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, Path.Combine(shots, $"walkers-{n}-raw.png"));
+            Raylib.UnloadImage(image);
+        }
+        var drag = Drag(host, renderer, ui, cam);
+        var over = game.Count(t => t > 8.0);
+        var gameP99 = P(game, 0.99);
+        var rawP99 = P(rawTimes, 0.99);
+        Console.WriteLine($"{n,7}  {LateGameBench.Movers(host),6}  {P(game, 0.5),11:F2}  {gameP99,8:F2}  {P(rawTimes, 0.5),10:F2}  {rawP99,7:F2}  {gameP99 / rawP99,9:F2}  {P(world, 0.99),19:F2}  {layerDraws,11}  {over,16}  {P(drag, 0.99),8:F2}  {(rebuilds.Count > 0 ? rebuilds.Max() : 0),17:F2}");
+        Console.WriteLine($"         median/p99 ms, game: step + 3D + UI + present {gameSplit}; raw: step + draw + present {rawSplit}");
+        Console.WriteLine($"         game: {renderer.TrianglesSent} triangles sent in the last frame, {renderer.InStillLayer} objects in the still layer; raw: {raw.TrianglesSent} triangles");
+        return (gameP99, rawP99);
+    }
+
+    /// <summary>Step, 3D, interface, present; returns the whole frame's milliseconds and the 3D plus present part.</summary>
+    private static double GameFrame(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui, out double worldMs)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        host.StepFrame();
+        var t1 = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
+        Rlgl.DrawRenderBatchActive();
+        var t2 = Stopwatch.GetTimestamp();
+        ui.Draw(host.World);
+        var t3 = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        var t4 = Stopwatch.GetTimestamp();
+        worldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds + Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
+        Parts[0].Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+        Parts[1].Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+        Parts[2].Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+        Parts[3].Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
+        return Stopwatch.GetElapsedTime(t0, t4).TotalMilliseconds;
+    }
+
+    /// <summary>Step, the raw program's drawing of the same objects, present.</summary>
+    private static double RawFrame(GameHost host, RawInstancedBaseline raw, Camera cam)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        host.StepFrame();
+        var t1 = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        raw.Draw(host.World, cam, host.World.ScreenWidth, host.World.ScreenHeight);
+        var t2 = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        RawParts[0].Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+        RawParts[1].Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+        RawParts[2].Add(Stopwatch.GetElapsedTime(t2).TotalMilliseconds);
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    /// <summary>A drag: the camera moves a little each frame for 60 frames, then holds for 60 (the layer is drawn again then).</summary>
+    private static List<double> Drag(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui, Camera cam)
+    {
+        var times = new List<double>();
+        var start = cam.transform.position;
+        for (var f = 0; f < 120; f++)
+        {
+            var k = Math.Min(f, 60);
+            cam.transform.position = start + new System.Numerics.Vector3(0.03f * MathF.Sin(k * 0.1f), 0f, 0.02f * k);
+            times.Add(GameFrame(host, renderer, ui, out _));
+        }
+        cam.transform.position = start;
+        return times;
+    }
+
+    /// <summary>The late save headless at 1/60 s frames, game seconds per wall second after a warm-up.</summary>
+    private static double HeadlessSpeed()
+    {
+        using var host = LateGameBench.Open(late: true);
+        for (var i = 0; i < 3600; i++) host.StepFrame();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < 3600; i++) host.StepFrame();
+        return 3600 * GameHost.FrameSeconds / clock.Elapsed.TotalSeconds;
+    }
+
+    private static double P(List<double> values, double q)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
+    }
+}

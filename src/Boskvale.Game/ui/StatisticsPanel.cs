@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Numerics;
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Engine.Tweening;
+using Boskvale.Engine.UI;
+using Boskvale.Movers;
+using Boskvale.Simulation;
+
+namespace Boskvale.UI;
+
+/// <summary>
+/// The statistics popup: income over the last hour or the last day as a line chart, what each
+/// source has earned since the game began, and the totals (seeds, trucks, play time, time away,
+/// the largest welcome-back). While open it is written again once a second.
+/// </summary>
+public class StatisticsPanel : Component
+{
+    public const float OpenSeconds = 0.3f;
+    public const float RefreshSeconds = 1f;
+    public const string NoIncomeYet = "The chart fills in a minute at a time";
+
+    public Transform? bg;
+    public LineGraph? graph;
+    public Text? graphTop, graphSpan, graphEmpty, graphStart;
+    public Image? hourTab, dayTab;
+    public Color tabOn = Color.white, tabOff = Color.white;
+    public Text[] sourceValues = Array.Empty<Text>();
+    public Image[] sourceBars = Array.Empty<Image>();
+    public Text? seedsText, trucksText, playText, awayText, largestText;
+
+    /// <summary>True while the chart shows the last day, else the last hour.</summary>
+    public bool showsDay;
+
+    private float _sinceRefresh;
+
+    public void Open()
+    {
+        if (bg == null) return;
+        var card = bg;
+        card.localScale = Vector3.Zero;
+        card.parent?.gameObject.SetActive(true);
+        card.DOScale(1f, OpenSeconds).OnComplete(() => card.localScale = Vector3.One);
+        Refresh();
+    }
+
+    public void OnClickClose()
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        if (bg == null) return;
+        var card = bg;
+        card.DOScale(0f, OpenSeconds).OnComplete(() =>
+        {
+            card.parent?.gameObject.SetActive(false);
+            card.localScale = Vector3.One;
+        });
+    }
+
+    /// <summary>The chart's "Last hour" (false) and "Last day" (true) tabs.</summary>
+    public void OnClickSpan(bool day)
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        showsDay = day;
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        _sinceRefresh += Time.unscaledDeltaTime;
+        if (_sinceRefresh < RefreshSeconds) return;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        _sinceRefresh = 0f;
+        var stats = GameStatistics.Instance;
+        if (stats != null) DrawChart(showsDay ? stats.lastDay : stats.lastHour);
+        if (hourTab != null) hourTab.color = showsDay ? tabOff : tabOn;
+        if (dayTab != null) dayTab.color = showsDay ? tabOn : tabOff;
+        if (graphSpan != null) graphSpan.text = "Income per second";
+        if (graphStart != null) graphStart.text = showsDay ? "24 h ago" : "60 min ago";
+        ShowSources(stats);
+        ShowTotals(stats);
+    }
+
+    // The closed periods, then the running one as the newest point.
+    private void DrawChart(IncomeHistory history)
+    {
+        if (graph == null) return;
+        graph.points.Clear();
+        int n = history.Count;
+        double top = history.RunningRate;
+        for (int i = 0; i < n; i++) top = Math.Max(top, history[i]);
+        bool empty = n == 0;
+        graphEmpty?.gameObject.SetActive(empty);
+        if (graphTop != null) graphTop.text = empty ? "" : new IdleCurrency(top).ToShortString() + "/sec";
+        if (empty) return;
+        double scale = top > 0 ? 1.0 / top : 0;
+        float step = 1f / history.capacity;
+        // The newest point sits at the right edge; older ones step left, one period each.
+        float x0 = 1f - n * step;
+        for (int i = 0; i < n; i++) graph.points.Add(new Vector2(x0 + i * step, (float)(history[i] * scale)));
+        graph.points.Add(new Vector2(1f, (float)(history.RunningRate * scale)));
+    }
+
+    private void ShowSources(GameStatistics? stats)
+    {
+        var sources = StatisticsStore.Sources;
+        var amounts = new IdleCurrency[sources.Length];
+        var total = default(IdleCurrency);
+        for (int i = 0; i < sources.Length; i++)
+        {
+            amounts[i] = stats?.Income(sources[i]) ?? StatisticsStore.Income(sources[i]);
+            total += amounts[i];
+        }
+        double whole = total.RealValue;
+        for (int i = 0; i < sources.Length; i++)
+        {
+            double share = whole > 0 ? amounts[i].RealValue / whole : 0;
+            if (i < sourceValues.Length && sourceValues[i] != null)
+                sourceValues[i].text = amounts[i].ToShortString() + "  (" + Math.Round(share * 100).ToString(CultureInfo.InvariantCulture) + " %)";
+            if (i < sourceBars.Length && sourceBars[i] != null) sourceBars[i].fillAmount = (float)share;
+        }
+    }
+
+    private void ShowTotals(GameStatistics? stats)
+    {
+        SetText(seedsText, (GameManager.Instance?.TotalSeedGenerated ?? 0).ToString(CultureInfo.InvariantCulture));
+        SetText(trucksText, Prefs.GetInt(TruckHandler.TotalTrucksSentKey).ToString(CultureInfo.InvariantCulture));
+        SetText(playText, Duration(stats?.PlaySeconds ?? StatisticsStore.PlaySeconds));
+        SetText(awayText, Duration(StatisticsStore.AwaySeconds));
+        SetText(largestText, StatisticsStore.LargestWelcomeBack.ToShortString());
+    }
+
+    /// <summary>"45s", "12m 05s", "3h 20m", "2d 4h".</summary>
+    public static string Duration(double seconds)
+    {
+        var t = TimeSpan.FromSeconds(Math.Max(0, Math.Floor(seconds)));
+        var c = CultureInfo.InvariantCulture;
+        if (t.TotalDays >= 1) return ((int)t.TotalDays).ToString(c) + "d " + t.Hours.ToString(c) + "h";
+        if (t.TotalHours >= 1) return t.Hours.ToString(c) + "h " + t.Minutes.ToString("00", c) + "m";
+        if (t.TotalMinutes >= 1) return t.Minutes.ToString(c) + "m " + t.Seconds.ToString("00", c) + "s";
+        return t.Seconds.ToString(c) + "s";
+    }
+
+    private static void SetText(Text? t, string value)
+    {
+        if (t != null) t.text = value;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Boskvale.Core;
+using Boskvale.Engine;
+
+namespace Boskvale.UI;
+
+/// <summary>
+/// The statistics' stored totals, one key each: cash earned by source, seconds played, seconds
+/// away, the largest welcome-back reward, and the two income histories' texts. Read on every get,
+/// written on every add, like the rest of the save.
+/// </summary>
+public static class StatisticsStore
+{
+    public const string IncomePrefix = "stats_income_";
+    public const string PlaySecondsKey = "stats_playSeconds";
+    public const string AwaySecondsKey = "stats_awaySeconds";
+    public const string LargestWelcomeBackKey = "stats_largestWelcomeBack";
+    public const string HourHistoryKey = "stats_incomeLastHour";
+    public const string DayHistoryKey = "stats_incomeLastDay";
+
+    /// <summary>The sources the panel lists, in its order.</summary>
+    public static readonly IncomeSource[] Sources =
+    {
+        IncomeSource.FatherTree, IncomeSource.EntryEarnings, IncomeSource.TruckSales, IncomeSource.Rewards, IncomeSource.WelcomeBack,
+    };
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+    private static readonly string[] IncomeKeys = MakeIncomeKeys();
+
+    private static string[] MakeIncomeKeys()
+    {
+        var values = Enum.GetValues<IncomeSource>();
+        var keys = new string[values.Length];
+        foreach (var v in values) keys[(int)v] = IncomePrefix + v;
+        return keys;
+    }
+
+    public static IdleCurrency Income(IncomeSource source) => IdleCurrency.GetIdleCurrency(IncomeKeys[(int)source]);
+
+    public static void AddIncome(IncomeSource source, IdleCurrency amount)
+    {
+        if (!(amount.Value > 0)) return;
+        IdleCurrency.SetIdleCurrency(IncomeKeys[(int)source], Income(source) + amount);
+    }
+
+    public static double PlaySeconds => ReadSeconds(PlaySecondsKey);
+
+    public static void AddPlaySeconds(double seconds) => AddSeconds(PlaySecondsKey, seconds);
+
+    public static double AwaySeconds => ReadSeconds(AwaySecondsKey);
+
+    public static void AddAwaySeconds(double seconds) => AddSeconds(AwaySecondsKey, seconds);
+
+    public static IdleCurrency LargestWelcomeBack => IdleCurrency.GetIdleCurrency(LargestWelcomeBackKey);
+
+    /// <summary>Keeps <paramref name="amount"/> when it is the largest welcome-back reward yet.</summary>
+    public static void OfferWelcomeBack(IdleCurrency amount)
+    {
+        if (amount > LargestWelcomeBack) IdleCurrency.SetIdleCurrency(LargestWelcomeBackKey, amount);
+    }
+
+    private static double ReadSeconds(string key)
+    {
+        var text = Prefs.GetString(key, "");
+        return double.TryParse(text, NumberStyles.Float, Invariant, out double s) && double.IsFinite(s) && s > 0 ? s : 0;
+    }
+
+    private static void AddSeconds(string key, double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds <= 0) return;
+        Prefs.SetString(key, (ReadSeconds(key) + seconds).ToString("R", Invariant));
+    }
+}

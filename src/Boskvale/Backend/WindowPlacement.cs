@@ -1,0 +1,103 @@
+using System.Numerics;
+using Boskvale.Engine;
+using Raylib_cs;
+
+namespace Boskvale.Backend;
+
+/// <summary>
+/// The window's size and place on the desktop: a smallest size below which the interface's text
+/// would be too small to read, the size and position of the last session kept in the save and
+/// restored (kept on a screen that is there now), and borderless fullscreen on and off (F11).
+/// </summary>
+public sealed class WindowPlacement
+{
+    /// <summary>Smallest window: the interface scales with the shorter side of its reference size, and below this its text is too small to read.</summary>
+    public const int MinWidth = 360;
+    public const int MinHeight = 600;
+    /// <summary>Pixels of a restored window that must lie on a screen, so it can still be grabbed.</summary>
+    public const int VisibleMargin = 80;
+
+    public const string WidthKey = "window_width";
+    public const string HeightKey = "window_height";
+    public const string XKey = "window_x";
+    public const string YKey = "window_y";
+
+    private readonly IPreferenceStore _prefs;
+    private (int x, int y, int w, int h)? _windowed;
+
+    public WindowPlacement(IPreferenceStore prefs) => _prefs = prefs;
+
+    /// <summary>The size to open with: the stored one when there is one, else the given default.</summary>
+    public (int width, int height) OpeningSize(int defaultWidth, int defaultHeight)
+    {
+        if (!_prefs.HasKey(WidthKey) || !_prefs.HasKey(HeightKey)) return (defaultWidth, defaultHeight);
+        var w = _prefs.GetInt(WidthKey);
+        var h = _prefs.GetInt(HeightKey);
+        // A stored size out of any sane range (an edited save) is ignored.
+        if (w is < MinWidth or > 16384 || h is < MinHeight or > 16384) return (defaultWidth, defaultHeight);
+        return (w, h);
+    }
+
+    /// <summary>Sets the smallest size, and moves the window where it was last time when that is still on a screen.</summary>
+    public void Apply()
+    {
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (!_prefs.HasKey(XKey) || !_prefs.HasKey(YKey)) return;
+        var screens = new List<(int x, int y, int w, int h)>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            screens.Add(((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var at = Restore(_prefs.GetInt(XKey), _prefs.GetInt(YKey), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), screens);
+        if (at is { } p2) Raylib.SetWindowPosition(p2.x, p2.y);
+    }
+
+    /// <summary>
+    /// Where a window stored at (x, y) may open: there, when at least a corner of its title area
+    /// lies on one of the screens; otherwise nowhere in particular (null: the window system places it).
+    /// </summary>
+    public static (int x, int y)? Restore(int x, int y, int width, int height, IReadOnlyList<(int x, int y, int w, int h)> screens)
+    {
+        foreach (var s in screens)
+        {
+            var visibleX = Math.Min(x + width, s.x + s.w) - Math.Max(x, s.x);
+            var topOnScreen = y >= s.y && y < s.y + s.h - VisibleMargin / 2;
+            if (visibleX >= Math.Min(VisibleMargin, width) && topOnScreen) return (x, y);
+        }
+        return null;
+    }
+
+    /// <summary>Borderless fullscreen on or off; the windowed place is kept to go back to and to store.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) _windowed = Current();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Writes the windowed size and position to the save (the fullscreen size is never stored).</summary>
+    public void Store()
+    {
+        var (x, y, w, h) = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && _windowed is { } kept ? kept : Current();
+        if (w < MinWidth || h < MinHeight) return;
+        _prefs.SetInt(WidthKey, w);
+        _prefs.SetInt(HeightKey, h);
+        _prefs.SetInt(XKey, x);
+        _prefs.SetInt(YKey, y);
+    }
+
+    /// <summary>Position, and the size in the units the window is opened with (on a scaled screen, pixels over the scale).</summary>
+    private static (int x, int y, int w, int h) Current()
+    {
+        Vector2 p = Raylib.GetWindowPosition();
+        var (w, h) = OpeningUnits();
+        return ((int)p.X, (int)p.Y, w, h);
+    }
+
+    private static (int w, int h) OpeningUnits()
+    {
+        if (OperatingSystem.IsMacOS()) return (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var scale = Raylib.GetWindowScaleDPI();
+        return ((int)MathF.Round(Raylib.GetRenderWidth() / MathF.Max(scale.X, 0.25f)), (int)MathF.Round(Raylib.GetRenderHeight() / MathF.Max(scale.Y, 0.25f)));
+    }
+}
