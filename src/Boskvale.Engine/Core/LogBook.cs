@@ -2,13 +2,27 @@ namespace Boskvale.Engine;
 
 /// <summary>
 /// The game's log: plain lines, "log" or "error", kept in memory (tests read them back),
-/// echoed to the console when asked and appended to a file in the data folder.
+/// echoed to the console when asked and appended to a file in the data folder. A line that
+/// repeats is written at most once a minute (of game time), with the count of the repeats it
+/// stood for. A write to the file that fails does not end the file: it is opened again later.
 /// </summary>
 public sealed class LogBook : IDisposable
 {
+    /// <summary>Least game time between two copies of the same line.</summary>
+    public const double RepeatSeconds = 60;
+    private const int MaxRecentLines = 512;
+    private const string RepeatNote = " (and ";
+    private static readonly TimeSpan ReopenInterval = TimeSpan.FromSeconds(5);
+
     private readonly List<string> _lines = new();
     private readonly List<string> _errors = new();
+    private readonly Dictionary<string, (double at, int repeats)> _recent = new(StringComparer.Ordinal);
     private StreamWriter? _file;
+    private string? _path;
+    private long _reopenAfter;
+
+    /// <summary>The game time the repeat limit counts in; a log without one never holds back a line.</summary>
+    public Func<double>? Now { get; set; }
 
     public bool EchoToConsole { get; set; }
     public IReadOnlyList<string> Lines => _lines;
@@ -22,15 +36,31 @@ public sealed class LogBook : IDisposable
 
     public void OpenFile(string path)
     {
+        _path = path;
+        if (!TryOpen(out var error)) Write("error", $"Log file {path} cannot be written: {error}");
+    }
+
+    private bool TryOpen(out string? error)
+    {
+        var path = _path!;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var folder = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(folder);
+            // A pipe in the log's place would block the start, and a link out of the data folder would write elsewhere.
+            PlainFile.CheckUsable(path, folder);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            error = null;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
-            Write("error", $"Log file {path} cannot be written: {e.Message}");
+            // Not tried again: what stands there is not ours to write.
+            if (e.Message.Contains("not a regular file", StringComparison.Ordinal) || e.Message.Contains(", outside ", StringComparison.Ordinal)) _path = null;
+            _reopenAfter = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(ReopenInterval.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+            error = e.Message;
+            return false;
         }
     }
 
@@ -40,14 +70,67 @@ public sealed class LogBook : IDisposable
 
     private void Write(string level, string line)
     {
+        if (HeldBack(ref line)) return;
         Keep(_lines, line);
         if (level == "error") Keep(_errors, line);
         if (EchoToConsole)
         {
             if (level == "error") Console.Error.WriteLine(line); else Console.WriteLine(line);
         }
-        try { _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level} {line}"); }
-        catch (IOException) { _file = null; }
+        WriteToFile(level, line);
+    }
+
+    private void WriteToFile(string level, string line)
+    {
+        if (_file is null)
+        {
+            if (_path is null || System.Diagnostics.Stopwatch.GetTimestamp() < _reopenAfter || !TryOpen(out _)) return;
+        }
+        try { _file!.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level} {line}"); }
+        catch (IOException e)
+        {
+            // A full disk, say: drop this line, keep the rest of the game's lines coming once it has room.
+            try { _file?.Dispose(); }
+            catch (IOException) { }
+            _file = null;
+            _reopenAfter = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(ReopenInterval.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+            Keep(_errors, $"Log file {_path} cannot be written now ({e.Message}); trying again later");
+        }
+    }
+
+    /// <summary>The line as the game gave it, without the count of repeats the log added.</summary>
+    public static string WithoutRepeatCount(string line)
+    {
+        var note = line.LastIndexOf(RepeatNote, StringComparison.Ordinal);
+        return note >= 0 && line.EndsWith(" times more in the minute before)", StringComparison.Ordinal) ? line[..note] : line;
+    }
+
+    /// <summary>True when the same line was written less than a minute ago; else notes it, with the repeats it stands for.</summary>
+    private bool HeldBack(ref string line)
+    {
+        if (Now is null) return false;
+        var now = Now();
+        if (_recent.TryGetValue(line, out var seen))
+        {
+            if (now - seen.at < RepeatSeconds)
+            {
+                _recent[line] = (seen.at, seen.repeats + 1);
+                return true;
+            }
+            _recent[line] = (now, 0);
+            if (seen.repeats > 0) line = $"{line}{RepeatNote}{seen.repeats} times more in the minute before)";
+            return false;
+        }
+        if (_recent.Count >= MaxRecentLines) Forget(now);
+        _recent[line] = (now, 0);
+        return false;
+    }
+
+    private void Forget(double now)
+    {
+        foreach (var (text, seen) in _recent)
+            if (now - seen.at >= RepeatSeconds) _recent.Remove(text);
+        if (_recent.Count >= MaxRecentLines) _recent.Clear();
     }
 
     private void Keep(List<string> list, string line)
@@ -58,7 +141,9 @@ public sealed class LogBook : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
+        try { _file?.Dispose(); }
+        catch (IOException) { }
         _file = null;
+        _path = null;
     }
 }

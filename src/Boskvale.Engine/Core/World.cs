@@ -67,6 +67,8 @@ public sealed partial class World : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneSystem(this);
         Clock = new GameClock(startTime, () => Time.unscaledTime);
+        // Repeated log lines are counted in game time, so a fast headless run thins them the same way.
+        Log.Now = () => Time.unscaledTime;
     }
 
     internal static void MakeCurrent(World? world) => _current = world;

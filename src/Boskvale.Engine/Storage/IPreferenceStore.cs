@@ -19,4 +19,10 @@ public interface IPreferenceStore : IDisposable
 
     /// <summary>False once a write has failed; the game keeps running on the in-memory values.</summary>
     bool IsSaving { get; }
+
+    /// <summary>Why saving fails, in a few words for the player ("disk full"); null while saving works.</summary>
+    string? NotSavingReason => IsSaving ? null : "the save cannot be written";
+
+    /// <summary>Where a save that could not be read at start was kept; null when it was read (or there was none).</summary>
+    string? KeptAsideAtStart => null;
 }

@@ -10,8 +10,10 @@ namespace Boskvale.Engine;
 /// The preference store on disk: one SQLite file in WAL mode. Every value lives in memory, so reads
 /// never touch the disk; <see cref="Flush"/> commits the keys changed since the last flush in one
 /// transaction, so a crash loses at most the changes of the frame in progress.
-/// A file that cannot be read is moved aside (kept, never deleted) and the store starts empty.
-/// When writing fails the store plays on from memory, reports it once and retries on later flushes.
+/// A file that cannot be read at start (an empty file too) is moved aside (kept, never deleted) and
+/// the store starts empty. When writing fails the store plays on from memory, reports it once and
+/// retries on later flushes; a file it read at start is never taken for damaged because a write failed.
+/// The journal is checkpointed often and kept short, so a nearly full disk still has room for it.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
@@ -20,6 +22,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     // "Bkvl" in the file header: tells our file from any other SQLite database.
     private const int ApplicationId = 0x426B766C;
     private const int SchemaVersion = 1;
+
+    // Checkpoint after this many journal pages (4 KB each) and cut the journal back to this size after it.
+    private const int CheckpointPages = 64;
+    private const int JournalSizeLimitBytes = 256 * 1024;
 
     private const byte KindInt = 1;
     private const byte KindFloat = 2;
@@ -34,6 +40,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
+    private readonly StoreWriteMonitor _monitor;
 
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
@@ -44,24 +51,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private bool _ownsFile;
     // Set when the file on disk may lag behind memory as a whole (new file, or reopened after a failure).
     private bool _rewriteAll;
-    private bool _failing;
-    private long _lastFailureTimestamp;
     private bool _disposed;
 
     public SqlitePreferenceStore(string path, Action<string>? log = null)
     {
         FilePath = System.IO.Path.GetFullPath(path);
         _log = log ?? Debug.Log;
-        IsSaving = true;
+        _monitor = new StoreWriteMonitor(_log);
         Attach(atStart: true);
     }
 
     public string FilePath { get; }
 
-    public bool IsSaving { get; private set; }
+    public bool IsSaving => !_monitor.IsFailing;
+
+    public string? NotSavingReason => _monitor.Reason;
+
+    public string? KeptAsideAtStart { get; private set; }
 
     /// <summary>Least time between two attempts to write again after a failure.</summary>
-    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
+    public TimeSpan RetryInterval
+    {
+        get => _monitor.RetryInterval;
+        set => _monitor.RetryInterval = value;
+    }
 
     /// <summary>Transactions committed so far.</summary>
     public int CommitCount { get; private set; }
@@ -92,6 +105,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     }
 
     public void Flush() => Commit(force: false);
+
+    /// <summary>Commits now, without waiting for the retry interval after a failure; true when everything is saved.</summary>
+    public bool FlushNow()
+    {
+        Commit(force: true);
+        return IsSaving && _changed.Count == 0 && !_rewriteAll;
+    }
 
     public void Dispose()
     {
@@ -133,12 +153,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             // Nothing to write and nothing lost yet: no need to touch the disk.
             if (_changed.Count == 0 && !_rewriteAll && _values.Count == 0) return;
-            if (!force && _failing && Stopwatch.GetElapsedTime(_lastFailureTimestamp) < RetryInterval) return;
+            if (!_monitor.MayTry(force)) return;
             if (_connection is not null)
             {
                 CloseConnection();
                 _rewriteAll = true;
-                Fail($"Progress is not being saved: {FilePath} was removed; writing it anew.");
+                Fail($"Progress is not being saved: {FilePath} was removed; writing it anew.", null, "the save file was removed");
             }
             if (!Attach(atStart: false)) return;
         }
@@ -173,19 +193,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             // Reopened on the next attempt, which then writes every value from memory.
             CloseConnection();
             _rewriteAll = true;
-            Fail($"Progress is not being saved: writing {FilePath} failed ({e.Message}). Will keep trying.");
+            Fail($"Progress is not being saved: writing {FilePath} failed ({e.Message}). Will keep trying.", e);
             return;
         }
 
         _changed.Clear();
         _rewriteAll = false;
         CommitCount++;
-        if (_failing)
-        {
-            _failing = false;
-            IsSaving = true;
-            _log($"Progress is being saved again to {FilePath}.");
-        }
+        _monitor.Succeeded(FilePath);
     }
 
     private void Write(string key, in Entry entry)
@@ -227,7 +242,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                 try
                 {
                     var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
-                    var connection = OpenExisting(loaded);
+                    var connection = OpenExisting(loaded, atStart);
                     if (atStart)
                     {
                         foreach (var pair in loaded) _values[pair.Key] = pair.Value;
@@ -237,8 +252,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                         // Our own earlier save: memory is newer as a whole.
                         _rewriteAll = true;
                     }
+                    // What is in the file is now in memory too: writing over it later loses nothing.
+                    _ownsFile = true;
                     Use(connection);
                     return true;
+                }
+                catch (Exception e) when (!atStart)
+                {
+                    // Our own save that cannot be opened again now (read-only, a full disk, a busy file):
+                    // a passing fault, not damage. The file stays as it is and the next flush tries again.
+                    Fail($"Progress is not being saved: {FilePath} cannot be opened again ({e.Message}). Will keep trying.", e);
+                    return false;
                 }
                 catch (Exception e)
                 {
@@ -249,13 +273,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             try
             {
                 var kept = MoveAsideFiles(FilePath, "damaged");
+                if (atStart) KeptAsideAtStart = kept;
                 _log(atStart
                     ? $"Preferences file {FilePath} cannot be read ({unreadable}); kept it as {kept} and started with empty progress."
                     : $"Preferences file {FilePath} cannot be used ({unreadable}); kept it as {kept} and saving progress to a new file.");
             }
             catch (Exception e)
             {
-                Fail($"Progress is not being saved: preferences file {FilePath} cannot be read ({unreadable}) nor moved aside ({e.Message}).");
+                Fail($"Progress is not being saved: preferences file {FilePath} cannot be read ({unreadable}) nor moved aside ({e.Message}).", e,
+                    "the save file cannot be read nor moved aside");
                 return false;
             }
         }
@@ -269,7 +295,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             }
             catch (Exception e)
             {
-                Fail($"Progress is not being saved: journal files of {FilePath} cannot be moved aside ({e.Message}).");
+                Fail($"Progress is not being saved: journal files of {FilePath} cannot be moved aside ({e.Message}).", e);
                 return false;
             }
         }
@@ -282,18 +308,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         catch (Exception e)
         {
-            Fail($"Progress is not being saved: preferences file {FilePath} cannot be created ({e.Message}).");
+            Fail($"Progress is not being saved: preferences file {FilePath} cannot be created ({e.Message}).", e);
             return false;
         }
         if (_values.Count > 0) _rewriteAll = true;
         return true;
     }
 
-    private SqliteConnection OpenExisting(Dictionary<string, Entry> loaded)
+    private SqliteConnection OpenExisting(Dictionary<string, Entry> loaded, bool atStart)
     {
         // SQLite deletes the journal files of a file it cannot read when it closes it, so look
         // at the header first: what is plainly not a database must be moved aside untouched.
-        CheckHeader(FilePath);
+        // An empty file at start holds no game; it may be what is left of one, so it is kept too.
+        if (CheckHeader(FilePath) == 0 && atStart) throw new InvalidDataException("the file is empty (0 bytes)");
         var connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWrite));
         try
         {
@@ -324,15 +351,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    private static void CheckHeader(string path)
+    /// <summary>Throws unless the file is empty or starts like a database; returns its length.</summary>
+    private static long CheckHeader(string path)
     {
-        if (Directory.Exists(path)) throw new InvalidDataException("it is a folder");
+        // A pipe or device in the save's place would block the read below.
+        switch (PlainFile.KindOf(path))
+        {
+            case PlainFile.Kind.Directory: throw new InvalidDataException("it is a folder");
+            case PlainFile.Kind.Other: throw new InvalidDataException("it is not a regular file (a pipe, device or socket)");
+        }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (stream.Length == 0) return;
+        if (stream.Length == 0) return 0;
         Span<byte> header = stackalloc byte[SqliteHeader.Length];
         if (stream.Length < 100 || stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
             || !header.SequenceEqual(SqliteHeader))
             throw new InvalidDataException("file is not a database");
+        return stream.Length;
     }
 
     private SqliteConnection CreateNew()
@@ -373,6 +407,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             throw new IOException($"cannot switch to write-ahead logging (journal mode is {mode})");
         // In WAL mode NORMAL keeps every commit through a crash of the process; only a power cut may lose the last ones.
         Scalar(connection, "PRAGMA synchronous = NORMAL");
+        // The journal would grow to 4 MB between checkpoints; on a nearly full disk that is the space
+        // that runs out. A save is a few dozen KB, so a short journal costs little.
+        Scalar(connection, $"PRAGMA wal_autocheckpoint = {CheckpointPages}");
+        Scalar(connection, $"PRAGMA journal_size_limit = {JournalSizeLimitBytes}");
     }
 
     private static void Load(SqliteConnection connection, Dictionary<string, Entry> loaded)
@@ -425,14 +463,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _connection = null;
     }
 
-    private void Fail(string message)
-    {
-        IsSaving = false;
-        _lastFailureTimestamp = Stopwatch.GetTimestamp();
-        if (_failing) return;
-        _failing = true;
-        _log(message);
-    }
+    private void Fail(string message, Exception? cause, string? reason = null) =>
+        _monitor.Failed(message, cause, reason);
 
     private string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
     {

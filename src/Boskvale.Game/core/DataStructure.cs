@@ -16,6 +16,10 @@ public class DataStructure : Singleton<DataStructure>
     private static readonly IdleCurrency DefaultGameCurrency = new(5000);
     private static readonly IdleCurrency DefaultGems = new(50);
 
+    /// <summary>Adds the cash and gems to the bounds checked when the game starts: finite and not negative.</summary>
+    public static void AddStoredBounds(StoredValueBounds bounds) =>
+        bounds.Text(GameCurrencyKey, IdleCurrency.CheckStoredText).Text(GemsKey, IdleCurrency.CheckStoredText);
+
     public IdleCurrency gameCurrency
     {
         get => IdleCurrency.GetIdleCurrency(GameCurrencyKey, DefaultGameCurrency);

@@ -36,6 +36,35 @@ public partial struct IdleCurrency
         Prefs.SetString(key, new string(text));
     }
 
+    /// <summary>
+    /// The largest exponent a stored amount may have. No game comes near it; an exponent near the
+    /// 32-bit limit would wrap in the first multiplication and turn into a small or negative amount.
+    /// </summary>
+    public const int MaxStoredExponent = 1_000_000;
+
+    /// <summary>
+    /// The check of a stored amount when the game starts: null when the text reads as a finite,
+    /// non-negative amount the way <see cref="GetIdleCurrency(string, IdleCurrency)"/> reads it,
+    /// else the text to store instead ("0-0", or the exponent brought within its bound) and why.
+    /// An amount that cannot be read becomes zero rather than the first-start default, which
+    /// would hand out free cash or gems.
+    /// </summary>
+    public static (string text, string why)? CheckStoredText(string stored)
+    {
+        const string ZeroText = "0-0";
+        int cut = stored.IndexOf(StoreSeparator);
+        if (cut < 0) return (ZeroText, "an amount \"mantissa-exponent\"");
+        var exponent = stored.AsSpan(cut + 1);
+        int next = exponent.IndexOf(StoreSeparator);
+        if (next >= 0) exponent = exponent[..next];
+        if (!double.TryParse(stored.AsSpan(0, cut), NumberStyles.Float | NumberStyles.AllowThousands, Invariant, out double v)
+            || !double.IsFinite(v) || !int.TryParse(exponent, NumberStyles.Integer, Invariant, out int e))
+            return (ZeroText, "a finite amount that is not negative");
+        if (e > MaxStoredExponent)
+            return ($"{v.ToString("G15", Invariant)}-{MaxStoredExponent.ToString(Invariant)}", $"exponents 0 … {MaxStoredExponent}");
+        return null;
+    }
+
     public static IdleCurrency GetIdleCurrency(string key) => GetIdleCurrency(key, Zero);
 
     public static IdleCurrency GetIdleCurrency(string key, float defaultValue) => GetIdleCurrency(key, new IdleCurrency(defaultValue));

@@ -35,6 +35,12 @@ public class FTUE : Component
     public GameObject? Step_1, Step_2, Step_3, Step_4, Step_5;
     public GameObject? hand_Tuto;
 
+    /// <summary>Adds the five step flags to the bounds checked when the game starts.</summary>
+    public static void AddStoredBounds(StoredValueBounds bounds)
+    {
+        for (int step = 1; step <= 5; step++) bounds.Flag("step_" + step);
+    }
+
     public bool PP_step_1 { get => Prefs.GetInt("step_1") == 1; set => Prefs.SetInt("step_1", value ? 1 : 0); }
     public bool PP_step_2 { get => Prefs.GetInt("step_2") == 1; set => Prefs.SetInt("step_2", value ? 1 : 0); }
     public bool PP_step_3 { get => Prefs.GetInt("step_3") == 1; set => Prefs.SetInt("step_3", value ? 1 : 0); }

@@ -67,6 +67,8 @@ public sealed class GameWiringStep : ISceneBuildStep
         if (refs.buildings.TryGetValue(FactoryType.FatherTree, out var tree)) gm.fatherTreeAnim = AddShake(tree.site);
         // The movers' templates: seeds, post-plucking goods, falling fruit and a model per stage.
         MoversBuilder.WireGameManager(refs);
+        // Before any component wakes and reads the save.
+        StoredValueCheck.Run(gm.AllFactories, managers.managerList);
     }
 
     private static T Child<T>(Transform parent, string name) where T : Component, new()

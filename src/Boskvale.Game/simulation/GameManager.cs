@@ -22,7 +22,7 @@ public partial class GameManager : Singleton<GameManager>
     public const float EntryTextSeconds = 1.5f;
     public const float EntryTextScale = 1.5f;
 
-    private const string TotalSeedGeneratedKey = "TotalSeedGenerated";
+    public const string TotalSeedGeneratedKey = "TotalSeedGenerated";
     private const string IsFirstLaunchKey = "IsFirstLaunch";
     private const string FtueDoneKey = "isFTUE_Done";
 
@@ -47,6 +47,13 @@ public partial class GameManager : Singleton<GameManager>
     public Transform? seedPoint;
 
     private readonly HashSet<ObjectStageType> _reportedMissingStage = new();
+
+    /// <summary>Most seeds a save may count: years of tapping, far below where the count would wrap.</summary>
+    public const int MaxStoredSeeds = 1_000_000_000;
+
+    /// <summary>Adds the seed count and the two start flags to the bounds checked when the game starts.</summary>
+    public static void AddStoredBounds(StoredValueBounds bounds) =>
+        bounds.Int(TotalSeedGeneratedKey, 0, MaxStoredSeeds).Flag(IsFirstLaunchKey).Flag(FtueDoneKey);
 
     public int TotalSeedGenerated
     {

@@ -42,6 +42,9 @@ public class ManagerBaseData
         set => Prefs.SetInt(LevelKey, value);
     }
 
+    /// <summary>Adds the stored level's bounds, checked once when the game starts.</summary>
+    public void AddStoredBounds(StoredValueBounds bounds) => bounds.Int(LevelKey, 0, Math.Max(0, Math.Min(MaxLevel, LevelLimit)));
+
     public float truckSpeed => MathF.Min(defaultTruckSpeed * MathF.Pow(truckSpeedMultiplier, currentLevel), SpeedLimit);
 
     public float workerSpeed => MathF.Min(defaultWorkerSpeed * MathF.Pow(workerSpeedMultiplier, currentLevel), SpeedLimit);

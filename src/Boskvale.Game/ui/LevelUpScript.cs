@@ -67,6 +67,21 @@ public class LevelUpScript : Component
     private bool _isClosing;
     private int _shownLevel = -1;
 
+    /// <summary>Most seeds between two levels is the smallest step; a level above what the seeds allow was never earned.</summary>
+    public static int MaxLevelFor(int seeds) => Math.Max(1, seeds / COW_DIFF_FIRST_LIMIT + 1);
+
+    /// <summary>
+    /// Adds the player level and the bar's fill to the bounds checked when the game starts. The
+    /// level is bounded by the seeds ever made (checked before it): a level near the 32-bit limit
+    /// would wrap on the next claim and pay out a fortune.
+    /// </summary>
+    public static void AddStoredBounds(StoredValueBounds bounds, Func<int> seeds) =>
+        bounds.Int(CurrentLevelKey, () => 1, () => MaxLevelFor(seeds()), unreadable: 1)
+            .Float(CurrentTimeKey, 0f, MaxFillSeconds);
+
+    // The bar's stored fill time; far above any real wait.
+    private const float MaxFillSeconds = 1_000_000f;
+
     public int CurrentLevel
     {
         get

@@ -67,6 +67,10 @@ public class UIHandler : Singleton<UIHandler>
         set => Prefs.SetInt(HapticKey, value);
     }
 
+    /// <summary>Adds the three settings to the bounds checked when the game starts: 0 or 1, on when unreadable.</summary>
+    public static void AddStoredBounds(StoredValueBounds bounds) =>
+        bounds.Flag(SoundKey, unreadable: 1).Flag(MusicKey, unreadable: 1).Flag(HapticKey, unreadable: 1);
+
     // A fresh install has everything on.
     private static int ReadSetting(string key) => Prefs.HasKey(key) ? Prefs.GetInt(key) : 1;
 

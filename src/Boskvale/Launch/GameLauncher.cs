@@ -62,6 +62,14 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
+        // One copy of the game per data folder: two would merge one save from two memories.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var lockError);
+        if (folderLock is null)
+        {
+            stderr.WriteLine($"Boskvale: {lockError}");
+            return ExitCodes.Failure;
+        }
+
         var early = new List<string>();
         if (o.NewGame)
         {
@@ -117,8 +125,13 @@ public static class GameLauncher
             if (o.TapSeed > 0) DemoSave.TapSeed(host, o.TapSeed);
             if (o.LookAt is not null) DemoSave.LookAt(host, Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
-            if (o.Headless && o.Autoplay) return RunAutoplayHeadless(host, o, seed, stdout, stderr);
-            return o.Headless ? RunHeadless(host, o, scene, stdout) : RunWindow(host, o, stdout, stderr);
+            if (o.Headless)
+            {
+                var code = o.Autoplay ? RunAutoplayHeadless(host, o, seed, stdout, stderr) : RunHeadless(host, o, scene, stdout);
+                // A summary that claims progress the save does not hold must not end as a success.
+                return SaveIsBehind(store, stderr) ? ExitCodes.Failure : code;
+            }
+            return RunWindow(host, o, stdout, stderr);
         }
         finally
         {
@@ -134,6 +147,14 @@ public static class GameLauncher
         DemoScene.Register(scenes);
         // Debug scenes with one progression panel open ("Preview store" …), for screenshots.
         Boskvale.Scenes.UI.ProgressionPreviewScenes.Register(scenes);
+    }
+
+    /// <summary>True (and says so) when the last writes could not be saved, even after one more try.</summary>
+    private static bool SaveIsBehind(SqlitePreferenceStore store, TextWriter stderr)
+    {
+        if (store.FlushNow()) return false;
+        stderr.WriteLine($"Boskvale: progress is not being saved ({store.NotSavingReason}): {store.FilePath} is behind this run's summary");
+        return true;
     }
 
     private static int RunHeadless(GameHost host, LaunchOptions o, string scene, TextWriter stdout)

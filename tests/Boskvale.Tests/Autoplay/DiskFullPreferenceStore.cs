@@ -23,6 +23,7 @@ internal sealed class DiskFullPreferenceStore : IPreferenceStore
     public bool HasKey(string key) => _values.HasKey(key);
     public void DeleteKey(string key) => _values.DeleteKey(key);
     public bool IsSaving => !Full;
+    public string? NotSavingReason => Full ? StoreWriteMonitor.DiskFull : null;
 
     public void Flush()
     {

@@ -64,7 +64,7 @@ public class BusyChainTests
             || f.Info(FactoryType.JuiceFactory).objectInFactory > 0, "no truck ever reached a factory");
 
         Assert.Empty(f.Host.World.Log.Errors);
-        var unexpected = f.Host.LogLines.Where(l => Array.IndexOf(Documented, l) < 0).Distinct().ToList();
+        var unexpected = f.Host.LogLines.Select(LogBook.WithoutRepeatCount).Where(l => Array.IndexOf(Documented, l) < 0).Distinct().ToList();
         Assert.Empty(unexpected);
     }
 }

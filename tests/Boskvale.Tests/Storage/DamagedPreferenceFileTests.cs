@@ -13,6 +13,10 @@ public sealed class DamagedPreferenceFileTests : IDisposable
     public static TheoryData<string> Damages => new()
     {
         "not a database", "another program's database", "unknown layout version", "corrupt page", "unreadable value", "a folder",
+        // An empty file holds no game but may be what is left of one: kept and said, not taken as a new save.
+        "an empty file",
+        // A pipe would block the read that checks the header.
+        "a pipe",
     };
 
     [Theory]
@@ -22,8 +26,10 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         Damage(damage);
         var before = Snapshot(_folder.Path);
 
+        string? keptAtStart;
         using (var store = new SqlitePreferenceStore(_folder.PrefsPath, _log.Add))
         {
+            keptAtStart = store.KeptAsideAtStart;
             Assert.False(store.HasKey("level"));
             Assert.True(store.IsSaving);
             store.SetInt("level", 2);
@@ -33,6 +39,8 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         var line = Assert.Single(_log);
         var kept = Assert.Single(_folder.Entries(), n => n.StartsWith(SqlitePreferenceStore.FileName + ".damaged-") && !n.EndsWith("-wal") && !n.EndsWith("-shm"));
         Assert.Contains(Path.Combine(_folder.Path, kept), line);
+        // The game shows the player where the old file went.
+        Assert.Equal(Path.Combine(_folder.Path, kept), keptAtStart);
         // Every byte that was there before is still there, under the kept names.
         foreach (var (name, bytes) in before)
         {
@@ -41,6 +49,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         }
         using var reopened = new SqlitePreferenceStore(_folder.PrefsPath, _log.Add);
         Assert.Equal(2, reopened.GetInt("level"));
+        Assert.Null(reopened.KeptAsideAtStart);
         Assert.Single(_log);
     }
 
@@ -64,20 +73,6 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         Assert.Single(_log);
         Assert.Equal(new[] { SqlitePreferenceStore.FileName }, _folder.Entries());
         Assert.Equal(bytes, File.ReadAllBytes(_folder.PrefsPath));
-    }
-
-    [Fact]
-    public void AnEmptyFileIsTakenAsANewSave()
-    {
-        File.WriteAllBytes(_folder.PrefsPath, Array.Empty<byte>());
-        using (var store = new SqlitePreferenceStore(_folder.PrefsPath, _log.Add))
-        {
-            store.SetInt("level", 3);
-            store.Flush();
-        }
-        using var reopened = new SqlitePreferenceStore(_folder.PrefsPath, _log.Add);
-        Assert.Equal(3, reopened.GetInt("level"));
-        Assert.Empty(_log);
     }
 
     private void Damage(string damage)
@@ -109,6 +104,12 @@ public sealed class DamagedPreferenceFileTests : IDisposable
                 MakeStore(path, 10);
                 Execute(path, "INSERT INTO prefs (key, kind, value) VALUES ('odd', 9, 1.5);");
                 break;
+            case "an empty file":
+                File.WriteAllBytes(path, Array.Empty<byte>());
+                break;
+            case "a pipe":
+                TempFolder.MakeFifo(path);
+                break;
             case "a folder":
                 Directory.CreateDirectory(path);
                 File.WriteAllText(Path.Combine(path, "inside.txt"), "kept too");
@@ -137,5 +138,6 @@ public sealed class DamagedPreferenceFileTests : IDisposable
     /// <summary>Every file under the folder, by path relative to it, with its bytes.</summary>
     private static Dictionary<string, byte[]> Snapshot(string folder) =>
         Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .Where(f => PlainFile.KindOf(f) == PlainFile.Kind.Regular)
             .ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllBytes);
 }

@@ -25,6 +25,15 @@ public sealed class TempFolder : IDisposable
         File.SetUnixFileMode(dir, writable ? mode | UnixFileMode.UserWrite : mode);
     }
 
+    /// <summary>Makes a named pipe at the path: opening it to read blocks until someone writes.</summary>
+    public static void MakeFifo(string path)
+    {
+        if (mkfifo(path, 0x1B6) != 0) throw new IOException($"mkfifo {path} failed");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
+
     public void Dispose()
     {
         try

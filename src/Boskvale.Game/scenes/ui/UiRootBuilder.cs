@@ -22,6 +22,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
     // draw above every panel's own layer; the popups above the hint.
     public const int HintSortingOrder = 38;
     public const int PopupSortingOrder = 40;
+    // The banner that says progress is not being saved stays in sight over everything.
+    public const int SaveStatusSortingOrder = 42;
     private static readonly Vector2 SlidOut = BottomHUD.OutPosition;
 
     public void Build(SceneBuildContext context) => context.refs.uiRoot = Build().transform;
@@ -56,6 +58,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
         ProgressionBuilder.Build(root.transform);
         // Popups last; their own layers keep them over every panel.
         BuildPopups(root.transform);
+        // Over everything, without taking taps: the player must see that progress is not being saved.
+        BuildSaveStatus(root.transform);
         // The desktop keys, and their list over everything.
         root.AddComponent<KeyboardShortcuts>().keyList = KeyListBuilder.Build();
         return root;
@@ -174,6 +178,19 @@ public sealed class UiRootBuilder : ISceneBuildStep
         popUp._popUpPre = EffectTemplates.PopupWindow;
         popUp.gemSprite = Sprite.gem;
         popUp.moneySprite = Sprite.coin;
+    }
+
+    private static void BuildSaveStatus(Transform root)
+    {
+        var banner = Element("SaveStatusBanner", root, new Vector2(0f, -288f), new Vector2(760f, 58f), Top);
+        banner.AddComponent<Canvas>().sortingOrder = SaveStatusSortingOrder;
+        Card(banner, Berry, 29f, shadow: false, takesTaps: false);
+        var status = root.gameObject.AddComponent<SaveStatusBanner>();
+        status.banner = banner;
+        status.text = Label("Text", banner.transform, "", Vector2.Zero, new Vector2(720f, 46f), 36f, Color.white);
+        status.text.raycastTarget = false;
+        banner.SetActive(false);
+        root.gameObject.AddComponent<DamagedSaveNotice>();
     }
 
     private static void OpenByScale(GameObject? target)
