@@ -42,8 +42,35 @@ public class ManagerBaseData
         set => Prefs.SetInt(LevelKey, value);
     }
 
-    /// <summary>Adds the stored level's bounds, checked once when the game starts.</summary>
-    public void AddStoredBounds(StoredValueBounds bounds) => bounds.Int(LevelKey, 0, Math.Max(0, Math.Min(MaxLevel, LevelLimit)));
+    [NonSerialized] private ManagerType _autoSendKeyFor = (ManagerType)(-1);
+    [NonSerialized] private string _autoSendKey = "";
+
+    private string AutoSendKey
+    {
+        get
+        {
+            if (_autoSendKeyFor != managerType) _autoSendKey = managerType + "Manager_autoSend";
+            _autoSendKeyFor = managerType;
+            return _autoSendKey;
+        }
+    }
+
+    /// <summary>A manager is hired once its first level has been bought.</summary>
+    public bool isHired => currentLevel >= 1;
+
+    /// <summary>The player's switch: a hired manager sends a truck by itself when its queue is full. Off until set; stored as 0 or 1.</summary>
+    public bool autoSend
+    {
+        get => Prefs.GetInt(AutoSendKey) == 1;
+        set => Prefs.SetInt(AutoSendKey, value ? 1 : 0);
+    }
+
+    /// <summary>Adds the stored level's and switch's bounds, checked once when the game starts.</summary>
+    public void AddStoredBounds(StoredValueBounds bounds)
+    {
+        bounds.Int(LevelKey, 0, Math.Max(0, Math.Min(MaxLevel, LevelLimit)));
+        bounds.Int(AutoSendKey, 0, 1);
+    }
 
     public float truckSpeed => MathF.Min(defaultTruckSpeed * MathF.Pow(truckSpeedMultiplier, currentLevel), SpeedLimit);
 

@@ -26,6 +26,10 @@ public class ManagerUpgradableItem : UpgradeBody
     public Text? truckSpeedCurrentValue, truckSpeedDiff;
     public Image? truckSpeedFillProgress;
     public ManagerBaseData? baseInfo;
+    public Button? autoSendButton;
+    public Image? autoSendBg;
+    public Text? autoSendText, autoSendCaption;
+    public Color autoSendOnColor = Color.white, autoSendOffColor = Color.white;
 
     /// <summary>
     /// The level from which the manager counts as fully upgraded: its MaxLevel, but never above the
@@ -53,6 +57,32 @@ public class ManagerUpgradableItem : UpgradeBody
     // The manager record takes the cost itself.
     protected override void BuyOneLevel(DataStructure wallet, IdleCurrency cost) => baseInfo!.LevelUpgrade();
 
+    /// <summary>The auto-send switch: a hired manager sends a truck by itself whenever its queue is full.</summary>
+    public void OnClickAutoSend()
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        HapticTouchManager.LightHapticTouch();
+        var info = baseInfo;
+        if (info == null) return;
+        if (!info.isHired)
+        {
+            NotEnoughtText(autoSendBg?.transform, HireFirst);
+            return;
+        }
+        info.autoSend = !info.autoSend;
+        ShowAutoSend(info);
+    }
+
+    public const string HireFirst = "Hire the manager first";
+
+    private void ShowAutoSend(ManagerBaseData info)
+    {
+        bool on = info.isHired && info.autoSend;
+        if (autoSendText != null) autoSendText.text = on ? "AUTO\nON" : "AUTO\nOFF";
+        if (autoSendBg != null) autoSendBg.color = on ? autoSendOnColor : autoSendOffColor;
+        if (autoSendCaption != null) autoSendCaption.text = info.isHired ? "Auto-send" : "Hire to auto-send";
+    }
+
     public void UpdateManagerPanel()
     {
         var handler = ManagerUpgradeHandler.Instance;
@@ -62,6 +92,7 @@ public class ManagerUpgradableItem : UpgradeBody
         var info = baseInfo;
         if (info == null) return;
         SetText(title, info.managerName);
+        ShowAutoSend(info);
 
         int level = info.currentLevel;
         int shownCapacity = Math.Min(info.defaultBoxCapacity + level, ManagerBaseData.BoxCapacityLimit);

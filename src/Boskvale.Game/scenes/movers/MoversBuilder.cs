@@ -32,6 +32,7 @@ public sealed class MoversBuilder : ISceneBuildStep
         foreach (var entry in refs.listOftruck)
             trucks.listOftruck.Add(new PrefabClass { type = entry.type, template = MoverModels.Truck });
 
+        trucksHolder.AddComponent<ManagerAutoSend>();
         holder.AddComponent<TruckDebugKey>();
         WireGameManager(refs);
     }

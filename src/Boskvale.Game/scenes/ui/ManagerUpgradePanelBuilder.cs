@@ -1,3 +1,4 @@
+using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.Movers;
@@ -46,6 +47,19 @@ public static class ManagerUpgradePanelBuilder
         (item.workerSpeedRoot, _, item.workerSpeedCurrentValue, item.workerSpeedDiff, item.workerSpeedFillProgress) = cards[0];
         (item.capacityRoot, _, item.capacityCurrentValue, item.capacityDiff, item.capacityFillProgress) = cards[1];
         (item.truckSpeedRoot, _, item.truckSpeedCurrentValue, item.truckSpeedDiff, item.truckSpeedFillProgress) = cards[2];
+
+        // Left of the upgrade button, the counterpart of the buy switch on its right.
+        var autoSend = UpgradeWidgetBuilder.Button(body, "AutoSend", new Vector2(-UpgradePanelKit.BuySwitchAt.X, UpgradePanelKit.BuySwitchAt.Y),
+            UpgradePanelKit.BuySwitchSize, UpgradeWidgetBuilder.Stop, Sprite.rounded, 30f);
+        item.autoSendButton = autoSend;
+        item.autoSendBg = autoSend.gameObject.GetComponent<Image>();
+        item.autoSendText = UiKit.Label("Text", autoSend.transform, "AUTO\nOFF", Vector2.Zero, UpgradePanelKit.BuySwitchSize - new Vector2(16, 12),
+            36, Color.white, bold: true, wrap: false);
+        item.autoSendCaption = UiKit.Label("AutoSendCaption", body, "", new Vector2(-UpgradePanelKit.BuySwitchAt.X, UpgradePanelKit.BuyLevelsAt.Y),
+            new Vector2(220, 50), 30, UpgradeWidgetBuilder.Ink, bold: false, wrap: false);
+        item.autoSendOnColor = UpgradeWidgetBuilder.Go;
+        item.autoSendOffColor = UpgradeWidgetBuilder.Stop;
+        autoSend.onClick.AddListener(item.OnClickAutoSend);
         return handler;
     }
 
