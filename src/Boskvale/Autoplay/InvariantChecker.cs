@@ -66,6 +66,7 @@ public static class InvariantChecker
         foreach (var seed in world.FindObjectsOfType<Seed_NavAgent>())
             if (seed.objectInfo is not { currentObjectStage: ObjectStageType.Started_For_LoggingFactory }) movers++;
         if (counted != movers) faults.Add($"seeds: {counted} by the counters, {movers} in the scene");
+        CheckSeedStages(world, gm, faults);
 
         foreach (var f in gm.AllFactories)
         {
@@ -75,6 +76,35 @@ public static class InvariantChecker
             if (shown > f.objectInQueue) faults.Add($"{f.factoryType}: {shown} queue slots shown for {f.objectInQueue} queued");
         }
         return faults;
+    }
+
+    // Stage by stage: every seed counter of a building equals the seeds at the stage it counts.
+    private static void CheckSeedStages(World world, GameManager gm, List<string> faults)
+    {
+        var found = new Dictionary<ObjectStageType, int>();
+        foreach (var seed in world.FindObjectsOfType<Seed_NavAgent>())
+        {
+            var stage = seed.objectInfo.currentObjectStage;
+            found[stage] = found.GetValueOrDefault(stage) + 1;
+        }
+        foreach (var type in SeedBuildings)
+        {
+            var f = gm.GetInfo(type);
+            if (f is null) continue;
+            void Compare(StageKind kind, int counted)
+            {
+                var stage = StageTable.StageOf(type, kind);
+                if (stage == ObjectStageType.None) return;
+                int seeds = found.GetValueOrDefault(stage);
+                if (seeds != counted) faults.Add($"{type}: {counted} seeds at {stage} by the counters, {seeds} in the scene");
+            }
+            Compare(StageKind.SettingOut, f.objectStartedForThisFactory);
+            Compare(StageKind.Inside, f.objectInFactory);
+            Compare(StageKind.SettingOutForQueue, f.objectStartedForQueue);
+            Compare(StageKind.InQueue, f.objectInQueue);
+            Compare(StageKind.SettingOutForWaitArea, f.objectStartedForWaitArea);
+            Compare(StageKind.InWaitArea, f.objectInWaitArea);
+        }
     }
 
     /// <summary>
