@@ -37,6 +37,10 @@ public static class Constants
     public const string NOT_ENOUGH_MONEY = "Not enough money";
     public const string NOT_ENOUGH_GEMS = "Not enough gems";
     public const string VIDEO_NOT_AVAILABLE = "Video ad not available";
+    // A building that takes no more and has no upgrade left to buy, or a full nursery under the seed button.
+    public const string FULL_SUFFIX = " is full";
+    // On the world panel of a building whose finished goods wait for the next one.
+    public const string WAITING_FOR = "Waiting for ";
     public const string APP_NAME = "Store";
 
     public const string EVENTNAME_FACTORY_LEVEL_UPGRADE = "_factory_level_upgrade";

@@ -1,5 +1,4 @@
 using Boskvale.Engine;
-using Boskvale.UI;
 
 namespace Boskvale.Core;
 
@@ -9,6 +8,9 @@ namespace Boskvale.Core;
 /// </summary>
 public class DataStructure : Singleton<DataStructure>
 {
+    /// <summary>Raised when the cash grows, before the new amount is stored (the HUD pulses its figure).</summary>
+    public event Action? cashRose;
+
     private const string GameCurrencyKey = "mf_gamecurrency";
     private const string GemsKey = "mf_gems";
 
@@ -25,11 +27,7 @@ public class DataStructure : Singleton<DataStructure>
         get => IdleCurrency.GetIdleCurrency(GameCurrencyKey, DefaultGameCurrency);
         set
         {
-            if (value > gameCurrency)
-            {
-                var hud = TopHUD.Instance;
-                if (hud != null) hud.PulseMoneyText();
-            }
+            if (value > gameCurrency) cashRose?.Invoke();
             IdleCurrency.SetIdleCurrency(GameCurrencyKey, value);
         }
     }

@@ -19,11 +19,39 @@ public class TutorialHandler : Singleton<TutorialHandler>
     public Text? commonPopUpText;
     public GameObject? commonPopUp;
 
-    /// <summary>A full building: its upgrade hint, with the camera on the building.</summary>
+    /// <summary>
+    /// A full building: its upgrade hint, with the camera on the building. At its top level there is
+    /// no upgrade to ask for, so the hint only says the building is full.
+    /// </summary>
     public void UpgradeTutorial(FactoryType _fType)
     {
         if (!HintBuildings.TryKindOf(_fType, out var kind)) return;
+        if (!CanUpgrade(_fType))
+        {
+            FullTutorial(_fType);
+            return;
+        }
         UpgradeTutorial(kind, BuildingRegistry.Current.Root(_fType));
+    }
+
+    /// <summary>
+    /// "GREEN HOUSE is full": a building that takes nothing more, named. While it can still be
+    /// upgraded its banner pumps and the camera goes to it, as for the upgrade hint. The message is
+    /// shown during the first-time tutorial too (a full nursery under the seed button), without the
+    /// banner and the camera, which the tutorial holds.
+    /// </summary>
+    public void FullTutorial(FactoryType _fType)
+    {
+        var data = GameManager.Instance?.GetInfo(_fType);
+        if (data == null) return;
+        if (commonPopUpText != null) commonPopUpText.text = data.factoryName + Constants.FULL_SUFFIX;
+        if (FtueDone() && CanUpgrade(_fType) && HintBuildings.TryKindOf(_fType, out var kind))
+        {
+            PumpBannerOf(kind);
+            var target = BuildingRegistry.Current.Root(_fType);
+            if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+        }
+        commonPopUp?.SetActive(true);
     }
 
     /// <summary>A locked building: its unlock hint, with the camera on the building.</summary>
@@ -41,12 +69,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         // Only the building kinds have a banner, and only they move the camera.
         if (HasBanner(_fType))
         {
-            var pump = BannerOf(_fType);
-            if (pump != null)
-            {
-                pump.time = BannerPumpStep;
-                pump.enabled = true;
-            }
+            PumpBannerOf(_fType);
             if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
         }
         commonPopUp?.SetActive(true);
@@ -71,6 +94,20 @@ public class TutorialHandler : Singleton<TutorialHandler>
         var text = UpgradeText(_fType);
         if (text != null && commonPopUpText != null) commonPopUpText.text = text;
         commonPopUp?.SetActive(true);
+    }
+
+    private static void PumpBannerOf(TutorialType kind)
+    {
+        var pump = BannerOf(kind);
+        if (pump == null) return;
+        pump.time = BannerPumpStep;
+        pump.enabled = true;
+    }
+
+    private static bool CanUpgrade(FactoryType type)
+    {
+        var data = GameManager.Instance?.GetInfo(type);
+        return data == null || data.currentLevel < data.MaxLevel;
     }
 
     private static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;

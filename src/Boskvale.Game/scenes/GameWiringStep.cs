@@ -28,6 +28,7 @@ public sealed class GameWiringStep : ISceneBuildStep
         Child<DataStructure>(game, "Wallet");
 
         var upgrades = Child<UpgradeHandler>(game, "UpgradeHandler");
+        upgrades.gameObject.AddComponent<BuildingLevelShow>();
         foreach (var (type, site) in refs.buildings)
             if (site.root is not null) BuildingRegistry.Current.AssignRoot(type, site.root);
 

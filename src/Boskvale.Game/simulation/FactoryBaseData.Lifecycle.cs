@@ -328,53 +328,17 @@ public partial class FactoryBaseData
             Constants.PARAMETER_CURRENT_LEVEL, currentLevel.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Shows the current level's model: the camera centres on it, then it drops in from 15 units up with dust.</summary>
+    /// <summary>
+    /// Shows the current level's model. The interface puts on the show (the camera centres on it,
+    /// then it drops in from 15 units up with dust); a scene without it just shows the model.
+    /// </summary>
     public void UpgradeFactory()
     {
         if (factoryType == FactoryType.FatherTree) return;
         factoryRoot ??= BuildingRegistry.Current.Root(factoryType);
         if (factoryRoot == null || factoryRoot.childCount == 0) return;
-        int level = currentLevel;
-        var camera = DragCamera2D.Instance;
-        if (level >= factoryRoot.childCount)
-        {
-            camera?.MoveCameraForCenter(factoryRoot.GetChild(factoryRoot.childCount - 1).position, null, UpgradeCameraSeconds, true, true);
-            return;
-        }
-
-        var model = factoryRoot.GetChild(level);
-        model.gameObject.SetActive(false);
-        var rest = model.localPosition;
-        var start = rest + new Vector3(0, ModelDropHeight, 0);
-        var gm = GameManager.Instance;
-        gm?.StartCoroutine(ShowAfter(model.gameObject, UpgradeCameraSeconds));
-        void Drop()
-        {
-            model.localPosition = start;
-            model.gameObject.SetActive(true);
-            DropIn(model, rest, ModelDropSeconds, gm?.dustParticle);
-        }
-        if (camera != null) camera.MoveCameraForCenter(model.position, Drop, UpgradeCameraSeconds, false, true);
-        else Drop();
-    }
-
-    private static IEnumerator ShowAfter(GameObject model, float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        if (!model.IsDestroyed) model.SetActive(true);
-    }
-
-    // The next level's model drops into place, then dust rises where it lands.
-    private static void DropIn(Transform model, Vector3 rest, float seconds, Prefab? dust)
-    {
-        model.DOLocalMove(rest, seconds).OnComplete(() =>
-        {
-            model.gameObject.SetActive(true);
-            if (dust == null) return;
-            var puff = dust.Instantiate(model);
-            puff.transform.localPosition = Vector3.Zero;
-            puff.GetComponentInChildren<ParticleSystem>(true)?.Play();
-        });
+        if (BuildingEvents.Of(World.Current).RaiseLevelModelDue(this, factoryRoot)) return;
+        if (currentLevel < factoryRoot.childCount) factoryRoot.GetChild(currentLevel).gameObject.SetActive(true);
     }
 
     private static Transform? QueuePointOf(FactoryType type) => TargetPointHandler.Instance?.GetQueueTargetPoint(type);

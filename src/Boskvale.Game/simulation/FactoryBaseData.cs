@@ -133,6 +133,19 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
 
     public float GetProgressPercentage() => currentLevel / MaxLevel;
 
+    /// <summary>
+    /// The seed buildings keep their seeds in 20 queue places at the site (pots, plots, trees), taken
+    /// before the building itself; the player sees both as the building's.
+    /// </summary>
+    public bool hasSeedQueue => factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea;
+
+    /// <summary>What the building holds as the player sees it: inside and, for a seed building, in its queue places, with those on their way.</summary>
+    public int HeldAtSite() =>
+        objectInFactory + objectStartedForThisFactory + (hasSeedQueue ? objectInQueue + objectStartedForQueue : 0);
+
+    /// <summary>How many <see cref="HeldAtSite"/> can reach: the capacity and, for a seed building, its queue places.</summary>
+    public int SiteCapacity() => (int)capacity + (hasSeedQueue ? QueueLimit : 0);
+
     public int GetSpaceOfThisFactory() => (int)(capacity - (objectInFactory + objectStartedForThisFactory));
 
     public float GetAverageTime() => 0;
@@ -142,7 +155,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     {
         get
         {
-            if (factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea) return QueueLimit;
+            if (hasSeedQueue) return QueueLimit;
             var manager = ManagerData.Instance?.GetInfo(factoryType);
             if (manager != null) return manager.boxCapacity;
             // A building without a manager record: keep the seed-queue limit rather than drop stored goods.

@@ -73,7 +73,8 @@ public partial class GameManager
     {
         var hints = TutorialHandler.Instance;
         if (hints == null) return ObjectStageType.None;
-        if (_sType == ObjectStageType.At_GrowArea_WaitArea)
+        if (_sType is ObjectStageType.At_Nursary_Queue or ObjectStageType.At_FruitPluckingArea_Queue) HintWaiting(_sType);
+        else if (_sType == ObjectStageType.At_GrowArea_WaitArea)
         {
             var pluck = GetInfo(FactoryType.FruitPluckingArea);
             if (!Unlocked(pluck)) hints.UnlockTutorial(FactoryType.FruitPluckingArea);

@@ -144,7 +144,8 @@ public partial class GameManager : Singleton<GameManager>
         }
         else
         {
-            TutorialHandler.Instance?.UpgradeTutorial(FactoryType.Nursary);
+            // Says the nursery is full (and, while it can grow, points at its upgrade).
+            TutorialHandler.Instance?.FullTutorial(FactoryType.Nursary);
             Debug.Log("Upgrade Nursary");
         }
     }

@@ -42,11 +42,15 @@ public class FactoryUI_Info : Component
     public FactoryBaseData? factoryBaseData;
     public Animator? manager;
     public Animator? managerRoot;
+    // "Waiting for LOGGING" over a seed building whose finished seeds the next building does not take.
+    public Transform? waiting;
+    public Text? waitingText;
 
     // The level models are cloned once; showing the panel again must not add a second set.
     private GameObject? _models;
     // Last values written to the texts, so a step formats only what changed.
     private int _shownHeld = -1, _shownCapacity = -1, _shownTimer = -1, _shownSkipCost = -1;
+    private FactoryType _shownWaitingFor = FactoryType.None;
 
     protected override void Awake()
     {
@@ -57,6 +61,8 @@ public class FactoryUI_Info : Component
         banner ??= unlockAssets.Find("Banner");
         countBg ??= unlockAssets.Find("Banner/CountBg");
         sendTo ??= unlockAssets.Find("SendTo");
+        waiting ??= unlockAssets.Find("Waiting");
+        waitingText ??= waiting?.Find("Bg/Text")?.gameObject.GetComponent<Text>();
         count ??= countBg?.Find("Count")?.gameObject.GetComponent<Text>();
         timerText ??= skipWait?.Find("SkipBg/FillBg/FillImage/Timer")?.gameObject.GetComponent<Text>();
         timeFillImage ??= skipWait?.Find("SkipBg/FillBg/FillImage")?.gameObject.GetComponent<Image>();
@@ -112,8 +118,9 @@ public class FactoryUI_Info : Component
         var data = factoryBaseData;
         if (data == null || data.isFactoryUnlock != 1) return;
 
-        var held = data.objectInFactory + data.objectStartedForThisFactory;
-        var capacity = (int)data.capacity;
+        // Counted as seen: a seed building's queue places are where its seeds stand.
+        var held = data.HeldAtSite();
+        var capacity = data.SiteCapacity();
         if (count != null && (held != _shownHeld || capacity != _shownCapacity))
             count.text = held.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
         _shownHeld = held;
@@ -142,6 +149,19 @@ public class FactoryUI_Info : Component
         }
 
         RefreshSendTo(data);
+        RefreshWaiting(data);
+    }
+
+    private void RefreshWaiting(FactoryBaseData data)
+    {
+        if (waiting == null || !data.hasSeedQueue) return;
+        var gm = GameManager.Instance;
+        var blocker = gm?.GetWaitingFor(factoryType) ?? FactoryType.None;
+        if (blocker == _shownWaitingFor) return;
+        _shownWaitingFor = blocker;
+        var name = blocker == FactoryType.None ? null : gm?.GetInfo(blocker)?.factoryName;
+        if (waitingText != null && name != null) waitingText.text = Constants.WAITING_FOR + name;
+        SetShown(waiting, name != null);
     }
 
     private void RefreshSendTo(FactoryBaseData data)

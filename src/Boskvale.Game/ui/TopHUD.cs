@@ -36,10 +36,31 @@ public class TopHUD : Singleton<TopHUD>
     private Action? _endPulse;
     private Tween? _pulse;
 
+    // The wallet whose cash-rose news this HUD listens to. It listens from its creation to its end,
+    // hidden or not, as the figure it pulses stays the same object.
+    private DataStructure? _listenedTo;
+
+    protected override void Awake() => Listen(DataStructure.Instance);
+
+    protected override void OnDestroy()
+    {
+        Listen(null);
+        base.OnDestroy();
+    }
+
+    private void Listen(DataStructure? wallet)
+    {
+        if (_listenedTo == wallet) return;
+        if (_listenedTo != null) _listenedTo.cashRose -= PulseMoneyText;
+        _listenedTo = wallet;
+        if (wallet != null) wallet.cashRose += PulseMoneyText;
+    }
+
     protected override void Start()
     {
         gameManager = GameManager.Instance;
         dataStructure = DataStructure.Instance;
+        Listen(dataStructure);
         var pluck = gameManager?.GetInfo(FactoryType.FruitPluckingArea);
         managerButton?.gameObject.SetActive(pluck != null && pluck.isFactoryUnlock == 1);
     }

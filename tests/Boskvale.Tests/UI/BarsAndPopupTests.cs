@@ -25,7 +25,8 @@ public class BarsAndPopupTests
         Assert.Equal(haptics + 1, HapticImpacts.Of(f.Host.World).Count(HapticStrength.Light));
         var button = f.Host.FindObject(GameUiFixture.SeedButton)!.transform;
         Assert.NotNull(button.Find("SeedRise"));
-        Assert.Equal("Upgrade GREEN HOUSE", f.HintText);
+        // The tap says why nothing came (its banner still points at the upgrade).
+        Assert.Equal("GREEN HOUSE is full", f.HintText);
         Assert.True(f.HintShown);
     }
 

@@ -163,4 +163,125 @@ public class WorldPanelTests
         var bar = (RectTransform)f.Host.FindObject("UI Root/BottomHUD")!.transform;
         Assert.Equal(BottomHUD.OutPosition, bar.anchoredPosition);
     }
+
+    [Fact]
+    public void ASeedBuildingsCountIsTheSeedsAtItsSiteQueuePlacesIncluded()
+    {
+        using var f = new GameUiFixture();
+        PlayTheSeedChain(f, taps: 240);
+
+        foreach (var type in new[] { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea })
+        {
+            // The panel refreshes in the physics step and seeds move on later in the frame, so the text
+            // may be a frame behind; it must agree on a frame where nothing moved since.
+            string expected = "", shown = "";
+            for (int frame = 0; frame < 30 && (expected != shown || expected == ""); frame++)
+            {
+                f.Host.StepFrame();
+                expected = $"{SeedsAt(f, type)}/{(int)f.Info(type).capacity + FactoryBaseData.QueueLimit}";
+                shown = f.Panel(type).count!.text;
+            }
+            Assert.NotEqual("0/", expected[..2]);
+            Assert.Equal(expected, shown);
+        }
+    }
+
+    [Fact]
+    public void FruitTreesWaitingForALockedLoggingSayWhatTheyWaitForAndTheHintNamesTheUnlock()
+    {
+        using var f = new GameUiFixture();
+        var pluck = f.Panel(FactoryType.FruitPluckingArea);
+        var hints = new List<string>();
+        PlayTheSeedChain(f, taps: 300, () => { if (f.HintShown) hints.Add(f.HintText); });
+
+        Assert.True(pluck.waiting!.gameObject.activeSelf);
+        Assert.Equal("Waiting for LOGGING", pluck.waitingText!.text);
+        Assert.Contains("Unlock LOGGING", hints);
+        // Behind the full fruit plucking, the grow area's sent trees wait too.
+        Assert.Equal("Waiting for FRUIT PLUCKING", f.Panel(FactoryType.GrowArea).waitingText!.text);
+
+        // Logging open: trees go in and fill it; the rest wait for it, and the hint now asks for its upgrade.
+        f.Panel(FactoryType.LoggingFactory).OnClick_OnLock();
+        hints.Clear();
+        // A tree asks when its 50-second stay ends.
+        for (int i = 0; i < 120; i++)
+        {
+            f.Host.Advance(0.5);
+            if (f.HintShown) hints.Add(f.HintText);
+        }
+        Assert.Equal((int)f.Info(FactoryType.LoggingFactory).capacity, f.Info(FactoryType.LoggingFactory).HeldAtSite());
+        Assert.Equal("Waiting for LOGGING", pluck.waitingText.text);
+        Assert.Contains("Upgrade LOGGING", hints);
+    }
+
+    [Fact]
+    public void AFullNurserySaysSoAndAtItsTopLevelNoHintAsksForAnUpgrade()
+    {
+        using var f = new GameUiFixture();
+        var nursery = f.Info(FactoryType.Nursary);
+        var banner = f.Panel(FactoryType.Nursary).banner!.gameObject.GetComponent<PumpBanner>()!;
+        FillNursery(nursery);
+        f.Click(GameUiFixture.SeedButton);
+        Assert.Equal("GREEN HOUSE is full", f.HintText);
+        // It can still grow: its banner points at the upgrade.
+        Assert.True(banner.enabled);
+
+        banner.enabled = false;
+        nursery.currentLevel = (int)nursery.MaxLevel;
+        FillNursery(nursery);
+        f.Host.Advance(1.5);
+        f.Click(GameUiFixture.SeedButton);
+        Assert.True(f.HintShown);
+        Assert.Equal("GREEN HOUSE is full", f.HintText);
+        Assert.False(banner.enabled);
+        f.Hints.UpgradeTutorial(FactoryType.Nursary);
+        Assert.Equal("GREEN HOUSE is full", f.HintText);
+        Assert.False(banner.enabled);
+    }
+
+    [Fact]
+    public void DuringTheTutorialAFullNurseryStillSaysSo()
+    {
+        using var f = new GameUiFixture(tutorialDone: false);
+        FillNursery(f.Info(FactoryType.Nursary));
+        f.Game.InstantiateSeed();
+        Assert.True(f.HintShown);
+        Assert.Equal("GREEN HOUSE is full", f.HintText);
+    }
+
+    // The counters of a nursery with every pot and place taken (no seeds drawn: only the refusal is looked at).
+    private static void FillNursery(FactoryBaseData nursery)
+    {
+        nursery.objectInQueue = FactoryBaseData.QueueLimit;
+        nursery.objectInFactory = (int)nursery.capacity;
+    }
+
+    // Opens the grow area and fruit plucking (logging stays locked) and makes a seed every half second
+    // as the seed button does (the level-up card may cover the button), sending the grown trees on now and then.
+    private static void PlayTheSeedChain(GameUiFixture f, int taps, Action? eachTap = null)
+    {
+        f.SetCash(1e9);
+        f.Panel(FactoryType.GrowArea).OnClick_OnLock();
+        f.Panel(FactoryType.FruitPluckingArea).OnClick_OnLock();
+        for (int i = 0; i < taps; i++)
+        {
+            f.Game.InstantiateSeed();
+            if (i % 20 == 19) f.Panel(FactoryType.GrowArea).OnClickSendTo();
+            f.Host.Advance(0.5);
+            eachTap?.Invoke();
+        }
+    }
+
+    // Seeds setting out for, inside, or standing in the queue places of a building.
+    private static int SeedsAt(GameUiFixture f, FactoryType type)
+    {
+        int n = 0;
+        foreach (var seed in f.Host.FindAll<Boskvale.Movers.Seed_NavAgent>())
+        {
+            var stage = StageTable.Of(seed.objectInfo.currentObjectStage);
+            if (stage.Building == type && stage.Kind is StageKind.SettingOut or StageKind.Inside or StageKind.SettingOutForQueue or StageKind.InQueue)
+                n++;
+        }
+        return n;
+    }
 }

@@ -24,6 +24,8 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // one (roots) sits above the name board, where the next row is farther away.
     private static readonly Vector2 SendToOffset = new(0f, -192f);
     private static readonly Vector2 RootsSendToOffset = new(0f, 126f);
+    // The waiting tag sits above the name board and its count; only seed buildings have one.
+    private static readonly Vector2 WaitingOffset = new(0f, 112f);
     private static readonly Color BoardColour = Color.FromHex("#8A4F2A");
     private static readonly Color LockColour = Color.FromHex("#2E2A3A").WithAlpha(0.9f);
 
@@ -57,6 +59,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         BuildLock(site.lockAssets, anchor);
         var banner = BuildBanner(site.unlockAssets, anchor);
         BuildSkipWait(site.unlockAssets, anchor);
+        if (site.type is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea) BuildWaiting(site.unlockAssets, anchor);
         var info = panelObject.AddComponent<FactoryUI_Info>();
         BuildSendTo(site.unlockAssets, "SendTo", anchor, SendToOffset, info.OnClickSendTo, Sprite.truck);
         if (site.type == FactoryType.LoggingFactory)
@@ -134,6 +137,16 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         Card(text, Sky, 32f, shadow: false, takesTaps: false);
         Icon("Gem", text.transform, Sprite.gem, new Vector2(-24f, 0f), 44f);
         Label("SkipCost", text.transform, "1", new Vector2(24f, 0f), new Vector2(50f, 50f), 44f, Color.white, outline: true);
+    }
+
+    // "Waiting for LOGGING": a dark tag over the name board of a seed building whose goods cannot move on.
+    private static void BuildWaiting(Transform unlockAssets, Vector3 at)
+    {
+        var root = WorldCanvas("Waiting", unlockAssets, at, new Vector2(380f, 64f));
+        var bg = Element("Bg", root.transform, WaitingOffset, new Vector2(380f, 60f));
+        Card(bg, Berry, 30f, takesTaps: false);
+        Label("Text", bg.transform, "", Vector2.Zero, new Vector2(360f, 48f), 32f, Color.white, outline: true);
+        root.SetActive(false);
     }
 
     private static Transform BuildSendTo(Transform unlockAssets, string name, Vector3 at, Vector2 offset, Action onClick, Sprite icon, string? caption = null)
