@@ -12,6 +12,8 @@ public sealed class GameHost : IDisposable
     public const float FrameSeconds = 1f / 60f;
     /// <summary>The longest frame a host steps; the window caps a slow frame's time at this too.</summary>
     public const float LongestFrameSeconds = 0.1f;
+    /// <summary>The shortest frame the command line accepts: below it a headless run would take days.</summary>
+    public const float ShortestFrameSeconds = 0.001f;
 
     public World World { get; }
     public GameClock Clock => World.Clock;

@@ -7,21 +7,43 @@ public static class DataFolder
 
     /// <summary>
     /// The data folder: the --data-dir value if one was given, else $XDG_DATA_HOME/boskvale,
-    /// else ~/.local/share/boskvale.
+    /// else $HOME/.local/share/boskvale. False, with the reason, when there is no home folder to
+    /// put it in: the save must never land in a folder relative to wherever the game was started.
     /// </summary>
-    public static string Resolve(string? dataDirArgument) =>
-        Resolve(dataDirArgument,
+    public static bool TryResolve(string? dataDirArgument, out string dir, out string? error) =>
+        TryResolve(dataDirArgument,
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            Environment.GetEnvironmentVariable("HOME"),
+            out dir, out error);
 
-    public static string Resolve(string? dataDirArgument, string? xdgDataHome, string home)
+    public static bool TryResolve(string? dataDirArgument, string? xdgDataHome, string? home, out string dir, out string? error)
     {
-        if (!string.IsNullOrWhiteSpace(dataDirArgument)) return Path.GetFullPath(dataDirArgument);
+        error = null;
+        if (!string.IsNullOrWhiteSpace(dataDirArgument))
+        {
+            dir = Path.GetFullPath(dataDirArgument);
+            return true;
+        }
         // A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
         if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
-            return Path.Combine(xdgDataHome, AppFolderName);
-        return Path.Combine(home, ".local", "share", AppFolderName);
+        {
+            dir = Path.Combine(xdgDataHome, AppFolderName);
+            return true;
+        }
+        dir = "";
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+        {
+            error = "There is no home folder (HOME is not set to a full path), so there is no default data folder. " +
+                    "Set HOME or XDG_DATA_HOME, or choose a folder with --data-dir DIR.";
+            return false;
+        }
+        dir = Path.Combine(home, ".local", "share", AppFolderName);
+        return true;
     }
+
+    /// <summary>As <see cref="TryResolve(string?, string?, string?, out string, out string?)"/>; throws when there is no folder.</summary>
+    public static string Resolve(string? dataDirArgument, string? xdgDataHome, string home) =>
+        TryResolve(dataDirArgument, xdgDataHome, home, out var dir, out var error) ? dir : throw new InvalidOperationException(error);
 
     /// <summary>Creates the folder if needed and proves a file can be written in it.</summary>
     public static bool EnsureWritable(string dir, out string? error)

@@ -82,6 +82,34 @@ public static class PlainFile
         return new UTF8Encoding(false).GetString(buffer, 0, read).TrimStart('\uFEFF');
     }
 
+    /// <summary>
+    /// Checks, before a run, that a file it will write at the end can be written: its folder made
+    /// if needed, not a folder or a pipe itself, a file that can be created there (a new one is
+    /// removed again). Null when it can, else the reason.
+    /// </summary>
+    public static string? CheckCanWrite(string file)
+    {
+        try
+        {
+            var full = Path.GetFullPath(file);
+            switch (KindOf(full))
+            {
+                case Kind.Directory: return "it is a folder";
+                case Kind.Other: return "it is not a regular file (a pipe, device or socket)";
+            }
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
     private const int FileTypeMask = 0xF000;
     private const int RegularType = 0x8000;
     private const int DirectoryType = 0x4000;

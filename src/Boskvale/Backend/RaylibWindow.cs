@@ -141,30 +141,28 @@ public sealed unsafe class RaylibWindow : IDisposable
     public bool RunForScreenshot(int frames, string file, out string? error)
     {
         error = null;
-        var written = false;
-        try
+        if (PlainFile.CheckCanWrite(file) is { } reason)
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"The screenshot {file} cannot be written: {e.Message}";
+            error = $"The screenshot {file} cannot be written: {reason}";
             return false;
         }
+        var written = false;
+        var drawn = 0;
         for (var i = 0; i < frames; i++)
         {
             var last = i == frames - 1;
+            drawn++;
             if (!Frame(GameHost.FrameSeconds, stepWorld: true, beforePresent: last ? () => written = Capture(file) : null))
                 break;
         }
         _host.Quit();
-        if (!written || !File.Exists(file))
-        {
-            error = $"The screenshot {file} could not be written.";
-            return false;
-        }
-        return true;
+        if (drawn < frames)
+            error = $"The screenshot {file} was not taken: the window was closed after {drawn} of {frames} frames.";
+        else if (!written)
+            error = $"The screenshot {file} could not be written: saving the PNG failed (is there room on the disk?).";
+        else if (!File.Exists(file))
+            error = $"The screenshot {file} could not be written: the file was not there after saving it.";
+        return error is null;
     }
 
     private static bool Capture(string file)

@@ -19,7 +19,13 @@ public static class CommandLineTable
     [
         CommandLineOption.Valued("--data-dir", "DIR",
             "keep saves and logs in DIR\n(default $XDG_DATA_HOME/boskvale, else ~/.local/share/boskvale)",
-            (o, v) => { o.DataDir = v; return null; }),
+            (o, v) =>
+            {
+                // A blank name would silently mean the default folder, the player's real save.
+                if (string.IsNullOrWhiteSpace(v)) return "--data-dir needs a folder name, not a blank one";
+                o.DataDir = v;
+                return null;
+            }),
         CommandLineOption.Flag("--new-game",
             "start over; the old save is kept aside, never deleted",
             o => o.NewGame = true),
@@ -35,11 +41,11 @@ public static class CommandLineTable
                 return null;
             }),
         CommandLineOption.Valued("--step", "SECONDS",
-            $"with --headless: game seconds of one frame, above 0 and at most {OptionValue.Invariant(GameHost.LongestFrameSeconds)}\n(default 1/60; longer frames run faster)",
+            $"with --headless: game seconds of one frame, from {OptionValue.Invariant(GameHost.ShortestFrameSeconds)} to {OptionValue.Invariant(GameHost.LongestFrameSeconds)}\n(default 1/60; longer frames run faster)",
             (o, v) =>
             {
-                if (!OptionValue.Positive(v, GameHost.LongestFrameSeconds, out var s) || (float)s <= 0f)
-                    return $"--step wants the seconds of one frame, above 0 and at most {OptionValue.Invariant(GameHost.LongestFrameSeconds)}, not \"{v}\"";
+                if (!OptionValue.Positive(v, GameHost.LongestFrameSeconds, out var s) || (float)s < GameHost.ShortestFrameSeconds)
+                    return $"--step wants the seconds of one frame, from {OptionValue.Invariant(GameHost.ShortestFrameSeconds)} to {OptionValue.Invariant(GameHost.LongestFrameSeconds)}, not \"{v}\"";
                 o.FrameSeconds = (float)s;
                 return null;
             }),
@@ -101,7 +107,7 @@ public static class CommandLineTable
             "debug: store the first-time tutorial as finished before the game starts",
             o => o.SkipTutorial = true),
         CommandLineOption.Flag("--demo-busy",
-            "debug: store a mid-game save and play it for a while before the window\nopens, so the production chain is busy (overwrites the save in the folder)",
+            "debug: store a mid-game save and play it for a while before the window\nopens, so the production chain is busy (the old save is kept aside, as with --new-game)",
             o => o.DemoBusy = true),
         CommandLineOption.Valued("--tap-seed", "N",
             "debug: tap the seed button N times (one a frame) before the window opens",

@@ -54,7 +54,11 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
-        var dataDir = DataFolder.Resolve(o.DataDir);
+        if (!DataFolder.TryResolve(o.DataDir, out var dataDir, out var homeError))
+        {
+            stderr.WriteLine($"Boskvale: {homeError}");
+            return ExitCodes.Failure;
+        }
         if (!DataFolder.EnsureWritable(dataDir, out var folderError))
         {
             stderr.WriteLine($"Boskvale: {folderError}");
@@ -70,21 +74,6 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
-        var early = new List<string>();
-        if (o.NewGame)
-        {
-            try
-            {
-                var kept = SqlitePreferenceStore.MoveAside(dataDir, "new-game");
-                early.Add(kept is null ? "New game: there was no save to keep aside" : $"New game: the previous save is kept as {kept}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                stderr.WriteLine($"Boskvale: --new-game could not move the old save aside in {dataDir}: {e.Message}");
-                return ExitCodes.Failure;
-            }
-        }
-
         var known = new SceneRegistry();
         RegisterScenes(known);
         var scene = o.Scene ?? FirstGameScene;
@@ -92,6 +81,32 @@ public static class GameLauncher
         {
             stderr.WriteLine($"Boskvale: there is no scene \"{scene}\"; known scenes: {string.Join(", ", known.Names.Order())}");
             return ExitCodes.Usage;
+        }
+
+        // A report or screenshot that cannot be written is said now, not after an hour of play.
+        foreach (var (what, file) in new[] { ("report", o.ReportFile), ("screenshot", o.ScreenshotFile) })
+        {
+            if (file is null || PlainFile.CheckCanWrite(file) is not { } fileError) continue;
+            stderr.WriteLine($"Boskvale: the {what} {file} cannot be written: {fileError}");
+            return ExitCodes.Failure;
+        }
+
+        var early = new List<string>();
+        // --demo-busy stores a save of its own; the player's save is kept aside first, as --new-game keeps it.
+        if (o.NewGame || o.DemoBusy)
+        {
+            var flag = o.NewGame ? "new-game" : "demo-busy";
+            var what = o.NewGame ? "New game" : "Demo save";
+            try
+            {
+                var kept = SqlitePreferenceStore.MoveAside(dataDir, flag);
+                early.Add(kept is null ? $"{what}: there was no save to keep aside" : $"{what}: the previous save is kept as {kept}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"Boskvale: --{flag} could not move the old save aside in {dataDir}: {e.Message}");
+                return ExitCodes.Failure;
+            }
         }
 
         var seed = o.Seed ?? Environment.TickCount;

@@ -95,10 +95,24 @@ public class CommandLineParserTests
     [InlineData("--headless --seconds 5 --step NaN", "--step wants the seconds of one frame")]
     [InlineData("--headless --seconds 5 --step fast", "--step wants the seconds of one frame")]
     [InlineData("--headless --seconds 5 --step", "--step needs a value")]
+    // Accepted once, these never ended.
+    [InlineData("--headless --seconds 5 --step 1e-30", "from 0.001 to 0.1")]
+    [InlineData("--headless --seconds 5 --step 0.0009", "from 0.001 to 0.1")]
     [InlineData("--step 0.05", "--step is only used with --headless")]
     public void BadLinesSayWhatIsWrong(string line, string expected)
     {
         var r = CommandLineParser.Parse(line.Split(' '));
+        Assert.False(r.IsValid);
+        Assert.Contains(expected, r.Error);
+    }
+
+    [Theory]
+    [InlineData("", "--data-dir needs a value")]
+    // A blank folder name meant the default folder, the player's real save.
+    [InlineData("   ", "--data-dir needs a folder name, not a blank one")]
+    public void ABlankDataFolderIsRefused(string dir, string expected)
+    {
+        var r = CommandLineParser.Parse(["--data-dir", dir, "--headless", "--seconds", "1"]);
         Assert.False(r.IsValid);
         Assert.Contains(expected, r.Error);
     }

@@ -58,7 +58,7 @@ public sealed class FrameLengthTests
             var stderr = new StringWriter();
             code = Boskvale.Launch.GameLauncher.Run(["--headless", "--seconds", "5", "--step", "0.5", "--data-dir", dir], new StringWriter(), stderr);
             Assert.Equal(2, code);
-            Assert.Contains("--step wants the seconds of one frame, above 0 and at most 0.1, not \"0.5\"", stderr.ToString());
+            Assert.Contains("--step wants the seconds of one frame, from 0.001 to 0.1, not \"0.5\"", stderr.ToString());
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
