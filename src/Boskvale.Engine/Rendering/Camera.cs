@@ -24,24 +24,22 @@ public sealed class Camera : Component
     public Color backgroundColor = new(0.55f, 0.78f, 0.95f);
     public int depth;
 
-    /// <summary>The camera tagged "MainCamera", else the first active camera.</summary>
-    public static Camera? main
+    /// <summary>The main camera of the current world (see <see cref="MainOf"/>).</summary>
+    public static Camera? main => World.CurrentOrNull is { } world ? MainOf(world) : null;
+
+    /// <summary>The one rule for the main camera: the active camera tagged "MainCamera", else the first active camera.</summary>
+    public static Camera? MainOf(World world)
     {
-        get
+        Camera? first = null;
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            var world = World.CurrentOrNull;
-            if (world is null) return null;
-            Camera? first = null;
-            var cameras = world.Cameras;
-            for (var i = 0; i < cameras.Count; i++)
-            {
-                var cam = cameras[i];
-                if (cam.IsDestroyed || !cam.gameObject.activeInHierarchy || !cam.enabled) continue;
-                if (cam.gameObject.tag == "MainCamera") return cam;
-                first ??= cam;
-            }
-            return first;
+            var cam = cameras[i];
+            if (cam.IsDestroyed || !cam.gameObject.activeInHierarchy || !cam.enabled) continue;
+            if (cam.gameObject.tag == "MainCamera") return cam;
+            first ??= cam;
         }
+        return first;
     }
 
     /// <summary>Vertical field of view actually drawn, in degrees.</summary>
