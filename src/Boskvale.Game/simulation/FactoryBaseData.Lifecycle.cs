@@ -147,7 +147,6 @@ public partial class FactoryBaseData
         int missingSlots = 0;
         for (int i = 0; i < q; i++)
         {
-            if (factoryType == FactoryType.FruitPluckingArea) Debug.Log("--");
             var made = Spawn(gm, queueStage);
             if (made == null) break;
             var slot = GetBoxToEnable();
