@@ -100,6 +100,7 @@ public sealed class GameWiringStep : ISceneBuildStep
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.sortingOrder = 5;
         canvas.worldScale = 0.5f;
+        g.AddComponent<WorldLabel>().kind = LabelKind.Earning;
         var rect = (RectTransform)g.transform;
         rect.sizeDelta = new Vector2(320, 80);
         var label = new GameObject("Text", isUI: true);
