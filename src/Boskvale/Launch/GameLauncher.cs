@@ -73,6 +73,8 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
+        if (o.IsSaveCommand) return SaveCommands.Run(o, dataDir, stdout, stderr);
+
         var known = new SceneRegistry();
         RegisterScenes(known);
         var scene = o.Scene ?? FirstGameScene;
@@ -156,6 +158,17 @@ public static class GameLauncher
         {
             host?.Dispose();
             store?.Dispose();
+            // Every quit leaves a backup of the save as it was written last.
+            if (store is { IsSaving: true }) TakeQuitBackup(dataDir, stderr);
+        }
+    }
+
+    private static void TakeQuitBackup(string dataDir, TextWriter stderr)
+    {
+        try { new SaveBackups(dataDir).Take(DateTime.Now, "quit"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            stderr.WriteLine($"Boskvale: the backup at quit could not be taken: {e.Message}");
         }
     }
 
