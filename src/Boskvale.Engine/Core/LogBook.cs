@@ -1,10 +1,16 @@
+using System.Text;
+
 namespace Boskvale.Engine;
 
 /// <summary>
 /// The game's log: plain lines, "log" or "error", kept in memory (tests read them back),
-/// echoed to the console when asked and appended to a file in the data folder. A line that
-/// repeats is written at most once a minute (of game time), with the count of the repeats it
-/// stood for. A write to the file that fails does not end the file: it is opened again later.
+/// appended to a file in the data folder and, when asked, shown on the console. The console gets
+/// what a player needs — errors and notices (the save's troubles, a new game) — and the plain log
+/// lines only when asked for too (<see cref="EchoLogLinesToConsole"/>). A line that repeats is
+/// written at most once a minute (of game time), with the count of the repeats it stood for. A
+/// write to the file that fails does not end the file: it is opened again later. The file is
+/// capped: past <see cref="MaxFileBytes"/> it becomes the one older file kept (".1") and a new
+/// one starts.
 /// </summary>
 public sealed class LogBook : IDisposable
 {
@@ -13,6 +19,8 @@ public sealed class LogBook : IDisposable
     private const int MaxRecentLines = 512;
     private const string RepeatNote = " (and ";
     private static readonly TimeSpan ReopenInterval = TimeSpan.FromSeconds(5);
+    public const long DefaultMaxFileBytes = 1_000_000;
+    public const string OlderFileSuffix = ".1";
 
     private readonly List<string> _lines = new();
     private readonly List<string> _errors = new();
@@ -20,11 +28,18 @@ public sealed class LogBook : IDisposable
     private StreamWriter? _file;
     private string? _path;
     private long _reopenAfter;
+    private long _fileBytes;
 
     /// <summary>The game time the repeat limit counts in; a log without one never holds back a line.</summary>
     public Func<double>? Now { get; set; }
 
+    /// <summary>Errors and notices go to the console.</summary>
     public bool EchoToConsole { get; set; }
+    /// <summary>With <see cref="EchoToConsole"/>: the plain log lines too.</summary>
+    public bool EchoLogLinesToConsole { get; set; }
+    public TextWriter ConsoleOut { get; set; } = Console.Out;
+    public TextWriter ConsoleError { get; set; } = Console.Error;
+    public long MaxFileBytes { get; set; } = DefaultMaxFileBytes;
     public IReadOnlyList<string> Lines => _lines;
     public IReadOnlyList<string> Errors => _errors;
 
@@ -49,7 +64,9 @@ public sealed class LogBook : IDisposable
             Directory.CreateDirectory(folder);
             // A pipe in the log's place would block the start, and a link out of the data folder would write elsewhere.
             PlainFile.CheckUsable(path, folder);
+            if (File.Exists(path) && new FileInfo(path).Length >= MaxFileBytes) KeepAsOlder(path);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _fileBytes = _file.BaseStream.Length;
             error = null;
             return true;
         }
@@ -68,14 +85,18 @@ public sealed class LogBook : IDisposable
 
     public void Error(string line) => Write("error", line);
 
-    private void Write(string level, string line)
+    /// <summary>A plain log line the player should see on the console too (the save's troubles, a new game).</summary>
+    public void Notice(string line) => Write("log", line, notice: true);
+
+    private void Write(string level, string line, bool notice = false)
     {
         if (HeldBack(ref line)) return;
         Keep(_lines, line);
-        if (level == "error") Keep(_errors, line);
-        if (EchoToConsole)
+        var error = level == "error";
+        if (error) Keep(_errors, line);
+        if (EchoToConsole && (error || notice || EchoLogLinesToConsole))
         {
-            if (level == "error") Console.Error.WriteLine(line); else Console.WriteLine(line);
+            if (error) ConsoleError.WriteLine(line); else ConsoleOut.WriteLine(line);
         }
         WriteToFile(level, line);
     }
@@ -86,7 +107,13 @@ public sealed class LogBook : IDisposable
         {
             if (_path is null || System.Diagnostics.Stopwatch.GetTimestamp() < _reopenAfter || !TryOpen(out _)) return;
         }
-        try { _file!.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level} {line}"); }
+        try
+        {
+            var stamped = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level} {line}";
+            _file!.WriteLine(stamped);
+            _fileBytes += Encoding.UTF8.GetByteCount(stamped) + 1;
+            if (_fileBytes >= MaxFileBytes) StartNewFile();
+        }
         catch (IOException e)
         {
             // A full disk, say: drop this line, keep the rest of the game's lines coming once it has room.
@@ -97,6 +124,17 @@ public sealed class LogBook : IDisposable
             Keep(_errors, $"Log file {_path} cannot be written now ({e.Message}); trying again later");
         }
     }
+
+    /// <summary>The full file becomes the older one (replacing the one before); the next line opens an empty one.</summary>
+    private void StartNewFile()
+    {
+        _file!.Dispose();
+        _file = null;
+        KeepAsOlder(_path!);
+        TryOpen(out _);
+    }
+
+    private static void KeepAsOlder(string path) => File.Move(path, path + OlderFileSuffix, overwrite: true);
 
     /// <summary>The line as the game gave it, without the count of repeats the log added.</summary>
     public static string WithoutRepeatCount(string line)

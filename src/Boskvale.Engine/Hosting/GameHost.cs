@@ -49,6 +49,7 @@ public sealed class GameHost : IDisposable
             ScreenHeight = options.ScreenHeight,
         };
         world.Log.EchoToConsole = options.EchoLogToConsole;
+        world.Log.EchoLogLinesToConsole = options.EchoLogLinesToConsole;
         if (options.DataDir is not null) world.Log.OpenFile(Path.Combine(options.DataDir, "boskvale.log"));
         world.MakeCurrent();
         options.RegisterScenes?.Invoke(world.SceneRegistry);

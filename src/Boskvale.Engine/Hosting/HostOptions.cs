@@ -10,7 +10,10 @@ public sealed class HostOptions
     public string? DataDir { get; set; }
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
+    /// <summary>Errors and notices of the log are shown on the console.</summary>
     public bool EchoLogToConsole { get; set; }
+    /// <summary>With <see cref="EchoLogToConsole"/>: every plain log line as well.</summary>
+    public bool EchoLogLinesToConsole { get; set; }
     /// <summary>
     /// Game seconds of one <see cref="GameHost.StepFrame"/>, above 0 and at most
     /// <see cref="GameHost.LongestFrameSeconds"/> (the longest frame the window lets happen).

@@ -24,24 +24,22 @@ public sealed class Camera : Component
     public Color backgroundColor = new(0.55f, 0.78f, 0.95f);
     public int depth;
 
-    /// <summary>The camera tagged "MainCamera", else the first active camera.</summary>
-    public static Camera? main
+    /// <summary>The main camera of the current world (see <see cref="MainOf"/>).</summary>
+    public static Camera? main => World.CurrentOrNull is { } world ? MainOf(world) : null;
+
+    /// <summary>The one rule for the main camera: the active camera tagged "MainCamera", else the first active camera.</summary>
+    public static Camera? MainOf(World world)
     {
-        get
+        Camera? first = null;
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            var world = World.CurrentOrNull;
-            if (world is null) return null;
-            Camera? first = null;
-            var cameras = world.Cameras;
-            for (var i = 0; i < cameras.Count; i++)
-            {
-                var cam = cameras[i];
-                if (cam.IsDestroyed || !cam.gameObject.activeInHierarchy || !cam.enabled) continue;
-                if (cam.gameObject.tag == "MainCamera") return cam;
-                first ??= cam;
-            }
-            return first;
+            var cam = cameras[i];
+            if (cam.IsDestroyed || !cam.gameObject.activeInHierarchy || !cam.enabled) continue;
+            if (cam.gameObject.tag == "MainCamera") return cam;
+            first ??= cam;
         }
+        return first;
     }
 
     /// <summary>Vertical field of view actually drawn, in degrees.</summary>
@@ -74,10 +72,26 @@ public sealed class Camera : Component
 
     private float Aspect => Screen.height == 0 ? 1f : (float)Screen.width / Screen.height;
 
+    // What the last view times projection was made from: screen-space panels ask for it every frame
+    // while the camera mostly holds still, so it is made again only when one of these changes.
+    private (Vector3 position, Vector3 forward, Vector3 up, float fov, bool orthographic, float size, float reference, float near, float far, float aspect) _viewProjectionOf;
+    private Matrix4x4 _viewProjection;
+    private bool _viewProjectionKept;
+
+    private Matrix4x4 ViewProjection(float aspect)
+    {
+        var of = (transform.position, transform.forward, transform.up, fieldOfView, orthographic, orthographicSize, referenceSize, nearClipPlane, farClipPlane, aspect);
+        if (_viewProjectionKept && of.Equals(_viewProjectionOf)) return _viewProjection;
+        _viewProjection = ViewMatrix * ProjectionMatrix(aspect);
+        _viewProjectionOf = of;
+        _viewProjectionKept = true;
+        return _viewProjection;
+    }
+
     /// <summary>Screen pixels (x, y from bottom left) and z the distance along forward.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var viewProj = ViewMatrix * ProjectionMatrix(Aspect);
+        var viewProj = ViewProjection(Aspect);
         var clip = Vector4.Transform(new Vector4(world, 1f), viewProj);
         var w = clip.W == 0f ? 1e-6f : clip.W;
         var ndc = new Vector2(clip.X / w, clip.Y / w);

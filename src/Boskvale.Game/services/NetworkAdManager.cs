@@ -74,29 +74,29 @@ public class NetworkAdManager : AdsManager
     private void RewardedVideoAdOpenedEvent()
     {
         SetAudioOn(false);
-        Debug.LogError("RewardedVideoAdOpenedEvent");
+        Debug.Log("RewardedVideoAdOpenedEvent");
     }
 
     private void RewardedVideoAdClickedEvent(VideoPlacement placement) =>
-        Debug.LogError("RewardedVideoAdClickedEvent " + placement);
+        Debug.Log("RewardedVideoAdClickedEvent " + placement);
 
     private void RewardedVideoAdClosedEvent()
     {
         SetAudioOn(true);
-        Debug.LogError("RewardedVideoAdClosedEvent");
+        Debug.Log("RewardedVideoAdClosedEvent");
         OnRVClosed();
     }
 
     private void RewardedVideoAvailabilityChangedEvent(bool available) =>
-        Debug.LogError("RewardedVideoAvailabilityChangedEvent " + (available ? "True" : "False"));
+        Debug.Log("RewardedVideoAvailabilityChangedEvent " + (available ? "True" : "False"));
 
-    private void RewardedVideoAdStartedEvent() => Debug.LogError("RewardedVideoAdStartedEvent");
+    private void RewardedVideoAdStartedEvent() => Debug.Log("RewardedVideoAdStartedEvent");
 
-    private void RewardedVideoAdEndedEvent() => Debug.LogError("RewardedVideoAdEndedEvent");
+    private void RewardedVideoAdEndedEvent() => Debug.Log("RewardedVideoAdEndedEvent");
 
     private void RewardedVideoAdRewardedEvent(VideoPlacement placement)
     {
-        Debug.LogError("RewardedVideoAdRewardedEvent " + placement);
+        Debug.Log("RewardedVideoAdRewardedEvent " + placement);
         OnRewardReceived(0);
     }
 

@@ -147,7 +147,6 @@ public partial class FactoryBaseData
         int missingSlots = 0;
         for (int i = 0; i < q; i++)
         {
-            if (factoryType == FactoryType.FruitPluckingArea) Debug.Log("--");
             var made = Spawn(gm, queueStage);
             if (made == null) break;
             var slot = GetBoxToEnable();
@@ -280,6 +279,8 @@ public partial class FactoryBaseData
     /// <summary>One second: ages the objects that stay here and recomputes their average.</summary>
     public void Operate()
     {
+        // Stays were counted down: movers waiting for theirs to end look again.
+        World.NoteStateChangeInCurrent();
         averageTime = 0;
         tempTotalTime = 0;
         unlockTutorialGap += 1;
@@ -303,6 +304,7 @@ public partial class FactoryBaseData
 
     public void OnClickSkipWait()
     {
+        World.NoteStateChangeInCurrent();
         foreach (var info in listOfGrowObject) info.remainTimeToStay = 0;
     }
 
@@ -316,6 +318,7 @@ public partial class FactoryBaseData
             TutorialHandler.Instance?.UnlockTutorial(TutorialType.FruitPluckingArea, null);
             return;
         }
+        World.NoteStateChangeInCurrent();
         foreach (var info in listOfQueueObject) info.remainTimeToStay = 0;
     }
 

@@ -231,6 +231,7 @@ public partial class GameManager : Singleton<GameManager>
     {
         var grow = GetInfo(FactoryType.GrowArea);
         if (grow?.listOfQueueObject == null) return;
+        World.NoteStateChangeInCurrent();
         foreach (var info in grow.listOfQueueObject) info.remainTimeToStay = 0;
     }
 

@@ -45,8 +45,9 @@ public abstract class UpgradeBody : Component
     public bool isUpgradeCostButtonInterActable = true;
     public Transform? rwrd_At10_Parent;
 
-    /// <summary>The switch's choice, and its label ("x1", "x10", "Max").</summary>
+    /// <summary>The switch's choice, and its label ("x1", "x10", "Max"). The choice is kept in the save under <see cref="buyAmountKey"/>.</summary>
     public BuyAmount buyAmount = BuyAmount.One;
+    public string buyAmountKey = "";
     public Text? buyAmountText;
     /// <summary>How many levels the press buys ("+10 levels"); empty for one.</summary>
     public Text? buyLevelsText;
@@ -80,7 +81,13 @@ public abstract class UpgradeBody : Component
     /// <summary>Runs once per successful press, before its first level.</summary>
     protected virtual void BeforeFirstLevel() { }
 
-    protected override void Start() => upgrade_Particle = UIHandler.Instance?.upgradeCostParticle ?? upgrade_Particle;
+    protected override void Start()
+    {
+        upgrade_Particle = UIHandler.Instance?.upgradeCostParticle ?? upgrade_Particle;
+        if (buyAmountKey.Length == 0) return;
+        int stored = Prefs.GetInt(buyAmountKey, (int)BuyAmount.One);
+        ShowBuyAmount(stored is >= (int)BuyAmount.One and <= (int)BuyAmount.Max ? (BuyAmount)stored : BuyAmount.One);
+    }
 
     /// <summary>Forgets what the button showed, so the next frame sets it again.</summary>
     protected void ForgetShown()
@@ -121,6 +128,12 @@ public abstract class UpgradeBody : Component
     }
 
     public void SetBuyAmount(BuyAmount amount)
+    {
+        if (buyAmountKey.Length > 0) Prefs.SetInt(buyAmountKey, (int)amount);
+        ShowBuyAmount(amount);
+    }
+
+    private void ShowBuyAmount(BuyAmount amount)
     {
         buyAmount = amount;
         if (buyAmountText != null) buyAmountText.text = Label(amount);

@@ -34,12 +34,10 @@ public sealed class RaylibRenderer3D : IDisposable
     private readonly InstanceShader _shader;
     private int _set;
     private readonly Action<MeshRenderer> _collect;
-    private readonly Action<Camera> _pickCamera;
     private readonly Action<ParticleSystem> _collectParticles;
-    private Camera? _camera;
-    private bool _cameraTagged;
     private readonly ViewFrustum _view = new();
     private Matrix4x4 _glViewProjection;
+    private readonly DebugLinePass _debugLines = new();
 
     // What stands still is drawn once into this layer and laid under each frame (see Draw).
     private StillLayer? _layer;
@@ -111,25 +109,11 @@ public sealed class RaylibRenderer3D : IDisposable
         _shader = new InstanceShader();
         _groups = new ShapeGroups(BufferSets);
         _collect = Collect;
-        _pickCamera = PickCamera;
         _collectParticles = CollectParticles;
     }
 
-    /// <summary>The main camera: the first tagged "MainCamera", else the first active one.</summary>
-    public Camera? FindCamera(World world)
-    {
-        _camera = null;
-        _cameraTagged = false;
-        world.ForEachComponent(_pickCamera);
-        return _camera;
-    }
-
-    private void PickCamera(Camera cam)
-    {
-        if (_cameraTagged || !cam.enabled || !cam.gameObject.activeInHierarchy) return;
-        if (cam.gameObject.tag == "MainCamera") { _camera = cam; _cameraTagged = true; }
-        else _camera ??= cam;
-    }
+    /// <summary>The camera the world is drawn with: the engine's main camera.</summary>
+    public Camera? FindCamera(World world) => Camera.MainOf(world);
 
     /// <summary>Clears to the camera's background and draws the world; returns the camera used (null when there is none).</summary>
     public Camera? Draw(World world, int width, int height)
@@ -193,6 +177,7 @@ public sealed class RaylibRenderer3D : IDisposable
         if (_inLayer.Count > 0) _layer!.Copy();
         Timings.Copied();
         DrawTransparent(world);
+        _debugLines.Draw(world, _glViewProjection);
         TrianglesSent += _groups.Triangles;
         _groups.Triangles = 0;
         // Software GL rasterises only what it is handed: handing the world over now lets it be

@@ -130,6 +130,9 @@ public static class CommandLineTable
         CommandLineOption.Flag("--draw-all",
             "debug: draw every object every frame, not what stands still once (to compare pictures)",
             o => o.DrawAll = true),
+        CommandLineOption.Flag("--verbose",
+            "show every log line on the console (by default only errors and the save's troubles;\nthe log file has them all)",
+            o => o.Verbose = true),
         CommandLineOption.Valued("--write-icon", "FILE",
             "write the game's icon as a PNG to FILE and exit (needs a display; the release uses it)",
             (o, v) =>

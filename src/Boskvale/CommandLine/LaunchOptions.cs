@@ -22,6 +22,8 @@ public sealed class LaunchOptions
     public bool Help { get; set; }
     /// <summary>Write the game's icon as a PNG here and exit.</summary>
     public string? IconFile { get; set; }
+    /// <summary>Every log line on the console, not only errors and notices.</summary>
+    public bool Verbose { get; set; }
     /// <summary>Print the version and exit.</summary>
     public bool Version { get; set; }
     /// <summary>A scripted player presses the buttons (headless or in the window).</summary>

@@ -115,7 +115,8 @@ public static class GameLauncher
         {
             store = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), line =>
             {
-                if (World.CurrentOrNull is { } w) w.Log.Log(line); else early.Add(line);
+                // The save's troubles are for the player to see.
+                if (World.CurrentOrNull is { } w) w.Log.Notice(line); else early.Add(line);
             });
             host = GameHost.CreateHeadless(store, new HostOptions
             {
@@ -127,9 +128,10 @@ public static class GameLauncher
                 FrameSeconds = o.FrameSeconds,
                 // An autoplay run prints its own summary; the log still goes to the file.
                 EchoLogToConsole = !(o.Headless && o.Autoplay),
+                EchoLogLinesToConsole = o.Verbose,
                 RegisterScenes = RegisterScenes,
             });
-            foreach (var line in early) host.World.Log.Log(line);
+            foreach (var line in early) host.World.Log.Notice(line);
             // Headless and screenshot frames do not keep to real time.
             if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
             if (o.DemoBusy) DemoSave.StoreBusySave(store);
@@ -205,6 +207,8 @@ public static class GameLauncher
 
     private static int RunWindow(GameHost host, LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
+        if (o.ScreenshotFile is null && !o.Autoplay)
+            stdout.WriteLine($"Boskvale {CommandLineParser.Version}: saves and log in {host.World.DataDir}");
         using var window = new RaylibWindow(host);
         AutoplaySession? autoplay = o.Autoplay ? new AutoplaySession(host, new InputPresser(host)) : null;
         if (autoplay is not null) window.BeforeStep = autoplay.BeforeStep;

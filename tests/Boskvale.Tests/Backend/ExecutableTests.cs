@@ -48,6 +48,10 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(code == 0, stderr);
         var summary = stdout.Split('\n').Single(l => l.StartsWith("Headless run:"));
         Assert.Contains("3.0 s of game time in 180 frames", summary);
+        // The ads' and analytics' chatter stays in the log file; the console has the summary alone.
+        Assert.Equal([summary], stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Equal("", stderr);
+        Assert.Contains("RewardedVideoAvailabilityChangedEvent", File.ReadAllText(Path.Combine(_dir, "boskvale.log")));
     }
 
     [Fact]

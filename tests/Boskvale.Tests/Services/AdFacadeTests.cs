@@ -31,7 +31,12 @@ public class AdFacadeTests : IDisposable
         return ads;
     }
 
-    private List<string> VideoLines() => _host.ErrorLines.Where(l => l.StartsWith("RewardedVideo")).ToList();
+    /// <summary>The video events as logged: plain log lines, none of them an error.</summary>
+    private List<string> VideoLines()
+    {
+        Assert.DoesNotContain(_host.ErrorLines, l => l.StartsWith("RewardedVideo") && !l.StartsWith("RewardedVideoAdShowFailedEvent"));
+        return _host.LogLines.Where(l => l.StartsWith("RewardedVideo")).ToList();
+    }
 
     private void PressClose()
     {

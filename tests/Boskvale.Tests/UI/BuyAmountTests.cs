@@ -202,4 +202,22 @@ public class BuyAmountTests
         Assert.True(f.Host.Click(UpgradeButton));
         Assert.Equal(30, nursery.currentLevel);
     }
+
+    [Fact]
+    public void The_choice_is_kept_for_the_next_start_and_a_stored_value_out_of_range_reads_as_x1()
+    {
+        var store = new Boskvale.Engine.MemoryPreferenceStore();
+        using (var f = UpgradeSceneFixture.Start(store))
+        {
+            f.Item.SetBuyAmount(BuyAmount.Max);
+            Assert.Equal(BuyAmount.One, f.ManagerItem.buyAmount);
+        }
+        using (var f = UpgradeSceneFixture.Start(store))
+        {
+            Assert.Equal(BuyAmount.Max, f.Item.buyAmount);
+            Assert.Equal("Max", f.TextAt(Body + "/BuyAmount/Text"));
+        }
+        store.SetInt("UpgradeBuyAmount", 9);
+        using (var f = UpgradeSceneFixture.Start(store)) Assert.Equal(BuyAmount.One, f.Item.buyAmount);
+    }
 }

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text;
+
+namespace Boskvale.ReportCharts;
+
+/// <summary>The tables of docs/balance.md written from a report: unlocks, the state over time, and every tenth building level.</summary>
+public static class BalanceTables
+{
+    // The sample times the over-time table shows, in seconds.
+    private static readonly int[] Times = { 60, 300, 600, 1200, 1800, 2700, 3600, 5400, 7200, 9000, 10800, 12600, 14400 };
+    private static readonly CultureInfo En = CultureInfo.InvariantCulture;
+
+    public static string Markdown(BalanceReportData report)
+    {
+        var md = new StringBuilder();
+        md.AppendLine("| Building | Unlocked at | After the previous |").AppendLine("|---|---|---|");
+        double previous = 0;
+        foreach (var u in report.unlocks)
+        {
+            if (u.time <= 0) continue;
+            md.AppendLine($"| {u.building} | {Clock(u.time)} | {Clock(u.time - previous)} |");
+            previous = u.time;
+        }
+        md.AppendLine();
+        md.AppendLine("| Game time | Income /s | Cash | Gems | Player level | Seeds made | Trucks sent | Buildings | Building levels | Manager levels |");
+        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
+        foreach (int t in Times)
+        {
+            var s = report.samples.Find(x => Math.Abs(x.time - t) < 0.5);
+            if (s == null) continue;
+            md.AppendLine($"| {Clock(s.time)} | {N(s.incomePerSecond)} | {N(s.cash)} | {N(s.gems)} | {s.playerLevel} | {s.seedsMade} | {s.trucksSent} | {s.buildingsUnlocked} | {s.buildingLevels} | {s.managerLevels} |");
+        }
+        md.AppendLine();
+        md.AppendLine("| Building | Tenth levels reached |").AppendLine("|---|---|");
+        var order = new List<string>();
+        foreach (var m in report.levelMilestones) if (!order.Contains(m.building)) order.Add(m.building);
+        foreach (var b in order)
+        {
+            var reached = report.levelMilestones.FindAll(m => m.building == b).ConvertAll(m => $"{m.level}: {Clock(m.time)}");
+            md.AppendLine($"| {b} | {string.Join(", ", reached)} |");
+        }
+        return md.ToString();
+    }
+
+    private static string N(double v) => Math.Round(v).ToString("N0", En);
+
+    /// <summary>"1m19s", "1h48m39s" as the balance notes write times.</summary>
+    public static string Clock(double seconds)
+    {
+        var t = TimeSpan.FromSeconds(Math.Floor(seconds));
+        return t.TotalHours >= 1 ? $"{(int)t.TotalHours}h{t.Minutes:00}m{t.Seconds:00}s" : $"{t.Minutes}m{t.Seconds:00}s";
+    }
+}
