@@ -49,7 +49,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         {
             PumpBannerOf(kind);
             var target = BuildingRegistry.Current.Root(_fType);
-            if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+            if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
         }
         commonPopUp?.SetActive(true);
     }
@@ -70,7 +70,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         if (HasBanner(_fType))
         {
             PumpBannerOf(_fType);
-            if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+            if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
         }
         commonPopUp?.SetActive(true);
     }
@@ -81,7 +81,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         var text = UnlockText(_fType);
         if (text != null && commonPopUpText != null) commonPopUpText.text = text;
         commonPopUp?.SetActive(true);
-        if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+        if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
     }
 
     /// <summary>

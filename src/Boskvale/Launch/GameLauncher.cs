@@ -73,6 +73,8 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
+        if (o.IsSaveCommand) return SaveCommands.Run(o, dataDir, stdout, stderr);
+
         var known = new SceneRegistry();
         RegisterScenes(known);
         var scene = o.Scene ?? FirstGameScene;
@@ -134,12 +136,15 @@ public static class GameLauncher
             foreach (var line in early) host.World.Log.Notice(line);
             // Headless and screenshot frames do not keep to real time.
             if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
+            if (o.DemoLate) LateGameSave.Write(host);
             if (o.DemoBusy) DemoSave.StoreBusySave(store);
             else if (o.SkipTutorial) DemoSave.StoreTutorialDone(store);
             host.LoadScene(scene);
             if (o.DemoBusy) DemoSave.PlayBusy(host);
             if (o.TapSeed > 0) DemoSave.TapSeed(host, o.TapSeed);
             if (o.LookAt is not null) DemoSave.LookAt(host, Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
+            if (o.LookAtTruck) DemoSave.LookAtTruck(host);
+            if (o.Zoom is { } zoom) DemoSave.Zoom(host, zoom);
             if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
             if (o.Headless)
             {
@@ -153,6 +158,17 @@ public static class GameLauncher
         {
             host?.Dispose();
             store?.Dispose();
+            // Every quit leaves a backup of the save as it was written last.
+            if (store is { IsSaving: true }) TakeQuitBackup(dataDir, stderr);
+        }
+    }
+
+    private static void TakeQuitBackup(string dataDir, TextWriter stderr)
+    {
+        try { new SaveBackups(dataDir).Take(DateTime.Now, "quit"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            stderr.WriteLine($"Boskvale: the backup at quit could not be taken: {e.Message}");
         }
     }
 
@@ -205,6 +221,20 @@ public static class GameLauncher
         return ExitCodes.Ok;
     }
 
+    private static bool TryWriteLayout(GameHost host, string file, TextWriter stderr)
+    {
+        try
+        {
+            LayoutReport.Write(host, file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"Boskvale: the layout report {file} cannot be written: {e.Message}");
+            return false;
+        }
+    }
+
     private static int RunWindow(GameHost host, LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
         if (o.ScreenshotFile is null && !o.Autoplay)
@@ -232,6 +262,7 @@ public static class GameLauncher
                 stderr.WriteLine($"Boskvale: {error}");
                 return ExitCodes.Failure;
             }
+            if (o.LayoutReport is not null && !TryWriteLayout(host, o.LayoutReport, stderr)) return ExitCodes.Failure;
             var r = window.Renderer;
             stdout.WriteLine($"Boskvale: wrote {o.ScreenshotFile} after {o.Frames} frames; still layer: {r.InStillLayer} objects, drawn {r.StillLayerDraws} times ({r.WholeStillLayerDraws} whole)");
             return ExitCodes.Ok;
