@@ -5,6 +5,7 @@ using Boskvale.Backend;
 using Boskvale.CommandLine;
 using Boskvale.Demo;
 using Boskvale.Engine;
+using Boskvale.Pacing;
 
 namespace Boskvale.Launch;
 
@@ -192,9 +193,15 @@ public static class GameLauncher
     private static int RunHeadless(GameHost host, LaunchOptions o, string scene, TextWriter stdout)
     {
         var clock = Stopwatch.StartNew();
-        host.Advance(o.Seconds);
-        host.Quit();
         var world = host.World;
+        // Frame by frame, so SIGTERM or SIGINT ends the run early with the save flushed.
+        using (var signals = new QuitSignals(world.Log.Log))
+        {
+            var end = world.Time.unscaledTime + o.Seconds - 1e-9;
+            while (world.Time.unscaledTime < end && !signals.Requested) host.StepFrame();
+            if (signals.Requested) world.Log.Log($"Quit on {signals.Signal}");
+        }
+        host.Quit();
         stdout.WriteLine(
             $"Headless run: {world.Time.unscaledTime:F1} s of game time in {world.Time.frameCount} frames, {clock.Elapsed.TotalSeconds:F2} s real; " +
             $"scene \"{world.Scenes.ActiveSceneName}\" (started in \"{scene}\"), {world.Log.Errors.Count} errors");
