@@ -14,6 +14,9 @@ public interface IPreferenceStore : IDisposable
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
     bool HasKey(string key);
+
+    /// <summary>Every key held (for a backup, an export or a restore of the whole save).</summary>
+    IEnumerable<string> Keys => Array.Empty<string>();
     void DeleteKey(string key);
     void Flush();
 

@@ -39,6 +39,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public IEnumerable<string> Keys => _values.Keys;
+
     public void DeleteKey(string key)
     {
         _values.Remove(key);

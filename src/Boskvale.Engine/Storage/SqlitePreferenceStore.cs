@@ -94,6 +94,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
 
+    public IEnumerable<string> Keys => _values.Keys;
+
     public void SetInt(string key, int value) => Put(key, new Entry(KindInt, value, null));
 
     public void SetFloat(string key, float value) =>

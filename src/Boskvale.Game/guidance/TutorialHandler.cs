@@ -57,6 +57,22 @@ public class TutorialHandler : Singleton<TutorialHandler>
         commonPopUp?.SetActive(true);
     }
 
+    /// <summary>
+    /// Goods that are done wait for <paramref name="next"/>: its unlock hint while it is locked, else its
+    /// upgrade hint with the banner (the root research grows with logging), or "… is full" at the top
+    /// level. The camera stays where the player has it: the waiting building's panel says it too.
+    /// </summary>
+    public void WaitingTutorial(FactoryType next)
+    {
+        if (!FtueDone()) return;
+        var named = next == FactoryType.Roots_MedicalResearch ? FactoryType.LoggingFactory : next;
+        var data = GameManager.Instance?.GetInfo(named);
+        if (data == null || !HintBuildings.TryKindOf(named, out var kind)) return;
+        if (data.isFactoryUnlock != 1) UnlockTutorial(kind, null);
+        else if (CanUpgrade(named)) UpgradeTutorial(kind, null);
+        else FullTutorial(next);
+    }
+
     /// <summary>A locked building: its unlock hint, with the camera on the building.</summary>
     public void UnlockTutorial(FactoryType _fType)
     {

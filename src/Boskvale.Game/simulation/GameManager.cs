@@ -24,7 +24,7 @@ public partial class GameManager : Singleton<GameManager>
 
     public const string TotalSeedGeneratedKey = "TotalSeedGenerated";
     private const string IsFirstLaunchKey = "IsFirstLaunch";
-    private const string FtueDoneKey = "isFTUE_Done";
+    private const string FtueDoneKey = SaveKeys.TutorialDone;
 
     public FactoryType facTypeToSkipWaitTime;
     public List<FactoryBaseData> AllFactories = new();

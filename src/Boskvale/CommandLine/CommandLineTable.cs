@@ -17,6 +17,9 @@ public static class CommandLineTable
     public const float MinZoom = 1;
     public const float MaxZoom = 100;
 
+    private static int SaveCommandCount(LaunchOptions o) =>
+        (o.ExportFile is null ? 0 : 1) + (o.ImportFile is null ? 0 : 1) + (o.ListBackups ? 1 : 0) + (o.RestoreBackup is null ? 0 : 1);
+
     public static readonly IReadOnlyList<CommandLineOption> Options =
     [
         CommandLineOption.Valued("--data-dir", "DIR",
@@ -161,6 +164,33 @@ public static class CommandLineTable
                 o.IconFile = v;
                 return null;
             }),
+        CommandLineOption.Valued("--export", "FILE",
+            "write the save to FILE (one file, to keep or to take to another machine) and exit",
+            (o, v) =>
+            {
+                if (string.IsNullOrWhiteSpace(v)) return "--export needs a file name";
+                o.ExportFile = v;
+                return null;
+            }),
+        CommandLineOption.Valued("--import", "FILE",
+            "check FILE fully, keep the current save as a backup, then make FILE the save, and exit",
+            (o, v) =>
+            {
+                if (string.IsNullOrWhiteSpace(v)) return "--import needs a file name";
+                o.ImportFile = v;
+                return null;
+            }),
+        CommandLineOption.Flag("--list-backups",
+            "list the save's backups (newest first: number, date, level, cash) and exit",
+            o => o.ListBackups = true),
+        CommandLineOption.Valued("--restore", "N",
+            "put backup N of --list-backups in the save's place (the current save is kept as a backup) and exit",
+            (o, v) =>
+            {
+                if (!OptionValue.Count(v, 1, 10_000, out var n)) return $"--restore wants a backup number from --list-backups, not \"{v}\"";
+                o.RestoreBackup = n;
+                return null;
+            }),
         CommandLineOption.Flag("--version",
             "print the game's version and exit",
             o => o.Version = true),
@@ -181,5 +211,8 @@ public static class CommandLineTable
         new((o, given) => given.Contains("--frames") && o.ScreenshotFile is null, "--frames is only used with --screenshot"),
         new((o, _) => o.LayoutReport is not null && o.ScreenshotFile is null, "--layout-report is only used with --screenshot"),
         new((o, _) => o.DemoLate && o.DemoBusy, "--demo-late and --demo-busy each store their own save; give one of them"),
+        new((o, _) => SaveCommandCount(o) > 1, "--export, --import, --list-backups and --restore are used one at a time"),
+        new((o, _) => SaveCommandCount(o) == 1 && (o.Headless || o.ScreenshotFile is not null || o.NewGame || o.DemoBusy || o.DemoLate),
+            "--export, --import, --list-backups and --restore run on their own, without a game"),
     ];
 }

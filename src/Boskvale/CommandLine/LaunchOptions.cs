@@ -6,6 +6,12 @@ public sealed class LaunchOptions
     public const int DefaultScreenshotFrames = 30;
 
     public string? DataDir { get; set; }
+    /// <summary>The save commands: each runs on its own and exits.</summary>
+    public string? ExportFile { get; set; }
+    public string? ImportFile { get; set; }
+    public bool ListBackups { get; set; }
+    public int? RestoreBackup { get; set; }
+    public bool IsSaveCommand => ExportFile is not null || ImportFile is not null || ListBackups || RestoreBackup is not null;
     public bool NewGame { get; set; }
     public bool Headless { get; set; }
     public double Seconds { get; set; }

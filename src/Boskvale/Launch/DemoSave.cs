@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.CameraControl;
 using Boskvale.Engine;
 using Boskvale.Simulation;
@@ -45,7 +46,7 @@ public static class DemoSave
 
     public static void StoreTutorialDone(IPreferenceStore prefs)
     {
-        prefs.SetInt("isFTUE_Done", 1);
+        prefs.SetInt(SaveKeys.TutorialDone, 1);
         for (int step = 1; step <= 5; step++) prefs.SetInt("step_" + step, 1);
         prefs.SetInt("IsFirstLaunch", 1);
     }
@@ -63,9 +64,9 @@ public static class DemoSave
         prefs.SetInt("FruitBox_isUnlock", 1);
         foreach (var (manager, level) in Managers) prefs.SetInt(manager + "Manager_currentLevel", level);
         prefs.SetInt("TotalSeedGenerated", 900);
-        prefs.SetInt("lu_currentLevel", 14);
-        prefs.SetString("mf_gamecurrency", "4.5-7");
-        prefs.SetString("mf_gems", "3.2-2");
+        prefs.SetInt(SaveKeys.PlayerLevel, 14);
+        prefs.SetString(SaveKeys.Cash, "4.5-7");
+        prefs.SetString(SaveKeys.Gems, "3.2-2");
         prefs.Flush();
     }
 

@@ -5,6 +5,7 @@ using Boskvale.Backend;
 using Boskvale.CommandLine;
 using Boskvale.Demo;
 using Boskvale.Engine;
+using Boskvale.Pacing;
 
 namespace Boskvale.Launch;
 
@@ -72,6 +73,8 @@ public static class GameLauncher
             stderr.WriteLine($"Boskvale: {lockError}");
             return ExitCodes.Failure;
         }
+
+        if (o.IsSaveCommand) return SaveCommands.Run(o, dataDir, stdout, stderr);
 
         var known = new SceneRegistry();
         RegisterScenes(known);
@@ -156,6 +159,17 @@ public static class GameLauncher
         {
             host?.Dispose();
             store?.Dispose();
+            // Every quit leaves a backup of the save as it was written last.
+            if (store is { IsSaving: true }) TakeQuitBackup(dataDir, stderr);
+        }
+    }
+
+    private static void TakeQuitBackup(string dataDir, TextWriter stderr)
+    {
+        try { new SaveBackups(dataDir).Take(DateTime.Now, "quit"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            stderr.WriteLine($"Boskvale: the backup at quit could not be taken: {e.Message}");
         }
     }
 
@@ -179,9 +193,15 @@ public static class GameLauncher
     private static int RunHeadless(GameHost host, LaunchOptions o, string scene, TextWriter stdout)
     {
         var clock = Stopwatch.StartNew();
-        host.Advance(o.Seconds);
-        host.Quit();
         var world = host.World;
+        // Frame by frame, so SIGTERM or SIGINT ends the run early with the save flushed.
+        using (var signals = new QuitSignals(world.Log.Log))
+        {
+            var end = world.Time.unscaledTime + o.Seconds - 1e-9;
+            while (world.Time.unscaledTime < end && !signals.Requested) host.StepFrame();
+            if (signals.Requested) world.Log.Log($"Quit on {signals.Signal}");
+        }
+        host.Quit();
         stdout.WriteLine(
             $"Headless run: {world.Time.unscaledTime:F1} s of game time in {world.Time.frameCount} frames, {clock.Elapsed.TotalSeconds:F2} s real; " +
             $"scene \"{world.Scenes.ActiveSceneName}\" (started in \"{scene}\"), {world.Log.Errors.Count} errors");
