@@ -47,6 +47,8 @@ public class KestrioAnalytics : Singleton<KestrioAnalytics>
     private RemoteSettingsService? _remote;
     private ProcessState? _process;
     private float _tweenValue;
+    // The bar's first half; the load's half waits for it, so the two never write the bar together.
+    private Tween? _barTween;
     private readonly System.Diagnostics.Stopwatch _realTime = new();
     private double _gameTimeAtInit;
     private Task? _caughtUpWith;
@@ -72,7 +74,7 @@ public class KestrioAnalytics : Singleton<KestrioAnalytics>
         AdsManager.instance?.Init();
         if (!IsAnalyticsServiceInit) InitAnalyticsService();
         _tweenValue = 0f;
-        Tween.To(() => _tweenValue, ShowTweenValue, TweenEnd, TweenSeconds).SetTarget(this);
+        _barTween = Tween.To(() => _tweenValue, ShowTweenValue, TweenEnd, TweenSeconds).SetTarget(this);
         _gameTimeAtInit = Time.unscaledTime;
         _realTime.Restart();
         isInitialized = true;
@@ -219,6 +221,9 @@ public class KestrioAnalytics : Singleton<KestrioAnalytics>
     {
         Debug.Log("LOADING SCENE");
         yield return new WaitForSeconds(LoadDelaySeconds);
+        // Services that answer quickly reach here while the first half still runs: it ends at 50 %
+        // first, or it would keep writing its lower value over the load's and the bar would stop short.
+        while (_barTween is { IsActive: true }) yield return null;
         var load = SceneManager.LoadSceneAsync(GameSceneName);
         load.allowSceneActivation = false;
         while (!load.isDone)

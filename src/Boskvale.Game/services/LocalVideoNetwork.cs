@@ -42,6 +42,11 @@ public sealed class LocalVideoNetwork : IWorldSystem
 
     private LocalVideoNetwork(World world) => _world = world;
 
+    // Made on first use, when the remote settings and the store are there.
+    private VideoFill Fill => _fill ??= new VideoFill(_world);
+    private VideoFill? _fill;
+    private bool _reportedFull;
+
     /// <summary>The network of a world, made on first use.</summary>
     public static LocalVideoNetwork Of(World world) =>
         world.GetService(static w =>
@@ -106,6 +111,7 @@ public sealed class LocalVideoNetwork : IWorldSystem
             return;
         }
         _loaded = false;
+        Fill.Served(_world.Clock.Now);
         _playing = new VideoPlacement(placementName, RewardName, 1);
         PlaybackSeconds = 0f;
         HasEnded = false;
@@ -175,7 +181,7 @@ public sealed class LocalVideoNetwork : IWorldSystem
         if (_loadIn >= 0f && _playing is null)
         {
             _loadIn -= dt;
-            if (_loadIn <= 0f)
+            if (_loadIn <= 0f && !WaitForFill())
             {
                 _loadIn = -1f;
                 _loaded = true;
@@ -188,6 +194,22 @@ public sealed class LocalVideoNetwork : IWorldSystem
         HasEnded = true;
         Enqueue(new PendingEvent(EventKind.Ended));
         Enqueue(new PendingEvent(EventKind.Rewarded, placement: _playing));
+    }
+
+    // With the hour's videos served, the next one loads when the oldest of them leaves the hour.
+    private bool WaitForFill()
+    {
+        var wait = Fill.UntilNext(_world.Clock.Now);
+        if (wait <= TimeSpan.Zero)
+        {
+            _reportedFull = false;
+            return false;
+        }
+        _loadIn = (float)Math.Max(1.0, wait.TotalSeconds);
+        if (!_reportedFull)
+            Debug.Log($"LocalVideoNetwork: the hour's {Fill.PerHour} videos are served; the next loads in {Math.Ceiling(wait.TotalMinutes)} min");
+        _reportedFull = true;
+        return true;
     }
 
     private void Enqueue(PendingEvent e)

@@ -53,4 +53,15 @@ public class ServiceSettingsTests : IDisposable
         Assert.DoesNotContain("SECRET999", line);
         Assert.DoesNotContain("SECRET999", new ServiceSettings { adsAppKey = "SECRET999" }.ToString());
     }
+
+    [Fact]
+    public void TheShippedKeyIsTheNineCharactersTheVideoNetworkTakesWithoutComplaint()
+    {
+        var shipped = ServiceSettings.WithBuildDefaults(new ServiceSettings());
+        Assert.Equal(9, shipped.adsAppKey!.Length);
+
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = _ => { } });
+        LocalVideoNetwork.Of(host.World).ValidateIntegration(shipped.adsAppKey);
+        Assert.Contains(host.LogLines, l => l.StartsWith("LocalVideoNetwork integration: application key set,"));
+    }
 }

@@ -88,6 +88,23 @@ public class StartUpChainTests
     }
 
     [Fact]
+    public void WithQuickServicesTheBarRunsToHalfInTwoSecondsThenOnTowards95AndNeverBack()
+    {
+        using var run = LoadingRun.Start();
+        var fills = new List<(double time, float fill)>();
+        while (!run.GameShows && run.Host.World.Time.unscaledTime < 10)
+        {
+            run.Step();
+            if (!run.GameShows && run.Fill is { } fill) fills.Add((run.Host.World.Time.unscaledTime, fill.fillAmount));
+        }
+        Assert.True(run.GameShows);
+        for (int i = 1; i < fills.Count; i++)
+            Assert.True(fills[i].fill >= fills[i - 1].fill, $"the bar went back from {fills[i - 1].fill} to {fills[i].fill} at {fills[i].time:0.00} s");
+        Assert.All(fills, p => Assert.True(p.time < 1.95 || p.fill >= 0.49f, $"{p.fill} at {p.time:0.00} s"));
+        Assert.InRange(fills[^1].fill, 0.9f, 0.95f);
+    }
+
+    [Fact]
     public void WithASlowServiceTheBarHoldsAt50PercentAfterItsTweenThenRisesTo95()
     {
         using var gate = new ManualResetEventSlim(false);

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Boskvale.Engine;
+
+namespace Boskvale.Services;
+
+/// <summary>
+/// The video network's fill limit: like a real network it serves only so many rewarded videos in an
+/// hour (the remote setting "video_fill_per_hour", 6 without one). The times of the videos served
+/// are stored, so starting the game again does not refill the hour.
+/// </summary>
+public sealed class VideoFill
+{
+    public const string RemoteKey = "video_fill_per_hour";
+    public const int DefaultPerHour = 6;
+    // A remote value above this is taken as this: the limit is there to be a limit.
+    public const int MostPerHour = 60;
+    public const string StoreKey = "video_fill_served";
+    public static readonly TimeSpan Window = TimeSpan.FromHours(1);
+
+    private readonly World _world;
+    private readonly List<DateTime> _served = new();
+
+    public VideoFill(World world)
+    {
+        _world = world;
+        Load();
+    }
+
+    /// <summary>Videos the network serves in an hour; a missing or unreadable remote value gives the default.</summary>
+    public int PerHour
+    {
+        get
+        {
+            if (!RemoteSettingsService.Of(_world).ActiveValues.TryGetValue(RemoteKey, out var text)) return DefaultPerHour;
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var perHour)) return DefaultPerHour;
+            return Math.Clamp(perHour, 0, MostPerHour);
+        }
+    }
+
+    /// <summary>How long until the hour has room for one more video; zero when it has room now.</summary>
+    public TimeSpan UntilNext(DateTime now)
+    {
+        Forget(now);
+        int perHour = PerHour;
+        if (perHour <= 0) return Window;
+        if (_served.Count < perHour) return TimeSpan.Zero;
+        // The video that must leave the hour before one more fits.
+        return _served[_served.Count - perHour] + Window - now;
+    }
+
+    public void Served(DateTime now)
+    {
+        Forget(now);
+        _served.Add(now);
+        Save();
+    }
+
+    // Drops what left the hour; a time ahead of the clock (the clock was set back) counts as now.
+    private void Forget(DateTime now)
+    {
+        for (int i = 0; i < _served.Count; i++)
+            if (_served[i] > now) _served[i] = now;
+        _served.RemoveAll(t => t <= now - Window);
+    }
+
+    private void Load()
+    {
+        var stored = _world.Prefs.GetString(StoreKey, "");
+        foreach (var piece in stored.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            // A piece that does not read is dropped: at worst one more video is served.
+            if (long.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
+                && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks)
+                _served.Add(new DateTime(ticks));
+        }
+        _served.Sort();
+    }
+
+    private void Save()
+    {
+        var pieces = new string[_served.Count];
+        for (int i = 0; i < _served.Count; i++) pieces[i] = _served[i].Ticks.ToString(CultureInfo.InvariantCulture);
+        _world.Prefs.SetString(StoreKey, string.Join(",", pieces));
+    }
+}
