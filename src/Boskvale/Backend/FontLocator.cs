@@ -2,10 +2,26 @@ using System.Diagnostics;
 
 namespace Boskvale.Backend;
 
-/// <summary>Finds a TrueType sans font on the system through fontconfig (fc-match).</summary>
+/// <summary>
+/// Finds the interface's TrueType font: the DejaVu Sans shipped beside the executable (fonts/),
+/// else the system's through fontconfig (fc-match).
+/// </summary>
 public static class FontLocator
 {
     public const string Family = "DejaVu Sans";
+    public const string ShippedFolder = "fonts";
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+
+    /// <summary>The regular or bold font file: the shipped one, else fontconfig's; null when neither is there.</summary>
+    public static string? Find(bool bold) => Shipped(bold) ?? Find(bold ? Family + ":bold" : Family);
+
+    /// <summary>The font shipped with the game, when its file is there.</summary>
+    public static string? Shipped(bool bold)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, ShippedFolder, bold ? BoldFile : RegularFile);
+        return File.Exists(path) ? path : null;
+    }
 
     /// <summary>The font file for the pattern ("DejaVu Sans", "DejaVu Sans:bold"), or null when fontconfig has none.</summary>
     public static string? Find(string pattern)

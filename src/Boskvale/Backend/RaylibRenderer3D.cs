@@ -37,6 +37,7 @@ public sealed class RaylibRenderer3D : IDisposable
     private readonly Action<ParticleSystem> _collectParticles;
     private readonly ViewFrustum _view = new();
     private Matrix4x4 _glViewProjection;
+    private readonly DebugLinePass _debugLines = new();
 
     // What stands still is drawn once into this layer and laid under each frame (see Draw).
     private StillLayer? _layer;
@@ -176,6 +177,7 @@ public sealed class RaylibRenderer3D : IDisposable
         if (_inLayer.Count > 0) _layer!.Copy();
         Timings.Copied();
         DrawTransparent(world);
+        _debugLines.Draw(world, _glViewProjection);
         TrianglesSent += _groups.Triangles;
         _groups.Triangles = 0;
         // Software GL rasterises only what it is handed: handing the world over now lets it be

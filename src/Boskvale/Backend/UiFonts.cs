@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Boskvale.Backend;
 
 /// <summary>
-/// The UI's regular and bold fonts: a TrueType sans found through fontconfig, rasterised once at a
+/// The UI's regular and bold fonts: the shipped TrueType sans (else fontconfig's), rasterised once at a
 /// large size and scaled down with smooth filtering; raylib's built-in font when none is found.
 /// Both fonts' glyphs and a white patch share one texture, which is also raylib's shapes texture,
 /// so text and shapes go to GL in one draw call instead of one per texture switch.
@@ -27,11 +27,11 @@ public sealed unsafe class UiFonts : IDisposable
 
     public UiFonts(Action<string> log)
     {
-        var regularPath = FontLocator.Find(FontLocator.Family);
-        var boldPath = FontLocator.Find(FontLocator.Family + ":bold") ?? regularPath;
+        var regularPath = FontLocator.Find(bold: false);
+        var boldPath = FontLocator.Find(bold: true) ?? regularPath;
         if (regularPath is null)
         {
-            log($"No TrueType font found through fontconfig (fc-match \"{FontLocator.Family}\"); using the built-in font");
+            log($"No TrueType font: none in {FontLocator.ShippedFolder}/ beside the game and none through fontconfig (fc-match \"{FontLocator.Family}\"); using the built-in font");
             _regular = _bold = Raylib.GetFontDefault();
             return;
         }
