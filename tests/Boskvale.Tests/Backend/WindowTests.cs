@@ -100,7 +100,10 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     public void StillLayerGivesThePictureOfDrawingEverything()
     {
         Assert.True(display.Display is not null, display.Problem);
-        string[][] cases = [["--scene", DemoScene.Name], ["--seed", "3", "--demo-busy"]];
+        // The busy game must change something in the layer within the shot's 8 s (a slot emptied,
+        // a tree leaving its place); with the current rules seed 2 does (seed 3's chain stands
+        // waiting for logging through the whole shot).
+        string[][] cases = [["--scene", DemoScene.Name], ["--seed", "2", "--demo-busy"]];
         for (var c = 0; c < cases.Length; c++)
         {
             var (layeredFile, report) = Shot($"layered{c}", [.. cases[c]]);
