@@ -1,6 +1,7 @@
 using Boskvale.Autoplay;
 using Boskvale.Backend;
 using Boskvale.Engine;
+using Boskvale.Launch;
 using Boskvale.Scenes;
 using Raylib_cs;
 

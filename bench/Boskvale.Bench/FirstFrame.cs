@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Boskvale.Engine;
+using Boskvale.Launch;
 using Boskvale.Scenes;
 
 namespace Boskvale.Bench;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Boskvale.Autoplay;
 using Boskvale.Backend;
 using Boskvale.Engine;
+using Boskvale.Launch;
 using Boskvale.Movers;
 using Boskvale.Scenes;
 using Raylib_cs;

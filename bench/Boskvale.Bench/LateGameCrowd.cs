@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Boskvale.Autoplay;
 using Boskvale.Engine;
+using Boskvale.Launch;
 using Boskvale.Movers;
 using Boskvale.Scenes;
 using Boskvale.Simulation;

@@ -81,7 +81,7 @@ public sealed unsafe class RawInstancedBaseline : IDisposable
         _shader = shader.Id;
         _viewProjectionLocation = Raylib.GetShaderLocation(shader, "viewProjection");
         _toLightLocation = Raylib.GetShaderLocation(shader, "toLight");
-        foreach (var radius in new[] { 100f, 10f, 1f })
+        foreach (var radius in new[] { float.MaxValue, ShapeMeshes.SmallRadiusPixels - 1f, ShapeMeshes.TinyRadiusPixels - 1f })
             foreach (var shape in Enum.GetValues<PrimitiveShape>())
             {
                 var mesh = ShapeMeshes.Get(shape, radius);

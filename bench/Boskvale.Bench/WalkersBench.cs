@@ -23,6 +23,8 @@ public static class WalkersBench
     private const int Blocks = 12;
     private const int BlockFrames = 100;
     private const int WarmupFrames = 60;
+    // Drawn frames a renderer stands still before it joins the still layer.
+    private const int CachedShapeStill = 300;
 
     public static int Run(string[] args)
     {
@@ -81,12 +83,15 @@ public static class WalkersBench
         var rawTimes = new List<double>();
         var layerDraws = renderer.StillLayerDraws;
         var rebuilds = new List<double>();
+        long gameBytes = 0;
         for (var b = 0; b < Blocks; b++)
         {
             for (var f = 0; f < BlockFrames; f++)
             {
                 var before = renderer.StillLayerDraws;
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 game.Add(GameFrame(host, renderer, ui, out var worldMs));
+                gameBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
                 world.Add(worldMs);
                 if (renderer.StillLayerDraws != before) rebuilds.Add(game[^1]);
             }
@@ -114,7 +119,7 @@ public static class WalkersBench
         var rawP99 = P(rawTimes, 0.99);
         Console.WriteLine($"{n,7}  {LateGameBench.Movers(host),6}  {P(game, 0.5),11:F2}  {gameP99,8:F2}  {P(rawTimes, 0.5),10:F2}  {rawP99,7:F2}  {gameP99 / rawP99,9:F2}  {P(world, 0.99),19:F2}  {layerDraws,11}  {over,16}  {P(drag, 0.99),8:F2}  {(rebuilds.Count > 0 ? rebuilds.Max() : 0),17:F2}");
         Console.WriteLine($"         median/p99 ms, game: step + 3D + UI + present {gameSplit}; raw: step + draw + present {rawSplit}");
-        Console.WriteLine($"         game: {renderer.TrianglesSent} triangles sent in the last frame, {renderer.InStillLayer} objects in the still layer; raw: {raw.TrianglesSent} triangles");
+        Console.WriteLine($"         game: {renderer.TrianglesSent} triangles sent in the last frame, {renderer.InStillLayer} objects in the still layer, {gameBytes / (double)game.Count:F1} bytes allocated per frame (the layer forms in the first {CachedShapeStill} of them); raw: {raw.TrianglesSent} triangles");
         return (gameP99, rawP99);
     }
 
@@ -172,13 +177,46 @@ public static class WalkersBench
     }
 
     /// <summary>The late save headless at 1/60 s frames, game seconds per wall second after a warm-up.</summary>
-    private static double HeadlessSpeed()
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Processor time of the calling thread (Linux), or NaN elsewhere.</summary>
+    private static double ThreadCpuSeconds()
+    {
+        try { return ClockGetTime(3, out var t) == 0 ? t.Seconds + t.Nanoseconds * 1e-9 : double.NaN; }
+        catch (DllNotFoundException) { return double.NaN; }
+    }
+
+    /// <summary>The last <see cref="HeadlessSpeed"/> run's game seconds per second of the stepping thread's processor time (less moved by a loaded machine than wall time).</summary>
+    public static double LastCpuSpeed { get; private set; }
+
+    /// <summary>The last <see cref="HeadlessSpeed"/> run's fastest tenth, in game seconds per wall second.</summary>
+    public static double LastBestSpeed { get; private set; }
+
+    public static double HeadlessSpeed(int frames = 3600)
     {
         using var host = LateGameBench.Open(late: true);
         for (var i = 0; i < 3600; i++) host.StepFrame();
+        var cpu = ThreadCpuSeconds();
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < 3600; i++) host.StepFrame();
-        return 3600 * GameHost.FrameSeconds / clock.Elapsed.TotalSeconds;
+        // Also the fastest of ten equal stretches: on a shared machine the others' load comes and goes.
+        var best = double.MaxValue;
+        var block = Math.Max(1, frames / 10);
+        var lap = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            host.StepFrame();
+            if ((i + 1) % block != 0) continue;
+            best = Math.Min(best, lap.Elapsed.TotalSeconds);
+            lap.Restart();
+        }
+        var wall = clock.Elapsed.TotalSeconds;
+        LastBestSpeed = block * GameHost.FrameSeconds / best;
+        LastCpuSpeed = frames * GameHost.FrameSeconds / (ThreadCpuSeconds() - cpu);
+        return frames * GameHost.FrameSeconds / wall;
     }
 
     private static double P(List<double> values, double q)

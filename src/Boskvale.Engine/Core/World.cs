@@ -46,6 +46,32 @@ public sealed partial class World : IDisposable
     public CoroutineScheduler Coroutines { get; }
     public SceneSystem Scenes { get; }
     public IPreferenceStore Prefs { get; }
+
+    /// <summary>
+    /// Moves on whenever the game notes a change that a waiting mover may be waiting for and that is
+    /// not in the store (a stay counted down, a truck come or gone). With the store's own count of
+    /// changes it tells a wait (<see cref="WaitForStateChange"/>) when to look again.
+    /// </summary>
+    public long NotedChanges { get; private set; } = 1;
+
+    /// <summary>Notes a change of the game's state that is not in the store (see <see cref="NotedChanges"/>).</summary>
+    public void NoteStateChange() => NotedChanges++;
+
+    /// <summary>Notes a change in the world being stepped, if there is one.</summary>
+    public static void NoteStateChangeInCurrent() => _current?.NoteStateChange();
+
+    /// <summary>
+    /// The store's changes and the noted ones together: the same number as long as neither moved
+    /// (both only grow). -1 when the store does not count its changes, so nothing can wait on it.
+    /// </summary>
+    internal long StateVersion
+    {
+        get
+        {
+            var stored = Prefs.Changes;
+            return stored < 0 ? -1 : stored + NotedChanges;
+        }
+    }
     public GameClock Clock { get; }
     public GameRandom Random { get; }
     public InputState Input { get; } = new();

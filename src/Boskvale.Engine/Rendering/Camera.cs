@@ -72,10 +72,26 @@ public sealed class Camera : Component
 
     private float Aspect => Screen.height == 0 ? 1f : (float)Screen.width / Screen.height;
 
+    // What the last view times projection was made from: screen-space panels ask for it every frame
+    // while the camera mostly holds still, so it is made again only when one of these changes.
+    private (Vector3 position, Vector3 forward, Vector3 up, float fov, bool orthographic, float size, float reference, float near, float far, float aspect) _viewProjectionOf;
+    private Matrix4x4 _viewProjection;
+    private bool _viewProjectionKept;
+
+    private Matrix4x4 ViewProjection(float aspect)
+    {
+        var of = (transform.position, transform.forward, transform.up, fieldOfView, orthographic, orthographicSize, referenceSize, nearClipPlane, farClipPlane, aspect);
+        if (_viewProjectionKept && of.Equals(_viewProjectionOf)) return _viewProjection;
+        _viewProjection = ViewMatrix * ProjectionMatrix(aspect);
+        _viewProjectionOf = of;
+        _viewProjectionKept = true;
+        return _viewProjection;
+    }
+
     /// <summary>Screen pixels (x, y from bottom left) and z the distance along forward.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var viewProj = ViewMatrix * ProjectionMatrix(Aspect);
+        var viewProj = ViewProjection(Aspect);
         var clip = Vector4.Transform(new Vector4(world, 1f), viewProj);
         var w = clip.W == 0f ? 1e-6f : clip.W;
         var ndc = new Vector2(clip.X / w, clip.Y / w);

@@ -14,11 +14,20 @@ public interface IPreferenceStore : IDisposable
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
     bool HasKey(string key);
+
+    /// <summary>Every key held (for a backup, an export or a restore of the whole save).</summary>
+    IEnumerable<string> Keys => Array.Empty<string>();
     void DeleteKey(string key);
     void Flush();
 
     /// <summary>False once a write has failed; the game keeps running on the in-memory values.</summary>
     bool IsSaving { get; }
+
+    /// <summary>
+    /// Moves on (from 1) whenever a value may have changed, so a reader may keep what it read while
+    /// this stands still. A store that does not count says -1, and its readers read every time.
+    /// </summary>
+    long Changes => -1;
 
     /// <summary>Why saving fails, in a few words for the player ("disk full"); null while saving works.</summary>
     string? NotSavingReason => IsSaving ? null : "the save cannot be written";

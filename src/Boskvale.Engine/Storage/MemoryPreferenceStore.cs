@@ -6,27 +6,46 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     private readonly Dictionary<string, object> _values = new();
 
     public int FlushCount { get; private set; }
+    public long Changes { get; private set; } = 1;
     public bool IsSaving => true;
     public IReadOnlyDictionary<string, object> Values => _values;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value)
+    {
+        _values[key] = value;
+        Changes++;
+    }
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
-    public void SetFloat(string key, float value) => _values[key] = value;
+    public void SetFloat(string key, float value)
+    {
+        _values[key] = value;
+        Changes++;
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetString(string key, string value)
+    {
+        _values[key] = value;
+        Changes++;
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public IEnumerable<string> Keys => _values.Keys;
+
+    public void DeleteKey(string key)
+    {
+        _values.Remove(key);
+        Changes++;
+    }
 
     public void Flush() => FlushCount++;
 

@@ -69,6 +69,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public string? KeptAsideAtStart { get; private set; }
 
+    public long Changes { get; private set; } = 1;
+
     /// <summary>Least time between two attempts to write again after a failure.</summary>
     public TimeSpan RetryInterval
     {
@@ -92,6 +94,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
 
+    public IEnumerable<string> Keys => _values.Keys;
+
     public void SetInt(string key, int value) => Put(key, new Entry(KindInt, value, null));
 
     public void SetFloat(string key, float value) =>
@@ -101,7 +105,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (key is not null && _values.Remove(key)) _changed.Add(key);
+        if (key is not null && _values.Remove(key))
+        {
+            _changed.Add(key);
+            Changes++;
+        }
     }
 
     public void Flush() => Commit(force: false);
@@ -142,6 +150,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (existed && slot.SameAs(entry)) return;
         slot = entry;
         _changed.Add(key);
+        Changes++;
     }
 
     private void Commit(bool force)
@@ -246,6 +255,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                     if (atStart)
                     {
                         foreach (var pair in loaded) _values[pair.Key] = pair.Value;
+                        Changes++;
                     }
                     else
                     {

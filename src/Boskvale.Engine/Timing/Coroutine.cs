@@ -12,6 +12,8 @@ public sealed class Coroutine : YieldInstruction
     internal Component Owner = null!;
     internal string? Name;
     internal WaitKind Wait;
+    // The time a timed wait ends at; for a wait for a change of state, the state it began in (exact
+    // as a double for far more changes than a game makes), so a crowd of waiting movers holds no more.
     internal double WaitUntilTime;
     // What a condition or coroutine wait waits on (the kind of wait says which): one field for both,
     // as every waiting mover holds a coroutine.
@@ -51,5 +53,5 @@ public sealed class Coroutine : YieldInstruction
         _below?.Clear();
     }
 
-    internal enum WaitKind : byte { NextFrame, ScaledTime, RealTime, Condition, FixedStep, EndOfFrame, Other }
+    internal enum WaitKind : byte { NextFrame, ScaledTime, RealTime, Condition, FixedStep, EndOfFrame, Other, StateChange, GameTimeAt }
 }

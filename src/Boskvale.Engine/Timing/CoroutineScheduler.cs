@@ -19,6 +19,8 @@ public sealed class CoroutineScheduler
     // each pass, raised whenever one starts such a wait, so a pass that nobody waits for is skipped.
     private int _fixedWaiters;
     private int _endOfFrameWaiters;
+    // Set when an entry may have finished since the lists were last compacted; most frames none does.
+    private bool _compact;
 
     internal CoroutineScheduler(World world) => _world = world;
 
@@ -65,11 +67,13 @@ public sealed class CoroutineScheduler
         at = _added.IndexOf(poll);
         if (at >= 0) _added[at] = Gone;
         poll.Listed = false;
+        _compact = true;
     }
 
     private void StepPoll(FramePoll poll)
     {
         bool done;
+        poll.SleepVersion = -1;
         try
         {
             done = poll.Poll();
@@ -79,7 +83,11 @@ public sealed class CoroutineScheduler
             _world.ReportException(poll.Owner, e);
             done = true;
         }
-        if (done) poll.IsRunning = false;
+        if (done)
+        {
+            poll.IsRunning = false;
+            _compact = true;
+        }
         else poll.ResumeFrame = _world.Time.frameCount + 1;
     }
 
@@ -87,6 +95,7 @@ public sealed class CoroutineScheduler
     {
         if (co is null) return;
         co.IsDone = true;
+        _compact = true;
         co.Clear();
     }
 
@@ -110,7 +119,11 @@ public sealed class CoroutineScheduler
             {
                 if (ReferenceEquals(co.Owner, owner) && (name is null || co.Name == name)) Stop(co);
             }
-            else if (name is null && entry is FramePoll poll && ReferenceEquals(poll.Owner, owner)) poll.IsRunning = false;
+            else if (name is null && entry is FramePoll poll && ReferenceEquals(poll.Owner, owner))
+            {
+                poll.IsRunning = false;
+                _compact = true;
+            }
         }
     }
 
@@ -132,8 +145,10 @@ public sealed class CoroutineScheduler
             {
                 var poll = (FramePoll)_running[i];
                 if (!poll.IsRunning || phase != Coroutine.WaitKind.NextFrame) continue;
-                if (poll.Owner!.IsDestroyed) { poll.IsRunning = false; continue; }
-                if (_world.Time.frameCount >= poll.ResumeFrame) StepPoll(poll);
+                if (poll.Owner!.IsDestroyed) { poll.IsRunning = false; _compact = true; continue; }
+                if (_world.Time.frameCount < poll.ResumeFrame) continue;
+                if (poll.SleepVersion >= 0 && poll.SleepVersion == _world.StateVersion) continue;
+                StepPoll(poll);
                 continue;
             }
             if (co.IsDone) continue;
@@ -146,7 +161,11 @@ public sealed class CoroutineScheduler
             if (_added[i] is Coroutine co) CountWaiter(co, ref fixedWaiters, ref endOfFrameWaiters);
         _fixedWaiters = fixedWaiters;
         _endOfFrameWaiters = endOfFrameWaiters;
-        if (phase == Coroutine.WaitKind.NextFrame) _running.RemoveAll(static e => Finished(e));
+        if (phase == Coroutine.WaitKind.NextFrame && _compact)
+        {
+            _compact = false;
+            _running.RemoveAll(static e => Finished(e));
+        }
     }
 
     private static bool Finished(object entry)
@@ -186,6 +205,11 @@ public sealed class CoroutineScheduler
                 return phase == Coroutine.WaitKind.EndOfFrame;
             case Coroutine.WaitKind.Other:
                 return phase == Coroutine.WaitKind.NextFrame && co.WaitFor!.IsDone;
+            case Coroutine.WaitKind.GameTimeAt:
+                // The same float comparison as the loop it stands for.
+                return phase == Coroutine.WaitKind.NextFrame && !((float)t.time < (float)co.WaitUntilTime);
+            case Coroutine.WaitKind.StateChange:
+                return phase == Coroutine.WaitKind.NextFrame && co.WaitUntilTime != _world.StateVersion;
             default:
                 return false;
         }
@@ -222,6 +246,7 @@ public sealed class CoroutineScheduler
             return;
         }
         co.IsDone = true;
+        _compact = true;
     }
 
     private void SetWait(Coroutine co, object? current)
@@ -260,6 +285,15 @@ public sealed class CoroutineScheduler
             case WaitForEndOfFrame:
                 co.Wait = Coroutine.WaitKind.EndOfFrame;
                 _endOfFrameWaiters++;
+                break;
+            case WaitForGameTime w:
+                co.Wait = Coroutine.WaitKind.GameTimeAt;
+                co.WaitUntilTime = w.At;
+                break;
+            case WaitForStateChange:
+                var version = _world.StateVersion;
+                co.WaitUntilTime = version;
+                co.Wait = version < 0 ? Coroutine.WaitKind.NextFrame : Coroutine.WaitKind.StateChange;
                 break;
             case Coroutine other:
                 co.Wait = Coroutine.WaitKind.Other;

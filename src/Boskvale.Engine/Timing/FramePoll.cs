@@ -13,6 +13,8 @@ public abstract class FramePoll
     internal int ResumeFrame;
     // In the scheduler's lists (a stopped poll stays listed until the next pass drops it).
     internal bool Listed;
+    // Set by SleepUntilStateChange: not checked again until the state differs from this.
+    internal long SleepVersion = -1;
 
     public bool IsRunning { get; internal set; }
 
@@ -21,4 +23,11 @@ public abstract class FramePoll
 
     /// <summary>Called when started and then once a frame; returns true when its work is done.</summary>
     protected internal abstract bool Poll();
+
+    /// <summary>
+    /// Called from <see cref="Poll"/> as it returns false: it is not called again until a frame in
+    /// which the store or the world's noted state has changed (see <see cref="WaitForStateChange"/>),
+    /// for a check that only such a change can make come out otherwise.
+    /// </summary>
+    protected void SleepUntilStateChange() => SleepVersion = World.CurrentOrNull?.StateVersion ?? -1;
 }

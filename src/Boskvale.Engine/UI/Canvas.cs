@@ -34,6 +34,13 @@ public sealed class Canvas : Component
     public float worldScale = 1f;
     /// <summary>Camera depth, in world units, at which a world-space canvas is drawn at <see cref="worldScale"/>; 0 keeps it one size.</summary>
     public float referenceDistance;
+    /// <summary>
+    /// Set each frame by a layout pass over world-space canvases: a shift in window pixels of where the
+    /// canvas lands, and a factor on its size, so that panels can make room for each other. Drawing
+    /// and hit-testing both follow them.
+    /// </summary>
+    public System.Numerics.Vector2 screenOffset;
+    public float layoutScale = 1f;
 
     protected override void Awake() => UIInputModule.EnsureInstalled(gameObject.world);
 

@@ -23,6 +23,13 @@ public sealed class UIInputModule : IWorldSystem, IClickRouter
     private readonly List<Graphic> _hits = new();
     private Button? _pressed;
     private Vector2 _lastPointer;
+    private Vector2 _pressPointer;
+
+    /// <summary>
+    /// A pointer that stays within this many pixels of where it pressed still clicks its button, even
+    /// when the button has moved away under it meanwhile (a world panel while the camera glides).
+    /// </summary>
+    public const float TapSlop = 12f;
 
     private UIInputModule(World world) => _world = world;
 
@@ -120,6 +127,7 @@ public sealed class UIInputModule : IWorldSystem, IClickRouter
             _pressed = ButtonAt(pos);
             if (_pressed is not null) _pressed.isPressed = true;
             _lastPointer = pos;
+            _pressPointer = pos;
         }
         else if (_pressed is not null && !up && pos != _lastPointer)
         {
@@ -132,9 +140,13 @@ public sealed class UIInputModule : IWorldSystem, IClickRouter
         {
             var target = _pressed;
             ReleasePressed();
-            if (!canceled && target.IsClickable && ButtonAt(pos) == target) target.onClick.Invoke();
+            var stayed = Vector2.Distance(pos, _pressPointer) <= TapSlop && IsOnVisibleCanvas(target);
+            if (!canceled && target.IsClickable && (stayed || ButtonAt(pos) == target)) target.onClick.Invoke();
         }
     }
+
+    private static bool IsOnVisibleCanvas(Button button) =>
+        button.transform is RectTransform rt && UILayout.GetRootCanvas(rt) is { } canvas && canvas.isActiveAndEnabled;
 
     private void ReleasePressed()
     {

@@ -79,8 +79,8 @@ public static class UILayout
         if (depth <= cam.nearClipPlane) return false;
         var clip = Vector4.Transform(new Vector4(pos, 1f), cam.ViewMatrix * cam.ProjectionMatrix(screenSize.X / screenSize.Y));
         if (clip.W <= 0f) return false;
-        origin = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * screenSize.X, (clip.Y / clip.W * 0.5f + 0.5f) * screenSize.Y);
-        pixelsPerUnit = s * canvas.worldScale * (canvas.referenceDistance > 0f ? canvas.referenceDistance / depth : 1f);
+        origin = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * screenSize.X, (clip.Y / clip.W * 0.5f + 0.5f) * screenSize.Y) + canvas.screenOffset;
+        pixelsPerUnit = s * canvas.worldScale * canvas.layoutScale * (canvas.referenceDistance > 0f ? canvas.referenceDistance / depth : 1f);
         return true;
     }
 
@@ -107,10 +107,14 @@ public static class UILayout
     /// <see cref="Button.visualScale"/> (for drawing; hit-testing uses the plain layout).
     /// The list is cleared first; nothing is added for a canvas that is inactive or not visible.
     /// </summary>
-    public static void CollectPlacements(Canvas canvas, Vector2 screenSize, List<UIPlacement> results, bool applyPressFeedback = true)
+    public static void CollectPlacements(Canvas canvas, Vector2 screenSize, List<UIPlacement> results, bool applyPressFeedback = true) =>
+        CollectPlacements(canvas, screenSize, results, applyPressFeedback, evenIfDisabled: false);
+
+    /// <summary>As above; with <paramref name="evenIfDisabled"/> also for a canvas that is switched off (where it would land).</summary>
+    public static void CollectPlacements(Canvas canvas, Vector2 screenSize, List<UIPlacement> results, bool applyPressFeedback, bool evenIfDisabled)
     {
         results.Clear();
-        if (!canvas.isActiveAndEnabled) return;
+        if (evenIfDisabled ? canvas.IsDestroyed || !canvas.gameObject.activeInHierarchy : !canvas.isActiveAndEnabled) return;
         var root = GetRootCanvas(canvas.transform)!;
         if (!TryGetCanvasMapping(root, screenSize, out var origin, out var ppu)) return;
         var node = NodeOf(canvas.transform, root.transform);

@@ -12,6 +12,9 @@ namespace Boskvale.CameraControl;
 /// One-finger panning of the game camera within limits that follow the field of view, and the glide
 /// that centres it on a world position. Panning waits for the end of the first-time tutorial. On the
 /// desktop a left-button drag is the one finger (touch 0).
+/// With a <see cref="mapEdge"/> the limits are also narrowed so that the view never reaches past the
+/// drawn ground, at any zoom and window shape; a hint's glide remembers where the player had the
+/// view and goes back there once the hint has closed, unless the player moved the camera meanwhile.
 /// </summary>
 public class DragCamera2D : Singleton<DragCamera2D>
 {
@@ -37,6 +40,20 @@ public class DragCamera2D : Singleton<DragCamera2D>
     public Vector3 cameraPosition;
     public Vector3 cameraRotation;
     public Vector3 mouselastPosition = NoPan;
+    /// <summary>The edge of the drawn ground the view keeps inside; none keeps only the limits above.</summary>
+    public MapEdge? mapEdge;
+    /// <summary>The bars the town is framed between.</summary>
+    public ScreenBars bars = new();
+
+    /// <summary>Seconds the view stays on a hint's building after the hint closes, before it goes back.</summary>
+    public const float HintReturnDelay = 0.3f;
+    public const float HintReturnSeconds = 1f;
+    // Where the player had the view before a hint moved it; null when there is nothing to go back to.
+    private Vector3? _playerView;
+    // The glide back under way, and where it goes: a hint during it keeps that destination.
+    private Tween? _return;
+    private Vector3 _returnTo;
+    private Vector2 _screenSeen;
 
     protected override void Start()
     {
@@ -49,6 +66,13 @@ public class DragCamera2D : Singleton<DragCamera2D>
     {
         SetCurrentClampLimit();
         if (!FtueDone()) return;
+        var screen = new Vector2(Screen.width, Screen.height);
+        if (screen != _screenSeen)
+        {
+            // A resized window may show more than the ground holds: zoom in to fit and pull back inside.
+            _screenSeen = screen;
+            KeepInView();
+        }
         if (Input.touchCount == 1 && dragEnabled) PanStep();
         if (Input.GetMouseButtonDown(0))
         {
@@ -67,7 +91,85 @@ public class DragCamera2D : Singleton<DragCamera2D>
         max_xLimit = max_xLimit_AtMaxZoom + t * (max_xLimit_AtMinZoom - max_xLimit_AtMaxZoom);
         min_yLimit = min_yLimit_AtMaxZoom + t * (min_yLimit_AtMinZoom - min_yLimit_AtMaxZoom);
         max_yLimit = max_yLimit_AtMaxZoom + t * (max_yLimit_AtMinZoom - max_yLimit_AtMaxZoom);
+        if (mapEdge != null && cam != null)
+            mapEdge.Narrow(cam, cam.orthographicSize, Aspect, ref min_xLimit, ref max_xLimit, ref min_yLimit, ref max_yLimit);
     }
+
+    private static float Aspect => Screen.height > 0 ? (float)Screen.width / Screen.height : 1f;
+
+    /// <summary>The largest projection size to zoom out to: the given bound, or less where the ground ends first.</summary>
+    public float ZoomOutBound(float smallest, float largest)
+    {
+        if (mapEdge == null || cam == null) return largest;
+        return mapEdge.LargestFittingSize(cam, Aspect, smallest, largest);
+    }
+
+    /// <summary>Brings the size within the zoom-out bound and the camera back inside the limits, after a zoom or a resize.</summary>
+    public void KeepInView()
+    {
+        if (cam == null) return;
+        var zoom = PanZoom.Instance;
+        if (zoom != null)
+        {
+            var bound = ZoomOutBound(zoom.zoomOutMin, zoom.zoomOutMax);
+            if (cam.orthographicSize > bound) cam.orthographicSize = bound;
+        }
+        SetCurrentClampLimit();
+        var p = cam.transform.position;
+        var clamped = new Vector3(ClampX(p.X), p.Y, ClampZ(p.Z));
+        if (clamped == p) return;
+        cameraPosition += clamped - p;
+        cam.transform.position = clamped;
+    }
+
+    /// <summary>The player moved the view (a pan or a zoom): a hint no longer takes it back.</summary>
+    public void OnPlayerMovedView()
+    {
+        _playerView = null;
+        CancelInvoke(nameof(ReturnToPlayerView));
+        StopReturn();
+    }
+
+    private void StopReturn()
+    {
+        if (_return is { IsActive: true }) _return.Kill();
+        _return = null;
+    }
+
+    /// <summary>A hint's glide to a building; the first of a row of hints remembers where the player had the view.</summary>
+    public Tween GlideForHint(Vector3 objPosi, float time)
+    {
+        cam ??= Camera.main;
+        CancelInvoke(nameof(ReturnToPlayerView));
+        var remembered = _playerView ?? (_return is { IsActive: true } ? _returnTo : (cam != null ? cam.transform.position : transform.position));
+        StopReturn();
+        var tween = MoveCameraForCenter(objPosi, null, time, true, true);
+        _playerView = remembered;
+        return tween;
+    }
+
+    /// <summary>The hint has closed: after a short look, the view goes back to where the player had it.</summary>
+    public void OnHintClosed()
+    {
+        if (_playerView == null) return;
+        CancelInvoke(nameof(ReturnToPlayerView));
+        Invoke(ReturnToPlayerView, HintReturnDelay);
+    }
+
+    public bool hasViewToReturnTo => _playerView != null;
+
+    private void ReturnToPlayerView()
+    {
+        if (_playerView is not { } back) return;
+        _playerView = null;
+        var mover = cam != null ? cam.transform : transform;
+        _returnTo = back;
+        _return = mover.DOMove(back, HintReturnSeconds);
+    }
+
+    private float ClampX(float x) => Math.Clamp(x, Math.Min(min_xLimit, max_xLimit), Math.Max(min_xLimit, max_xLimit));
+
+    private float ClampZ(float z) => Math.Clamp(z, Math.Min(min_yLimit, max_yLimit), Math.Max(min_yLimit, max_yLimit));
 
     private void PanStep()
     {
@@ -107,8 +209,9 @@ public class DragCamera2D : Singleton<DragCamera2D>
             0f,
             dragSpeed * (pointer.Y - mouselastPosition.Y) / width * 10f);
         cameraPosition += Vector3.Transform(delta, MathUtil.Euler(cameraRotation));
-        cameraPosition.X = Math.Clamp(cameraPosition.X, Math.Min(min_xLimit, max_xLimit), Math.Max(min_xLimit, max_xLimit));
-        cameraPosition.Z = Math.Clamp(cameraPosition.Z, Math.Min(min_yLimit, max_yLimit), Math.Max(min_yLimit, max_yLimit));
+        cameraPosition.X = ClampX(cameraPosition.X);
+        cameraPosition.Z = ClampZ(cameraPosition.Z);
+        OnPlayerMovedView();
         float zoomOutMax = PanZoom.Instance?.zoomOutMax ?? DefaultZoomOutMax;
         float size = cam!.orthographicSize > 0 ? cam.orthographicSize : zoomOutMax;
         float k = Time.deltaTime * 5f / (zoomOutMax / size);
@@ -124,8 +227,10 @@ public class DragCamera2D : Singleton<DragCamera2D>
         cam ??= Camera.main;
         SetCurrentClampLimit();
         var target = objPosi + distance;
-        if (isNeedToChangeX) target.X = Math.Clamp(target.X, Math.Min(min_xLimit, max_xLimit), Math.Max(min_xLimit, max_xLimit));
-        if (isNeedToChangeZ) target.Z = Math.Clamp(target.Z, Math.Min(min_yLimit, max_yLimit), Math.Max(min_yLimit, max_yLimit));
+        if (isNeedToChangeX) target.X = ClampX(target.X);
+        if (isNeedToChangeZ) target.Z = ClampZ(target.Z);
+        // Any other glide (a tab chosen, an upgrade shown) is where the view now belongs.
+        OnPlayerMovedView();
         var mover = cam != null ? cam.transform : transform;
         var tween = mover.DOMove(new Vector3(target.X, CAMERA_Y_POSITION, target.Z), time);
         if (callBack != null) tween.OnComplete(callBack);

@@ -11,8 +11,8 @@ public class DataStructure : Singleton<DataStructure>
     /// <summary>Raised when the cash grows, before the new amount is stored (the HUD pulses its figure).</summary>
     public event Action? cashRose;
 
-    private const string GameCurrencyKey = "mf_gamecurrency";
-    private const string GemsKey = "mf_gems";
+    private const string GameCurrencyKey = SaveKeys.Cash;
+    private const string GemsKey = SaveKeys.Gems;
 
     // What a first start reads before anything has been stored: 5000 cash and 50 gems.
     private static readonly IdleCurrency DefaultGameCurrency = new(5000);

@@ -65,6 +65,21 @@ public partial struct IdleCurrency
         return null;
     }
 
+    /// <summary>Reads a stored amount text outside the store (a backup's summary); false when it does not read.</summary>
+    public static bool TryReadStored(string stored, out IdleCurrency value)
+    {
+        value = Zero;
+        if (CheckStoredText(stored) is not null) return false;
+        int cut = stored.IndexOf(StoreSeparator);
+        var exponent = stored.AsSpan(cut + 1);
+        int next = exponent.IndexOf(StoreSeparator);
+        if (next >= 0) exponent = exponent[..next];
+        double v = double.Parse(stored.AsSpan(0, cut), NumberStyles.Float | NumberStyles.AllowThousands, Invariant);
+        int e = int.Parse(exponent, NumberStyles.Integer, Invariant);
+        value = v <= 0 ? Zero : new IdleCurrency(v, Math.Max(e, 0));
+        return true;
+    }
+
     public static IdleCurrency GetIdleCurrency(string key) => GetIdleCurrency(key, Zero);
 
     public static IdleCurrency GetIdleCurrency(string key, float defaultValue) => GetIdleCurrency(key, new IdleCurrency(defaultValue));

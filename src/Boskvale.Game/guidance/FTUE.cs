@@ -22,6 +22,8 @@ public class FTUE : Component
 
     public Vector3 default_CameraPosition, default_CameraAngle;
     public float default_defaultFov = 60f;
+    /// <summary>The zoom the default view prefers; it zooms out from there when the town needs more room.</summary>
+    public float default_Size = 20f;
     public Vector3 ftue_1_CameraPosition, ftue_1_CameraAngle;
     public float ftue_1_defaultFov = 60f;
     public Vector3 ftue_2_CameraPosition, ftue_2_CameraAngle;
@@ -54,6 +56,8 @@ public class FTUE : Component
     {
         Hide(Step_1, Step_2, Step_3, Step_4);
         SetView(default_CameraPosition, default_CameraAngle, default_defaultFov);
+        if (_cam != null) _cam.orthographicSize = default_Size;
+        TownView.Frame(default_Size);
         currentStep = 0;
     }
 

@@ -49,9 +49,25 @@ public class TutorialHandler : Singleton<TutorialHandler>
         {
             PumpBannerOf(kind);
             var target = BuildingRegistry.Current.Root(_fType);
-            if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+            if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
         }
         commonPopUp?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Goods that are done wait for <paramref name="next"/>: its unlock hint while it is locked, else its
+    /// upgrade hint with the banner (the root research grows with logging), or "… is full" at the top
+    /// level. The camera stays where the player has it: the waiting building's panel says it too.
+    /// </summary>
+    public void WaitingTutorial(FactoryType next)
+    {
+        if (!FtueDone()) return;
+        var named = next == FactoryType.Roots_MedicalResearch ? FactoryType.LoggingFactory : next;
+        var data = GameManager.Instance?.GetInfo(named);
+        if (data == null || !HintBuildings.TryKindOf(named, out var kind)) return;
+        if (data.isFactoryUnlock != 1) UnlockTutorial(kind, null);
+        else if (CanUpgrade(named)) UpgradeTutorial(kind, null);
+        else FullTutorial(next);
     }
 
     /// <summary>A locked building: its unlock hint, with the camera on the building.</summary>
@@ -70,7 +86,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         if (HasBanner(_fType))
         {
             PumpBannerOf(_fType);
-            if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+            if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
         }
         commonPopUp?.SetActive(true);
     }
@@ -81,7 +97,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         var text = UnlockText(_fType);
         if (text != null && commonPopUpText != null) commonPopUpText.text = text;
         commonPopUp?.SetActive(true);
-        if (target != null) DragCamera2D.Instance?.MoveCameraForCenter(target.position, null, CameraSeconds, true, true);
+        if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
     }
 
     /// <summary>

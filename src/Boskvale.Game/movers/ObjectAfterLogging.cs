@@ -51,6 +51,14 @@ public class ObjectAfterLogging : Component
         public FactoryBaseData? building;
 
         protected override bool Poll() => ((ObjectAfterLogging)component!).Wait(this);
+
+        // The stay and the room in the queue change only with the store's counters, the building's
+        // count-down or its truck: the item is not asked again until one of them has changed.
+        public bool Sleep()
+        {
+            SleepUntilStateChange();
+            return false;
+        }
     }
 
     // Starts one of the waits; a new poll object when the last one is still finishing its own step.
@@ -68,17 +76,17 @@ public class ObjectAfterLogging : Component
         switch (w.step)
         {
             case WaitStep.Stay:
-                if (objectInfo.remainTimeToStay > 0) return false;
+                if (objectInfo.remainTimeToStay > 0) return w.Sleep();
                 w.building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
                 if (w.building == null) return true;
                 w.step = WaitStep.StayPlace;
                 goto case WaitStep.StayPlace;
             case WaitStep.StayPlace:
-                if (!QueueHasPlace(w.building!)) return false;
+                if (!QueueHasPlace(w.building!)) return w.Sleep();
                 LeaveForQueue();
                 return true;
             case WaitStep.Place:
-                if (!QueueHasPlace(w.building!)) return false;
+                if (!QueueHasPlace(w.building!)) return w.Sleep();
                 TakePlace(w.building!);
                 if (!_putDown) return true;
                 w.step = WaitStep.PlaceSlot;

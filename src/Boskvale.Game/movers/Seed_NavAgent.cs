@@ -48,6 +48,8 @@ public class Seed_NavAgent : Component
     private Transform? _sentTarget;
     private Vector3 _sentPosition;
     private float _retryAt;
+    // The wait before asking again for room further on (kept: a crowd of seeds waits this way).
+    private readonly WaitForGameTime _askAgain = new();
     // A fruit-bearing tree whose fruit has fallen (in play, or rebuilt so after a restart) shows no
     // apple and lets no fruit fall again.
     private bool _fruitFallen;
@@ -69,6 +71,7 @@ public class Seed_NavAgent : Component
         _sentTarget = null;
         _sentPosition = default;
         _retryAt = 0f;
+        _askAgain.At = 0f;
         _fruitFallen = false;
     }
 
@@ -242,7 +245,9 @@ public class Seed_NavAgent : Component
     /// <summary>Waits out the stay, then moves on as soon as the next stop has room.</summary>
     public IEnumerator StartTimer()
     {
-        while (objectInfo.remainTimeToStay > 0 && StandsInSlot()) yield return null;
+        // Only the building's count-down, a skip or a send-on can end the stay: the seed looks again
+        // only in a frame where one of them (or the store) changed, rather than every frame.
+        while (objectInfo.remainTimeToStay > 0 && StandsInSlot()) yield return WaitForStateChange.Instance;
 
         var gm = GameManager.Instance;
         if (gm == null) yield break;
@@ -262,8 +267,8 @@ public class Seed_NavAgent : Component
         var next = gm.GetNextStageType(previous);
         while (next == ObjectStageType.None)
         {
-            float askAt = Time.time + NoSlotRetrySeconds;
-            while (Time.time < askAt) yield return null;
+            _askAgain.At = Time.time + NoSlotRetrySeconds;
+            yield return _askAgain;
             next = gm.GetNextStageType(previous);
         }
 

@@ -7,6 +7,9 @@ namespace Boskvale.Scenes;
 /// <summary>The game camera (tagged "MainCamera", at the default view, with no parent) and the sun's direction.</summary>
 public sealed class CameraRig : ISceneBuildStep
 {
+    // Far enough for the far corners of the most zoomed-out view to land on the grass.
+    public const float FarClip = 700f;
+
     public void Build(SceneBuildContext context)
     {
         var view = context.layout.camera.defaultView;
@@ -15,7 +18,7 @@ public sealed class CameraRig : ISceneBuildStep
         go.transform.eulerAngles = context.Point3(view.angle, "camera.defaultView.angle");
         var cam = go.AddComponent<Camera>();
         cam.fieldOfView = view.fov;
-        cam.farClipPlane = 400f;
+        cam.farClipPlane = FarClip;
         cam.backgroundColor = Palette.Sky;
         context.refs.camera = cam;
 

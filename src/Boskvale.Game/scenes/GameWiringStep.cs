@@ -56,6 +56,7 @@ public sealed class GameWiringStep : ISceneBuildStep
             ftue.cameraRoot = cam.transform;
         }
 
+        Child<Boskvale.Services.SaveBackupKeeper>(game, "SaveBackups");
         var gm = Child<GameManager>(game, "GameManager");
         gm.AllFactories = GameConfig.LoadFactories();
         gm.seedPoint = refs.seedPoint;
@@ -100,6 +101,7 @@ public sealed class GameWiringStep : ISceneBuildStep
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.sortingOrder = 5;
         canvas.worldScale = 0.5f;
+        g.AddComponent<WorldLabel>().kind = LabelKind.Earning;
         var rect = (RectTransform)g.transform;
         rect.sizeDelta = new Vector2(320, 80);
         var label = new GameObject("Text", isUI: true);

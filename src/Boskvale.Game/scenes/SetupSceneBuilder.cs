@@ -28,6 +28,7 @@ public static class SetupSceneBuilder
         new UI.UiRootBuilder(),
         new UI.WorldPanelBuilder(),
         new UI.UpgradeUiBuilder(),
+        new ViewFramingStep(),
         new DebugOverlayBuilder(),
     };
 

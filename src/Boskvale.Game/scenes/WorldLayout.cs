@@ -11,16 +11,16 @@ public sealed class WorldLayout : ISceneBuildStep
     private const float RoadHeight = 0.02f;
     private const float DashLength = 1.6f;
     private const float DashGap = 2.4f;
+    private const float GrassMargin = 20f;
 
     public void Build(SceneBuildContext context)
     {
         var layout = context.layout;
-        var min = context.Ground(layout.groundMin, "groundMin");
-        var max = context.Ground(layout.groundMax, "groundMax");
         var ground = Group(context.world, "Ground");
-        var size = max - min;
-        var centre = (min + max) * 0.5f;
-        Part(ground.transform, "Grass", PrimitiveShape.Plane, new Vector3(centre.X, 0f, centre.Z), new Vector3(size.X + 40f, 1f, size.Z + 40f), Palette.Grass);
+        var (mapMin, mapMax) = MapCorners(context);
+        var size = mapMax - mapMin;
+        var centre = (mapMin + mapMax) * 0.5f;
+        Part(ground.transform, "Grass", PrimitiveShape.Plane, new Vector3(centre.X, 0f, centre.Z), new Vector3(size.X, 1f, size.Z), Palette.Grass);
 
         var roads = Group(context.world, "Roads");
         for (var i = 0; i < layout.roads.Count; i++)
@@ -38,6 +38,16 @@ public sealed class WorldLayout : ISceneBuildStep
             var at = context.Ground(d.position, $"decor[{i}].position");
             BuildDecor(decor.transform, d.kind, at, d.scale, i, context);
         }
+    }
+
+    /// <summary>The corners of the drawn grass: the layout's map, else the ground with a margin all round.</summary>
+    public static (Vector3 min, Vector3 max) MapCorners(SceneBuildContext context)
+    {
+        var layout = context.layout;
+        if (layout.mapMin.Length == 2 && layout.mapMax.Length == 2)
+            return (context.Ground(layout.mapMin, "mapMin"), context.Ground(layout.mapMax, "mapMax"));
+        var margin = new Vector3(GrassMargin, 0f, GrassMargin);
+        return (context.Ground(layout.groundMin, "groundMin") - margin, context.Ground(layout.groundMax, "groundMax") + margin);
     }
 
     private static void BuildRoad(Transform parent, string name, Vector3 a, Vector3 b, float width)

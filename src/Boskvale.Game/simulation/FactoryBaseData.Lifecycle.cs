@@ -279,6 +279,8 @@ public partial class FactoryBaseData
     /// <summary>One second: ages the objects that stay here and recomputes their average.</summary>
     public void Operate()
     {
+        // Stays were counted down: movers waiting for theirs to end look again.
+        World.NoteStateChangeInCurrent();
         averageTime = 0;
         tempTotalTime = 0;
         unlockTutorialGap += 1;
@@ -302,6 +304,7 @@ public partial class FactoryBaseData
 
     public void OnClickSkipWait()
     {
+        World.NoteStateChangeInCurrent();
         foreach (var info in listOfGrowObject) info.remainTimeToStay = 0;
     }
 
@@ -315,6 +318,7 @@ public partial class FactoryBaseData
             TutorialHandler.Instance?.UnlockTutorial(TutorialType.FruitPluckingArea, null);
             return;
         }
+        World.NoteStateChangeInCurrent();
         foreach (var info in listOfQueueObject) info.remainTimeToStay = 0;
     }
 

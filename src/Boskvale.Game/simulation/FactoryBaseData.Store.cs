@@ -7,6 +7,8 @@ public partial class FactoryBaseData
 {
     [NonSerialized] private FactoryType _keysFor = (FactoryType)(-1);
     [NonSerialized] private string[] _keys = Array.Empty<string>();
+    // The counters are read by every waiting mover each frame and written far less often.
+    [NonSerialized] private readonly StoredInts _read = new(Suffixes.Length);
 
     private const int KeyUnlock = 0, KeyLevel = 1, KeyTotalRemain = 2, KeyFirstTwenty = 3, KeyInFactory = 4,
         KeyStartedFactory = 5, KeyStartedQueue = 6, KeyInQueue = 7, KeyStartedWait = 8, KeyInWait = 9,
@@ -27,6 +29,8 @@ public partial class FactoryBaseData
         return _keys[which];
     }
 
+    private int ReadInt(int which) => _read.Get(which, Key(which));
+
     private static string[] KeysOf(FactoryType type)
     {
         var keys = new string[Suffixes.Length];
@@ -42,7 +46,7 @@ public partial class FactoryBaseData
     {
         get => factoryType is FactoryType.FatherTree or FactoryType.Nursary or FactoryType.Supermarket
             ? 1
-            : Prefs.GetInt(Key(KeyUnlock));
+            : ReadInt(KeyUnlock);
         set
         {
             if (factoryType == FactoryType.LoggingFactory)
@@ -55,7 +59,7 @@ public partial class FactoryBaseData
 
     public int currentLevel
     {
-        get => Prefs.GetInt(Key(KeyLevel));
+        get => ReadInt(KeyLevel);
         set => Prefs.SetInt(Key(KeyLevel), value);
     }
 
@@ -67,45 +71,45 @@ public partial class FactoryBaseData
 
     public int firstTwentySeed_LessTime
     {
-        get => Prefs.GetInt(Key(KeyFirstTwenty));
+        get => ReadInt(KeyFirstTwenty);
         set => Prefs.SetInt(Key(KeyFirstTwenty), value);
     }
 
     /// <summary>Objects inside; stored within 0 … the integer part of the capacity.</summary>
     public int objectInFactory
     {
-        get => Prefs.GetInt(Key(KeyInFactory));
+        get => ReadInt(KeyInFactory);
         set => Prefs.SetInt(Key(KeyInFactory), Math.Clamp(value, 0, Math.Max(0, (int)capacity)));
     }
 
     public int objectStartedForThisFactory
     {
-        get => Prefs.GetInt(Key(KeyStartedFactory));
+        get => ReadInt(KeyStartedFactory);
         set => Prefs.SetInt(Key(KeyStartedFactory), Math.Max(0, value));
     }
 
     public int objectStartedForQueue
     {
-        get => Prefs.GetInt(Key(KeyStartedQueue));
+        get => ReadInt(KeyStartedQueue);
         set => Prefs.SetInt(Key(KeyStartedQueue), Math.Max(0, value));
     }
 
     /// <summary>Objects in the queue; stored within 0 … the box capacity.</summary>
     public int objectInQueue
     {
-        get => Prefs.GetInt(Key(KeyInQueue));
+        get => ReadInt(KeyInQueue);
         set => Prefs.SetInt(Key(KeyInQueue), Math.Clamp(value, 0, Math.Max(0, boxCapacity)));
     }
 
     public int objectStartedForWaitArea
     {
-        get => Prefs.GetInt(Key(KeyStartedWait));
+        get => ReadInt(KeyStartedWait);
         set => Prefs.SetInt(Key(KeyStartedWait), Math.Max(0, value));
     }
 
     public int objectInWaitArea
     {
-        get => Prefs.GetInt(Key(KeyInWait));
+        get => ReadInt(KeyInWait);
         set => Prefs.SetInt(Key(KeyInWait), Math.Max(0, value));
     }
 

@@ -41,7 +41,19 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
 
     // Run-time state, never stored.
     /// <summary>The truck assigned to this building (a mover component); while set the queue takes nothing new.</summary>
-    [NonSerialized] public Component? currentTruck;
+    [NonSerialized] private Component? _currentTruck;
+
+    /// <summary>The truck loading here, if any: goods wait for room in the queue while it is here.</summary>
+    public Component? currentTruck
+    {
+        get => _currentTruck;
+        set
+        {
+            if (ReferenceEquals(_currentTruck, value)) return;
+            _currentTruck = value;
+            World.NoteStateChangeInCurrent();
+        }
+    }
     [NonSerialized] public Prefab? waitAreaPrefab;
     [NonSerialized] public List<GameObject>? g_myBoxes = new();
     [NonSerialized] public List<GameObject>? g_PickedUpBoxesToBeDisable = new();

@@ -58,8 +58,8 @@ public partial class GameManager
 
     /// <summary>
     /// The hint for a seed whose stay ended at the nursery's pots or the fruit trees' places and that
-    /// cannot move on: unlock the next building, or upgrade it. Once per building every few seconds,
-    /// so a row of seeds finishing one after another does not pull the camera each time.
+    /// cannot move on, naming the building to unlock or upgrade. Once per building every few seconds,
+    /// so a row of seeds finishing one after another does not repeat it.
     /// </summary>
     private void HintWaiting(ObjectStageType stage)
     {
@@ -68,13 +68,7 @@ public partial class GameManager
         if (hints == null || waiter == null || GetNextStageType(stage) != ObjectStageType.None) return;
         if (waiter.unlockTutorialGap < waiter.unlockTutorial_GapTime) return;
         waiter.unlockTutorialGap = 0;
-        var blocker = BlockerAfter(stage);
-        // The root research grows with logging's level.
-        var named = blocker == FactoryType.Roots_MedicalResearch ? FactoryType.LoggingFactory : blocker;
-        var data = GetInfo(named);
-        if (data == null || data.isFactoryUnlock != 1) hints.UnlockTutorial(named);
-        else if (blocker == FactoryType.Roots_MedicalResearch && data.currentLevel >= data.MaxLevel) hints.FullTutorial(blocker);
-        else hints.UpgradeTutorial(named);
+        hints.WaitingTutorial(BlockerAfter(stage));
     }
 
     private static int CountStaying(List<ObjectInfo> list, ObjectStageType stage)

@@ -24,7 +24,7 @@ public partial class GameManager : Singleton<GameManager>
 
     public const string TotalSeedGeneratedKey = "TotalSeedGenerated";
     private const string IsFirstLaunchKey = "IsFirstLaunch";
-    private const string FtueDoneKey = "isFTUE_Done";
+    private const string FtueDoneKey = SaveKeys.TutorialDone;
 
     public FactoryType facTypeToSkipWaitTime;
     public List<FactoryBaseData> AllFactories = new();
@@ -231,6 +231,7 @@ public partial class GameManager : Singleton<GameManager>
     {
         var grow = GetInfo(FactoryType.GrowArea);
         if (grow?.listOfQueueObject == null) return;
+        World.NoteStateChangeInCurrent();
         foreach (var info in grow.listOfQueueObject) info.remainTimeToStay = 0;
     }
 

@@ -25,6 +25,8 @@ public class ManagerBaseData
 
     [NonSerialized] private ManagerType _keyFor = (ManagerType)(-1);
     [NonSerialized] private string _levelKey = "";
+    // Read for every box capacity check of a waiting mover; written only on an upgrade.
+    [NonSerialized] private readonly StoredInts _read = new(1);
 
     private string LevelKey
     {
@@ -38,7 +40,7 @@ public class ManagerBaseData
 
     public int currentLevel
     {
-        get => Prefs.GetInt(LevelKey);
+        get => _read.Get(0, LevelKey);
         set => Prefs.SetInt(LevelKey, value);
     }
 

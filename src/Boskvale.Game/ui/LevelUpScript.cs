@@ -24,7 +24,7 @@ public class LevelUpScript : Component
     public const int COW_DIFF_SENCOND_LIMIT = 100;
     public const int COW_DIFF_AFTER_LIMIT = 150;
 
-    private const string CurrentLevelKey = "lu_currentLevel";
+    private const string CurrentLevelKey = SaveKeys.PlayerLevel;
     private const string CurrentTimeKey = "LevelUpFill";
     public const float RewardSeconds = 100f;
     public const int VideoMultiplier = 10;

@@ -22,12 +22,18 @@ public class OffLinePanel : Component
     public const int TenfoldMultiplier = 10;
     public const double MaxMinutesCounted = 60;
     public const float MaxSecondsCounted = 3600f;
+    public static readonly TimeSpan MaxCounted = TimeSpan.FromMinutes(MaxMinutesCounted);
+    public const int OfflineSharePercent = 10;
     public const float CelebrateSeconds = 1f;
     public const float CloseSeconds = 0.3f;
-    private static readonly IdleCurrency OfflineShare = new(0.1);
+    private static readonly IdleCurrency OfflineShare = new(OfflineSharePercent / 100.0);
 
     public GameObject? bg;
     public Text? comeBackReward;
+    /// <summary>"You were away for …", how much of it counts, and the rate: the offer in words.</summary>
+    public Text? awayText;
+    public Text? countedText;
+    public Text? rateText;
     public Text? text_GemsCost;
     public Text? rewardValue_OnWatchVideo;
     public Text? RewardValue_OnGemsCost;
@@ -51,9 +57,12 @@ public class OffLinePanel : Component
         var gm = GameManager.Instance;
         perSecReward = (gm != null ? gm.GetPerSecondEarning() : default) * OfflineShare;
         var away = UIHandler.Instance?.comeBackTime ?? TimeSpan.Zero;
-        reward = away.TotalMinutes > MaxMinutesCounted
+        reward = IsCapped(away)
             ? perSecReward * MaxSecondsCounted
             : perSecReward * (float)away.TotalSeconds;
+        if (awayText != null) awayText.text = TimeAwayText.Away(away);
+        if (countedText != null) countedText.text = TimeAwayText.Counted(away);
+        if (rateText != null) rateText.text = TimeAwayText.Rate(perSecReward);
         if (text_GemsCost != null) text_GemsCost.text = gemsCost.ToString(CultureInfo.InvariantCulture);
         if (comeBackReward != null) comeBackReward.text = reward.ToShortString();
         var tenfold = (reward * TenfoldMultiplier).ToShortString();
@@ -62,6 +71,9 @@ public class OffLinePanel : Component
         _paid = false;
         SetButtonsInteractable(true);
     }
+
+    /// <summary>True when the time away is longer than the hour that counts.</summary>
+    public static bool IsCapped(TimeSpan away) => away.TotalMinutes > MaxMinutesCounted;
 
     public void OnClickCollect()
     {

@@ -10,6 +10,8 @@ namespace Boskvale.UI;
 /// The interface root. Keeps the moment the game was left, measures the time away when the game
 /// starts or resumes and then opens the welcome-back panel; holds the shared particle templates,
 /// the pointer-over-UI test and the three stored settings (sound, music, haptics).
+/// While playing, the quit time is stored again every second (one key in that frame's commit), so
+/// after a crash or a kill the next start measures the time away from the last second played.
 /// </summary>
 public class UIHandler : Singleton<UIHandler>
 {
@@ -33,6 +35,9 @@ public class UIHandler : Singleton<UIHandler>
 
     private readonly List<Graphic> _hits = new();
     private bool _reportedUnreadableQuitTime;
+    private bool _paused;
+    // The whole second of the clock the quit time was last stored in.
+    private long _storedSecond = long.MinValue;
 
     /// <summary>The stored moment of leaving as text, or null while none is stored.</summary>
     public string? QuitTime
@@ -84,8 +89,19 @@ public class UIHandler : Singleton<UIHandler>
     // The window closing does not disable the scene, so the quit itself stores the time as well.
     protected override void OnApplicationQuit() => StoreQuitTime();
 
+    protected override void Update()
+    {
+        if (_paused) return;
+        var now = GameTimeClock.Now;
+        var second = now.Ticks / TimeSpan.TicksPerSecond;
+        if (second == _storedSecond) return;
+        _storedSecond = second;
+        QuitTime = FormatQuitTime(now);
+    }
+
     protected override void OnApplicationPause(bool pause)
     {
+        _paused = pause;
         if (pause)
         {
             Debug.Log("Pause .....");

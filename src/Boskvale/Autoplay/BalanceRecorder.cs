@@ -11,7 +11,7 @@ namespace Boskvale.Autoplay;
 /// </summary>
 public sealed class BalanceRecorder
 {
-    private const string PlayerLevelKey = "lu_currentLevel";
+    private const string PlayerLevelKey = SaveKeys.PlayerLevel;
 
     private readonly GameHost _host;
     private readonly AutoPlayer _player;
@@ -154,8 +154,8 @@ public sealed class BalanceRecorder
 
     private static double Round(double v) => v >= 100 ? Math.Round(v) : Math.Round(v, 2);
 
-    private static double Cash() => ToDouble(DataStructure.Instance is { } d ? d.gameCurrency : IdleCurrency.GetIdleCurrency("mf_gamecurrency"));
-    private static double Gems() => ToDouble(DataStructure.Instance is { } d ? d.gems : IdleCurrency.GetIdleCurrency("mf_gems"));
+    private static double Cash() => ToDouble(DataStructure.Instance is { } d ? d.gameCurrency : IdleCurrency.GetIdleCurrency(SaveKeys.Cash));
+    private static double Gems() => ToDouble(DataStructure.Instance is { } d ? d.gems : IdleCurrency.GetIdleCurrency(SaveKeys.Gems));
 
     private static double ToDouble(IdleCurrency c) => c.Exp > 300 ? double.MaxValue : c.Value * Math.Pow(10, c.Exp);
 }

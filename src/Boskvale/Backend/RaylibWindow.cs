@@ -1,18 +1,19 @@
 using Boskvale.Engine;
+using Boskvale.Pacing;
 using Raylib_cs;
 
 namespace Boskvale.Backend;
 
 /// <summary>
-/// The desktop window and its loop: read input, step the world by the clamped frame time, draw the
-/// world and the UI, present. Losing focus or being minimised pauses the game; closing quits it.
+/// The desktop window and its loop: read input, step the world by the real time that passed, draw the
+/// world and the UI, present. How much to step and how often to draw by focus are
+/// <see cref="TimeAwayTracker"/>'s and <see cref="FramePacer"/>'s: an unfocused window plays on at a
+/// low frame rate, a minimised one is paused. Closing the window, SIGTERM or SIGINT quit the game.
 /// </summary>
 public sealed unsafe class RaylibWindow : IDisposable
 {
     public const string Title = "Boskvale";
     public const int TargetFps = 60;
-    /// <summary>Longest frame the game is stepped by, so a stall never makes it jump far ahead.</summary>
-    public const float MaxFrameSeconds = GameHost.LongestFrameSeconds;
 
     private readonly GameHost _host;
     private readonly RaylibInput _input = new();
@@ -52,8 +53,9 @@ public sealed unsafe class RaylibWindow : IDisposable
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // Sharp on scaled screens: the framebuffer has the screen's own pixels.
-        var flags = ConfigFlags.ResizableWindow;
+        // Sharp on scaled screens: the framebuffer has the screen's own pixels. Keep the loop running
+        // while minimised: it pauses the game itself and still hears a quit signal.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (highDpi) flags |= ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -94,23 +96,45 @@ public sealed unsafe class RaylibWindow : IDisposable
             Raylib.SetMouseScale(1f, 1f);
     }
 
-    /// <summary>Runs until the window is closed; then quits the game (which flushes the store).</summary>
+    /// <summary>Runs until the window is closed or a quit signal comes; then quits the game (which flushes the store).</summary>
     public void Run()
     {
-        var paused = false;
-        while (!Raylib.WindowShouldClose())
+        var log = _host.World.Log.Log;
+        using var signals = new QuitSignals(log);
+        var pacer = new FramePacer(log);
+        var time = new TimeAwayTracker(_host, DateTime.Now, log);
+        while (!Raylib.WindowShouldClose() && !signals.Requested)
         {
-            var away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
-            if (away != paused)
-            {
-                paused = away;
-                _host.SetPaused(paused);
-            }
-            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-            Frame(paused ? 0f : dt, stepWorld: !paused);
+            var started = Raylib.GetTime();
+            var minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+            if (pacer.Observe(Raylib.IsWindowFocused(), minimised, started)) Raylib.SetTargetFPS(pacer.LibraryFps);
+            var steps = time.BeginFrame(DateTime.Now, minimised);
+            if (!minimised) PlayFrame(steps);
+            var rest = pacer.RestAfter(Raylib.GetTime() - started);
+            if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
+            // Drawing a frame reads the desktop's events; a minimised window asks for them itself.
+            if (minimised) Raylib.PollInputEvents();
         }
+        if (signals.Requested) log($"Quit on {signals.Signal}");
         Placement?.Store();
         _host.Quit();
+    }
+
+    /// <summary>One frame of the real loop: input once, the world stepped as planned, one picture.</summary>
+    private void PlayFrame(FrameSteps steps)
+    {
+        SyncScreenSize();
+        var world = _host.World;
+        if (steps.count > 0) ReadInput(world);
+        for (var i = 0; i < steps.count; i++)
+        {
+            BeforeStep?.Invoke();
+            _host.Step(steps.seconds);
+        }
+        Raylib.BeginDrawing();
+        _renderer!.Draw(world, world.ScreenWidth, world.ScreenHeight);
+        _ui!.Draw(world);
+        Raylib.EndDrawing();
     }
 
     /// <summary>Draws <paramref name="frames"/> frames of fixed 1/60 s and writes the last one to a PNG.</summary>
@@ -159,6 +183,12 @@ public sealed unsafe class RaylibWindow : IDisposable
         return ok;
     }
 
+    private void ReadInput(World world)
+    {
+        _input.Poll(world.Input, world.ScreenHeight);
+        if (world.Input.GetKeyDown(Key.F11)) Placement?.ToggleFullscreen();
+    }
+
     /// <summary>One pass of the loop; false once the window wants to close.</summary>
     public bool Frame(float dt, bool stepWorld, Action? beforePresent = null)
     {
@@ -166,8 +196,7 @@ public sealed unsafe class RaylibWindow : IDisposable
         var world = _host.World;
         if (stepWorld)
         {
-            _input.Poll(world.Input, world.ScreenHeight);
-            if (world.Input.GetKeyDown(Key.F11)) Placement?.ToggleFullscreen();
+            ReadInput(world);
             BeforeStep?.Invoke();
             _host.Step(dt);
         }

@@ -14,6 +14,11 @@ public static class CommandLineTable
     public const double MaxSeconds = 10_000_000;
     public const int MaxFrames = 100_000;
     public const int MaxWindowSide = 8192;
+    public const float MinZoom = 1;
+    public const float MaxZoom = 100;
+
+    private static int SaveCommandCount(LaunchOptions o) =>
+        (o.ExportFile is null ? 0 : 1) + (o.ImportFile is null ? 0 : 1) + (o.ListBackups ? 1 : 0) + (o.RestoreBackup is null ? 0 : 1);
 
     public static readonly IReadOnlyList<CommandLineOption> Options =
     [
@@ -127,6 +132,23 @@ public static class CommandLineTable
                 o.LookAt = v;
                 return null;
             }),
+        CommandLineOption.Flag("--demo-late",
+            "debug: store a late-game save (every building open and high, every queue full)\nbefore the game starts (overwrites the save in the folder)",
+            o => o.DemoLate = true),
+        CommandLineOption.Valued("--zoom", "SIZE",
+            $"debug: start zoomed to the projection SIZE ({OptionValue.Invariant(MinZoom)} in to {OptionValue.Invariant(MaxZoom)} out, 20 normal), within the game's bounds",
+            (o, v) =>
+            {
+                if (!OptionValue.Positive(v, MaxZoom, out var size) || size < MinZoom) return $"--zoom wants a size from {OptionValue.Invariant(MinZoom)} to {OptionValue.Invariant(MaxZoom)}, not \"{v}\"";
+                o.Zoom = (float)size;
+                return null;
+            }),
+        CommandLineOption.Flag("--look-at-truck",
+            "debug: play until a truck is loading and start zoomed in over it",
+            o => o.LookAtTruck = true),
+        CommandLineOption.Valued("--layout-report", "FILE",
+            "debug: with --screenshot, also write where the bars and the floating world labels\nlanded (JSON, window pixels from the bottom left) to FILE",
+            (o, v) => { o.LayoutReport = v; return null; }),
         CommandLineOption.Flag("--draw-all",
             "debug: draw every object every frame, not what stands still once (to compare pictures)",
             o => o.DrawAll = true),
@@ -140,6 +162,33 @@ public static class CommandLineTable
                 if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     return $"--write-icon writes a PNG; give a file name ending in .png, not \"{v}\"";
                 o.IconFile = v;
+                return null;
+            }),
+        CommandLineOption.Valued("--export", "FILE",
+            "write the save to FILE (one file, to keep or to take to another machine) and exit",
+            (o, v) =>
+            {
+                if (string.IsNullOrWhiteSpace(v)) return "--export needs a file name";
+                o.ExportFile = v;
+                return null;
+            }),
+        CommandLineOption.Valued("--import", "FILE",
+            "check FILE fully, keep the current save as a backup, then make FILE the save, and exit",
+            (o, v) =>
+            {
+                if (string.IsNullOrWhiteSpace(v)) return "--import needs a file name";
+                o.ImportFile = v;
+                return null;
+            }),
+        CommandLineOption.Flag("--list-backups",
+            "list the save's backups (newest first: number, date, level, cash) and exit",
+            o => o.ListBackups = true),
+        CommandLineOption.Valued("--restore", "N",
+            "put backup N of --list-backups in the save's place (the current save is kept as a backup) and exit",
+            (o, v) =>
+            {
+                if (!OptionValue.Count(v, 1, 10_000, out var n)) return $"--restore wants a backup number from --list-backups, not \"{v}\"";
+                o.RestoreBackup = n;
                 return null;
             }),
         CommandLineOption.Flag("--version",
@@ -160,5 +209,10 @@ public static class CommandLineTable
         new((o, _) => o.ReportFile is not null && !o.Autoplay, "--report is only used with --autoplay"),
         new((o, _) => o.Autoplay && o.ScreenshotFile is not null, "--autoplay cannot be used with --screenshot"),
         new((o, given) => given.Contains("--frames") && o.ScreenshotFile is null, "--frames is only used with --screenshot"),
+        new((o, _) => o.LayoutReport is not null && o.ScreenshotFile is null, "--layout-report is only used with --screenshot"),
+        new((o, _) => o.DemoLate && o.DemoBusy, "--demo-late and --demo-busy each store their own save; give one of them"),
+        new((o, _) => SaveCommandCount(o) > 1, "--export, --import, --list-backups and --restore are used one at a time"),
+        new((o, _) => SaveCommandCount(o) == 1 && (o.Headless || o.ScreenshotFile is not null || o.NewGame || o.DemoBusy || o.DemoLate),
+            "--export, --import, --list-backups and --restore run on their own, without a game"),
     ];
 }

@@ -6,6 +6,12 @@ public sealed class LaunchOptions
     public const int DefaultScreenshotFrames = 30;
 
     public string? DataDir { get; set; }
+    /// <summary>The save commands: each runs on its own and exits.</summary>
+    public string? ExportFile { get; set; }
+    public string? ImportFile { get; set; }
+    public bool ListBackups { get; set; }
+    public int? RestoreBackup { get; set; }
+    public bool IsSaveCommand => ExportFile is not null || ImportFile is not null || ListBackups || RestoreBackup is not null;
     public bool NewGame { get; set; }
     public bool Headless { get; set; }
     public double Seconds { get; set; }
@@ -40,6 +46,14 @@ public sealed class LaunchOptions
     public bool DemoBusy { get; set; }
     /// <summary>Debug aid for screenshots: the building (a FactoryType name) the camera starts zoomed in over.</summary>
     public string? LookAt { get; set; }
+    /// <summary>Debug aid for screenshots: a late-game save is stored before the scene loads.</summary>
+    public bool DemoLate { get; set; }
+    /// <summary>Debug aid for screenshots: the camera's projection size at start; null keeps the default view's.</summary>
+    public float? Zoom { get; set; }
+    /// <summary>Debug aid for screenshots: play until a truck is loading and look at it.</summary>
+    public bool LookAtTruck { get; set; }
+    /// <summary>Debug aid for window tests: where the bars and world labels landed, written after the screenshot.</summary>
+    public string? LayoutReport { get; set; }
     /// <summary>Debug aid: the window draws every object every frame instead of keeping what stands still in a layer.</summary>
     public bool DrawAll { get; set; }
     /// <summary>Debug aid for screenshots: seed-button taps made before the window opens.</summary>

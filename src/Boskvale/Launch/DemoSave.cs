@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.CameraControl;
 using Boskvale.Engine;
 using Boskvale.Simulation;
@@ -23,6 +24,9 @@ public static class DemoSave
     private const float LookAtGlideSeconds = 0.05f;
     // The pinch's projection size for a close look (the normal view is 20).
     private const float LookAtSize = 13f;
+    private const float TruckLookSize = 9f;
+    private const int TruckLoadToShow = 3;
+    private const double TruckWaitSeconds = 120;
     private const string SeedButton = "UI Root/BottomHUD/Content/SeedButton";
     private const string HintPopUp = "UI Root/HintPopUp";
     private const string ClaimPanel = "UI Root/LevelUp/ClaimPanel";
@@ -42,7 +46,7 @@ public static class DemoSave
 
     public static void StoreTutorialDone(IPreferenceStore prefs)
     {
-        prefs.SetInt("isFTUE_Done", 1);
+        prefs.SetInt(SaveKeys.TutorialDone, 1);
         for (int step = 1; step <= 5; step++) prefs.SetInt("step_" + step, 1);
         prefs.SetInt("IsFirstLaunch", 1);
     }
@@ -60,9 +64,9 @@ public static class DemoSave
         prefs.SetInt("FruitBox_isUnlock", 1);
         foreach (var (manager, level) in Managers) prefs.SetInt(manager + "Manager_currentLevel", level);
         prefs.SetInt("TotalSeedGenerated", 900);
-        prefs.SetInt("lu_currentLevel", 14);
-        prefs.SetString("mf_gamecurrency", "4.5-7");
-        prefs.SetString("mf_gems", "3.2-2");
+        prefs.SetInt(SaveKeys.PlayerLevel, 14);
+        prefs.SetString(SaveKeys.Cash, "4.5-7");
+        prefs.SetString(SaveKeys.Gems, "3.2-2");
         prefs.Flush();
     }
 
@@ -86,6 +90,38 @@ public static class DemoSave
         if (root == null || drag == null) return;
         drag.MoveCameraForCenter(root.position, null, LookAtGlideSeconds, true, false);
         if (drag.cam != null) drag.cam.orthographicSize = LookAtSize;
+        host.Advance(LookAtGlideSeconds * 2);
+    }
+
+    /// <summary>Zooms the camera to a projection size about the window's centre, within the game's zoom bounds.</summary>
+    public static void Zoom(GameHost host, float size)
+    {
+        host.AdvanceUntil(() => host.Find<PanZoom>() != null && host.Find<GameManager>() != null, SceneWaitSeconds);
+        host.Advance(SettleSeconds);
+        var zoom = host.Find<PanZoom>();
+        if (zoom?.gamePlayCamera is not { } cam) return;
+        zoom.Zoom(cam.orthographicSize - size, new System.Numerics.Vector2(host.World.ScreenWidth, host.World.ScreenHeight) * 0.5f);
+        host.StepFrame();
+    }
+
+    /// <summary>Plays on until a truck has goods aboard, then looks at it from close by.</summary>
+    public static void LookAtTruck(GameHost host)
+    {
+        host.AdvanceUntil(() => host.Find<BottomHUD>() != null, SceneWaitSeconds);
+        Boskvale.Movers.Truck? loaded = null;
+        host.AdvanceUntil(() =>
+        {
+            foreach (var panel in host.FindAll<FactoryUI_Info>())
+                if (panel.sendTo != null && panel.sendTo.gameObject.activeInHierarchy && host.FindAll<Boskvale.Movers.Truck>().Count == 0) panel.OnClickSendTo();
+            foreach (var t in host.FindAll<Boskvale.Movers.Truck>())
+                if (t.loadedQuantity >= TruckLoadToShow || t.pathStage == Boskvale.Movers.PathStage.Stage2) loaded = t;
+            return loaded != null;
+        }, TruckWaitSeconds);
+        host.FindObject(HintPopUp)?.SetActive(false);
+        var drag = host.Find<DragCamera2D>();
+        if (loaded == null || drag == null) return;
+        drag.MoveCameraForCenter(loaded.transform.position, null, LookAtGlideSeconds, true, false);
+        if (drag.cam != null) drag.cam.orthographicSize = TruckLookSize;
         host.Advance(LookAtGlideSeconds * 2);
     }
 

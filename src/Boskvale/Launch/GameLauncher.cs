@@ -5,6 +5,7 @@ using Boskvale.Backend;
 using Boskvale.CommandLine;
 using Boskvale.Demo;
 using Boskvale.Engine;
+using Boskvale.Pacing;
 
 namespace Boskvale.Launch;
 
@@ -73,6 +74,8 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
+        if (o.IsSaveCommand) return SaveCommands.Run(o, dataDir, stdout, stderr);
+
         var known = new SceneRegistry();
         RegisterScenes(known);
         var scene = o.Scene ?? FirstGameScene;
@@ -134,12 +137,15 @@ public static class GameLauncher
             foreach (var line in early) host.World.Log.Notice(line);
             // Headless and screenshot frames do not keep to real time.
             if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
+            if (o.DemoLate) LateGameSave.Write(host);
             if (o.DemoBusy) DemoSave.StoreBusySave(store);
             else if (o.SkipTutorial) DemoSave.StoreTutorialDone(store);
             host.LoadScene(scene);
             if (o.DemoBusy) DemoSave.PlayBusy(host);
             if (o.TapSeed > 0) DemoSave.TapSeed(host, o.TapSeed);
             if (o.LookAt is not null) DemoSave.LookAt(host, Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
+            if (o.LookAtTruck) DemoSave.LookAtTruck(host);
+            if (o.Zoom is { } zoom) DemoSave.Zoom(host, zoom);
             if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
             if (o.Headless)
             {
@@ -153,6 +159,17 @@ public static class GameLauncher
         {
             host?.Dispose();
             store?.Dispose();
+            // Every quit leaves a backup of the save as it was written last.
+            if (store is { IsSaving: true }) TakeQuitBackup(dataDir, stderr);
+        }
+    }
+
+    private static void TakeQuitBackup(string dataDir, TextWriter stderr)
+    {
+        try { new SaveBackups(dataDir).Take(DateTime.Now, "quit"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            stderr.WriteLine($"Boskvale: the backup at quit could not be taken: {e.Message}");
         }
     }
 
@@ -176,9 +193,15 @@ public static class GameLauncher
     private static int RunHeadless(GameHost host, LaunchOptions o, string scene, TextWriter stdout)
     {
         var clock = Stopwatch.StartNew();
-        host.Advance(o.Seconds);
-        host.Quit();
         var world = host.World;
+        // Frame by frame, so SIGTERM or SIGINT ends the run early with the save flushed.
+        using (var signals = new QuitSignals(world.Log.Log))
+        {
+            var end = world.Time.unscaledTime + o.Seconds - 1e-9;
+            while (world.Time.unscaledTime < end && !signals.Requested) host.StepFrame();
+            if (signals.Requested) world.Log.Log($"Quit on {signals.Signal}");
+        }
+        host.Quit();
         stdout.WriteLine(
             $"Headless run: {world.Time.unscaledTime:F1} s of game time in {world.Time.frameCount} frames, {clock.Elapsed.TotalSeconds:F2} s real; " +
             $"scene \"{world.Scenes.ActiveSceneName}\" (started in \"{scene}\"), {world.Log.Errors.Count} errors");
@@ -203,6 +226,20 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
         return ExitCodes.Ok;
+    }
+
+    private static bool TryWriteLayout(GameHost host, string file, TextWriter stderr)
+    {
+        try
+        {
+            LayoutReport.Write(host, file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"Boskvale: the layout report {file} cannot be written: {e.Message}");
+            return false;
+        }
     }
 
     private static int RunWindow(GameHost host, LaunchOptions o, TextWriter stdout, TextWriter stderr)
@@ -232,6 +269,7 @@ public static class GameLauncher
                 stderr.WriteLine($"Boskvale: {error}");
                 return ExitCodes.Failure;
             }
+            if (o.LayoutReport is not null && !TryWriteLayout(host, o.LayoutReport, stderr)) return ExitCodes.Failure;
             var r = window.Renderer;
             stdout.WriteLine($"Boskvale: wrote {o.ScreenshotFile} after {o.Frames} frames; still layer: {r.InStillLayer} objects, drawn {r.StillLayerDraws} times ({r.WholeStillLayerDraws} whole)");
             return ExitCodes.Ok;

@@ -18,7 +18,9 @@ namespace Boskvale.Tests.Autoplay;
 [Collection(StartUpCollection.Name)]
 public sealed class BusyGameRestartTests : IClassFixture<BusyGameRestartTests.BusyGame>
 {
-    public const int Saves = 24;
+    /// <summary>Saves at random frames, and one more at the first frame after them that unloads goods at a factory.</summary>
+    public const int RandomSaves = 24;
+    public const int Saves = RandomSaves + 1;
     private readonly BusyGame _game;
     private readonly ITestOutputHelper _out;
 
@@ -76,17 +78,38 @@ public sealed class BusyGameRestartTests : IClassFixture<BusyGameRestartTests.Bu
             host.LoadScene(GameScenes.GameSceneName);
             var session = new AutoplaySession(host, new HostClickPresser(host), samplePeriodSeconds: 600, checkEverySeconds: 1e9);
             var random = new Random(16);
-            var moments = Enumerable.Range(0, Saves).Select(_ => FirstSave + random.NextDouble() * (GameSeconds - FirstSave)).Order().ToList();
+            var moments = Enumerable.Range(0, RandomSaves).Select(_ => FirstSave + random.NextDouble() * (GameSeconds - FirstSave)).Order().ToList();
             foreach (var at in moments)
             {
                 session.RunHeadless(at - host.World.Time.unscaledTime);
-                var saved = RestartProbe.Read(host);
-                NoteWhatIsGoingOn(host);
-                var restarted = RestartProbe.Restart(RestartProbe.Copy(store), Results.Count).Rebuilt;
-                Results.Add((host.World.Time.unscaledTime, saved, restarted));
+                SaveAndRestart(host, store);
             }
+            // Unloading at a factory lasts a few seconds; rather than hope a random frame lands in it, wait for one.
+            for (var waited = 0.0; waited < GameSeconds && !CountingIn(); waited += StepSeconds) session.RunHeadless(StepSeconds);
+            SaveAndRestart(host, store);
             Exceptions = host.World.ExceptionCount;
         }
+
+        private const double StepSeconds = 0.1;
+
+        private void SaveAndRestart(GameHost host, MemoryPreferenceStore store)
+        {
+            var saved = RestartProbe.Read(host);
+            NoteWhatIsGoingOn(host);
+            var restarted = RestartProbe.Restart(RestartProbe.Copy(store), Results.Count).Rebuilt;
+            Results.Add((host.World.Time.unscaledTime, saved, restarted));
+        }
+
+        private static bool CountingIn()
+        {
+            foreach (var f in GameManager.Instance!.AllFactories)
+                if (IsCountingIn(f)) return true;
+            return false;
+        }
+
+        private static bool IsCountingIn(FactoryBaseData f) =>
+            GoodsCensus.IsGoodsBuilding(f.factoryType) && f.objectStartedForThisFactory > f.objectReservedByTruck
+            && f.factoryType is not (FactoryType.LoggingFactory or FactoryType.Roots_MedicalResearch);
 
         private void NoteWhatIsGoingOn(GameHost host)
         {
@@ -100,8 +123,7 @@ public sealed class BusyGameRestartTests : IClassFixture<BusyGameRestartTests.Bu
             {
                 if (!GoodsCensus.IsGoodsBuilding(f.factoryType)) continue;
                 if (f.objectInQueue + f.objectStartedForQueue >= Math.Min(FactoryBaseData.QueueLimit, f.boxCapacity)) Seen["a full queue"]++;
-                if (f.objectStartedForThisFactory > f.objectReservedByTruck && f.factoryType is not (FactoryType.LoggingFactory or FactoryType.Roots_MedicalResearch))
-                    Seen["goods being counted in at a factory"]++;
+                if (IsCountingIn(f)) Seen["goods being counted in at a factory"]++;
             }
             if (gm.GetInfo(FactoryType.FruitBox)!.objectWaitingForQueue > 0) Seen["fruit waiting beside the fruit boxes"]++;
             if (gm.GetInfo(FactoryType.LoggingFactory)!.objectStartedForThisFactory > 0) Seen["trees walking to logging"]++;

@@ -46,3 +46,46 @@ public class MainCameraTests
         Assert.Equal(expected, Camera.main?.gameObject.name);
     }
 }
+
+public class CameraScreenPointTests
+{
+    public enum Change { Moved, Turned, FieldOfView, Zoomed, Orthographic, ScreenResized, Nothing }
+
+    [Theory]
+    [InlineData(Change.Moved)]
+    [InlineData(Change.Turned)]
+    [InlineData(Change.FieldOfView)]
+    [InlineData(Change.Zoomed)]
+    [InlineData(Change.Orthographic)]
+    [InlineData(Change.ScreenResized)]
+    [InlineData(Change.Nothing)]
+    public void A_screen_point_follows_every_change_of_the_camera(Change change)
+    {
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        host.World.ScreenWidth = 540;
+        host.World.ScreenHeight = 960;
+        var go = new GameObject("cam");
+        go.transform.position = new System.Numerics.Vector3(0, 10, -10);
+        go.transform.LookAt(System.Numerics.Vector3.Zero);
+        var cam = go.AddComponent<Camera>();
+        host.StepFrame();
+        var point = new System.Numerics.Vector3(1, 0, 2);
+        cam.WorldToScreenPoint(point);
+        switch (change)
+        {
+            case Change.Moved: go.transform.position += new System.Numerics.Vector3(0.5f, 0, 0); break;
+            case Change.Turned: go.transform.LookAt(new System.Numerics.Vector3(1, 0, 0)); break;
+            case Change.FieldOfView: cam.fieldOfView = 40f; break;
+            case Change.Zoomed: cam.orthographicSize = 12f; break;
+            case Change.Orthographic: cam.orthographic = true; break;
+            case Change.ScreenResized: host.World.ScreenWidth = 800; break;
+        }
+        var expectedClip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(point, 1f),
+            cam.ViewMatrix * cam.ProjectionMatrix((float)host.World.ScreenWidth / host.World.ScreenHeight));
+        var expected = new System.Numerics.Vector2((expectedClip.X / expectedClip.W * 0.5f + 0.5f) * host.World.ScreenWidth,
+            (expectedClip.Y / expectedClip.W * 0.5f + 0.5f) * host.World.ScreenHeight);
+        var actual = cam.WorldToScreenPoint(point);
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+    }
+}

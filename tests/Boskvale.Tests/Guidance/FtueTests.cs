@@ -166,7 +166,9 @@ public class FtueTests
     {
         using var f = AfterTutorial();
         Assert.Empty(Shown(f));
-        AssertNear(Views.defaultView.Position, f.Camera.transform.position);
+        // The normal view's height, angles and field of view; where it stands frames the town.
+        Assert.Equal(Views.defaultView.Position.Y, f.Camera.transform.position.Y, 3);
+        AssertNear(Views.defaultView.Angle, f.Camera.transform.eulerAngles);
         Assert.Equal(Views.defaultView.fov, f.Camera.fieldOfView);
     }
 }

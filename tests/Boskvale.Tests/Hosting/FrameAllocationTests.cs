@@ -51,6 +51,17 @@ public class FrameAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         // Three seconds: every frame's refresh and three of the one-second ticks.
         for (int i = 0; i < 180; i++) host.StepFrame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The only thing made is the quit time's text, stored once a second.
+        Assert.Equal(3 * QuitTimeWriteBytes(host), made);
+    }
+
+    private static long QuitTimeWriteBytes(GameHost host)
+    {
+        var store = host.World.Prefs;
+        store.SetString(UIHandler.QuitTimeKey, UIHandler.FormatQuitTime(host.Clock.Now));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        store.SetString(UIHandler.QuitTimeKey, UIHandler.FormatQuitTime(host.Clock.Now));
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -107,8 +107,10 @@ public class PooledMoverTests
         Assert.Equal(counters, Stored(f));
     }
 
+    // Every stored value but the quit time, which follows the clock each second while playing.
     private static List<string> Stored(MoversFixture f) =>
-        f.Store.Values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}").ToList();
+        f.Store.Values.Where(p => p.Key != Boskvale.UI.UIHandler.QuitTimeKey)
+            .OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}").ToList();
 
     [Fact]
     public void A_rebuilt_item_still_listed_by_its_building_leaves_its_record_behind_when_reused()

@@ -79,11 +79,11 @@ public class OfflinePanelTests
         s.host.Advance(0.5);
         var before = s.host.Clock.Now;
         s.host.SetPaused(true);
+        Assert.True(UIHandler.TryParseQuitTime(s.store.GetString(QuitKey), out var stored));
+        Assert.Equal(before, stored);
         s.host.SetPaused(false);
         s.host.Advance(3);
         Assert.False(s.IsActive(ProgressionScene.Offline));
-        Assert.True(UIHandler.TryParseQuitTime(s.store.GetString(QuitKey), out var stored));
-        Assert.Equal(before, stored);
         Assert.Contains("Pause .....", s.host.LogLines);
         Assert.Contains("Resume .....", s.host.LogLines);
     }
@@ -96,12 +96,49 @@ public class OfflinePanelTests
         Assert.Equal(moment, back);
         Assert.Equal(moment.Second, back.Second);
 
+        // Half a second after the last of the every-second writes: the quit stores its own moment.
         using var s = FiftyPerSecond();
-        Assert.False(s.store.HasKey(QuitKey));
-        s.host.Advance(1);
+        s.host.Advance(1.5);
         s.host.Quit();
         Assert.True(UIHandler.TryParseQuitTime(s.store.GetString(QuitKey), out var quit));
         Assert.Equal(s.host.Clock.Now, quit);
+    }
+
+    [Fact]
+    public void WhilePlayingTheQuitTimeIsStoredEverySecondAndNotWhilePaused()
+    {
+        using var s = FiftyPerSecond();
+        for (var second = 1; second <= 5; second++)
+        {
+            s.host.Advance(1);
+            Assert.True(UIHandler.TryParseQuitTime(s.store.GetString(QuitKey), out var stored));
+            // Never more than a second (one frame) behind the clock.
+            Assert.InRange((s.host.Clock.Now - stored).TotalSeconds, 0, 1.0 + 1.0 / 60);
+        }
+        s.host.SetPaused(true);
+        var atPause = s.store.GetString(QuitKey);
+        // A world stepped while paused (the window does not, a test may) keeps the moment of leaving.
+        s.host.Advance(3);
+        Assert.Equal(atPause, s.store.GetString(QuitKey));
+    }
+
+    [Theory]
+    [InlineData(3.0, "You were away for 3 min", "All of it counts (up to 1 h)")]
+    [InlineData(59.5, "You were away for 59 min 30 s", "All of it counts (up to 1 h)")]
+    [InlineData(60.0, "You were away for 1 h", "All of it counts (up to 1 h)")]
+    [InlineData(90.0, "You were away for 1 h 30 min", "1 h of it counts (the most that does)")]
+    [InlineData(60.0 * 24 * 3 + 65, "You were away for 3 days 1 h", "1 h of it counts (the most that does)")]
+    public void ThePanelSaysHowLongHowMuchCountsAndAtWhatRate(double minutes, string away, string counted)
+    {
+        using var s = FiftyPerSecond();
+        Away(s, TimeSpan.FromMinutes(minutes));
+        Assert.True(s.IsActive(ProgressionScene.Offline));
+        Assert.Equal(away, s.offline.awayText!.text);
+        Assert.Equal(counted, s.offline.countedText!.text);
+        Assert.Equal("at 10% of your income: 5/sec", s.offline.rateText!.text);
+        // What the words say is what the offer pays.
+        Assert.Equal(Math.Min(minutes, 60) * 60 * 5, s.offline.reward.RealValue, 2);
+        Assert.DoesNotContain(s.world.FindObjectsOfType<Boskvale.Engine.UI.Text>(true), t => t.text.Contains("kept working"));
     }
 
     [Fact]

@@ -9,6 +9,9 @@ public class SceneLayout
 {
     public float[] groundMin = Array.Empty<float>();
     public float[] groundMax = Array.Empty<float>();
+    /// <summary>The grass to the edge of the world, [x, z] corners; the camera never looks past it. Empty: the ground and a margin.</summary>
+    public float[] mapMin = Array.Empty<float>();
+    public float[] mapMax = Array.Empty<float>();
     public float navCellSize = 0.5f;
     public float agentRadius = 0.3f;
     public List<RoadLayout> roads = new();

@@ -82,6 +82,7 @@ public static class MoverModels
         if (canvasT == null) return g;
         var canvas = canvasT.gameObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
+        canvasT.gameObject.AddComponent<Boskvale.UI.WorldLabel>().kind = Boskvale.UI.LabelKind.TruckBar;
         var bg = canvasT.Find("FillBg");
         if (bg != null)
         {

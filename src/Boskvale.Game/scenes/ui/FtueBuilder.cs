@@ -44,6 +44,7 @@ public static class FtueBuilder
         ftue.default_CameraPosition = config.defaultView.Position;
         ftue.default_CameraAngle = config.defaultView.Angle;
         ftue.default_defaultFov = config.defaultView.fov;
+        ftue.default_Size = config.startSize;
         ftue.ftue_1_CameraPosition = config.ftue1.Position;
         ftue.ftue_1_CameraAngle = config.ftue1.Angle;
         ftue.ftue_1_defaultFov = config.ftue1.fov;

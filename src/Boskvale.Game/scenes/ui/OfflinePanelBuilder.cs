@@ -21,8 +21,11 @@ public static class OfflinePanelBuilder
         var (panelRect, card) = Popup(uiRoot, RootName, SortingOrder, "Card", CardSize, "WELCOME BACK!", Teal);
         var panel = panelRect.gameObject.AddComponent<OffLinePanel>();
 
-        UiKit.Icon("Tree", card, Sprite.tree, new Vector2(0f, 300f), 200f, color: Color.FromHex("#4FA34A"));
-        UiKit.PlainLabel("Message", card, "Your farm kept working while you were away", new Vector2(0f, 150f), new Vector2(520f, 110f), 40f, Ink);
+        UiKit.Icon("Tree", card, Sprite.tree, new Vector2(0f, 330f), 160f, color: Color.FromHex("#4FA34A"));
+        // Filled in when the panel opens, from the time away measured.
+        panel.awayText = UiKit.PlainLabel("Away", card, "", new Vector2(0f, 215f), new Vector2(760f, 60f), 44f, Ink, bold: true);
+        panel.countedText = UiKit.PlainLabel("Counted", card, "", new Vector2(0f, 160f), new Vector2(760f, 50f), 34f, Ink);
+        panel.rateText = UiKit.PlainLabel("Rate", card, "", new Vector2(0f, 115f), new Vector2(760f, 50f), 34f, Ink);
         UiKit.Icon("Coin", card, Sprite.coin, new Vector2(-130f, 40f), 90f, color: Gold);
         panel.comeBackReward = UiKit.PlainLabel("Reward", card, "0", new Vector2(60f, 40f), new Vector2(340f, 100f), 72f, Ink, bold: true);
 

@@ -163,6 +163,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         var delay = hint.AddComponent<DisableAfterDelay>();
         delay.isTimeGiven = true;
         delay.time = HintSeconds;
+        hint.AddComponent<HintCameraReturn>();
         hint.SetActive(false);
         var handler = root.gameObject.AddComponent<TutorialHandler>();
         handler.commonPopUp = hint;

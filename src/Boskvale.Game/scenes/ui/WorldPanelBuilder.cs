@@ -69,10 +69,11 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         // The nursery's models are in the scene from the start; the others come with the unlock.
         info._factPrefab = site.root == null ? site.factPrefab : null;
         banner.gameObject.AddComponent<PumpBanner>().enabled = false;
+        foreach (var label in panelObject.GetComponentsInChildren<WorldLabel>(includeInactive: true)) label.panel = info;
         return info;
     }
 
-    private static GameObject WorldCanvas(string name, Transform parent, Vector3 at, Vector2 size)
+    private static GameObject WorldCanvas(string name, Transform parent, Vector3 at, Vector2 size, LabelKind kind)
     {
         var go = new GameObject(name, isUI: true);
         go.transform.SetParent(parent, false);
@@ -82,14 +83,14 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldScale = WorldScale;
         canvas.referenceDistance = ReferenceDistance;
-        go.AddComponent<HideUnderTopBar>();
+        go.AddComponent<WorldLabel>().kind = kind;
         return go;
     }
 
     // As wide as the name board that replaces it, so a locked building near the window's side shows whole.
     private static void BuildLock(Transform lockAssets, Vector3 at)
     {
-        var root = WorldCanvas("Lock", lockAssets, at, new Vector2(300f, 210f));
+        var root = WorldCanvas("Lock", lockAssets, at, new Vector2(300f, 210f), LabelKind.Action);
         var card = Element("LockBg", root.transform, Vector2.Zero, new Vector2(300f, 210f));
         Card(card, LockColour, 44f);
         var button = card.AddComponent<Button>();
@@ -106,7 +107,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // so the panel is no wider than the board and fits on screen for buildings near the window's sides.
     private static Transform BuildBanner(Transform unlockAssets, Vector3 at)
     {
-        var root = WorldCanvas("Banner", unlockAssets, at, new Vector2(340f, 150f));
+        var root = WorldCanvas("Banner", unlockAssets, at, new Vector2(340f, 150f), LabelKind.Banner);
         var inner = Stretch("Banner", root.transform);
         var board = Element("Board", inner.transform, Vector2.Zero, new Vector2(310f, 92f));
         Card(board, BoardColour, 30f);
@@ -121,7 +122,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // The stay timer with its gem price to skip it, as wide as the name board above it.
     private static void BuildSkipWait(Transform unlockAssets, Vector3 at)
     {
-        var root = WorldCanvas("SkipWait", unlockAssets, at, new Vector2(310f, 100f));
+        var root = WorldCanvas("SkipWait", unlockAssets, at, new Vector2(310f, 100f), LabelKind.Timer);
         var bg = Element("SkipBg", root.transform, new Vector2(0f, -100f), new Vector2(310f, 84f));
         Card(bg, Dusk, 42f);
         var button = bg.AddComponent<Button>();
@@ -142,7 +143,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // "Waiting for LOGGING": a dark tag over the name board of a seed building whose goods cannot move on.
     private static void BuildWaiting(Transform unlockAssets, Vector3 at)
     {
-        var root = WorldCanvas("Waiting", unlockAssets, at, new Vector2(380f, 64f));
+        var root = WorldCanvas("Waiting", unlockAssets, at, new Vector2(380f, 64f), LabelKind.Banner);
         var bg = Element("Bg", root.transform, WaitingOffset, new Vector2(380f, 60f));
         Card(bg, Berry, 30f, takesTaps: false);
         Label("Text", bg.transform, "", Vector2.Zero, new Vector2(360f, 48f), 32f, Color.white, outline: true);
@@ -151,7 +152,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
 
     private static Transform BuildSendTo(Transform unlockAssets, string name, Vector3 at, Vector2 offset, Action onClick, Sprite icon, string? caption = null)
     {
-        var root = WorldCanvas(name, unlockAssets, at, new Vector2(310f, 90f));
+        var root = WorldCanvas(name, unlockAssets, at, new Vector2(310f, 90f), LabelKind.Action);
         var bg = Element("Bg", root.transform, offset, new Vector2(310f, 84f));
         Card(bg, LeafDark, 42f);
         bg.AddComponent<Button>().onClick.AddListener(onClick);

@@ -2,7 +2,7 @@ using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Simulation;
 
-namespace Boskvale.Bench;
+namespace Boskvale.Launch;
 
 /// <summary>
 /// A late-game save: every building unlocked and high in level, managers trained, the tutorial

@@ -1,0 +1,81 @@
+using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
+
+namespace Boskvale.Engine;
+
+/// <summary>
+/// The values of a save file, read without the store: for a backup's summary, an export, or a
+/// restore. Values are ints, floats and strings by key, as the store keeps them.
+/// </summary>
+public static class SaveContents
+{
+    private const long KindInt = 1, KindFloat = 2, KindString = 3;
+
+    /// <summary>Reads every value of a save file (read-only; the file is not changed). Throws InvalidDataException for what is not a save.</summary>
+    public static SortedDictionary<string, object> Read(string path)
+    {
+        if (PlainFile.KindOf(path) != PlainFile.Kind.Regular) throw new InvalidDataException($"{path} is not a file");
+        var values = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT key, kind, value FROM prefs";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var key = reader.GetString(0);
+                values[key] = (reader.GetInt64(1), reader.GetValue(2)) switch
+                {
+                    (KindInt, long i) when i is >= int.MinValue and <= int.MaxValue => (int)i,
+                    (KindFloat, long bits) when bits is >= int.MinValue and <= int.MaxValue => BitConverter.Int32BitsToSingle((int)bits),
+                    (KindString, string s) => s,
+                    (KindString, byte[] utf16) when utf16.Length % 2 == 0 => new string(MemoryMarshal.Cast<byte, char>(utf16)),
+                    var (kind, _) => throw new InvalidDataException($"key \"{key}\" holds a value of kind {kind} that cannot be read"),
+                };
+            }
+        }
+        catch (SqliteException e)
+        {
+            throw new InvalidDataException($"{Path.GetFileName(path)} cannot be read as a save ({e.Message})", e);
+        }
+        return values;
+    }
+
+    /// <summary>Every value of a store, by key.</summary>
+    public static SortedDictionary<string, object> Of(IPreferenceStore store)
+    {
+        var values = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var key in store.Keys)
+        {
+            // The store answers a value of another kind with the default: two defaults tell the kind.
+            if (store.GetInt(key, 0) == store.GetInt(key, 1)) values[key] = store.GetInt(key);
+            else if (store.GetFloat(key, 0f).Equals(store.GetFloat(key, 1f))) values[key] = store.GetFloat(key);
+            else values[key] = store.GetString(key);
+        }
+        return values;
+    }
+
+    /// <summary>Puts exactly these values in the store: every other key goes.</summary>
+    public static void Replace(IPreferenceStore store, IReadOnlyDictionary<string, object> values)
+    {
+        foreach (var key in store.Keys.ToArray())
+            if (!values.ContainsKey(key)) store.DeleteKey(key);
+        foreach (var (key, value) in values)
+        {
+            switch (value)
+            {
+                case int i: store.SetInt(key, i); break;
+                case float f: store.SetFloat(key, f); break;
+                case string s: store.SetString(key, s); break;
+                default: throw new ArgumentException($"key \"{key}\" holds a {value?.GetType().Name ?? "null"}, not an int, float or string", nameof(values));
+            }
+        }
+    }
+}

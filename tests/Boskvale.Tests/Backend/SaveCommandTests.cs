@@ -1,0 +1,104 @@
+using Boskvale.Engine;
+using Boskvale.Launch;
+using Boskvale.Tests.Storage;
+
+namespace Boskvale.Tests.Backend;
+
+/// <summary>
+/// Export, import, the backup list and restore from the command line: a good file round-trips, a
+/// bad one is refused with the reason and changes nothing.
+/// </summary>
+[Collection(Services.StartUpCollection.Name)]
+public sealed class SaveCommandTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string File(string name) => Path.Combine(_folder.Path, name);
+
+    private (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = GameLauncher.Run(["--data-dir", _folder.Path, .. args], stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    private void StoreSave(int level, string cash)
+    {
+        using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
+        store.SetInt("lu_currentLevel", level);
+        store.SetInt("TotalSeedGenerated", 9000);
+        store.SetString("mf_gamecurrency", cash);
+        store.SetFloat("GrowArea_averageTime", 12.5f);
+        store.Flush();
+    }
+
+    private SortedDictionary<string, object> Save() => SaveContents.Read(_folder.PrefsPath);
+
+    [Fact]
+    public void AnExportImportedElsewhereGivesTheSameSaveAndKeepsTheOldOneAsABackup()
+    {
+        StoreSave(14, "4.5-7");
+        var exported = Save();
+        Assert.Equal(0, Run("--export", File("mine.json")).code);
+        StoreSave(3, "1-2");
+
+        var (code, stdout, stderr) = Run("--import", File("mine.json"));
+        Assert.True(code == 0, stderr);
+        Assert.Equal(exported, Save());
+        Assert.Contains("level 14, 45M cash", stdout);
+        var list = Run("--list-backups").stdout;
+        Assert.Contains("level 3, 100 cash", list);
+        Assert.Contains("before-import", list);
+    }
+
+    public static TheoryData<string, string, string> BadFiles => new()
+    {
+        { "truncated", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"lu_curr", "not well-formed JSON" },
+        { "foreign", "{\"name\": \"someone else's game\", \"score\": 3}", "not a save export of this game" },
+        { "too new", "{\"format\": \"boskvale-save\", \"version\": 7, \"values\": {}}", "newer version of the game" },
+        { "wrong kind", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"lu_currentLevel\": {\"string\": \"ten\"}}}", "lu_currentLevel" },
+        { "out of range", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"TotalSeedGenerated\": {\"int\": 10}, \"lu_currentLevel\": {\"int\": 2147483647}}}", "lu_currentLevel" },
+        { "unknown kind", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"x\": {\"bytes\": 1}}}", "unknown kind" },
+        { "not json at all", "\u0000\u0001binary", "not well-formed JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void ABadFileIsRefusedWithTheReasonAndChangesNothing(string name, string content, string reason)
+    {
+        StoreSave(14, "4.5-7");
+        var before = System.IO.File.ReadAllBytes(_folder.PrefsPath);
+        System.IO.File.WriteAllText(File(name + ".json"), content);
+
+        var (code, _, stderr) = Run("--import", File(name + ".json"));
+
+        Assert.Equal(1, code);
+        Assert.Contains(reason, stderr);
+        Assert.Contains("nothing was changed", stderr);
+        Assert.Equal(before, System.IO.File.ReadAllBytes(_folder.PrefsPath));
+        Assert.False(Directory.Exists(Path.Combine(_folder.Path, SaveBackups.FolderName)), "a refused import takes no backup either");
+    }
+
+    [Fact]
+    public void RestoreNumberComesFromTheListAndAMissingOneIsRefused()
+    {
+        StoreSave(5, "2-3");
+        new SaveBackups(_folder.Path).Take(DateTime.Now.AddMinutes(-5), "play");
+        StoreSave(6, "3-3");
+
+        Assert.Equal(1, Run("--restore", "4").code);
+        Assert.Equal(6, Save()["lu_currentLevel"]);
+        var (code, stdout, _) = Run("--restore", "1");
+        Assert.Equal(0, code);
+        Assert.Equal(5, Save()["lu_currentLevel"]);
+        Assert.Contains("level 5", stdout);
+    }
+
+    [Theory]
+    [InlineData("--import", "x.json", "--headless", "--seconds", "5")]
+    [InlineData("--export", "x.json", "--list-backups")]
+    public void SaveCommandsRunOnTheirOwn(params string[] args) => Assert.Equal(2, Run(args).code);
+}
