@@ -25,6 +25,7 @@ public class SettingPanel : Component
     public Text? notationText;
     public SuffixLegend? suffixLegend;
     public StatisticsPanel? statisticsPanel;
+    public SavesPanel? savesPanel;
 
     protected override void Awake()
     {
@@ -67,6 +68,12 @@ public class SettingPanel : Component
     {
         SoundController.PlaySound(SoundController.TapSound);
         suffixLegend?.Open();
+    }
+
+    public void OnClickSaves()
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        savesPanel?.Open();
     }
 
     public void OnClickStatistics()
