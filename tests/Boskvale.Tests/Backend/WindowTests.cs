@@ -114,11 +114,14 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         }
     }
 
-    /// <summary>A screenshot after 8 seconds of fixed frames, long enough for the layer to fill and change.</summary>
+    /// <summary>
+    /// A screenshot after 10 seconds of fixed frames, long enough for the layer to fill and change: the
+    /// loading screen takes its first 2 to 3 of them, since the load waits for the bar's first half.
+    /// </summary>
     private (string file, string stdout) Shot(string name, string[] extra)
     {
         var file = Path.Combine(_dir, name + ".png");
-        string[] args = ["--data-dir", Path.Combine(_dir, name), "--screenshot", file, "--frames", "480", .. extra];
+        string[] args = ["--data-dir", Path.Combine(_dir, name), "--screenshot", file, "--frames", "600", .. extra];
         var (code, stdout, stderr) = GameProcess.Run(args, display.Display);
         Assert.True(code == 0, $"exit {code}: {stderr}");
         return (file, stdout);
