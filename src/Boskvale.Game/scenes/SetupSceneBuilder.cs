@@ -33,7 +33,12 @@ public static class SetupSceneBuilder
     };
 
     /// <summary>Builds into the scene being loaded (objects made now belong to it).</summary>
-    public static SceneRefs Build(Scene scene) => Build(SceneLayoutLoader.DefaultPath, CreateSteps());
+    public static SceneRefs Build(Scene scene)
+    {
+        // A reset or a restore chosen in the game takes its place now, before anything reads the save.
+        if (PendingSave.Of(World.Current).ApplyTo(World.Current)) Debug.Log("The save was replaced; the game starts from it");
+        return Build(SceneLayoutLoader.DefaultPath, CreateSteps());
+    }
 
     public static SceneRefs Build(string layoutPath, IEnumerable<ISceneBuildStep> steps)
     {

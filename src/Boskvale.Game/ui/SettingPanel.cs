@@ -25,10 +25,10 @@ public class SettingPanel : Component
     public Text? notationText;
     public SuffixLegend? suffixLegend;
     public StatisticsPanel? statisticsPanel;
+    public SavesPanel? savesPanel;
 
     protected override void Awake()
     {
-        PlayerSettings.ApplyTextSize();
         if (soundVolumeSlider != null) soundVolumeSlider.changed = v => PlayerSettings.SoundVolume = v;
         if (musicVolumeSlider != null) musicVolumeSlider.changed = OnMusicVolume;
     }
@@ -67,6 +67,12 @@ public class SettingPanel : Component
     {
         SoundController.PlaySound(SoundController.TapSound);
         suffixLegend?.Open();
+    }
+
+    public void OnClickSaves()
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        savesPanel?.Open();
     }
 
     public void OnClickStatistics()

@@ -53,6 +53,9 @@ public static class PanelOpener
             case "settings":
                 settings?.OnClickSettingsButton();
                 return true;
+            case "saves":
+                settings?.savesPanel?.Open();
+                return true;
             case "statistics":
                 settings?.statisticsPanel?.Open();
                 return true;

@@ -23,6 +23,8 @@ public static class ProgressionBuilder
         var settings = SettingsBuilder.Build(uiRoot);
         settings.suffixLegend = SuffixLegendBuilder.Build(uiRoot);
         settings.statisticsPanel = StatisticsBuilder.Build(uiRoot);
+        settings.savesPanel = SavesBuilder.Build(uiRoot);
+        uiRoot.gameObject.AddComponent<DamagedSaveOffer>().saves = settings.savesPanel;
         var sound = GameObject.Find(SoundControllerBuilder.RootName)?.GetComponent<SoundController>() ?? SoundControllerBuilder.Build();
         ui.offLinePanel = offline.gameObject;
         ui._storeHandler = store;

@@ -50,6 +50,8 @@ public static class SettingsBuilder
             .onClick.AddListener(settings.OnClickSuffixes);
         Button(card, "StatisticsButton", "Statistics", new Vector2(200f, -430f), new Vector2(340f, 110f), Green, out _, 48f)
             .onClick.AddListener(settings.OnClickStatistics);
+        Button(card, "SavesButton", "Saves and backups", new Vector2(0f, -555f), new Vector2(740f, 100f), Blue, out _, 46f)
+            .onClick.AddListener(settings.OnClickSaves);
 
         popup.gameObject.SetActive(false);
         return settings;

@@ -1,0 +1,54 @@
+using Boskvale.Core;
+using Boskvale.Engine;
+using Boskvale.Scenes;
+using Boskvale.Tests.Storage;
+using Boskvale.UI;
+
+namespace Boskvale.Tests.UI;
+
+/// <summary>Reset and restore from the game's saves popup: each keeps the save it replaces, so either can be undone.</summary>
+public sealed class SavesPanelTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void AResetStartsOverAndTheBackupItLeftBringsTheGameBack()
+    {
+        using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
+        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
+        host.LoadScene(GameScenes.GameSceneName);
+        host.StepFrame();
+        DataStructure.Instance!.gameCurrency = new IdleCurrency(123456);
+        store.SetInt(SaveKeys.TutorialDone, 1);
+        host.StepFrame();
+        var panel = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SavesBuilder.RootName)!.GetComponent<SavesPanel>()!;
+
+        panel.Open();
+        panel.OnClickReset();
+        Assert.True(panel.resetConfirm!.activeSelf);
+        panel.OnClickCancelReset();
+        host.StepFrame();
+        Assert.Equal(123456.0, DataStructure.Instance!.gameCurrency.RealValue, 0);
+
+        panel.OnClickReset();
+        panel.OnClickConfirmReset();
+        host.StepFrame();
+        host.StepFrame();
+        // A fresh game: the first-start cash, the tutorial not done, and the old game kept.
+        Assert.Equal(5000.0, DataStructure.Instance!.gameCurrency.RealValue, 0);
+        Assert.Equal(0, store.GetInt(SaveKeys.TutorialDone));
+        var kept = new SaveBackups(_folder.Path).List()[0];
+        Assert.Equal("before-reset", kept.Reason);
+
+        panel = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SavesBuilder.RootName)!.GetComponent<SavesPanel>()!;
+        panel.Open();
+        panel.OnClickRestore(0);
+        host.StepFrame();
+        host.StepFrame();
+        Assert.Equal(123456.0, DataStructure.Instance!.gameCurrency.RealValue, 0);
+        Assert.Equal(1, store.GetInt(SaveKeys.TutorialDone));
+        Assert.Equal("before-restore", new SaveBackups(_folder.Path).List()[0].Reason);
+    }
+}
