@@ -23,11 +23,15 @@ public static class Json
 
     public static string ToJson<T>(T value, bool pretty = false) => JsonSerializer.Serialize(value, pretty ? Pretty : Options);
 
+    /// <summary>Config files are a few dozen KB; anything far larger is not one.</summary>
+    public const long MaxConfigBytes = 16 * 1024 * 1024;
+
     /// <summary>Reads a config file, naming the file and the position of a fault.</summary>
     public static T LoadFile<T>(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        // Only a plain file is read: a pipe in a config file's place would hang the start.
+        try { text = PlainFile.ReadText(path, MaxConfigBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ConfigException($"cannot read config file {path}: {e.Message}", e);

@@ -34,9 +34,25 @@ public class CameraConfig
     public static CameraConfig Load(string path)
     {
         var c = Json.LoadFile<CameraConfig>(path);
-        if (c.limitsAtMinZoom.Length != 4 || c.limitsAtMaxZoom.Length != 4)
+        if (c.limitsAtMinZoom is not { Length: 4 } || c.limitsAtMaxZoom is not { Length: 4 })
             throw new ConfigException($"{path}: limitsAtMinZoom and limitsAtMaxZoom need four numbers [minX, maxX, minZ, maxZ]");
+        Check(path, c);
         return c;
+    }
+
+    private static void Check(string path, CameraConfig c)
+    {
+        var rules = new ConfigRules(path);
+        rules.Number("minFov", c.minFov, 1, 179).Number("maxFov", c.maxFov, c.minFov, 179)
+            .Above("zoomOutMin", c.zoomOutMin, 0, 1000).Number("zoomOutMax", c.zoomOutMax, c.zoomOutMin, 1000)
+            .Above("startSize", c.startSize, 0, 1000)
+            .Number("wheelStep", c.wheelStep, 0, 100)
+            .Number("dragSpeed", c.dragSpeed, -100, 100);
+        foreach (var (name, limits) in new[] { ("limitsAtMinZoom", c.limitsAtMinZoom), ("limitsAtMaxZoom", c.limitsAtMaxZoom) })
+        {
+            rules.Number($"{name}[0]", limits[0], -10_000, 10_000).Number($"{name}[1]", limits[1], limits[0], 10_000)
+                .Number($"{name}[2]", limits[2], -10_000, 10_000).Number($"{name}[3]", limits[3], limits[2], 10_000);
+        }
     }
 
     /// <summary>Sets the limits, field-of-view range, pan factor and rotation of the drag component.</summary>

@@ -72,7 +72,12 @@ public sealed class AnalyticsService
         try
         {
             var line = FormatLine(e);
-            lock (_writeLock) File.AppendAllText(_path, line);
+            lock (_writeLock)
+            {
+                // Never through a link out of the data folder, and never into a pipe, which would block the game.
+                PlainFile.CheckUsable(_path, Path.GetDirectoryName(_path)!);
+                File.AppendAllText(_path, line);
+            }
             WrittenEvents++;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

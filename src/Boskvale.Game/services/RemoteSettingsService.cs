@@ -12,6 +12,8 @@ namespace Boskvale.Services;
 public sealed class RemoteSettingsService
 {
     public const string FileName = "remote-settings.json";
+    /// <summary>Settings are a few lines; a file far larger is not read (a 300 MB one took 2 GB).</summary>
+    public const long MaxBytes = 1024 * 1024;
 
     private readonly Func<string?> _readDocument;
     private readonly object _lock = new();
@@ -27,6 +29,9 @@ public sealed class RemoteSettingsService
         world.GetService(static w => new RemoteSettingsService(() => ReadFile(w.DataDir)));
 
     public FetchStatus LastFetchStatus => _lastFetchStatus;
+
+    /// <summary>A fetch that takes longer fails, so a read that hangs (a slow network disk) never holds up the start.</summary>
+    public TimeSpan FetchTimeout { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>The settings in force: the defaults, overlaid by the last activated fetch.</summary>
     public IReadOnlyDictionary<string, string> ActiveValues
@@ -46,16 +51,19 @@ public sealed class RemoteSettingsService
     });
 
     /// <summary>Fetches the settings; there is no cache here, so every expiry (zero included) reads afresh.</summary>
-    public Task FetchAsync(TimeSpan cacheExpiration) => Task.Run(() =>
+    public Task FetchAsync(TimeSpan cacheExpiration) => Task.Run(async () =>
     {
         _lastFetchStatus = FetchStatus.Pending;
         Dictionary<string, string>? values = null;
         try
         {
-            var document = _readDocument();
+            var read = Task.Run(_readDocument);
+            if (await Task.WhenAny(read, Task.Delay(FetchTimeout)).ConfigureAwait(false) != read)
+                throw new TimeoutException($"reading {FileName} took more than {FetchTimeout.TotalSeconds:0.#} s");
+            var document = await read.ConfigureAwait(false);
             if (document is not null) values = Parse(document);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or TimeoutException)
         {
             values = null;
         }
@@ -81,7 +89,8 @@ public sealed class RemoteSettingsService
     {
         if (dataDir is null) return null;
         var path = Path.Combine(dataDir, FileName);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
+        // Only a plain file inside the data folder, and only so much of it.
+        return PlainFile.CheckUsable(path, dataDir) ? PlainFile.ReadText(path, MaxBytes, dataDir) : null;
     }
 
     /// <summary>The top-level members of a JSON object, each as text (strings unquoted, others as written).</summary>

@@ -54,10 +54,11 @@ public sealed class ServiceSettings
 
     private static FileForm? ReadPath(string path)
     {
-        if (!File.Exists(path)) return null;
         try
         {
-            return JsonSerializer.Deserialize<FileForm>(File.ReadAllText(path), FileOptions);
+            // A pipe in its place would hang the start; a settings file is a few lines.
+            if (!PlainFile.CheckUsable(path)) return null;
+            return JsonSerializer.Deserialize<FileForm>(PlainFile.ReadText(path, RemoteSettingsService.MaxBytes), FileOptions);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -16,15 +16,28 @@ public static class GameConfig
 
     public static List<FactoryBaseData> LoadFactories(string path)
     {
-        var rows = Json.LoadFile<List<FactoryRow>>(path);
+        var rows = Json.LoadFile<List<FactoryRow>>(path) ?? new List<FactoryRow>();
         var list = new List<FactoryBaseData>(rows.Count);
-        foreach (var row in rows) list.Add(row.ToRecord());
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i] ?? throw new ConfigException($"config file {path}: building [{i}] is null; it must be a building's tuning");
+            GameConfigRules.CheckAmounts(path, i, row.factoryType, row.defaultUpgradeCost, row.unlockCost);
+            list.Add(row.ToRecord());
+        }
+        GameConfigRules.CheckFactories(path, list);
         return list;
     }
 
     public static List<ManagerBaseData> LoadManagers() => LoadManagers(Resources.ConfigPath(ManagersFile));
 
-    public static List<ManagerBaseData> LoadManagers(string path) => Json.LoadFile<List<ManagerBaseData>>(path);
+    public static List<ManagerBaseData> LoadManagers(string path)
+    {
+        var list = Json.LoadFile<List<ManagerBaseData>>(path);
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is null) throw new ConfigException($"config file {path}: manager [{i}] is null; it must be a manager's tuning");
+        GameConfigRules.CheckManagers(path, list);
+        return list;
+    }
 
     // The file form of a building: money as plain numbers. Its fields are filled by the JSON reader.
 #pragma warning disable CS0649
