@@ -24,7 +24,7 @@ public static class DemoSave
     private const float LookAtGlideSeconds = 0.05f;
     // The pinch's projection size for a close look (the normal view is 20).
     private const float LookAtSize = 13f;
-    private const float TruckLookSize = 9f;
+    private const float TruckLookSize = 7f;
     private const int TruckLoadToShow = 3;
     private const double TruckWaitSeconds = 120;
     private const string SeedButton = "UI Root/BottomHUD/Content/SeedButton";
@@ -114,7 +114,7 @@ public static class DemoSave
             foreach (var panel in host.FindAll<FactoryUI_Info>())
                 if (panel.sendTo != null && panel.sendTo.gameObject.activeInHierarchy && host.FindAll<Boskvale.Movers.Truck>().Count == 0) panel.OnClickSendTo();
             foreach (var t in host.FindAll<Boskvale.Movers.Truck>())
-                if (t.loadedQuantity >= TruckLoadToShow || t.pathStage == Boskvale.Movers.PathStage.Stage2) loaded = t;
+                if (t.goodsAboard >= TruckLoadToShow) loaded = t;
             return loaded != null;
         }, TruckWaitSeconds);
         host.FindObject(HintPopUp)?.SetActive(false);
