@@ -36,7 +36,7 @@ public static class DemoSave
     private static readonly (string Building, int Level)[] Buildings =
     {
         ("FatherTree", 6), ("Nursary", 6), ("GrowArea", 5), ("FruitPluckingArea", 3),
-        ("LoggingFactory", 2), ("FruitPacking", 2), ("PlywoodFactory", 1), ("JuiceFactory", 1),
+        ("LoggingFactory", 2), ("Roots_MedicalResearch", 2), ("FruitPacking", 2), ("PlywoodFactory", 1), ("JuiceFactory", 1),
     };
 
     private static readonly (string Manager, int Level)[] Managers =
