@@ -100,7 +100,9 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     public void StillLayerGivesThePictureOfDrawingEverything()
     {
         Assert.True(display.Display is not null, display.Problem);
-        string[][] cases = [["--scene", DemoScene.Name], ["--seed", "3", "--demo-busy"]];
+        // The busy game stands waiting for logging for its first seconds now, so it is drawn longer:
+        // its layer must see movers leave it too.
+        string[][] cases = [["--scene", DemoScene.Name, "--frames", "480"], ["--seed", "3", "--demo-busy", "--frames", "720"]];
         for (var c = 0; c < cases.Length; c++)
         {
             var (layeredFile, report) = Shot($"layered{c}", [.. cases[c]]);
@@ -114,11 +116,11 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         }
     }
 
-    /// <summary>A screenshot after 8 seconds of fixed frames, long enough for the layer to fill and change.</summary>
+    /// <summary>A screenshot after the fixed frames given (8 or 12 seconds), long enough for the layer to fill and change.</summary>
     private (string file, string stdout) Shot(string name, string[] extra)
     {
         var file = Path.Combine(_dir, name + ".png");
-        string[] args = ["--data-dir", Path.Combine(_dir, name), "--screenshot", file, "--frames", "480", .. extra];
+        string[] args = ["--data-dir", Path.Combine(_dir, name), "--screenshot", file, .. extra];
         var (code, stdout, stderr) = GameProcess.Run(args, display.Display);
         Assert.True(code == 0, $"exit {code}: {stderr}");
         return (file, stdout);
