@@ -4,7 +4,7 @@ using Boskvale.Engine.UI;
 using Boskvale.Guidance;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.Scenes.UI.UiKit;
+using static Boskvale.UI.UiKit;
 
 namespace Boskvale.Scenes.UI;
 

@@ -3,7 +3,7 @@ using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.Scenes.UI.UiKit;
+using static Boskvale.UI.UiKit;
 
 namespace Boskvale.Scenes.UI;
 
