@@ -12,6 +12,8 @@ internal sealed class ComponentTypeInfo
     public bool HasLateUpdate { get; private init; }
     /// <summary>The type can be put back as new, so clones of pooled templates holding it are reused.</summary>
     public bool Reusable { get; private init; }
+    /// <summary>The marked type whose roster holds components of this type, or null (see <see cref="RosteredAttribute"/>).</summary>
+    public Type? Roster { get; private init; }
 
     public static ComponentTypeInfo For(Type type)
     {
@@ -24,10 +26,18 @@ internal sealed class ComponentTypeInfo
                 HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
                 HasLateUpdate = Overrides(type, nameof(Component.LateUpdate)),
                 Reusable = Overrides(type, nameof(Component.RestoreFresh)),
+                Roster = RosterOf(type),
             };
             Cache[type] = info;
             return info;
         }
+    }
+
+    private static Type? RosterOf(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            if (t.IsDefined(typeof(RosteredAttribute), inherit: false)) return t;
+        return null;
     }
 
     private static bool Overrides(Type type, string method)

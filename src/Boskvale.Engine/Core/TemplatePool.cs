@@ -207,7 +207,8 @@ internal sealed class TemplatePool
     {
         if (root.transform.childCount > 0) return false;
         for (var k = 0; k < root.ComponentCount; k++)
-            if (root.ComponentAt(k) is Rendering.MeshRenderer) return false;
+            // A rostered component (a renderer, a camera) is visited every frame and needs the pose.
+            if (root.ComponentAt(k).TypeInfo.Roster is not null) return false;
         return true;
     }
 

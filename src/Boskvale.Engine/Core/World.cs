@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Boskvale.Engine;
 
 /// <summary>
@@ -208,24 +210,22 @@ public sealed partial class World : IDisposable
     internal void RegisterComponent(Component c)
     {
         _newComponents.Add(c);
-        switch (c)
-        {
-            case Rendering.Camera camera: _cameras.Add(camera); break;
-            case Rendering.MeshRenderer renderer: _renderers.Add(renderer); break;
-            case Rendering.ParticleSystem particles: _particleSystems.Add(particles); break;
-        }
+        if (c.TypeInfo.Roster is { } roster) RosterFor(roster).Add(c);
     }
 
-    // Renderers and particle systems in creation order too: the window draws them every frame and
-    // would otherwise walk every component of the world to find them.
-    private readonly List<Rendering.MeshRenderer> _renderers = new();
-    private readonly List<Rendering.ParticleSystem> _particleSystems = new();
+    // The members of each rostered type, in creation order (the order a search of all components
+    // finds them in): the window visits the renderers and cameras every frame and would otherwise
+    // walk every component of the world to find them.
+    private readonly Dictionary<Type, List<Component>> _rosters = new();
 
-    // Every camera made in this world, in creation order (the order a search of all components
-    // finds them in), so looking for the main camera does not walk every component.
-    private readonly List<Rendering.Camera> _cameras = new();
+    private List<Component> RosterFor(Type roster)
+    {
+        if (!_rosters.TryGetValue(roster, out var list)) _rosters[roster] = list = new List<Component>();
+        return list;
+    }
 
-    internal List<Rendering.Camera> Cameras => _cameras;
+    /// <summary>The members of a rostered type (destroyed ones included until the end of their frame).</summary>
+    internal IReadOnlyList<Component> Roster<T>() where T : Component => RosterFor(typeof(T));
 
     public int ComponentCount => _components.Count + _newComponents.Count;
     public int ObjectCountEstimate => _roots.Count;
@@ -269,19 +269,10 @@ public sealed partial class World : IDisposable
     /// <summary>Every live component, in creation order (for renderers and debugging).</summary>
     public void ForEachComponent<T>(Action<T> action) where T : class
     {
-        if (typeof(T) == typeof(Rendering.MeshRenderer))
+        // A rostered type is visited from its own list.
+        if (_rosters.TryGetValue(typeof(T), out var roster))
         {
-            ForEachLive(_renderers, (Action<Rendering.MeshRenderer>)(object)action);
-            return;
-        }
-        if (typeof(T) == typeof(Rendering.ParticleSystem))
-        {
-            ForEachLive(_particleSystems, (Action<Rendering.ParticleSystem>)(object)action);
-            return;
-        }
-        if (typeof(T) == typeof(Rendering.Camera))
-        {
-            ForEachLive(_cameras, (Action<Rendering.Camera>)(object)action);
+            ForEachLive(roster, action);
             return;
         }
         foreach (var c in _components)
@@ -290,12 +281,12 @@ public sealed partial class World : IDisposable
             if (c is T t && !c.IsDestroyed) action(t);
     }
 
-    private static void ForEachLive<T>(List<T> list, Action<T> action) where T : Component
+    private static void ForEachLive<T>(List<Component> list, Action<T> action) where T : class
     {
         // By index: an action may add components, which join the end of the list.
         var count = list.Count;
         for (var i = 0; i < count; i++)
-            if (!list[i].IsDestroyed) action(list[i]);
+            if (!list[i].IsDestroyed) action(Unsafe.As<T>(list[i]));
     }
 
     public GameObject? FindByPath(string path, bool activeOnly)
@@ -425,9 +416,7 @@ public sealed partial class World : IDisposable
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        _cameras.RemoveAll(static c => c.IsDestroyed);
-        _renderers.RemoveAll(static c => c.IsDestroyed);
-        _particleSystems.RemoveAll(static c => c.IsDestroyed);
+        foreach (var roster in _rosters.Values) roster.RemoveAll(static c => c.IsDestroyed);
     }
 
     internal void UnloadAllExceptPersistent()

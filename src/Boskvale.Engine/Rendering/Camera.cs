@@ -12,6 +12,7 @@ namespace Boskvale.Engine.Rendering;
 /// effective half-height tan(fov/2) × size / referenceSize. So both a field-of-view tween and a pinch
 /// on the projection size change what is seen.
 /// </summary>
+[Rostered]
 public sealed class Camera : Component
 {
     public float fieldOfView = 60f;
@@ -31,10 +32,10 @@ public sealed class Camera : Component
     public static Camera? MainOf(World world)
     {
         Camera? first = null;
-        var cameras = world.Cameras;
+        var cameras = world.Roster<Camera>();
         for (var i = 0; i < cameras.Count; i++)
         {
-            var cam = cameras[i];
+            var cam = (Camera)cameras[i];
             if (cam.IsDestroyed || !cam.gameObject.activeInHierarchy || !cam.enabled) continue;
             if (cam.gameObject.tag == "MainCamera") return cam;
             first ??= cam;

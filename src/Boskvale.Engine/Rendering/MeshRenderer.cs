@@ -1,6 +1,7 @@
 namespace Boskvale.Engine.Rendering;
 
 /// <summary>Draws one procedural shape with a colour at its transform. Holds data only; the backend draws it.</summary>
+[Rostered]
 public sealed class MeshRenderer : Component
 {
     public PrimitiveShape shape = PrimitiveShape.Box;

@@ -13,6 +13,7 @@ namespace Boskvale.Engine.Rendering;
 /// As in the engine the game was designed for, a system plays by itself when its object becomes
 /// active (<see cref="playOnAwake"/>) and is stopped and cleared when the object is hidden.
 /// </summary>
+[Rostered]
 public sealed class ParticleSystem : Component
 {
     public float duration = 1f;

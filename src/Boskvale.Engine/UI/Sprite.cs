@@ -35,12 +35,26 @@ public sealed record Sprite(string name)
     public static readonly Sprite store = new("store");
     public static readonly Sprite upgrade = new("upgrade");
     public static readonly Sprite manager = new("manager");
+    // One picture per building, for its tabs, panels and hints.
+    public static readonly Sprite greenhouse = new("greenhouse");
+    public static readonly Sprite sapling = new("sapling");
+    public static readonly Sprite apple = new("apple");
+    public static readonly Sprite fruitcrate = new("fruitcrate");
+    public static readonly Sprite axe = new("axe");
+    public static readonly Sprite root = new("root");
+    public static readonly Sprite carton = new("carton");
+    public static readonly Sprite plank = new("plank");
+    public static readonly Sprite flask = new("flask");
+    public static readonly Sprite juice = new("juice");
+    public static readonly Sprite chair = new("chair");
+    public static readonly Sprite cart = new("cart");
 
     /// <summary>Every name the backend draws; "arrow" points up, "hand" is a pointing hand with the fingertip at the top.</summary>
     public static IReadOnlyList<string> KnownNames { get; } =
     [
         "rounded", "circle", "coin", "gem", "lock", "arrow", "hand", "gear", "truck", "seed", "star",
         "check", "close", "cash", "tree", "settings", "store", "upgrade", "manager",
+        "greenhouse", "sapling", "apple", "fruitcrate", "axe", "root", "carton", "plank", "flask", "juice", "chair", "cart",
     ];
 
     public override string ToString() => name;

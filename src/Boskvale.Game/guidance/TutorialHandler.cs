@@ -18,6 +18,8 @@ public class TutorialHandler : Singleton<TutorialHandler>
 
     public Text? commonPopUpText;
     public GameObject? commonPopUp;
+    /// <summary>The hint's picture: the building it names, else the coin, the gem or the pointing hand.</summary>
+    public Image? commonPopUpIcon;
 
     /// <summary>
     /// A full building: its upgrade hint, with the camera on the building. At its top level there is
@@ -45,6 +47,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         var data = GameManager.Instance?.GetInfo(_fType);
         if (data == null) return;
         if (commonPopUpText != null) commonPopUpText.text = data.factoryName + Constants.FULL_SUFFIX;
+        ShowIcon(BuildingIcon.Of(_fType));
         if (FtueDone() && CanUpgrade(_fType) && HintBuildings.TryKindOf(_fType, out var kind))
         {
             PumpBannerOf(kind);
@@ -82,6 +85,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         if (!FtueDone()) return;
         var text = UpgradeText(_fType);
         if (text != null && commonPopUpText != null) commonPopUpText.text = text;
+        ShowIcon(IconOf(_fType));
         // Only the building kinds have a banner, and only they move the camera.
         if (HasBanner(_fType))
         {
@@ -96,6 +100,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         if (!FtueDone()) return;
         var text = UnlockText(_fType);
         if (text != null && commonPopUpText != null) commonPopUpText.text = text;
+        ShowIcon(IconOf(_fType));
         commonPopUp?.SetActive(true);
         if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
     }
@@ -109,6 +114,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         if (HasBanner(_fType)) return;
         var text = UpgradeText(_fType);
         if (text != null && commonPopUpText != null) commonPopUpText.text = text;
+        ShowIcon(IconOf(_fType));
         commonPopUp?.SetActive(true);
     }
 
@@ -124,6 +130,22 @@ public class TutorialHandler : Singleton<TutorialHandler>
     {
         var data = GameManager.Instance?.GetInfo(type);
         return data == null || data.currentLevel < data.MaxLevel;
+    }
+
+    private void ShowIcon(Sprite icon)
+    {
+        if (commonPopUpIcon != null) commonPopUpIcon.sprite = icon;
+    }
+
+    private static Sprite IconOf(TutorialType kind)
+    {
+        if (HintBuildings.TryBuildingOf(kind, out var building)) return BuildingIcon.Of(building);
+        return kind switch
+        {
+            TutorialType.NotEnoughMoney => Sprite.coin,
+            TutorialType.NotEnoughGems => Sprite.gem,
+            _ => Sprite.hand,
+        };
     }
 
     private static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;

@@ -1,7 +1,7 @@
+using Boskvale.UI;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
-using Boskvale.Scenes.UI;
 
 namespace Boskvale.Services;
 

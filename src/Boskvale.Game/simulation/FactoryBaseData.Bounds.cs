@@ -41,8 +41,11 @@ public partial class FactoryBaseData
         bounds.Int(Key(KeyStartedQueue), () => 0, () => Open((uncapped ? UncappedCounterLimit : QueueLimit) - objectInQueue));
         bounds.Int(Key(KeyInWait), () => 0, () => Open(WaitArea()));
         bounds.Int(Key(KeyStartedWait), () => 0, () => Open(WaitArea() - objectInWaitArea));
-        // What trucks carry and hold: a load is at most the largest queue; a reservation is part of what is on its way.
-        bounds.Int(Key(KeyOnTruck), () => 0, () => Open(ManagerBaseData.BoxCapacityLimit));
+        // What trucks carry and hold. A truck frees its queue as it leaves the loading point, so
+        // several loads from one queue can be on the road at once; they all come back to the queue
+        // or wait beside it at a restart, so they share the bound of the goods waiting there.
+        // A reservation is part of what is on its way.
+        bounds.Int(Key(KeyOnTruck), () => 0, () => Open(WaitingGoodsLimit));
         bounds.Int(Key(KeyReservedByTruck), () => 0, () => Open(objectStartedForThisFactory));
         bounds.Int(Key(KeyWaitingForQueue), () => 0, () => Open(WaitingGoodsLimit));
         bounds.Int(Key(KeyFruitFallen), () => 0, () => Open(objectInQueue));

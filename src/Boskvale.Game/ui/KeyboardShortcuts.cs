@@ -11,8 +11,8 @@ namespace Boskvale.UI;
 /// </summary>
 public class KeyboardShortcuts : Component
 {
-    /// <summary>Names of the buttons that close the panel or popup they sit on.</summary>
-    public static readonly string[] CloseButtonNames = ["CloseButton", "NoThanksButton"];
+    /// <summary>Names of the buttons that close the panel or popup they sit on (a message popup's OK shows only when it is its one button).</summary>
+    public static readonly string[] CloseButtonNames = ["CloseButton", "NoThanksButton", "OkButton"];
 
     /// <summary>The keys and what they do, as the key list shows them.</summary>
     public static readonly (string key, string action)[] Keys =

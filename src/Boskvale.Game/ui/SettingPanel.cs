@@ -29,7 +29,6 @@ public class SettingPanel : Component
 
     protected override void Awake()
     {
-        PlayerSettings.ApplyTextSize();
         if (soundVolumeSlider != null) soundVolumeSlider.changed = v => PlayerSettings.SoundVolume = v;
         if (musicVolumeSlider != null) musicVolumeSlider.changed = OnMusicVolume;
     }

@@ -80,7 +80,12 @@ public class UIHandler : Singleton<UIHandler>
     public static bool TryParseQuitTime(string? text, out DateTime time) =>
         DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time);
 
-    protected override void Awake() => MeasureTimeAway(FirstOfflineDelay);
+    protected override void Awake()
+    {
+        // The settings popup waits hidden, so the stored text size is applied here, at the start.
+        PlayerSettings.ApplyTextSize();
+        MeasureTimeAway(FirstOfflineDelay);
+    }
 
     protected override void OnEnable() => Debug.Log("");
 

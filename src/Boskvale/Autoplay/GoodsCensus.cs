@@ -17,20 +17,30 @@ public static class GoodsCensus
 
     private static readonly FactoryType[] SeedBuildings = { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea };
 
-    public static SortedDictionary<string, int> Count(GameManager gm)
+    public static SortedDictionary<string, int> Count(GameManager gm) => Count(gm.AllFactories);
+
+    /// <summary>The same from building records that read the current world's store (a save before its game starts).</summary>
+    public static SortedDictionary<string, int> Count(IReadOnlyList<FactoryBaseData> buildings)
     {
+        FactoryBaseData? Info(FactoryType type)
+        {
+            foreach (var f in buildings)
+                if (f.factoryType == type) return f;
+            return null;
+        }
+
         var goods = new SortedDictionary<string, int>(StringComparer.Ordinal);
         int seeds = 0;
         foreach (var type in SeedBuildings)
         {
-            var f = gm.GetInfo(type);
+            var f = Info(type);
             if (f is null) continue;
             seeds += f.objectStartedForThisFactory + f.objectInFactory + f.objectStartedForQueue + f.objectInQueue
                      + f.objectStartedForWaitArea + f.objectInWaitArea;
         }
         goods[Seeds] = seeds;
-        goods[Trees] = gm.GetInfo(FactoryType.LoggingFactory)?.objectStartedForThisFactory ?? 0;
-        foreach (var f in gm.AllFactories)
+        goods[Trees] = Info(FactoryType.LoggingFactory)?.objectStartedForThisFactory ?? 0;
+        foreach (var f in buildings)
         {
             if (!IsGoodsBuilding(f.factoryType)) continue;
             int held = f.objectInFactory + f.objectStartedForQueue + f.objectInQueue + f.objectWaitingForQueue + f.objectOnTruck;

@@ -34,6 +34,8 @@ public sealed class InputPresser : IButtonPresser
                 _phase = 2;
                 break;
             case 2:
+                // In the window the real pointer was read in between; the finger lifts where it went down.
+                _host.Input.mousePosition = _at;
                 _host.Release();
                 _phase = 0;
                 break;

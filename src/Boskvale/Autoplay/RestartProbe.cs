@@ -38,7 +38,7 @@ public static class RestartProbe
     }
 
     /// <summary>
-    /// Starts the game scene on the store, reads the save's counters as stored, lets the first frame
+    /// Starts the game scene on the store, reads the save's goods as stored, lets the first frame
     /// rebuild the scene from them, reads the game again (and once more after
     /// <paramref name="playSeconds"/> of play, if any) and ends it.
     /// </summary>
@@ -48,10 +48,12 @@ public static class RestartProbe
         try
         {
             using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = seed, RegisterScenes = GameScenes.RegisterAll });
+            // The goods as the save holds them, before the scene's start-up checks may change anything.
+            var saved = GoodsCensus.Count(GameConfig.LoadFactories());
             host.LoadScene(GameScenes.GameSceneName);
             var gm = GameManager.Instance ?? throw new InvalidOperationException("the game scene has no game manager");
             var wallet = DataStructure.Instance;
-            var stored = new Reading(GoodsCensus.Count(gm), wallet?.gameCurrency ?? default, wallet?.gems ?? default,
+            var stored = new Reading(saved, wallet?.gameCurrency ?? default, wallet?.gems ?? default,
                 gm.GetPerSecondEarning(), InvariantChecker.CheckCounters(gm), 0);
             host.StepFrame();
             var rebuilt = Read(host);

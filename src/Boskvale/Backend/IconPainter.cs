@@ -32,6 +32,13 @@ public sealed class IconPainter
     private static readonly Color GemDark = new(30, 120, 200, 255);
     private static readonly Color Cash = new(110, 200, 110, 255);
     private static readonly Color CashDark = new(56, 140, 64, 255);
+    private static readonly Color Glass = new(190, 230, 240, 255);
+    private static readonly Color GlassDark = new(120, 180, 200, 255);
+    private static readonly Color Wood = new(214, 168, 104, 255);
+    private static readonly Color WoodDark = new(160, 112, 60, 255);
+    private static readonly Color Card = new(206, 160, 100, 255);
+    private static readonly Color Orange = new(255, 160, 40, 255);
+    private static readonly Color Purple = new(150, 90, 200, 255);
 
     public IconPainter(QuadShapes shapes) => _shapes = shapes;
 
@@ -39,7 +46,9 @@ public sealed class IconPainter
     public static bool Knows(string name) => name switch
     {
         "coin" or "gem" or "lock" or "arrow" or "hand" or "gear" or "settings" or "truck" or "seed" or "star"
-            or "check" or "close" or "cash" or "tree" or "store" or "upgrade" or "manager" => true,
+            or "check" or "close" or "cash" or "tree" or "store" or "upgrade" or "manager"
+            or "greenhouse" or "sapling" or "apple" or "fruitcrate" or "axe" or "root" or "carton" or "plank"
+            or "flask" or "juice" or "chair" or "cart" => true,
         _ => false,
     };
 
@@ -66,6 +75,18 @@ public sealed class IconPainter
             case "store": Store(); return true;
             case "upgrade": Upgrade(); return true;
             case "manager": Manager(); return true;
+            case "greenhouse": Greenhouse(); return true;
+            case "sapling": Sapling(); return true;
+            case "apple": Apple(0.5f, 0.56f, 0.36f); return true;
+            case "fruitcrate": FruitCrate(); return true;
+            case "axe": Axe(); return true;
+            case "root": Root(); return true;
+            case "carton": Carton(); return true;
+            case "plank": Plank(); return true;
+            case "flask": Flask(); return true;
+            case "juice": Juice(); return true;
+            case "chair": Chair(); return true;
+            case "cart": Cart(); return true;
             default: return false;
         }
     }
@@ -241,5 +262,121 @@ public sealed class IconPainter
         Box(0.2f, 0.54f, 0.6f, 0.42f, Blue, 0.6f);
         Tri(0.44f, 0.56f, 0.56f, 0.56f, 0.5f, 0.8f, Red);
         Box(0.3f, 0.08f, 0.4f, 0.1f, Brown, 0.6f);
+    }
+
+    private void Greenhouse()
+    {
+        Box(0.1f, 0.46f, 0.8f, 0.46f, GlassDark, 0.1f);
+        Tri(0.06f, 0.48f, 0.94f, 0.48f, 0.5f, 0.12f, Glass);
+        Line(0.5f, 0.14f, 0.5f, 0.92f, 0.04f, White);
+        Box(0.14f, 0.5f, 0.72f, 0.38f, Glass, 0.1f);
+        Line(0.32f, 0.5f, 0.32f, 0.88f, 0.03f, White);
+        Line(0.68f, 0.5f, 0.68f, 0.88f, 0.03f, White);
+        Circle(0.5f, 0.74f, 0.1f, Leaf);
+    }
+
+    private void Sapling()
+    {
+        Box(0.26f, 0.62f, 0.48f, 0.32f, Red, 0.25f);
+        Box(0.22f, 0.58f, 0.56f, 0.1f, new Color(190, 60, 48, 255), 0.5f);
+        Line(0.5f, 0.6f, 0.5f, 0.3f, 0.05f, LeafDark);
+        Tri(0.5f, 0.4f, 0.18f, 0.2f, 0.3f, 0.46f, Leaf);
+        Tri(0.5f, 0.34f, 0.82f, 0.12f, 0.7f, 0.42f, Leaf);
+    }
+
+    private void Apple(float u, float v, float r)
+    {
+        Circle(u - r * 0.36f, v, r * 0.78f, Red);
+        Circle(u + r * 0.36f, v, r * 0.78f, Red);
+        Circle(u - r * 0.42f, v - r * 0.28f, r * 0.22f, new Color(255, 150, 130, 255));
+        Line(u, v - r * 0.7f, u + r * 0.1f, v - r * 1.15f, r * 0.16f, Brown);
+        Tri(u + r * 0.1f, v - r * 0.95f, u + r * 0.75f, v - r * 1.2f, u + r * 0.45f, v - r * 0.7f, Leaf);
+    }
+
+    private void FruitCrate()
+    {
+        Apple(0.34f, 0.38f, 0.18f);
+        Apple(0.66f, 0.38f, 0.18f);
+        Box(0.1f, 0.5f, 0.8f, 0.42f, WoodDark, 0.15f);
+        Box(0.14f, 0.54f, 0.72f, 0.14f, Wood, 0.3f);
+        Box(0.14f, 0.74f, 0.72f, 0.14f, Wood, 0.3f);
+    }
+
+    private void Axe()
+    {
+        Line(0.28f, 0.9f, 0.66f, 0.2f, 0.1f, Brown);
+        Tri(0.52f, 0.14f, 0.92f, 0.18f, 0.74f, 0.5f, Steel);
+        Tri(0.52f, 0.14f, 0.74f, 0.5f, 0.58f, 0.38f, SteelDark);
+        Box(0.08f, 0.78f, 0.46f, 0.16f, WoodDark, 1f);
+        Circle(0.14f, 0.86f, 0.08f, Wood);
+    }
+
+    private void Root()
+    {
+        Box(0.38f, 0.08f, 0.24f, 0.3f, WoodDark, 0.4f);
+        Line(0.5f, 0.34f, 0.5f, 0.9f, 0.1f, Wood);
+        Line(0.5f, 0.46f, 0.2f, 0.78f, 0.07f, Wood);
+        Line(0.5f, 0.5f, 0.82f, 0.8f, 0.07f, Wood);
+        Line(0.3f, 0.66f, 0.12f, 0.62f, 0.045f, Wood);
+        Line(0.7f, 0.68f, 0.88f, 0.6f, 0.045f, Wood);
+        Tri(0.42f, 0.1f, 0.2f, 0.02f, 0.34f, 0.2f, Leaf);
+        Tri(0.58f, 0.1f, 0.8f, 0.02f, 0.66f, 0.2f, Leaf);
+    }
+
+    private void Carton()
+    {
+        Tri(0.1f, 0.34f, 0.5f, 0.16f, 0.9f, 0.34f, new Color(230, 190, 130, 255));
+        Box(0.1f, 0.34f, 0.8f, 0.58f, Card, 0.08f);
+        Box(0.44f, 0.34f, 0.12f, 0.58f, new Color(240, 220, 180, 255));
+        Apple(0.28f, 0.66f, 0.1f);
+    }
+
+    private void Plank()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var v = 0.22f + i * 0.22f;
+            Box(0.1f + i * 0.04f, v, 0.8f - i * 0.04f, 0.16f, i % 2 == 0 ? Wood : WoodDark, 0.2f);
+            Line(0.2f + i * 0.04f, v + 0.08f, 0.8f, v + 0.08f, 0.015f, WoodDark);
+        }
+    }
+
+    private void Flask()
+    {
+        Box(0.4f, 0.08f, 0.2f, 0.32f, Glass, 0.2f);
+        Tri(0.4f, 0.38f, 0.6f, 0.38f, 0.88f, 0.9f, Glass);
+        Tri(0.4f, 0.38f, 0.88f, 0.9f, 0.12f, 0.9f, Glass);
+        Tri(0.28f, 0.62f, 0.72f, 0.62f, 0.86f, 0.88f, Purple);
+        Tri(0.28f, 0.62f, 0.86f, 0.88f, 0.14f, 0.88f, Purple);
+        Circle(0.42f, 0.76f, 0.05f, White);
+        Box(0.36f, 0.06f, 0.28f, 0.06f, GlassDark, 0.5f);
+    }
+
+    private void Juice()
+    {
+        Box(0.26f, 0.22f, 0.48f, 0.7f, Glass, 0.15f);
+        Box(0.3f, 0.4f, 0.4f, 0.48f, Orange, 0.15f);
+        Line(0.58f, 0.06f, 0.5f, 0.5f, 0.05f, Red);
+        Circle(0.7f, 0.26f, 0.12f, new Color(255, 210, 80, 255));
+    }
+
+    private void Chair()
+    {
+        Box(0.24f, 0.08f, 0.5f, 0.44f, Wood, 0.15f);
+        Box(0.3f, 0.14f, 0.38f, 0.3f, WoodDark, 0.15f);
+        Box(0.18f, 0.5f, 0.64f, 0.14f, Wood, 0.3f);
+        Box(0.22f, 0.62f, 0.1f, 0.32f, WoodDark);
+        Box(0.68f, 0.62f, 0.1f, 0.32f, WoodDark);
+    }
+
+    private void Cart()
+    {
+        Line(0.04f, 0.16f, 0.18f, 0.16f, 0.06f, SteelDark);
+        Tri(0.16f, 0.26f, 0.92f, 0.26f, 0.82f, 0.64f, Steel);
+        Tri(0.16f, 0.26f, 0.82f, 0.64f, 0.26f, 0.64f, Steel);
+        Line(0.2f, 0.7f, 0.84f, 0.7f, 0.05f, SteelDark);
+        Circle(0.3f, 0.84f, 0.08f, Tyre);
+        Circle(0.76f, 0.84f, 0.08f, Tyre);
+        Apple(0.5f, 0.36f, 0.1f);
     }
 }

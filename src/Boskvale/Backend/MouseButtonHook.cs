@@ -21,7 +21,11 @@ public static unsafe class MouseButtonHook
     private static readonly Queue<(int button, bool pressed, Vector2 position)> Events = new();
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _previous;
 
-    public static bool IsInstalled { get; private set; }
+    /// <summary>The window whose callback is wrapped; a window opened later (after this one closed) needs its own.</summary>
+    private static nint _hookedWindow;
+
+    /// <summary>True when the open window's button events are heard.</summary>
+    public static bool IsInstalled => _hookedWindow != 0 && _hookedWindow == (nint)Raylib.GetWindowHandle();
 
     /// <summary>Why the hook is off, when it is.</summary>
     public static string? Problem { get; private set; }
@@ -30,9 +34,18 @@ public static unsafe class MouseButtonHook
     public static bool Install()
     {
         if (IsInstalled) return true;
+        _hookedWindow = 0;
+        Events.Clear();
         Problem = TryInstall();
-        IsInstalled = Problem is null;
-        return IsInstalled;
+        if (Problem is null) _hookedWindow = (nint)Raylib.GetWindowHandle();
+        return Problem is null;
+    }
+
+    /// <summary>The window is closing: its events are no longer heard (a later window at the same address gets its own hook).</summary>
+    public static void Forget()
+    {
+        _hookedWindow = 0;
+        Events.Clear();
     }
 
     /// <summary>Moves the events heard since the last call to <paramref name="sink"/>, oldest first.</summary>

@@ -264,15 +264,20 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         var content = text.text;
         if (content.Length == 0) return;
         var r = ToRaylib(p.rect, offset);
-        var size = text.fontSize * p.pixelsPerUnit * _textScale;
+        var laidOut = text.fontSize * p.pixelsPerUnit;
+        var size = laidOut * _textScale;
+        // A text made larger by the reading setting grows only as far as its box lets it: it shrinks
+        // back towards the size it was laid out at, never below.
+        bool fit = text.bestFit || size > laidOut;
+        float smallest = text.bestFit ? 4f : MathF.Min(size, laidOut);
         if (size < 1f) return;
         if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = _spareLayouts.Count > 0 ? _spareLayouts.Pop() : new TextLayout();
             _layouts[text] = layout;
         }
-        if (!layout.Matches(content, r.Width, r.Height, size, text.bold, text.wrap, text.bestFit))
-            layout.Rebuild(content, r.Width, r.Height, size, text.bold, text.wrap, text.bestFit, text.bold ? _measureBold : _measureRegular);
+        if (!layout.Matches(content, r.Width, r.Height, size, text.bold, text.wrap, fit))
+            layout.Rebuild(content, r.Width, r.Height, size, text.bold, text.wrap, fit, text.bold ? _measureBold : _measureRegular, smallest);
 
         var font = _fonts.Get(text.bold);
         var anchor = (int)text.alignment;

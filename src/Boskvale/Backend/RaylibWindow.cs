@@ -223,7 +223,11 @@ public sealed unsafe class RaylibWindow : IDisposable
         _ui = null;
         _renderer?.Dispose();
         _renderer = null;
-        if (_open) Raylib.CloseWindow();
+        if (_open)
+        {
+            MouseButtonHook.Forget();
+            Raylib.CloseWindow();
+        }
         _open = false;
     }
 }

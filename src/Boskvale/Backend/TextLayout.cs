@@ -44,8 +44,11 @@ public sealed class TextLayout
             ? BoxWidth == width && BoxHeight == height && RequestedSize == size && Bold == bold && Wrap == wrap && BestFit == bestFit
             : false;
 
-    /// <summary>Lays the text out again; <paramref name="measure"/> gives the pixel width of a line at a size.</summary>
-    public void Rebuild(string text, float width, float height, float size, bool bold, bool wrap, bool bestFit, Measure measure)
+    /// <summary>
+    /// Lays the text out again; <paramref name="measure"/> gives the pixel width of a line at a size.
+    /// With <paramref name="bestFit"/> the size shrinks until the text fits, never below <paramref name="smallest"/>.
+    /// </summary>
+    public void Rebuild(string text, float width, float height, float size, bool bold, bool wrap, bool bestFit, Measure measure, float smallest = 4f)
     {
         Text = text; BoxWidth = width; BoxHeight = height; RequestedSize = size; Bold = bold; Wrap = wrap; BestFit = bestFit;
         _length = Encoding.UTF8.GetByteCount(text);
@@ -58,8 +61,8 @@ public sealed class TextLayout
             var total = _ranges.Count == 0 ? 0f : s + (_ranges.Count - 1) * s * LineSpacing;
             var widest = 0f;
             foreach (var (start, end) in _ranges) widest = MathF.Max(widest, MeasureRange(start, end, s, measure));
-            if (!bestFit || s <= 4f || (widest <= width + 0.5f && total <= height + 0.5f)) break;
-            s *= 0.92f;
+            if (!bestFit || s <= smallest || (widest <= width + 0.5f && total <= height + 0.5f)) break;
+            s = MathF.Max(s * 0.92f, smallest);
         }
         Size = s;
         LineWidths.Clear();

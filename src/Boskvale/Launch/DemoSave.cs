@@ -24,7 +24,7 @@ public static class DemoSave
     private const float LookAtGlideSeconds = 0.05f;
     // The pinch's projection size for a close look (the normal view is 20).
     private const float LookAtSize = 13f;
-    private const float TruckLookSize = 9f;
+    private const float TruckLookSize = 7f;
     private const int TruckLoadToShow = 3;
     private const double TruckWaitSeconds = 120;
     private const string SeedButton = "UI Root/BottomHUD/Content/SeedButton";
@@ -36,7 +36,7 @@ public static class DemoSave
     private static readonly (string Building, int Level)[] Buildings =
     {
         ("FatherTree", 6), ("Nursary", 6), ("GrowArea", 5), ("FruitPluckingArea", 3),
-        ("LoggingFactory", 2), ("FruitPacking", 2), ("PlywoodFactory", 1), ("JuiceFactory", 1),
+        ("LoggingFactory", 2), ("Roots_MedicalResearch", 2), ("FruitPacking", 2), ("PlywoodFactory", 1), ("JuiceFactory", 1),
     };
 
     private static readonly (string Manager, int Level)[] Managers =
@@ -114,7 +114,7 @@ public static class DemoSave
             foreach (var panel in host.FindAll<FactoryUI_Info>())
                 if (panel.sendTo != null && panel.sendTo.gameObject.activeInHierarchy && host.FindAll<Boskvale.Movers.Truck>().Count == 0) panel.OnClickSendTo();
             foreach (var t in host.FindAll<Boskvale.Movers.Truck>())
-                if (t.loadedQuantity >= TruckLoadToShow || t.pathStage == Boskvale.Movers.PathStage.Stage2) loaded = t;
+                if (t.goodsAboard >= TruckLoadToShow) loaded = t;
             return loaded != null;
         }, TruckWaitSeconds);
         host.FindObject(HintPopUp)?.SetActive(false);

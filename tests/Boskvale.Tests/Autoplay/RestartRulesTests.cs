@@ -34,6 +34,8 @@ public sealed class RestartRulesTests
         // A load to the supermarket on the road, with the queue filled up again behind it: what does
         // not fit back waits beside the queue.
         { "a load on the road", new[] { ("LoggingFactory_objectInQueue", 6), ("LoggingFactory_objectOnTruck", 8) } },
+        // Three full loads of fruit on the road at once (each truck frees the queue as it leaves).
+        { "three loads on the road", new[] { ("FruitBox_objectInQueue", 4), ("FruitBox_objectOnTruck", 45) } },
         // Unloaded at the plywood factory and still being counted in: those arrive.
         { "a load being counted in", new[] { ("PlywoodFactory_objectInFactory", 1), ("PlywoodFactory_objectStartedForThisFactory", 3) } },
         // A full fruit-box queue and one fruit waiting beside it.

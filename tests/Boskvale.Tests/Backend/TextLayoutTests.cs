@@ -68,4 +68,16 @@ public class TextLayoutTests
         Assert.True(layout.Matches("0123456789", 5f, 100f, 10f, false, false, true));
         Assert.False(layout.Matches("0123456780", 5f, 100f, 10f, false, false, true));
     }
+
+    [Fact]
+    public void A_text_enlarged_by_the_reading_setting_shrinks_back_no_further_than_its_laid_out_size()
+    {
+        var layout = new TextLayout();
+        // Laid out at 10, drawn at 15: too wide for the box at 15, it stops at 10 even though it still does not fit.
+        layout.Rebuild("0123456789", 5f, 100f, 15f, false, false, true, ByteWidth, smallest: 10f);
+        Assert.Equal(10f, layout.Size);
+        // With room, it keeps the larger size.
+        layout.Rebuild("01", 1000f, 100f, 15f, false, false, true, ByteWidth, smallest: 10f);
+        Assert.Equal(15f, layout.Size);
+    }
 }

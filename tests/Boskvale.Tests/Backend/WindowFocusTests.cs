@@ -63,6 +63,38 @@ public sealed class WindowFocusTests(DisplayFixture display) : IDisposable
         Assert.InRange((quit - signalled).TotalSeconds, -0.5, 2);
     }
 
+    [DesktopToolsFact]
+    public void AutoplayPlaysInTheWindowFocusedOrNot()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        using var game = new RunningGame(Path.Combine(_dir, "data"), ["--autoplay", "--seed", "2"], display.Display);
+        game.WaitForLog("Scene \"Boskvale setup\" loaded");
+        Xdotool("windowfocus", "--sync", Xdotool("search", "--sync", "--name", "^Boskvale$").Split('\n')[0]);
+        // The player taps the seed button through the window's input, as the tutorial asks; the
+        // desktop's own pointer stays where it is, off the button.
+        var focused = SeedsWithin(game, 5, 30);
+        Assert.True(focused >= 5, $"{focused} seeds made in 30 s of focused autoplay");
+
+        _others.Add(Process.Start(new ProcessStartInfo("xlogo") { UseShellExecute = false, Environment = { ["DISPLAY"] = display.Display } })!);
+        Xdotool("windowfocus", "--sync", Xdotool("search", "--sync", "--name", "^xlogo$").Split('\n')[0]);
+        game.WaitForLog("Window unfocused");
+        var unfocused = SeedsWithin(game, focused + 5, 30);
+        Assert.True(unfocused >= focused + 5, $"{unfocused - focused} more seeds made in 30 s of unfocused autoplay");
+        Assert.Equal("Window unfocused", Regex.Match(game.LogLines().Last(l => l.Contains("log Window")), "Window [a-z]+").Value);
+    }
+
+    private static int SeedsWithin(RunningGame game, int wanted, double seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var seeds = 0;
+        while (DateTime.UtcNow < until && seeds < wanted)
+        {
+            Thread.Sleep(300);
+            seeds = int.Parse(game.Stored("TotalSeedGenerated") ?? "0", CultureInfo.InvariantCulture);
+        }
+        return seeds;
+    }
+
     [WindowFact]
     public void AfterAKillTheSaveHoldsTheLastSecondPlayed()
     {

@@ -48,12 +48,18 @@ public class FrameAllocationTests
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         // Three seconds: every frame's refresh and three of the one-second ticks.
-        for (int i = 0; i < 180; i++) host.StepFrame();
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        var perFrame = new long[180];
+        for (int i = 0; i < perFrame.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrame();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         // The only thing made is the quit time's text, stored once a second.
-        Assert.Equal(3 * QuitTimeWriteBytes(host), made);
+        var write = QuitTimeWriteBytes(host);
+        var frames = string.Join(", ", perFrame.Select((b, i) => (b, i)).Where(f => f.b != 0).Select(f => $"frame {f.i}: {f.b} B"));
+        Assert.True(perFrame.Sum() == 3 * write, $"expected 3 quit-time writes of {write} B; {frames}");
     }
 
     private static long QuitTimeWriteBytes(GameHost host)

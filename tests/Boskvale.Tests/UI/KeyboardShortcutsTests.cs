@@ -79,6 +79,20 @@ public class KeyboardShortcutsTests
     }
 
     [Fact]
+    public void EscDismissesAMessagePopupOverTheStore()
+    {
+        using var g = new GameUiFixture();
+        Tap(g, Key.S);
+        var called = 0;
+        PopUp.Instance!.DisplayPopup(PopUpType.Gems, "Not enough gems", "Watch a video for more.", true, () => called++);
+        g.Host.Advance(0.5);
+        Tap(g, Key.Escape);
+        Assert.Equal(1, called);
+        Assert.True(PopUp.Instance.popUp!.IsDestroyed);
+        Assert.True(Active(g, StorePanel));
+    }
+
+    [Fact]
     public void QuestionMarkTogglesTheKeyList()
     {
         using var g = new GameUiFixture();

@@ -76,6 +76,13 @@ public class PlayerSettingsTests
     }
 
     [Fact]
+    public void A_stored_text_size_is_drawn_from_the_start_without_opening_the_settings()
+    {
+        using var s = new ProgressionScene(prefs: p => p.SetInt(PlayerSettings.TextSizeKey, 130));
+        Assert.Equal(1.3f, TextScale.Of(s.world).factor, 4);
+    }
+
+    [Fact]
     public void The_notation_button_turns_through_the_three_forms_and_the_cash_follows()
     {
         using var s = OpenSettings();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Animation;
+using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
 using Boskvale.Movers;
 using Boskvale.Simulation;
@@ -73,6 +74,65 @@ public static class MoverModels
         anim.Play(WorkerHandler.WalkState);
         return g;
     }, pooled: true);
+
+    // Where the units of a load sit on the truck's bed: two rows of four, back to front.
+    private const int BedColumns = 2;
+    private const int BedRows = 4;
+    private const float BedTop = 1.3f;
+    private const float BedBack = -1.35f;
+    private const float BedStep = 0.55f;
+    private const float BedHalfSpacing = 0.38f;
+
+    private static readonly Dictionary<ManagerType, Prefab> Trucks = new();
+    private static readonly Dictionary<ManagerType, Prefab> Workers = new();
+
+    /// <summary>The truck of a manager, with that manager's goods on its bed (<see cref="TruckCargo"/>).</summary>
+    public static Prefab TruckFor(ManagerType manager)
+    {
+        lock (Trucks)
+        {
+            if (Trucks.TryGetValue(manager, out var made)) return made;
+            made = new Prefab("Truck" + manager, () =>
+            {
+                var g = Truck.Instantiate();
+                var cargo = new GameObject(TruckCargo.CargoName);
+                cargo.transform.SetParent(g.transform, false);
+                for (var row = 0; row < BedRows; row++)
+                    for (var column = 0; column < BedColumns; column++)
+                    {
+                        var x = column == 0 ? -BedHalfSpacing : BedHalfSpacing;
+                        GoodsModels.Build(cargo.transform, manager, new Vector3(x, BedTop, BedBack + row * BedStep)).SetActive(false);
+                    }
+                g.AddComponent<TruckCargo>();
+                return g;
+            });
+            Trucks[manager] = made;
+            return made;
+        }
+    }
+
+    /// <summary>The worker of a manager: what it carries is a unit of that manager's goods.</summary>
+    public static Prefab WorkerFor(ManagerType manager)
+    {
+        lock (Workers)
+        {
+            if (Workers.TryGetValue(manager, out var made)) return made;
+            made = new Prefab("Worker" + manager, () =>
+            {
+                var g = Worker.Instantiate();
+                var box = g.transform.Find(WorkerHandler.BoxChild);
+                if (box == null) return g;
+                // The plain box stays the carried group; its own look gives way to the goods in the arms.
+                if (box.gameObject.GetComponent<MeshRenderer>() is { } plain) plain.enabled = false;
+                var size = box.localScale;
+                box.localScale = Vector3.One;
+                GoodsModels.Build(box, manager, new Vector3(0f, -size.Y * 0.5f, 0f));
+                return g;
+            }, pooled: true);
+            Workers[manager] = made;
+            return made;
+        }
+    }
 
     public static readonly Prefab Truck = new("AnimatedTruck", () =>
     {

@@ -22,7 +22,7 @@ public sealed class MoversBuilder : ISceneBuildStep
         workers.listOfStartingPointToBringBoxInQueue = refs.listOfStartingPointToBringBoxInQueue;
         workers.listOfEndingPointToBringBoxInQueue = refs.listOfEndingPointToBringBoxInQueue;
         foreach (var entry in refs.listOfWorker)
-            workers.listOfWorker.Add(new PrefabClass { type = entry.type, template = MoverModels.Worker });
+            workers.listOfWorker.Add(new PrefabClass { type = entry.type, template = MoverModels.WorkerFor(entry.type) });
 
         var trucksHolder = new GameObject("Trucks");
         var trucks = trucksHolder.AddComponent<TruckHandler>();
@@ -30,7 +30,7 @@ public sealed class MoversBuilder : ISceneBuildStep
             if (refs.truckRoutesByName.TryGetValue(type.ToString(), out var group)) trucks.SetRouteGroup(type, group);
             else context.Missing("truck route group " + type);
         foreach (var entry in refs.listOftruck)
-            trucks.listOftruck.Add(new PrefabClass { type = entry.type, template = MoverModels.Truck });
+            trucks.listOftruck.Add(new PrefabClass { type = entry.type, template = MoverModels.TruckFor(entry.type) });
 
         trucksHolder.AddComponent<ManagerAutoSend>();
         holder.AddComponent<TruckDebugKey>();

@@ -3,7 +3,7 @@ using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
 using Boskvale.UI;
-using static Boskvale.Scenes.UI.UiKit;
+using static Boskvale.UI.UiKit;
 
 namespace Boskvale.Scenes.UI;
 

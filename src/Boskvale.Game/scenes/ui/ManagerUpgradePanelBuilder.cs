@@ -18,14 +18,14 @@ public static class ManagerUpgradePanelBuilder
 
     private static readonly (ManagerType type, string tab, Sprite icon)[] Tabs =
     {
-        (ManagerType.FruitBox, "Tab_FruitBox", Sprite.star),
-        (ManagerType.LoggingFactory, "Tab_LoggingFactory", Sprite.gear),
-        (ManagerType.Roots_MedicalResearch, "Tab_Roots_MedicalResearch", Sprite.tree),
-        (ManagerType.FruitPacking, "Tab_FruitPacking", Sprite.store),
-        (ManagerType.PlywoodFactory, "Tab_PlywoodFactory", Sprite.gear),
-        (ManagerType.R_n_D_Center, "Tab_R_n_D_Center", Sprite.star),
-        (ManagerType.JuiceFactory, "Tab_JuiceFactory", Sprite.cash),
-        (ManagerType.FurnitureFactory, "Tab_FurnitureFactory", Sprite.upgrade),
+        (ManagerType.FruitBox, "Tab_FruitBox", BuildingIcon.Of(ManagerType.FruitBox)),
+        (ManagerType.LoggingFactory, "Tab_LoggingFactory", BuildingIcon.Of(ManagerType.LoggingFactory)),
+        (ManagerType.Roots_MedicalResearch, "Tab_Roots_MedicalResearch", BuildingIcon.Of(ManagerType.Roots_MedicalResearch)),
+        (ManagerType.FruitPacking, "Tab_FruitPacking", BuildingIcon.Of(ManagerType.FruitPacking)),
+        (ManagerType.PlywoodFactory, "Tab_PlywoodFactory", BuildingIcon.Of(ManagerType.PlywoodFactory)),
+        (ManagerType.R_n_D_Center, "Tab_R_n_D_Center", BuildingIcon.Of(ManagerType.R_n_D_Center)),
+        (ManagerType.JuiceFactory, "Tab_JuiceFactory", BuildingIcon.Of(ManagerType.JuiceFactory)),
+        (ManagerType.FurnitureFactory, "Tab_FurnitureFactory", BuildingIcon.Of(ManagerType.FurnitureFactory)),
     };
 
     public static ManagerUpgradeHandler Build(Transform parent)

@@ -4,7 +4,7 @@ using Boskvale.Engine.UI;
 using Boskvale.Guidance;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.Scenes.UI.UiKit;
+using static Boskvale.UI.UiKit;
 
 namespace Boskvale.Scenes.UI;
 
@@ -157,7 +157,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
     {
         var hint = Element("HintPopUp", root, new Vector2(0f, -380f), new Vector2(900f, 130f), Top);
         Card(hint, Dusk, 65f, takesTaps: false);
-        Icon("Icon", hint.transform, Sprite.hand, new Vector2(-380f, 0f), 84f);
+        var icon = Icon("Icon", hint.transform, Sprite.hand, new Vector2(-380f, 0f), 84f);
         var text = Label("HintText", hint.transform, "", new Vector2(40f, 0f), new Vector2(760f, 84f), 54f, Color.white);
         hint.AddComponent<Canvas>().sortingOrder = HintSortingOrder;
         var delay = hint.AddComponent<DisableAfterDelay>();
@@ -168,6 +168,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         var handler = root.gameObject.AddComponent<TutorialHandler>();
         handler.commonPopUp = hint;
         handler.commonPopUpText = text;
+        handler.commonPopUpIcon = icon;
     }
 
     private static void BuildPopups(Transform root)

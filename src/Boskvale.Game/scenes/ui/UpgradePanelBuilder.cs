@@ -19,16 +19,16 @@ public static class UpgradePanelBuilder
     // Tab order, tab object name, main icon and capacity icon of each building with a tab.
     private static readonly (FactoryType type, string tab, Sprite icon, Sprite capacity)[] Tabs =
     {
-        (FactoryType.FatherTree, "Tab_FatherTree", Sprite.tree, Sprite.seed),
-        (FactoryType.Nursary, "Tab_Nursary", Sprite.seed, Sprite.seed),
-        (FactoryType.GrowArea, "Tab_GrowArea", Sprite.tree, Sprite.tree),
-        (FactoryType.FruitPluckingArea, "Tab_FruitPluckingArea", Sprite.star, Sprite.tree),
-        (FactoryType.LoggingFactory, "Tab_LoggingFactory", Sprite.gear, Sprite.tree),
-        (FactoryType.FruitPacking, "Tab_FruitPacking", Sprite.store, Sprite.truck),
-        (FactoryType.PlywoodFactory, "Tab_PlywoodFactory", Sprite.gear, Sprite.truck),
-        (FactoryType.R_n_D_Center, "Tab_R_n_D_Center", Sprite.star, Sprite.truck),
-        (FactoryType.JuiceFactory, "Tab_JuiceFactory", Sprite.cash, Sprite.truck),
-        (FactoryType.FurnitureFactory, "Tab_FurnitureFactory", Sprite.upgrade, Sprite.truck),
+        (FactoryType.FatherTree, "Tab_FatherTree", BuildingIcon.Of(FactoryType.FatherTree), Sprite.seed),
+        (FactoryType.Nursary, "Tab_Nursary", BuildingIcon.Of(FactoryType.Nursary), Sprite.seed),
+        (FactoryType.GrowArea, "Tab_GrowArea", BuildingIcon.Of(FactoryType.GrowArea), Sprite.tree),
+        (FactoryType.FruitPluckingArea, "Tab_FruitPluckingArea", BuildingIcon.Of(FactoryType.FruitPluckingArea), Sprite.tree),
+        (FactoryType.LoggingFactory, "Tab_LoggingFactory", BuildingIcon.Of(FactoryType.LoggingFactory), Sprite.tree),
+        (FactoryType.FruitPacking, "Tab_FruitPacking", BuildingIcon.Of(FactoryType.FruitPacking), Sprite.truck),
+        (FactoryType.PlywoodFactory, "Tab_PlywoodFactory", BuildingIcon.Of(FactoryType.PlywoodFactory), Sprite.truck),
+        (FactoryType.R_n_D_Center, "Tab_R_n_D_Center", BuildingIcon.Of(FactoryType.R_n_D_Center), Sprite.truck),
+        (FactoryType.JuiceFactory, "Tab_JuiceFactory", BuildingIcon.Of(FactoryType.JuiceFactory), Sprite.truck),
+        (FactoryType.FurnitureFactory, "Tab_FurnitureFactory", BuildingIcon.Of(FactoryType.FurnitureFactory), Sprite.truck),
     };
 
     /// <summary>Builds the panel under <paramref name="parent"/>, slid out; returns its controller.</summary>

@@ -1,3 +1,4 @@
+using Boskvale.UI;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;

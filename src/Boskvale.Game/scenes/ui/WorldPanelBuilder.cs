@@ -3,7 +3,7 @@ using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.Scenes.UI.UiKit;
+using static Boskvale.UI.UiKit;
 
 namespace Boskvale.Scenes.UI;
 
@@ -63,7 +63,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         var info = panelObject.AddComponent<FactoryUI_Info>();
         BuildSendTo(site.unlockAssets, "SendTo", anchor, SendToOffset, info.OnClickSendTo, Sprite.truck);
         if (site.type == FactoryType.LoggingFactory)
-            info.sendTo_Roots = BuildSendTo(site.unlockAssets, "SendTo_Roots", anchor, RootsSendToOffset, info.OnClickSentTo_Root, Sprite.tree, "SEND ROOTS");
+            info.sendTo_Roots = BuildSendTo(site.unlockAssets, "SendTo_Roots", anchor, RootsSendToOffset, info.OnClickSentTo_Root, BuildingIcon.Of(FactoryType.Roots_MedicalResearch), "SEND ROOTS");
 
         info.factoryType = site.type;
         // The nursery's models are in the scene from the start; the others come with the unlock.
