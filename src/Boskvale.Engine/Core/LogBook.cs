@@ -18,7 +18,7 @@ public sealed class LogBook : IDisposable
     public const double RepeatSeconds = 60;
     private const int MaxRecentLines = 512;
     private const string RepeatNote = " (and ";
-    private static readonly TimeSpan ReopenInterval = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan ReopenInterval = TimeSpan.FromSeconds(1);
     public const long DefaultMaxFileBytes = 1_000_000;
     public const string OlderFileSuffix = ".1";
 

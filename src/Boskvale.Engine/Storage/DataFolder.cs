@@ -60,6 +60,13 @@ public static class DataFolder
             error = null;
             return true;
         }
+        catch (IOException e) when (StoreWriteMonitor.ReasonOf(e) == StoreWriteMonitor.DiskFull && Directory.Exists(dir))
+        {
+            // A full disk is a passing state, not a wrong folder: the game starts, shows that
+            // progress is not being saved and keeps trying, and saves once there is room.
+            error = null;
+            return true;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"Data folder {dir} cannot be written: {e.Message}";

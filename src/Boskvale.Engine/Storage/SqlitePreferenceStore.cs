@@ -57,7 +57,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         FilePath = System.IO.Path.GetFullPath(path);
         _log = log ?? Debug.Log;
-        _monitor = new StoreWriteMonitor(_log);
+        _monitor = new StoreWriteMonitor(_log, System.IO.Path.GetDirectoryName(FilePath));
         Attach(atStart: true);
     }
 
@@ -68,6 +68,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public string? NotSavingReason => _monitor.Reason;
 
     public string? KeptAsideAtStart { get; private set; }
+
+    /// <summary>
+    /// Set when the save exists but could not be read at start because of the disk (full, failing,
+    /// not allowed): a few words why. The store then never writes, so the save waits untouched for a
+    /// start that can read it; the game should not start on it.
+    /// </summary>
+    public string? UnreadableNow { get; private set; }
 
     public long Changes { get; private set; } = 1;
 
@@ -155,7 +162,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void Commit(bool force)
     {
-        if (_disposed) return;
+        if (_disposed || UnreadableNow is not null) return;
         if (_changed.Count == 0 && !_rewriteAll && _connection is not null) return;
 
         if (_connection is null || !File.Exists(FilePath))
@@ -274,6 +281,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                     Fail($"Progress is not being saved: {FilePath} cannot be opened again ({e.Message}). Will keep trying.", e);
                     return false;
                 }
+                catch (Exception e) when (StoreWriteMonitor.ReasonOf(e) is { } passing && e is not InvalidDataException)
+                {
+                    // The disk, not the file: a full disk cannot even make the journal's index. A save
+                    // closed cleanly can still be read as it stands; the game then plays on it and saves
+                    // once there is room. Otherwise it is left exactly as it is and never written over.
+                    if (TryReadAsItStands())
+                    {
+                        _ownsFile = true;
+                        Fail($"Progress is not being saved: the save {FilePath} was read but cannot be written now ({e.Message}). Will keep trying.", e);
+                        return false;
+                    }
+                    Fail($"Progress is not being saved: the save {FilePath} cannot be opened now ({e.Message}); it is left untouched.", e);
+                    UnreadableNow = _monitor.Reason ?? passing;
+                    return false;
+                }
                 catch (Exception e)
                 {
                     unreadable = e.Message;
@@ -362,6 +384,38 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Throws unless the file is empty or starts like a database; returns its length.</summary>
+    /// <summary>
+    /// Reads a save whose journal is empty without writing anything beside it (SQLite's immutable
+    /// mode needs no journal index); false when that cannot be done or a journal holds commits.
+    /// </summary>
+    private bool TryReadAsItStands()
+    {
+        try
+        {
+            if (File.Exists(FilePath + "-wal") && new FileInfo(FilePath + "-wal").Length > 0) return false;
+            var uri = "file:" + Uri.EscapeDataString(FilePath).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1";
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = uri,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            if (Convert.ToInt64(Scalar(connection, "PRAGMA application_id")) != ApplicationId
+                || Convert.ToInt64(Scalar(connection, "PRAGMA user_version")) != SchemaVersion) return false;
+            var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
+            Load(connection, loaded);
+            foreach (var pair in loaded) _values[pair.Key] = pair.Value;
+            // Memory holds the whole save; the file is written anew from it once writing works.
+            _rewriteAll = true;
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or InvalidCastException)
+        {
+            return false;
+        }
+    }
+
     private static long CheckHeader(string path)
     {
         // A pipe or device in the save's place would block the read below.

@@ -11,6 +11,7 @@ namespace Boskvale.Engine;
 public sealed class StoreWriteMonitor
 {
     public const string DiskFull = "disk full";
+    public const string DiskError = "the disk cannot be written";
 
     // SQLite's result codes for a full disk, a read-only file, a failed disk operation and a file that cannot be opened.
     private const int SqliteFull = 13;
@@ -19,10 +20,19 @@ public sealed class StoreWriteMonitor
     private const int SqliteCannotOpen = 14;
     private const int NoSpaceErrno = 28;
 
+    // SQLite reports a write that ran out of room as a plain disk error; so little room left means a full disk.
+    private const long NearlyFullBytes = 1024 * 1024;
+
     private readonly Action<string> _log;
+    private readonly string? _folder;
     private long _lastFailureTimestamp;
 
-    public StoreWriteMonitor(Action<string> log) => _log = log;
+    /// <param name="folder">The save's folder, whose free space tells a full disk from another disk error.</param>
+    public StoreWriteMonitor(Action<string> log, string? folder = null)
+    {
+        _log = log;
+        _folder = folder;
+    }
 
     public bool IsFailing { get; private set; }
 
@@ -45,6 +55,7 @@ public sealed class StoreWriteMonitor
         _lastFailureTimestamp = Stopwatch.GetTimestamp();
         Failures++;
         Reason = ReasonOf(cause) ?? reason ?? Reason ?? "the save cannot be written";
+        if (Reason == DiskError && FreeBytes(_folder) is < NearlyFullBytes) Reason = DiskFull;
         if (IsFailing) return;
         IsFailing = true;
         _log(message);
@@ -59,6 +70,14 @@ public sealed class StoreWriteMonitor
         _log($"Progress is being saved again to {filePath}.");
     }
 
+    /// <summary>Free bytes on the disk that holds the folder; null when that cannot be told.</summary>
+    public static long? FreeBytes(string? folder)
+    {
+        if (string.IsNullOrEmpty(folder)) return null;
+        try { return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
+    }
+
     /// <summary>A few words for the player on why a write failed; null when the cause says nothing.</summary>
     public static string? ReasonOf(Exception? e)
     {
@@ -71,7 +90,7 @@ public sealed class StoreWriteMonitor
                 case SqliteException s when s.SqliteErrorCode == SqliteReadOnly:
                     return "the save file is read-only";
                 case SqliteException s when s.SqliteErrorCode is SqliteIoError or SqliteCannotOpen:
-                    return inner.Message.Contains("full", StringComparison.OrdinalIgnoreCase) ? DiskFull : "the disk cannot be written";
+                    return inner.Message.Contains("full", StringComparison.OrdinalIgnoreCase) ? DiskFull : DiskError;
                 case IOException io when io.HResult == NoSpaceErrno || io.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase):
                     return DiskFull;
                 case UnauthorizedAccessException:

@@ -28,6 +28,8 @@ public class DamagedSaveNotice : Component
         var kept = world.Prefs.KeptAsideAtStart;
         // Once a run, even when the game scene is loaded again.
         if (kept is null || world.TryGetService<Shown>() is not null) return;
+        // With backups to offer, the saves popup has said it already, with more to do about it.
+        if (gameObject.GetComponent<DamagedSaveOffer>() is { offered: true }) return;
         world.SetService(new Shown());
         PopUp.Instance?.DisplayPopup(PopUpType.FlyingCow, Title, Description(kept), true, null);
     }

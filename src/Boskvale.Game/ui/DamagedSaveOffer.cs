@@ -10,11 +10,15 @@ public class DamagedSaveOffer : Component
 {
     public SavesPanel? saves;
 
+    /// <summary>True once the saves popup was opened for the damaged save (the plain notice then stays away).</summary>
+    public bool offered { get; private set; }
+
     protected override void Start()
     {
         var world = gameObject.world;
         if (saves == null || world.Prefs.KeptAsideAtStart is not { } keptAs || world.DataDir is null) return;
         if (new SaveBackups(world.DataDir).List().Count == 0) return;
+        offered = true;
         saves.Open();
         saves.Say($"Your save could not be read; it is kept as {Path.GetFileName(keptAs)}. Bring back a backup below, or close this to play on from a fresh start.");
     }

@@ -121,6 +121,12 @@ public static class GameLauncher
                 // The save's troubles are for the player to see.
                 if (World.CurrentOrNull is { } w) w.Log.Notice(line); else early.Add(line);
             });
+            if (store.UnreadableNow is { } why)
+            {
+                stderr.WriteLine($"Boskvale: the save {store.FilePath} cannot be opened now ({why}); nothing in it was changed. " +
+                                 "Free some space (or fix the folder) and start again; --new-game starts over and keeps it aside.");
+                return ExitCodes.Failure;
+            }
             host = GameHost.CreateHeadless(store, new HostOptions
             {
                 Seed = seed,
