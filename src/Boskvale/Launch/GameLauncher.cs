@@ -3,7 +3,7 @@ using System.Reflection;
 using Boskvale.Autoplay;
 using Boskvale.Backend;
 using Boskvale.CommandLine;
-using Boskvale.Demo;
+using Boskvale.SmokeScene;
 using Boskvale.Engine;
 using Boskvale.Pacing;
 

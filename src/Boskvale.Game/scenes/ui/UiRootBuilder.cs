@@ -1,3 +1,5 @@
+using Boskvale.Feedback;
+using Boskvale.UI.Effects;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
