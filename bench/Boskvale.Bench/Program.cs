@@ -22,6 +22,9 @@ switch (which)
     case "headless":
         Console.WriteLine($"late headless: {WalkersBench.HeadlessSpeed(rest.Length > 0 ? int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 3600):F0} game s per wall s at 1/60 s frames ({WalkersBench.LastCpuSpeed:F0} per second of the stepping thread's processor time; fastest tenth {WalkersBench.LastBestSpeed:F0})");
         break;
+    case "firstframe":
+        FirstFrame.Measure();
+        break;
     case "walkers":
         return WalkersBench.Run(rest);
     case "crowd":
@@ -44,7 +47,7 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w] [late]|lategame [window [scenes] [frames]]|walkers [N ...]|headless [frames]|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w] [late]|lategame [window [scenes] [frames]]|walkers [N ...]|firstframe|headless [frames]|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;
