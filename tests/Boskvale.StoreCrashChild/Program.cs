@@ -13,24 +13,24 @@ using var store = new SqlitePreferenceStore(args[1], line => Console.Error.Write
 switch (args[0])
 {
     case "frames":
-    {
-        const int keyCount = 50;
-        var keys = new string[keyCount];
-        for (var i = 0; i < keyCount; i++) keys[i] = $"counter_{i}";
-        var frame = store.GetInt("frame");
-        while (true)
         {
-            frame++;
-            foreach (var key in keys) store.SetInt(key, frame);
-            store.SetFloat("frame_float", frame + 0.25f);
-            store.SetString("frame_text", frame.ToString());
-            store.SetInt("frame", frame);
-            store.Flush();
-            if (!store.IsSaving) return 2;
-            Console.Out.WriteLine(frame);
-            Console.Out.Flush();
+            const int keyCount = 50;
+            var keys = new string[keyCount];
+            for (var i = 0; i < keyCount; i++) keys[i] = $"counter_{i}";
+            var frame = store.GetInt("frame");
+            while (true)
+            {
+                frame++;
+                foreach (var key in keys) store.SetInt(key, frame);
+                store.SetFloat("frame_float", frame + 0.25f);
+                store.SetString("frame_text", frame.ToString());
+                store.SetInt("frame", frame);
+                store.Flush();
+                if (!store.IsSaving) return 2;
+                Console.Out.WriteLine(frame);
+                Console.Out.Flush();
+            }
         }
-    }
     case "hold":
         store.SetInt("flushed", 1);
         store.Flush();

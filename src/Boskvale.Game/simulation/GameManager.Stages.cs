@@ -31,30 +31,30 @@ public partial class GameManager
             case ObjectStageType.At_Nursary:
                 return QueueCanTake(GetInfo(FactoryType.Nursary)) ? ObjectStageType.Started_For_Nursary_Queue : ObjectStageType.None;
             case ObjectStageType.At_Nursary_Queue:
-            {
-                var grow = GetInfo(FactoryType.GrowArea);
-                if (QueueCanTake(grow) && Unlocked(grow)) return ObjectStageType.Started_For_GrowArea_Queue;
-                if (HasRoom(grow) && Unlocked(grow)) return ObjectStageType.Started_For_GrowArea;
-                return ObjectStageType.None;
-            }
+                {
+                    var grow = GetInfo(FactoryType.GrowArea);
+                    if (QueueCanTake(grow) && Unlocked(grow)) return ObjectStageType.Started_For_GrowArea_Queue;
+                    if (HasRoom(grow) && Unlocked(grow)) return ObjectStageType.Started_For_GrowArea;
+                    return ObjectStageType.None;
+                }
             case ObjectStageType.At_GrowArea:
-            {
-                var grow = GetInfo(FactoryType.GrowArea);
-                return QueueCanTake(grow) && Unlocked(grow) ? ObjectStageType.Started_For_GrowArea_Queue : ObjectStageType.None;
-            }
+                {
+                    var grow = GetInfo(FactoryType.GrowArea);
+                    return QueueCanTake(grow) && Unlocked(grow) ? ObjectStageType.Started_For_GrowArea_Queue : ObjectStageType.None;
+                }
             case ObjectStageType.At_GrowArea_Queue:
-            {
-                var grow = GetInfo(FactoryType.GrowArea);
-                return grow != null && grow.CheckIfWeCanStartForThisFactory_WaitArea()
-                    ? ObjectStageType.Started_For_GrowArea_WaitArea : ObjectStageType.None;
-            }
+                {
+                    var grow = GetInfo(FactoryType.GrowArea);
+                    return grow != null && grow.CheckIfWeCanStartForThisFactory_WaitArea()
+                        ? ObjectStageType.Started_For_GrowArea_WaitArea : ObjectStageType.None;
+                }
             case ObjectStageType.At_GrowArea_WaitArea:
-            {
-                var pluck = GetInfo(FactoryType.FruitPluckingArea);
-                if (QueueCanTake(pluck) && Unlocked(pluck)) return ObjectStageType.Started_For_FruitPluckingArea_Queue;
-                if (HasRoom(pluck) && Unlocked(pluck)) return ObjectStageType.Started_For_FruitPluckingArea;
-                return ObjectStageType.None;
-            }
+                {
+                    var pluck = GetInfo(FactoryType.FruitPluckingArea);
+                    if (QueueCanTake(pluck) && Unlocked(pluck)) return ObjectStageType.Started_For_FruitPluckingArea_Queue;
+                    if (HasRoom(pluck) && Unlocked(pluck)) return ObjectStageType.Started_For_FruitPluckingArea;
+                    return ObjectStageType.None;
+                }
             case ObjectStageType.At_FruitPluckingArea:
                 return QueueCanTake(GetInfo(FactoryType.FruitPluckingArea))
                     ? ObjectStageType.Started_For_FruitPluckingArea_Queue : ObjectStageType.None;
@@ -189,13 +189,13 @@ public partial class GameManager
                 GetInfoBasedOnObjectStage(_sType)?.UpdateCount_OnEnter_InThisFactory();
                 return;
             case ObjectStageType.At_GrowArea_WaitArea:
-            {
-                var grow = GetInfo(FactoryType.GrowArea);
-                if (grow == null) return;
-                grow.objectStartedForWaitArea -= 1;
-                grow.objectInWaitArea += 1;
-                return;
-            }
+                {
+                    var grow = GetInfo(FactoryType.GrowArea);
+                    if (grow == null) return;
+                    grow.objectStartedForWaitArea -= 1;
+                    grow.objectInWaitArea += 1;
+                    return;
+                }
         }
 
         if (StageTable.Of(_sType).IsInQueue) GetInfoBasedOnObjectStage(_sType)?.UpdateCount_OnEnter_InQueue();

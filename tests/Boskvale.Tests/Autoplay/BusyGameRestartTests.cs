@@ -64,8 +64,12 @@ public sealed class BusyGameRestartTests : IClassFixture<BusyGameRestartTests.Bu
         public List<(double at, RestartProbe.Reading saved, RestartProbe.Reading restarted)> Results { get; } = new();
         public SortedDictionary<string, int> Seen { get; } = new(StringComparer.Ordinal)
         {
-            ["a truck loading"] = 0, ["goods aboard a truck on its way"] = 0, ["goods being counted in at a factory"] = 0,
-            ["a full queue"] = 0, ["fruit waiting beside the fruit boxes"] = 0, ["trees walking to logging"] = 0,
+            ["a truck loading"] = 0,
+            ["goods aboard a truck on its way"] = 0,
+            ["goods being counted in at a factory"] = 0,
+            ["a full queue"] = 0,
+            ["fruit waiting beside the fruit boxes"] = 0,
+            ["trees walking to logging"] = 0,
             ["trees without fruit"] = 0,
         };
         public int Exceptions { get; }

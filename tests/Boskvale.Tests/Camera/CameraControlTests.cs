@@ -207,11 +207,11 @@ public class CameraControlTests
             Assert.True(OnScreen(cam, at), $"{type} at {at} off screen from {cam.transform.position} at size {size}");
         }
         foreach (var x in new[] { f.Drag.min_xLimit, f.Drag.max_xLimit })
-        foreach (var z in new[] { f.Drag.min_yLimit, f.Drag.max_yLimit })
-        {
-            cam.transform.position = new Vector3(x, DragCamera2D.CAMERA_Y_POSITION, z);
-            Assert.True(Sites.Any(s => PartOnScreen(cam, s.type, s.at)), $"nothing on screen from {cam.transform.position} at size {size}");
-        }
+            foreach (var z in new[] { f.Drag.min_yLimit, f.Drag.max_yLimit })
+            {
+                cam.transform.position = new Vector3(x, DragCamera2D.CAMERA_Y_POSITION, z);
+                Assert.True(Sites.Any(s => PartOnScreen(cam, s.type, s.at)), $"nothing on screen from {cam.transform.position} at size {size}");
+            }
     }
 
     // The building's centre or either side of its footprint (the supermarket is 14 wide, the others about 7).

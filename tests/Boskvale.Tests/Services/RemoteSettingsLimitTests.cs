@@ -13,7 +13,8 @@ public sealed class RemoteSettingsLimitTests
         {
             never.Wait(TimeSpan.FromSeconds(30));
             return "{}";
-        }) { FetchTimeout = TimeSpan.FromMilliseconds(200) };
+        })
+        { FetchTimeout = TimeSpan.FromMilliseconds(200) };
 
         var fetch = service.FetchAsync(TimeSpan.Zero);
         var done = await Task.WhenAny(fetch, Task.Delay(TimeSpan.FromSeconds(10)));

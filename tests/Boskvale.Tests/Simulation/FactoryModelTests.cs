@@ -14,8 +14,14 @@ public class FactoryModelTests
         using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var b = new FactoryBaseData
         {
-            factoryType = FactoryType.GrowArea, defaultEntryEarning = 2, entryEarningMultiPlier = 1.5f,
-            defaultCapacity = 5, capacityMultiPlier = 1.2f, MaxCapacity = 25, defaultTimeToStay = 40, timeSubscriptor = 2,
+            factoryType = FactoryType.GrowArea,
+            defaultEntryEarning = 2,
+            entryEarningMultiPlier = 1.5f,
+            defaultCapacity = 5,
+            capacityMultiPlier = 1.2f,
+            MaxCapacity = 25,
+            defaultTimeToStay = 40,
+            timeSubscriptor = 2,
         };
         b.currentLevel = 2;
         Assert.Equal(4.5f, b.entryEarning, 4);

@@ -92,14 +92,14 @@ public sealed class DamagedPreferenceFileTests : IDisposable
                 Execute(path, "PRAGMA user_version = 99;");
                 break;
             case "corrupt page":
-            {
-                MakeStore(path, 2000);
-                using var stream = new FileStream(path, FileMode.Open, FileAccess.Write);
-                Assert.True(stream.Length > 3 * 4096);
-                stream.Position = 2 * 4096;
-                stream.Write(Enumerable.Repeat((byte)0xA5, 4096).ToArray());
-                break;
-            }
+                {
+                    MakeStore(path, 2000);
+                    using var stream = new FileStream(path, FileMode.Open, FileAccess.Write);
+                    Assert.True(stream.Length > 3 * 4096);
+                    stream.Position = 2 * 4096;
+                    stream.Write(Enumerable.Repeat((byte)0xA5, 4096).ToArray());
+                    break;
+                }
             case "unreadable value":
                 MakeStore(path, 10);
                 Execute(path, "INSERT INTO prefs (key, kind, value) VALUES ('odd', 9, 1.5);");

@@ -51,12 +51,12 @@ public static class SoundBankBuilder
         var per = (int)(noteSeconds * SampleRate);
         var samples = new float[per * notes.Length + per * 2];
         for (var n = 0; n < notes.Length; n++)
-        for (var i = 0; i < per * 3 && n * per + i < samples.Length; i++)
-        {
-            var t = i / (float)SampleRate;
-            var envelope = MathF.Exp(-t * 12f);
-            samples[n * per + i] += 0.3f * envelope * MathF.Sin(2f * MathF.PI * notes[n] * t);
-        }
+            for (var i = 0; i < per * 3 && n * per + i < samples.Length; i++)
+            {
+                var t = i / (float)SampleRate;
+                var envelope = MathF.Exp(-t * 12f);
+                samples[n * per + i] += 0.3f * envelope * MathF.Sin(2f * MathF.PI * notes[n] * t);
+            }
         return new AudioClip(name, samples, SampleRate);
     }
 
