@@ -1,3 +1,4 @@
+using Boskvale.SmokeScene;
 using System.Diagnostics;
 using System.Numerics;
 using Boskvale.Engine;

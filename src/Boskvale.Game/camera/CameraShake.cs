@@ -1,3 +1,4 @@
+using Boskvale.Feedback;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;

@@ -1,3 +1,4 @@
+using Boskvale.Feedback;
 using System.Globalization;
 using System.Numerics;
 using Boskvale.Core;
@@ -45,6 +46,8 @@ public class FactoryUI_Info : Component
     // "Waiting for LOGGING" over a seed building whose finished seeds the next building does not take.
     public Transform? waiting;
     public Text? waitingText;
+    /// <summary>The skip's gem price badge: disabled while the gems do not cover <see cref="skipWaitCost"/>.</summary>
+    public readonly GemPriceLook skipWaitPrice = new();
 
     // The level models are cloned once; showing the panel again must not add a second set.
     private GameObject? _models;
@@ -146,6 +149,9 @@ public class FactoryUI_Info : Component
                 skipWaitCostText.text = skipWaitCost.ToString(CultureInfo.InvariantCulture);
                 _shownSkipCost = skipWaitCost;
             }
+            // Painted while shown only; a hidden price needs no look.
+            var wallet = DataStructure.Instance;
+            if (show && wallet != null) skipWaitPrice.Refresh(wallet.gems, skipWaitCost);
         }
 
         RefreshSendTo(data);
@@ -257,7 +263,7 @@ public class FactoryUI_Info : Component
         var wallet = DataStructure.Instance;
         var data = factoryBaseData;
         if (wallet == null || data == null) return;
-        if (wallet.gems.RealValue < skipWaitCost)
+        if (!GemPriceLook.Covers(wallet.gems, skipWaitCost))
         {
             TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
             return;

@@ -1,3 +1,4 @@
+using Boskvale.Feedback;
 using System.Globalization;
 using System.Numerics;
 using Boskvale.Core;

@@ -1,3 +1,4 @@
+using Boskvale.Feedback;
 using System.Globalization;
 using System.Numerics;
 using Boskvale.Core;
@@ -45,6 +46,8 @@ public class OffLinePanel : Component
 
     /// <summary>The three buttons, made inactive once this opening has paid.</summary>
     public List<Button> collectButtons = new();
+    /// <summary>The gem collect button's look: disabled while the gems do not cover <see cref="gemsCost"/>.</summary>
+    public readonly GemPriceLook gemsPrice = new();
 
     private bool _paid;
 
@@ -70,6 +73,14 @@ public class OffLinePanel : Component
         if (RewardValue_OnGemsCost != null) RewardValue_OnGemsCost.text = tenfold;
         _paid = false;
         SetButtonsInteractable(true);
+    }
+
+    protected override void OnEnable() => gemsPrice.Invalidate();
+
+    protected override void Update()
+    {
+        var wallet = DataStructure.Instance;
+        if (wallet != null) gemsPrice.Refresh(wallet.gems, gemsCost);
     }
 
     /// <summary>True when the time away is longer than the hour that counts.</summary>
@@ -104,7 +115,7 @@ public class OffLinePanel : Component
         if (_paid) return;
         var wallet = DataStructure.Instance;
         if (wallet == null) return;
-        if (wallet.gems < new IdleCurrency(gemsCost))
+        if (!GemPriceLook.Covers(wallet.gems, gemsCost))
         {
             TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
             return;

@@ -1,3 +1,4 @@
+using Boskvale.Feedback;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;

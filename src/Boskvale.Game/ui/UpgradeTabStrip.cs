@@ -1,3 +1,4 @@
+using Boskvale.Feedback;
 using Boskvale.CameraControl;
 using Boskvale.Core;
 using Boskvale.Engine;

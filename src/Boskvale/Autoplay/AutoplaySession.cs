@@ -54,12 +54,12 @@ public sealed class AutoplaySession
         }
     }
 
-    /// <summary>Plays headless for the given game seconds, frame by frame.</summary>
-    public void RunHeadless(double seconds)
+    /// <summary>Plays headless for the given game seconds, frame by frame, or until <paramref name="stop"/> says so.</summary>
+    public void RunHeadless(double seconds, Func<bool>? stop = null)
     {
         var world = _host.World;
         var end = world.Time.unscaledTime + seconds - 1e-9;
-        while (world.Time.unscaledTime < end)
+        while (world.Time.unscaledTime < end && !(stop?.Invoke() ?? false))
         {
             BeforeStep();
             _host.StepFrame();

@@ -1,3 +1,4 @@
+using Boskvale.DebugAids;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Movers;

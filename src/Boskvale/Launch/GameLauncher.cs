@@ -3,7 +3,7 @@ using System.Reflection;
 using Boskvale.Autoplay;
 using Boskvale.Backend;
 using Boskvale.CommandLine;
-using Boskvale.Demo;
+using Boskvale.SmokeScene;
 using Boskvale.Engine;
 using Boskvale.Pacing;
 
@@ -217,7 +217,12 @@ public static class GameLauncher
     private static int RunAutoplayHeadless(GameHost host, LaunchOptions o, int seed, TextWriter stdout, TextWriter stderr)
     {
         var session = new AutoplaySession(host, new HostClickPresser(host));
-        session.RunHeadless(o.Seconds);
+        // SIGTERM or SIGINT ends the run early: the report covers the time played, the save is flushed.
+        using (var signals = new QuitSignals(host.World.Log.Log))
+        {
+            session.RunHeadless(o.Seconds, () => signals.Requested);
+            if (signals.Requested) host.World.Log.Log($"Quit on {signals.Signal}");
+        }
         var report = session.Finish(seed);
         host.Quit();
         stdout.Write(AutoplaySession.Summary(report));

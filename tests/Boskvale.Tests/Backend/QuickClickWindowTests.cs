@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Boskvale.Backend;
-using Boskvale.Demo;
+using Boskvale.SmokeScene;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 

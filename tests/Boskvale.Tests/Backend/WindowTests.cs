@@ -1,5 +1,5 @@
 using System.Numerics;
-using Boskvale.Demo;
+using Boskvale.SmokeScene;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;

@@ -1,3 +1,4 @@
+using Boskvale.UI.Effects;
 using Boskvale.CameraControl;
 using Boskvale.Guidance;
 using Boskvale.Simulation;

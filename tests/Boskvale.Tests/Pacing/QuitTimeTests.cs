@@ -53,4 +53,18 @@ public sealed class QuitTimeTests : IDisposable
         Assert.True(UIHandler.TryParseQuitTime(game.Stored(UIHandler.QuitTimeKey), out var quit));
         Assert.InRange((quit - game.StartedAt).TotalSeconds, played - 0.5, played + 5);
     }
+
+    [Fact]
+    public void SigtermEndsAHeadlessAutoplayWithItsSummary()
+    {
+        using var game = new RunningGame(_dir, ["--headless", "--autoplay", "--seconds", "1000000", "--seed", "1"]);
+        game.WaitForLog("Scene \"Boskvale setup\" loaded");
+        Thread.Sleep(500);
+        game.Signal("TERM");
+        var (code, stdout, stderr) = game.WaitForExit();
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.Contains("Autoplay: ", stdout);
+        Assert.Contains(game.LogLines(), l => l.EndsWith("Quit on SIGTERM"));
+        Assert.True(UIHandler.TryParseQuitTime(game.Stored(UIHandler.QuitTimeKey), out _));
+    }
 }

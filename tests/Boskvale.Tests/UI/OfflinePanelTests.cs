@@ -208,6 +208,34 @@ public class OfflinePanelTests
         Assert.Equal(900, s.Cash, 3);
     }
 
+    [Theory]
+    [InlineData(1.0, 2.0)]
+    [InlineData(2.0, 1.0)]
+    [InlineData(0.0, 50.0)]
+    public void TheGemCollectLooksDisabledWhileTheGemsAreShortAndFollowsTheGems(double gems, double laterGems)
+    {
+        using var s = FiftyPerSecond();
+        Away(s, TimeSpan.FromMinutes(3));
+        var look = s.host.FindObject(ProgressionScene.GemCollectButton)!.GetComponent<Boskvale.Engine.UI.Image>()!;
+        var price = s.offline.gemsPrice;
+        Assert.NotEqual(price.enableColor, price.disableColor);
+
+        foreach (var have in new[] { gems, laterGems })
+        {
+            s.SetWallet(0, have);
+            s.host.StepFrame();
+            Assert.Equal(have < OffLinePanel.GemsCost ? price.disableColor : price.enableColor, look.color);
+        }
+
+        // Greyed, it still takes the tap, and the refusal says why.
+        s.SetWallet(0, 1);
+        s.host.StepFrame();
+        Assert.Equal(price.disableColor, look.color);
+        Assert.True(s.host.Click(ProgressionScene.GemCollectButton));
+        Assert.Equal("Not enough gems", s.HintText);
+        Assert.True(s.IsActive(ProgressionScene.Offline));
+    }
+
     [Fact]
     public void ZeroIncomeShowsZeroForEveryAmount()
     {

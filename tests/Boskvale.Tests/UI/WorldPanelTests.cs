@@ -1,5 +1,8 @@
+using Boskvale.Feedback;
+using Boskvale.UI.Effects;
 using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Engine.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
 
@@ -94,6 +97,59 @@ public class WorldPanelTests
         f.Panel(FactoryType.Nursary).OnClickSkipWait();
         Assert.Equal("Not enough gems", f.HintText);
         Assert.Equal(1, f.Wallet.gems.RealValue, 6);
+    }
+
+    // Average stay, gems: the price is 2 gems up to 120 s and 3 above.
+    public static TheoryData<float, double, bool> SkipLooks => new()
+    {
+        { 61f, 1, true }, { 61f, 2, false }, { 121f, 2, true }, { 121f, 3, false }, { 30f, 0, true }, { 30f, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SkipLooks))]
+    public void TheSkipPriceLooksDisabledWhileTheGemsDoNotCoverIt(float average, double gems, bool disabled)
+    {
+        using var f = new GameUiFixture();
+        var nursery = f.Info(FactoryType.Nursary);
+        var panel = f.Panel(FactoryType.Nursary);
+        var look = f.Host.FindObject(GameUiFixture.PanelPath(FactoryType.Nursary) + "/UnlockAssets/SkipWait/SkipBg/SkipText")!
+            .GetComponent<Image>()!;
+        var price = panel.skipWaitPrice;
+        Assert.NotEqual(price.enableColor, price.disableColor);
+        nursery.listOfGrowObject.Add(new ObjectInfo { remainTimeToStay = average });
+        nursery.averageTime = average;
+        f.SetGems(gems);
+        f.Host.Step(0.05f);
+        Assert.Equal(disabled ? price.disableColor : price.enableColor, look.color);
+
+        // One gem more or less flips it on the next step.
+        f.SetGems(disabled ? gems + 1 : gems - 1);
+        f.Host.Step(0.05f);
+        Assert.Equal(disabled ? price.enableColor : price.disableColor, look.color);
+    }
+
+    [Fact]
+    public void AGreyedSkipFollowsItsPriceAndStillTakesTheTap()
+    {
+        using var f = new GameUiFixture();
+        var nursery = f.Info(FactoryType.Nursary);
+        var price = f.Panel(FactoryType.Nursary).skipWaitPrice;
+        var look = price.badge!;
+        nursery.listOfGrowObject.Add(new ObjectInfo { remainTimeToStay = 100 });
+        nursery.averageTime = 100;
+        f.SetGems(2);
+        f.Host.Step(0.05f);
+        Assert.Equal(price.enableColor, look.color);
+
+        // The wait grows past two minutes: 3 gems, which 2 do not cover.
+        nursery.averageTime = 130;
+        f.Host.Step(0.05f);
+        Assert.Equal(3, f.Panel(FactoryType.Nursary).skipWaitCost);
+        Assert.Equal(price.disableColor, look.color);
+
+        f.Click(GameUiFixture.SkipButton(FactoryType.Nursary));
+        Assert.Equal("Not enough gems", f.HintText);
+        Assert.Equal(2, f.Wallet.gems.RealValue, 6);
     }
 
     [Fact]
@@ -212,6 +268,46 @@ public class WorldPanelTests
         Assert.Equal((int)f.Info(FactoryType.LoggingFactory).capacity, f.Info(FactoryType.LoggingFactory).HeldAtSite());
         Assert.Equal("Waiting for LOGGING", pluck.waitingText.text);
         Assert.Contains("Upgrade LOGGING", hints);
+    }
+
+    public enum Ahead { LoggingLocked, LoggingFull, RootsFull, RootsFullLoggingTop }
+
+    // A root research that grows with logging: when it is the one that is full, the tag names it and
+    // the hint asks for the building whose upgrade makes room there, logging.
+    [Theory]
+    [InlineData(Ahead.LoggingLocked, "Waiting for LOGGING", "Unlock LOGGING", false)]
+    [InlineData(Ahead.LoggingFull, "Waiting for LOGGING", "Upgrade LOGGING", true)]
+    [InlineData(Ahead.RootsFull, "Waiting for ROOT RESEARCH", "Upgrade LOGGING", true)]
+    [InlineData(Ahead.RootsFullLoggingTop, "Waiting for ROOT RESEARCH", "ROOT RESEARCH is full", false)]
+    public void AFruitTreeWaitingSaysForWhichBuildingAndTheHintNamesTheOneToOpenOrUpgrade(Ahead ahead, string tag, string hint, bool loggingPumps)
+    {
+        using var f = new GameUiFixture();
+        var pluck = f.Info(FactoryType.FruitPluckingArea);
+        var logging = f.Info(FactoryType.LoggingFactory);
+        var roots = f.Info(FactoryType.Roots_MedicalResearch);
+        pluck.isFactoryUnlock = 1;
+        // One tree whose stay has ended, standing in a queue place.
+        pluck.objectInQueue = 1;
+        if (ahead != Ahead.LoggingLocked) logging.isFactoryUnlock = 1;
+        if (ahead == Ahead.RootsFullLoggingTop)
+        {
+            logging.currentLevel = (int)logging.MaxLevel;
+            roots.currentLevel = (int)roots.MaxLevel;
+        }
+        if (ahead == Ahead.LoggingFull) logging.objectInFactory = (int)logging.capacity;
+        if (ahead is Ahead.RootsFull or Ahead.RootsFullLoggingTop) roots.objectInFactory = (int)roots.capacity;
+        f.Host.Step(0.05f);
+
+        var panel = f.Panel(FactoryType.FruitPluckingArea);
+        Assert.True(panel.waiting!.gameObject.activeSelf);
+        Assert.Equal(tag, panel.waitingText!.text);
+
+        var loggingBanner = f.Panel(FactoryType.LoggingFactory).banner!.gameObject.GetComponent<PumpBanner>()!;
+        pluck.unlockTutorialGap = pluck.unlockTutorial_GapTime;
+        f.Game.CheckAndPlayTutorial(ObjectStageType.At_FruitPluckingArea_Queue);
+        Assert.True(f.HintShown);
+        Assert.Equal(hint, f.HintText);
+        Assert.Equal(loggingPumps, loggingBanner.enabled);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Boskvale.DebugAids;
 using Boskvale.Engine;
 using Boskvale.Movers;
 using Boskvale.Simulation;

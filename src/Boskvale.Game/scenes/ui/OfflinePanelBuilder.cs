@@ -44,6 +44,9 @@ public static class OfflinePanelBuilder
         UiKit.Icon("Gem", gems.transform, Sprite.gem, new Vector2(170f, 0f), 64f, color: Gem);
         panel.text_GemsCost = UiKit.PlainLabel("Cost", gems.transform, "2", new Vector2(250f, 0f), new Vector2(100f, 70f), 52f, White, bold: true);
         gems.onClick.AddListener(panel.OnClick_2xDiamond);
+        panel.gemsPrice.badge = gems.gameObject.GetComponent<Image>();
+        panel.gemsPrice.enableColor = Blue;
+        panel.gemsPrice.disableColor = Grey;
 
         panel.collectButtons.Add(collect);
         panel.collectButtons.Add(video);

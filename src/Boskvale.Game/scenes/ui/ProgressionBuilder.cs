@@ -1,3 +1,4 @@
+using Boskvale.Feedback;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.UI;

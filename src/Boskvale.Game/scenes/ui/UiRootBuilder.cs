@@ -1,3 +1,5 @@
+using Boskvale.Feedback;
+using Boskvale.UI.Effects;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
@@ -184,7 +186,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
 
     private static void BuildSaveStatus(Transform root)
     {
-        var banner = Element("SaveStatusBanner", root, new Vector2(0f, -288f), new Vector2(760f, 58f), Top);
+        // Above the seed button, clear of the top bars and the hints under them.
+        var banner = Element("SaveStatusBanner", root, new Vector2(0f, 380f), new Vector2(760f, 58f), Bottom);
         banner.AddComponent<Canvas>().sortingOrder = SaveStatusSortingOrder;
         Card(banner, Berry, 29f, shadow: false, takesTaps: false);
         var status = root.gameObject.AddComponent<SaveStatusBanner>();

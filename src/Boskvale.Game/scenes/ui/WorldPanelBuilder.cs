@@ -1,3 +1,4 @@
+using Boskvale.UI.Effects;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
@@ -28,6 +29,8 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     private static readonly Vector2 WaitingOffset = new(0f, 112f);
     private static readonly Color BoardColour = Color.FromHex("#8A4F2A");
     private static readonly Color LockColour = Color.FromHex("#2E2A3A").WithAlpha(0.9f);
+    // The store's disabled price grey, for a skip the gems do not cover.
+    private static readonly Color SkipPriceDisabled = ProgressionUi.Grey;
 
     public void Build(SceneBuildContext context)
     {
@@ -58,7 +61,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
 
         BuildLock(site.lockAssets, anchor);
         var banner = BuildBanner(site.unlockAssets, anchor);
-        BuildSkipWait(site.unlockAssets, anchor);
+        var skipPrice = BuildSkipWait(site.unlockAssets, anchor);
         if (site.type is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea) BuildWaiting(site.unlockAssets, anchor);
         var info = panelObject.AddComponent<FactoryUI_Info>();
         BuildSendTo(site.unlockAssets, "SendTo", anchor, SendToOffset, info.OnClickSendTo, Sprite.truck);
@@ -66,6 +69,9 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
             info.sendTo_Roots = BuildSendTo(site.unlockAssets, "SendTo_Roots", anchor, RootsSendToOffset, info.OnClickSentTo_Root, BuildingIcon.Of(FactoryType.Roots_MedicalResearch), "SEND ROOTS");
 
         info.factoryType = site.type;
+        info.skipWaitPrice.badge = skipPrice;
+        info.skipWaitPrice.enableColor = Sky;
+        info.skipWaitPrice.disableColor = SkipPriceDisabled;
         // The nursery's models are in the scene from the start; the others come with the unlock.
         info._factPrefab = site.root == null ? site.factPrefab : null;
         banner.gameObject.AddComponent<PumpBanner>().enabled = false;
@@ -120,7 +126,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     }
 
     // The stay timer with its gem price to skip it, as wide as the name board above it.
-    private static void BuildSkipWait(Transform unlockAssets, Vector3 at)
+    private static Image BuildSkipWait(Transform unlockAssets, Vector3 at)
     {
         var root = WorldCanvas("SkipWait", unlockAssets, at, new Vector2(310f, 100f), LabelKind.Timer);
         var bg = Element("SkipBg", root.transform, new Vector2(0f, -100f), new Vector2(310f, 84f));
@@ -135,9 +141,10 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         fillImage.fillMethod = FillMethod.Horizontal;
         Label("Timer", fill.transform, "", Vector2.Zero, new Vector2(160f, 50f), 42f, Color.white, outline: true);
         var text = Element("SkipText", bg.transform, new Vector2(90f, 0f), new Vector2(106f, 62f));
-        Card(text, Sky, 32f, shadow: false, takesTaps: false);
+        var price = Card(text, Sky, 32f, shadow: false, takesTaps: false);
         Icon("Gem", text.transform, Sprite.gem, new Vector2(-24f, 0f), 44f);
         Label("SkipCost", text.transform, "1", new Vector2(24f, 0f), new Vector2(50f, 50f), 44f, Color.white, outline: true);
+        return price;
     }
 
     // "Waiting for LOGGING": a dark tag over the name board of a seed building whose goods cannot move on.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 
-namespace Boskvale.Demo;
+namespace Boskvale.SmokeScene;
 
 /// <summary>
 /// A small scene of our own that the executable opens when the game's scenes are not there:

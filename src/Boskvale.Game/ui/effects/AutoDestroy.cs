@@ -1,7 +1,8 @@
+using Boskvale.UI;
 using System.Collections;
 using Boskvale.Engine;
 
-namespace Boskvale.UI;
+namespace Boskvale.UI.Effects;
 
 /// <summary>Destroys its object 1 s (plus <see cref="time"/> when given) after its first frame; at once when shown again after being hidden.</summary>
 public class AutoDestroy : Component

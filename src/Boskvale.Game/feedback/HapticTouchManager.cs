@@ -1,8 +1,9 @@
+using Boskvale.UI;
 using Boskvale.CameraControl;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 
-namespace Boskvale.UI;
+namespace Boskvale.Feedback;
 
 /// <summary>
 /// Light, medium and heavy impacts, each only while the player's haptic setting is on. The desktop

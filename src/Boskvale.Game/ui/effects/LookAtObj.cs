@@ -1,7 +1,8 @@
+using Boskvale.UI;
 using Boskvale.CameraControl;
 using Boskvale.Engine;
 
-namespace Boskvale.UI;
+namespace Boskvale.UI.Effects;
 
 /// <summary>Keeps its object facing <see cref="obj"/>, by default the game camera.</summary>
 public class LookAtObj : Component

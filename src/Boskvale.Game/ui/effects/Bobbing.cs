@@ -1,7 +1,8 @@
+using Boskvale.UI;
 using Boskvale.Engine;
 using Boskvale.Engine.Tweening;
 
-namespace Boskvale.UI;
+namespace Boskvale.UI.Effects;
 
 /// <summary>Makes a pointer bob up and down while it is shown, to catch the eye.</summary>
 public class Bobbing : Component

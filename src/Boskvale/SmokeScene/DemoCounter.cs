@@ -2,7 +2,7 @@ using Boskvale.Engine;
 using Boskvale.Engine.Audio;
 using Boskvale.Engine.UI;
 
-namespace Boskvale.Demo;
+namespace Boskvale.SmokeScene;
 
 /// <summary>Counts taps on the demo's button and shows them on its label and bar.</summary>
 public sealed class DemoCounter : Component

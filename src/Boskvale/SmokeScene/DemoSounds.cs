@@ -1,8 +1,9 @@
+using Boskvale.Feedback;
 using Boskvale.Backend;
 using Boskvale.Engine;
 using Boskvale.Engine.Audio;
 
-namespace Boskvale.Demo;
+namespace Boskvale.SmokeScene;
 
 /// <summary>The demo's sound objects: looping background music and a tap; returns the tap source.</summary>
 public static class DemoSounds

@@ -1,4 +1,5 @@
-namespace Boskvale.UI;
+using Boskvale.UI;
+namespace Boskvale.Feedback;
 
 /// <summary>What every button does first: the tap sound and a light haptic.</summary>
 public static class ButtonFeedback

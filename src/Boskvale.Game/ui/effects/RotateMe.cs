@@ -1,7 +1,8 @@
+using Boskvale.UI;
 using System.Numerics;
 using Boskvale.Engine;
 
-namespace Boskvale.UI;
+namespace Boskvale.UI.Effects;
 
 /// <summary>Turns its object about its own axes, in degrees per second.</summary>
 public class RotateMe : Component

@@ -1,9 +1,10 @@
+using Boskvale.UI;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
 
-namespace Boskvale.UI;
+namespace Boskvale.UI.Effects;
 
 /// <summary>
 /// A floating text or icon group: on each activation it pops in from zero scale, rises 100 units in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Boskvale.Engine;
 
-namespace Boskvale.Demo;
+namespace Boskvale.SmokeScene;
 
 /// <summary>
 /// Stands still for a while, then hops to its next spot or hides for a moment: the demo's case of

@@ -1,9 +1,10 @@
+using Boskvale.UI;
 using System.Collections;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Tweening;
 
-namespace Boskvale.UI;
+namespace Boskvale.UI.Effects;
 
 /// <summary>
 /// Pulses its object between its rest scale and 1.1 times it while enabled, and disables itself

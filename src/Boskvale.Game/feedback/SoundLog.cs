@@ -1,6 +1,7 @@
+using Boskvale.UI;
 using Boskvale.Engine;
 
-namespace Boskvale.UI;
+namespace Boskvale.Feedback;
 
 /// <summary>The names of the effects played in one world, in order; tests and the autoplay report read it.</summary>
 public sealed class SoundLog

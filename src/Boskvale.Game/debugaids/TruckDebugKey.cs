@@ -1,7 +1,8 @@
+using Boskvale.Movers;
 using Boskvale.Engine;
 using Boskvale.Simulation;
 
-namespace Boskvale.Movers;
+namespace Boskvale.DebugAids;
 
 /// <summary>
 /// Debug aid until the building panel sends trucks: T sends one truck, through the panel's own

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Boskvale.Engine;
 
-namespace Boskvale.Demo;
+namespace Boskvale.SmokeScene;
 
 /// <summary>Turns its object about the vertical axis and bobs it, so the demo shows motion.</summary>
 public sealed class Spinner : Component

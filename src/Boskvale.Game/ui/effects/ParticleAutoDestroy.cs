@@ -1,8 +1,9 @@
+using Boskvale.UI;
 using System.Collections;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 
-namespace Boskvale.UI;
+namespace Boskvale.UI.Effects;
 
 /// <summary>Destroys its object once its particle system has stopped and no particle is left.</summary>
 public class ParticleAutoDestroy : Component

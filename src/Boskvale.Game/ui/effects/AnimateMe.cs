@@ -1,9 +1,10 @@
+using Boskvale.UI;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
 
-namespace Boskvale.UI;
+namespace Boskvale.UI.Effects;
 
 /// <summary>
 /// An entrance animation played each time the object is shown: a slide in from one side or a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 
-namespace Boskvale.Demo;
+namespace Boskvale.SmokeScene;
 
 /// <summary>The demo's interface: a rounded panel with a title, a row of icons, a fill bar and a button.</summary>
 public static class DemoUi

@@ -1,6 +1,7 @@
+using Boskvale.UI;
 using Boskvale.Engine;
 
-namespace Boskvale.UI;
+namespace Boskvale.UI.Effects;
 
 /// <summary>Hides its object 2 s (or <see cref="time"/> + 2 s) after each activation.</summary>
 public class DisableAfterDelay : Component

@@ -1,7 +1,8 @@
+using Boskvale.Movers;
 using System.Numerics;
 using Boskvale.Engine;
 
-namespace Boskvale.Movers;
+namespace Boskvale.DebugAids;
 
 /// <summary>
 /// While F3 is held, <see cref="Lines"/> holds every curve's line pieces and a small cross at every

@@ -1,4 +1,5 @@
-namespace Boskvale.UI;
+using Boskvale.UI;
+namespace Boskvale.Feedback;
 
 public enum HapticStrength
 {

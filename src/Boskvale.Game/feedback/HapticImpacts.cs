@@ -1,6 +1,7 @@
+using Boskvale.UI;
 using Boskvale.Engine;
 
-namespace Boskvale.UI;
+namespace Boskvale.Feedback;
 
 /// <summary>The impacts asked for in one world: counts by strength and an event for whoever renders them.</summary>
 public sealed class HapticImpacts

@@ -1,8 +1,9 @@
+using Boskvale.UI;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Audio;
 
-namespace Boskvale.UI;
+namespace Boskvale.Feedback;
 
 /// <summary>
 /// The game's audio sources, found by path under the "SoundController" object when it is created.
