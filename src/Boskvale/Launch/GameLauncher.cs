@@ -156,6 +156,7 @@ public static class GameLauncher
             if (o.Headless)
             {
                 var code = o.Autoplay ? RunAutoplayHeadless(host, o, seed, stdout, stderr) : RunHeadless(host, o, scene, stdout);
+                LeaveQuitTimeAtNow(store);
                 // A summary that claims progress the save does not hold must not end as a success.
                 return SaveIsBehind(store, stderr) ? ExitCodes.Failure : code;
             }
@@ -168,6 +169,20 @@ public static class GameLauncher
             // Every quit leaves a backup of the save as it was written last.
             if (store is { IsSaving: true }) TakeQuitBackup(dataDir, stderr);
         }
+    }
+
+    /// <summary>
+    /// A headless run keeps the game's own clock, so the quit time it stored can lie hours ahead of
+    /// the real one, and the next real time away would then count as none: the save is left with
+    /// the real moment the run ended instead.
+    /// </summary>
+    private static void LeaveQuitTimeAtNow(SqlitePreferenceStore store)
+    {
+        var now = DateTime.Now;
+        var stored = store.GetString(Boskvale.UI.UIHandler.QuitTimeKey, "");
+        if (!Boskvale.UI.UIHandler.TryParseQuitTime(stored, out var quit) || quit <= now) return;
+        store.SetString(Boskvale.UI.UIHandler.QuitTimeKey, Boskvale.UI.UIHandler.FormatQuitTime(now));
+        store.FlushNow();
     }
 
     private static void TakeQuitBackup(string dataDir, TextWriter stderr)
