@@ -47,11 +47,12 @@ public sealed class QuitTimeTests : IDisposable
         Assert.True(code == 0, $"exit {code}: {stderr}");
         Assert.Contains($"Quit on {name}", game.LogLines().Last(l => l.Contains("Quit on")));
 
-        // The run's summary gives the game time played; the quit time stored is that far from the start.
+        // The run played on the game's clock, far ahead of real time; the quit time it leaves is the
+        // real moment it ended, so the next real time away still counts.
         var played = double.Parse(Regex.Match(stdout, @"Headless run: ([\d.]+) s of game time").Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(played < 1000000);
         Assert.True(UIHandler.TryParseQuitTime(game.Stored(UIHandler.QuitTimeKey), out var quit));
-        Assert.InRange((quit - game.StartedAt).TotalSeconds, played - 0.5, played + 5);
+        Assert.InRange((quit - DateTime.Now).TotalSeconds, -10, 1);
     }
 
     [Fact]
