@@ -18,6 +18,8 @@ public class SavesPanel : Component
 {
     public const float OpenSeconds = 0.3f;
     public const string ExportFolder = "exports";
+    /// <summary>Where the popup's Import looks: the newest .json file the player put there.</summary>
+    public const string ImportFolder = "imports";
     public const string NoSaveFolder = "This game keeps no save on disk";
     public const string ResetQuestion = "Start over? Your progress is kept as a backup.";
 
@@ -28,6 +30,12 @@ public class SavesPanel : Component
     public RectTransform? exportButton;
     public Text[] backupTexts = Array.Empty<Text>();
     public GameObject[] backupRows = Array.Empty<GameObject>();
+
+    /// <summary>
+    /// The full check of a save from outside: one line per value the game cannot start on (set by
+    /// the scene, which knows every value's bounds). Without it nothing is imported.
+    /// </summary>
+    public Func<IReadOnlyDictionary<string, object>, IReadOnlyList<string>>? checkImport;
 
     // The backups the rows show, newest first.
     private IReadOnlyList<SaveBackup> _shown = Array.Empty<SaveBackup>();
@@ -77,6 +85,35 @@ public class SavesPanel : Component
         {
             Say("The export failed: " + e.Message);
         }
+    }
+
+    public void OnClickImport()
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        var world = gameObject.world;
+        if (world.DataDir is null || checkImport is null) { Say(NoSaveFolder); return; }
+        var folder = Path.Combine(world.DataDir, ImportFolder);
+        var newest = Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, "*.json").OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
+            : null;
+        if (newest is null)
+        {
+            Directory.CreateDirectory(folder);
+            Say($"Put an exported save (.json) in {folder} and tap Import again");
+            return;
+        }
+        if (!SaveExchange.TryReadFile(newest, out var values, out var error))
+        {
+            Say($"{Path.GetFileName(newest)} is refused: {error}; nothing was changed");
+            return;
+        }
+        var problems = checkImport(values);
+        if (problems.Count > 0)
+        {
+            Say($"{Path.GetFileName(newest)} is refused: {problems[0].Split("; it is now")[0]}; nothing was changed");
+            return;
+        }
+        Replace(values, "before-import");
     }
 
     public void OnClickOpenFolder()

@@ -51,4 +51,35 @@ public sealed class SavesPanelTests : IDisposable
         Assert.Equal(1, store.GetInt(SaveKeys.TutorialDone));
         Assert.Equal("before-restore", new SaveBackups(_folder.Path).List()[0].Reason);
     }
+
+    [Fact]
+    public void ImportTakesTheNewestFileInTheImportsFolderAndRefusesABadOneUnchanged()
+    {
+        using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
+        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
+        host.LoadScene(GameScenes.GameSceneName);
+        host.StepFrame();
+        var panel = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SavesBuilder.RootName)!.GetComponent<SavesPanel>()!;
+        var imports = Path.Combine(_folder.Path, SavesPanel.ImportFolder);
+
+        panel.Open();
+        panel.OnClickImport();
+        Assert.Contains(imports, panel.statusText!.text);
+
+        var good = new SortedDictionary<string, object>(StringComparer.Ordinal) { [SaveKeys.Cash] = "7.5-5", [SaveKeys.TutorialDone] = 1 };
+        SaveExchange.WriteFile(Path.Combine(imports, "a-good.json"), good, DateTime.Now);
+        File.WriteAllText(Path.Combine(imports, "b-bad.json"), "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"lu_currentLevel\": {\"int\": 2147483647}}}");
+        File.SetLastWriteTimeUtc(Path.Combine(imports, "a-good.json"), DateTime.UtcNow.AddMinutes(-1));
+        panel.OnClickImport();
+        host.StepFrame();
+        Assert.Contains("lu_currentLevel", panel.statusText.text);
+        Assert.Equal(5000.0, DataStructure.Instance!.gameCurrency.RealValue, 0);
+
+        File.Delete(Path.Combine(imports, "b-bad.json"));
+        panel.OnClickImport();
+        host.StepFrame();
+        host.StepFrame();
+        Assert.Equal(750000.0, DataStructure.Instance!.gameCurrency.RealValue, 0);
+        Assert.Equal("before-import", new SaveBackups(_folder.Path).List()[0].Reason);
+    }
 }

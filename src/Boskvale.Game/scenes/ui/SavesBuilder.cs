@@ -8,7 +8,8 @@ namespace Boskvale.Scenes.UI;
 
 /// <summary>
 /// The saves popup ("UI Root/SavesPopup", its card "Bg"): a status line, Export, Open folder, the
-/// recent backups with a Restore button each, and Reset progress with its confirmation row.
+/// recent backups with a Restore button each, Reset progress with its confirmation row, and Import
+/// (the newest exported save put in the data folder's "imports" folder).
 /// </summary>
 public static class SavesBuilder
 {
@@ -28,6 +29,9 @@ public static class SavesBuilder
         var export = Button(card, "ExportButton", "Export save", new Vector2(-220f, 390f), new Vector2(400f, 110f), Green, out _, 46f);
         export.onClick.AddListener(panel.OnClickExport);
         panel.exportButton = (RectTransform)export.transform;
+        Button(card, "ImportButton", "Import save", new Vector2(230f, -520f), new Vector2(420f, 110f), Green, out _, 46f)
+            .onClick.AddListener(panel.OnClickImport);
+        panel.checkImport = SaveImportCheck.Problems;
         var open = Button(card, "OpenFolderButton", "Open folder", new Vector2(220f, 390f), new Vector2(400f, 110f), Purple, out _, 46f);
         open.onClick.AddListener(panel.OnClickOpenFolder);
         panel.openFolderButton = open.gameObject;
@@ -48,7 +52,7 @@ public static class SavesBuilder
             row.gameObject.SetActive(false);
         }
 
-        Button(card, "ResetButton", "Reset progress", new Vector2(0f, -520f), new Vector2(520f, 110f), Color.FromHex("#D6573B"), out _, 46f)
+        Button(card, "ResetButton", "Reset progress", new Vector2(-230f, -520f), new Vector2(420f, 110f), Color.FromHex("#D6573B"), out _, 46f)
             .onClick.AddListener(panel.OnClickReset);
         var confirm = UiKit.Rect("ResetConfirm", card, new Vector2(0f, -640f), new Vector2(880f, 110f));
         Button(confirm, "ConfirmReset", "Reset", new Vector2(-200f, 0f), new Vector2(340f, 100f), Color.FromHex("#D6573B"), out _, 44f)
