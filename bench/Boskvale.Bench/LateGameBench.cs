@@ -225,21 +225,11 @@ public static class LateGameBench
         (ps.Average(p => p.total), ps.Average(p => p.step), ps.Average(p => p.world), ps.Average(p => p.ui), ps.Average(p => p.present));
     private static void DrawFrame(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui)
     {
-        var t0 = Stopwatch.GetTimestamp();
-        host.StepFrame();
-        var t1 = Stopwatch.GetTimestamp();
-        Raylib.BeginDrawing();
-        renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
-        Rlgl.DrawRenderBatchActive();
-        var t2 = Stopwatch.GetTimestamp();
-        ui.Draw(host.World);
-        var t3 = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
-        var t4 = Stopwatch.GetTimestamp();
-        Last[0] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-        Last[1] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-        Last[2] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
-        Last[3] = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
+        var f = TimedFrame.Draw(host, renderer, ui);
+        Last[0] = f.step;
+        Last[1] = f.world;
+        Last[2] = f.ui;
+        Last[3] = f.present;
     }
 
     /// <summary>Process start to the first drawn frame: the executable drawing one frame into a PNG and exiting (an upper bound).</summary>

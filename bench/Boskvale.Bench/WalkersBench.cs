@@ -65,7 +65,7 @@ public static class WalkersBench
         return 0;
     }
 
-    private static readonly List<double>[] Parts = { new(), new(), new(), new() };
+    private static readonly List<double>[] Phases = { new(), new(), new(), new() };
     private static readonly List<double>[] RawParts = { new(), new(), new() };
 
     private static (double game, double raw) Row(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui, RawInstancedBaseline raw, int n)
@@ -76,7 +76,7 @@ public static class WalkersBench
             GameFrame(host, renderer, ui, out _);
             RawFrame(host, raw, cam);
         }
-        foreach (var l in Parts) l.Clear();
+        foreach (var l in Phases) l.Clear();
         foreach (var l in RawParts) l.Clear();
         var game = new List<double>();
         var world = new List<double>();
@@ -99,7 +99,7 @@ public static class WalkersBench
         }
         layerDraws = renderer.StillLayerDraws - layerDraws;
         string Split(List<double>[] ls) => string.Join(" + ", ls.Select(l => $"{P(l, 0.5):F2}/{P(l, 0.99):F2}"));
-        var gameSplit = Split(Parts);
+        var gameSplit = Split(Phases);
         var rawSplit = Split(RawParts);
         var shots = Environment.GetEnvironmentVariable("WALKERS_PICTURES");
         if (!string.IsNullOrEmpty(shots))
@@ -126,23 +126,13 @@ public static class WalkersBench
     /// <summary>Step, 3D, interface, present; returns the whole frame's milliseconds and the 3D plus present part.</summary>
     private static double GameFrame(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui, out double worldMs)
     {
-        var t0 = Stopwatch.GetTimestamp();
-        host.StepFrame();
-        var t1 = Stopwatch.GetTimestamp();
-        Raylib.BeginDrawing();
-        renderer.Draw(host.World, host.World.ScreenWidth, host.World.ScreenHeight);
-        Rlgl.DrawRenderBatchActive();
-        var t2 = Stopwatch.GetTimestamp();
-        ui.Draw(host.World);
-        var t3 = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
-        var t4 = Stopwatch.GetTimestamp();
-        worldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds + Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
-        Parts[0].Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
-        Parts[1].Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
-        Parts[2].Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
-        Parts[3].Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
-        return Stopwatch.GetElapsedTime(t0, t4).TotalMilliseconds;
+        var f = TimedFrame.Draw(host, renderer, ui);
+        worldMs = f.world + f.present;
+        Phases[0].Add(f.step);
+        Phases[1].Add(f.world);
+        Phases[2].Add(f.ui);
+        Phases[3].Add(f.present);
+        return f.total;
     }
 
     /// <summary>Step, the raw program's drawing of the same objects, present.</summary>
@@ -178,10 +168,10 @@ public static class WalkersBench
 
     /// <summary>The late save headless at 1/60 s frames, game seconds per wall second after a warm-up.</summary>
     [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
-    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+    private struct PosixTime { public long Seconds; public long Nanoseconds; }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
+    private static extern int ClockGetTime(int clock, out PosixTime time);
 
     /// <summary>Processor time of the calling thread (Linux), or NaN elsewhere.</summary>
     private static double ThreadCpuSeconds()

@@ -20,10 +20,10 @@ public static class UpgradePanelKit
     public static readonly Vector2 BuyLevelsAt = new(0, -440);
 
     /// <summary>One stat card of a body: its object name, caption and icon (none for the capacity icon the record chooses).</summary>
-    public readonly record struct CardSpec(string name, string caption, Sprite? icon);
+    public readonly record struct CardLabel(string name, string caption, Sprite? icon);
 
-    /// <summary>The parts of a built stat card.</summary>
-    public readonly record struct CardParts(GameObject root, Image icon, Text value, Text diff, Image bar);
+    /// <summary>The widgets of a built stat card.</summary>
+    public readonly record struct CardWidgets(GameObject root, Image icon, Text value, Text diff, Image bar);
 
     /// <summary>The panel's frame and its controller (the one in the scene, or a new one on the panel), styled.</summary>
     public static (THandler handler, RectTransform tabs, Button close, RectTransform body) Shell<THandler, TKey>(Transform parent, string name, float tabWidth)
@@ -40,7 +40,7 @@ public static class UpgradePanelKit
     }
 
     /// <summary>The body: its component, header, three cards (left to right), upgrade button, buy switch and notice.</summary>
-    public static (TItem item, CardParts[] cards) Body<TItem>(Transform body, CardSpec left, CardSpec middle, CardSpec right)
+    public static (TItem item, CardWidgets[] cards) Body<TItem>(Transform body, CardLabel left, CardLabel middle, CardLabel right)
         where TItem : UpgradeBody, new()
     {
         var item = body.gameObject.AddComponent<TItem>();
@@ -86,9 +86,9 @@ public static class UpgradePanelKit
 
     private static string BodyLabel(BuyAmount amount) => UpgradeBody.Label(amount);
 
-    private static CardParts Card(Transform body, CardSpec spec, float x)
+    private static CardWidgets Card(Transform body, CardLabel label, float x)
     {
-        var (root, icon, value, diff, bar) = StatCard(body, spec.name, x, spec.caption, spec.icon);
-        return new CardParts(root, icon, value, diff, bar);
+        var (root, icon, value, diff, bar) = StatCard(body, label.name, x, label.caption, label.icon);
+        return new CardWidgets(root, icon, value, diff, bar);
     }
 }
