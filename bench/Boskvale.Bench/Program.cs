@@ -20,7 +20,12 @@ switch (which)
     case "lategame":
         return LateGameBench.Run(rest);
     case "headless":
-        Console.WriteLine($"late headless: {WalkersBench.HeadlessSpeed(rest.Length > 0 ? int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 3600):F0} game s per wall s at 1/60 s frames ({WalkersBench.LastCpuSpeed:F0} per second of the stepping thread's processor time; fastest tenth {WalkersBench.LastBestSpeed:F0})");
+        var frames = rest.Length > 0 ? int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 3600;
+        foreach (var watched in new[] { false, true })
+        {
+            var speed = WalkersBench.HeadlessSpeed(frames, watched);
+            Console.WriteLine($"late headless{(watched ? ", screen watched (as with the player)" : "")}: {speed:F0} game s per wall s at 1/60 s frames ({WalkersBench.LastCpuSpeed:F0} per second of the stepping thread's processor time; fastest tenth {WalkersBench.LastBestSpeed:F0})");
+        }
         break;
     case "firstframe":
         FirstFrame.Measure();

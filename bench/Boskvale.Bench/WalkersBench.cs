@@ -186,9 +186,14 @@ public static class WalkersBench
     /// <summary>The last <see cref="HeadlessSpeed"/> run's fastest tenth, in game seconds per wall second.</summary>
     public static double LastBestSpeed { get; private set; }
 
-    public static double HeadlessSpeed(int frames = 3600)
+    /// <summary>
+    /// The late save headless at 1/60 s frames, as the executable's headless run plays it (nobody
+    /// watching the screen), or with the screen watched, as a run with the scripted player has it.
+    /// </summary>
+    public static double HeadlessSpeed(int frames = 3600, bool watched = false)
     {
         using var host = LateGameBench.Open(late: true);
+        host.World.IsScreenWatched = watched;
         for (var i = 0; i < 3600; i++) host.StepFrame();
         var cpu = ThreadCpuSeconds();
         var clock = Stopwatch.StartNew();

@@ -274,11 +274,25 @@ public class Transform
         if (_childList is { Count: 0 }) _childList = null;
     }
 
+    /// <summary>
+    /// A component whose updates sleep until this transform moves (see <see cref="World.SleepUpdates"/>):
+    /// it is woken the first time the world matrix goes stale, so it must read the matrix when it dozes off.
+    /// </summary>
+    internal Component? WakeOnMove;
+
+    private void WakeSleeper()
+    {
+        if (WakeOnMove is not { } c) return;
+        WakeOnMove = null;
+        c.gameObject.world.WakeUpdates(c);
+    }
+
     internal void MarkStale()
     {
         // Without a matrix yet, nothing below has one either (a child's matrix needs its parent's).
         if (_worldCache is not { stale: false } cache) return;
         cache.stale = true;
+        WakeSleeper();
         foreach (var child in _children) child.MarkStale();
     }
 
@@ -287,6 +301,7 @@ public class Transform
     internal void ForceStale()
     {
         if (_worldCache is not null) _worldCache.stale = true;
+        WakeSleeper();
         foreach (var child in _children) child.ForceStale();
     }
 }

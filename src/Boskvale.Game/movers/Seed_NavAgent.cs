@@ -37,7 +37,18 @@ public class Seed_NavAgent : Component
 
     public ObjectInfo objectInfo = new();
     public Transform? target;
-    public NavMeshAgent? agent;
+    private NavMeshAgent? _agent;
+
+    /// <summary>The agent it walks with; none while it falls or stands where it arrived (its Update then sleeps).</summary>
+    public NavMeshAgent? agent
+    {
+        get => _agent;
+        set
+        {
+            _agent = value;
+            if (value != null) WakeUpdates();
+        }
+    }
     public Animator? anim;
     public bool isNeedTodestroy;
     public bool isSettingTarget;
@@ -135,7 +146,13 @@ public class Seed_NavAgent : Component
 
     protected override void Update()
     {
-        if (agent == null || !agent.enabled || agent.pathPending) return;
+        // Without an agent there is nothing to do until one is given.
+        if (agent == null)
+        {
+            SleepUpdates();
+            return;
+        }
+        if (!agent.enabled || agent.pathPending) return;
         if (agent.remainingDistance > agent.stoppingDistance)
         {
             isSettingTarget = false;
