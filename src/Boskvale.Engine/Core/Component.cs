@@ -152,6 +152,20 @@ public abstract class Component : EngineObject
     /// <summary>Takes this component's Update back into the frames after <see cref="SleepUpdates"/>.</summary>
     protected void WakeUpdates() => gameObject.world.WakeUpdates(this);
 
+    /// <summary>
+    /// <see cref="SleepUpdates"/>, woken also by the first move (of its own or of a parent) of any of
+    /// the given transforms: for an Update that only looks again when they have moved.
+    /// </summary>
+    protected void SleepUpdatesUntilMoved(Transform first, Transform? second = null)
+    {
+        first.AddMoveSleeper(this);
+        second?.AddMoveSleeper(this);
+        SleepUpdates();
+    }
+
+    /// <summary>Whether this component's Update sleeps (see <see cref="SleepUpdates"/>).</summary>
+    public bool updatesAsleep => UpdatesAsleep;
+
     /// <summary>Runs a frame poll now and then once a frame with the coroutines until it is done; nothing if it runs already.</summary>
     public void StartPoll(FramePoll poll) => gameObject.world.Coroutines.StartPoll(this, poll);
 

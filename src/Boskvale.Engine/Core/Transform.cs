@@ -274,17 +274,25 @@ public class Transform
         if (_childList is { Count: 0 }) _childList = null;
     }
 
-    /// <summary>
-    /// A component whose updates sleep until this transform moves (see <see cref="World.SleepUpdates"/>):
-    /// it is woken the first time the world matrix goes stale, so it must read the matrix when it dozes off.
-    /// </summary>
-    internal Component? WakeOnMove;
+    // Components whose updates sleep until this transform moves (see Component.SleepUpdatesUntilMoved):
+    // woken the first time the world matrix goes stale, which is why the matrix is made fresh as one joins.
+    private List<Component>? _moveSleepers;
 
-    private void WakeSleeper()
+    internal void AddMoveSleeper(Component c)
     {
-        if (WakeOnMove is not { } c) return;
-        WakeOnMove = null;
-        c.gameObject.world.WakeUpdates(c);
+        _ = localToWorldMatrix;
+        var list = _moveSleepers ??= new List<Component>();
+        // Those woken since by something else are let go, so a transform that never moves keeps only sleepers.
+        list.RemoveAll(static s => !s.UpdatesAsleep || s.IsDestroyed);
+        if (!list.Contains(c)) list.Add(c);
+    }
+
+    /// <summary>Wakes every component sleeping until this transform moves.</summary>
+    internal void WakeMoveSleepers()
+    {
+        if (_moveSleepers is not { Count: > 0 } list) return;
+        for (var i = 0; i < list.Count; i++) list[i].gameObject.world.WakeUpdates(list[i]);
+        list.Clear();
     }
 
     internal void MarkStale()
@@ -292,7 +300,7 @@ public class Transform
         // Without a matrix yet, nothing below has one either (a child's matrix needs its parent's).
         if (_worldCache is not { stale: false } cache) return;
         cache.stale = true;
-        WakeSleeper();
+        WakeMoveSleepers();
         foreach (var child in _children) child.MarkStale();
     }
 
@@ -301,7 +309,7 @@ public class Transform
     internal void ForceStale()
     {
         if (_worldCache is not null) _worldCache.stale = true;
-        WakeSleeper();
+        WakeMoveSleepers();
         foreach (var child in _children) child.ForceStale();
     }
 }

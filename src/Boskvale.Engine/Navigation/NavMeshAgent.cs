@@ -167,18 +167,13 @@ public sealed class NavMeshAgent : Component
 
     // Standing placed without a path, its Update does nothing until it is asked for a path, enabled
     // again, or its object is moved: it leaves the update list until one of those.
-    private void Doze()
-    {
-        var t = transform;
-        _ = t.localToWorldMatrix; // fresh, so the next move wakes it
-        t.WakeOnMove = this;
-        gameObject.world.SleepUpdates(this);
-    }
+    private void Doze() => SleepUpdatesUntilMoved(transform);
 
+    // Whatever sleeps until its object moves (its owner's mover, waiting on the agent) wakes with it.
     private void Wake()
     {
-        transform.WakeOnMove = null;
-        gameObject.world.WakeUpdates(this);
+        transform.WakeMoveSleepers();
+        WakeUpdates();
     }
 
     private void ComputePath(NavArea area, Vector3 target)
