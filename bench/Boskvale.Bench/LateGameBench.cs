@@ -22,7 +22,7 @@ public static class LateGameBench
     private const int WarmupFrames = 600;
     private const int HeadlessFrames = 3600;
     private const int WindowFrames = 1200;
-    private const double HeadlessWarmupSeconds = 3;
+    internal const double HeadlessWarmupSeconds = 3;
 
     /// <summary>
     /// All figures; or, with "window" and optionally scene names (fresh, late, late-direct, crowd,

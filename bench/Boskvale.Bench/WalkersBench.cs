@@ -194,7 +194,10 @@ public static class WalkersBench
     {
         using var host = LateGameBench.Open(late: true);
         host.World.IsScreenWatched = watched;
-        for (var i = 0; i < 3600; i++) host.StepFrame();
+        // Warm for at least as long as lategame does, so the measured frames run on the runtime's fully
+        // optimised code rather than on its first quick compilation.
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < 3600 || warm.Elapsed.TotalSeconds < LateGameBench.HeadlessWarmupSeconds; i++) host.StepFrame();
         var cpu = ThreadCpuSeconds();
         var clock = Stopwatch.StartNew();
         // Also the fastest of ten equal stretches: on a shared machine the others' load comes and goes.
