@@ -66,6 +66,7 @@ public static class WalkersBench
     }
 
     private static readonly List<double>[] Phases = { new(), new(), new(), new() };
+    private static readonly List<double>[] WorldParts = { new(), new(), new(), new(), new() };
     private static readonly List<double>[] RawParts = { new(), new(), new() };
 
     private static (double game, double raw) Row(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui, RawInstancedBaseline raw, int n)
@@ -78,6 +79,7 @@ public static class WalkersBench
         }
         foreach (var l in Phases) l.Clear();
         foreach (var l in RawParts) l.Clear();
+        foreach (var l in WorldParts) l.Clear();
         var game = new List<double>();
         var world = new List<double>();
         var rawTimes = new List<double>();
@@ -100,6 +102,7 @@ public static class WalkersBench
         layerDraws = renderer.StillLayerDraws - layerDraws;
         string Split(List<double>[] ls) => string.Join(" + ", ls.Select(l => $"{P(l, 0.5):F2}/{P(l, 0.99):F2}"));
         var gameSplit = Split(Phases);
+        Console.WriteLine($"         3D: collect + layer + fill + draw + copy {Split(WorldParts)}");
         var rawSplit = Split(RawParts);
         var shots = Environment.GetEnvironmentVariable("WALKERS_PICTURES");
         if (!string.IsNullOrEmpty(shots))
@@ -132,6 +135,12 @@ public static class WalkersBench
         Phases[1].Add(f.world);
         Phases[2].Add(f.ui);
         Phases[3].Add(f.present);
+        var t = renderer.Timings;
+        WorldParts[0].Add(t.Collect);
+        WorldParts[1].Add(t.Layer);
+        WorldParts[2].Add(t.Fill);
+        WorldParts[3].Add(t.Draw);
+        WorldParts[4].Add(t.Copy);
         return f.total;
     }
 
