@@ -97,7 +97,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        key is not null && _values.TryGetValue(key, out var e) && e.Kind == KindString ? e.Text! : defaultValue;
+        key is not null && _values.TryGetValue(key, out var e) && e.Kind == KindString ? e.String : defaultValue;
+
+    public ReadOnlySpan<char> GetText(string key) =>
+        key is not null && _values.TryGetValue(key, out var e) && e.Kind == KindString ? e.Chars : default;
 
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
 
@@ -109,6 +112,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Put(key, new Entry(KindFloat, BitConverter.SingleToInt32Bits(value), null));
 
     public void SetString(string key, string value) => Put(key, new Entry(KindString, 0, value ?? ""));
+
+    // A text written again is copied into the characters the entry already keeps.
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        if (key is null) return;
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
+        if (existed && slot.Kind == KindString && slot.Chars.SequenceEqual(value)) return;
+        if (existed && slot.Kind == KindString && slot.Text is StoredText kept) kept.Set(value);
+        else slot = new Entry(KindString, 0, new StoredText(value));
+        _changed.Add(key);
+        Changes++;
+    }
 
     public void DeleteKey(string key)
     {
@@ -236,7 +251,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             default:
                 p[1].Value = BoxedKindString;
                 // SQLite text is UTF-8, which cannot hold a lone surrogate; such strings go in as raw UTF-16.
-                p[2].Value = IsWellFormed(entry.Text!) ? entry.Text : MemoryMarshal.AsBytes(entry.Text.AsSpan()).ToArray();
+                var text = entry.String;
+                p[2].Value = IsWellFormed(text) ? text : MemoryMarshal.AsBytes(text.AsSpan()).ToArray();
                 break;
         }
         _upsert.ExecuteNonQuery();
@@ -584,22 +600,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return true;
     }
 
-    /// <summary>One stored value: its kind, the int or the float's bits, or the text.</summary>
+    /// <summary>One stored value: its kind, the int or the float's bits, or the text (a string, or a <see cref="StoredText"/> for one written as characters).</summary>
     private readonly struct Entry
     {
         public readonly byte Kind;
         public readonly int Bits;
-        public readonly string? Text;
+        public readonly object? Text;
 
-        public Entry(byte kind, int bits, string? text)
+        public Entry(byte kind, int bits, object? text)
         {
             Kind = kind;
             Bits = bits;
             Text = text;
         }
 
+        public string String => Text as string ?? Text?.ToString() ?? "";
+
+        public ReadOnlySpan<char> Chars => Text is StoredText t ? t.Span : (Text as string).AsSpan();
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool SameAs(in Entry other) =>
-            Kind == other.Kind && Bits == other.Bits && string.Equals(Text, other.Text, StringComparison.Ordinal);
+            Kind == other.Kind && Bits == other.Bits && (Text is null) == (other.Text is null) && Chars.SequenceEqual(other.Chars);
     }
 }
