@@ -43,6 +43,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly StoreWriteMonitor _monitor;
 
     private SqliteConnection? _connection;
+    private SqliteFrameCommit? _frameCommit;
+    // How long a write waits for a lock before it fails.
+    private const int BusyTimeoutSeconds = 2;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
     private SqliteCommand? _deleteAll;
@@ -194,6 +197,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             if (!Attach(atStart: false)) return;
         }
 
+        if (!_rewriteAll && OnlyWrites())
+        {
+            try
+            {
+                CommitWrites();
+            }
+            catch (Exception e)
+            {
+                CloseConnection();
+                _rewriteAll = true;
+                Fail($"Progress is not being saved: writing {FilePath} failed ({e.Message}). Will keep trying.", e);
+                return;
+            }
+            Committed();
+            return;
+        }
+
         try
         {
             using var transaction = _connection!.BeginTransaction();
@@ -228,10 +248,41 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             return;
         }
 
+        Committed();
+    }
+
+    private void Committed()
+    {
         _changed.Clear();
         _rewriteAll = false;
         CommitCount++;
         _monitor.Succeeded(FilePath);
+    }
+
+    // True when every changed key still has a value (nothing to delete).
+    private bool OnlyWrites()
+    {
+        foreach (var key in _changed)
+            if (!_values.ContainsKey(key)) return false;
+        return true;
+    }
+
+    // The ordinary frame's commit: the changed values on the store's own statements, allocating nothing.
+    private void CommitWrites()
+    {
+        var commit = _frameCommit ??= new SqliteFrameCommit(_connection!, UpsertSql, BusyTimeoutSeconds);
+        commit.Begin();
+        foreach (var key in _changed)
+        {
+            var entry = _values[key];
+            if (entry.Kind == KindString)
+            {
+                var text = entry.Chars;
+                commit.WriteText(key, KindString, text, SqliteFrameCommit.WellFormed(text));
+            }
+            else commit.WriteInteger(key, entry.Kind, entry.Bits);
+        }
+        commit.Commit();
     }
 
     private void Write(string key, in Entry entry)
@@ -252,7 +303,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                 p[1].Value = BoxedKindString;
                 // SQLite text is UTF-8, which cannot hold a lone surrogate; such strings go in as raw UTF-16.
                 var text = entry.String;
-                p[2].Value = IsWellFormed(text) ? text : MemoryMarshal.AsBytes(text.AsSpan()).ToArray();
+                p[2].Value = SqliteFrameCommit.WellFormed(text) ? text : MemoryMarshal.AsBytes(text.AsSpan()).ToArray();
                 break;
         }
         _upsert.ExecuteNonQuery();
@@ -515,13 +566,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
+    private const string UpsertSql =
+        "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+
     private void Use(SqliteConnection connection)
     {
         _connection = connection;
         _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsert.CommandText = UpsertSql;
         _upsert.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
         _upsert.Parameters.Add(new SqliteParameter("$kind", SqliteType.Integer));
         _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
@@ -534,6 +587,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void CloseConnection()
     {
+        _frameCommit?.Dispose();
+        _frameCommit = null;
         _upsert?.Dispose();
         _delete?.Dispose();
         _deleteAll?.Dispose();
@@ -553,7 +608,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Cache = SqliteCacheMode.Private,
         // No pooling: a closed store must really let go of the file so it can be moved aside.
         Pooling = false,
-        DefaultTimeout = 2,
+        DefaultTimeout = BusyTimeoutSeconds,
     }.ToString();
 
     private static object? Scalar(SqliteConnection connection, string sql)
@@ -588,17 +643,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return target;
     }
 
-    private static bool IsWellFormed(string s)
-    {
-        for (var i = 0; i < s.Length; i++)
-        {
-            var c = s[i];
-            if (!char.IsSurrogate(c)) continue;
-            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
-            return false;
-        }
-        return true;
-    }
 
     /// <summary>One stored value: its kind, the int or the float's bits, or the text (a string, or a <see cref="StoredText"/> for one written as characters).</summary>
     private readonly struct Entry
