@@ -11,7 +11,8 @@ namespace Boskvale.Bench;
 /// `allocprobe WARM FRAMES [w] [late | walkers N]`: the grown crowd, WARM unmeasured frames, then FRAMES
 /// probed; with a "w" every frame is also drawn in a window (run under Xvfb); with "late" the scene is
 /// the late save instead of the crowd, with "walkers N" the late save and N seeds walking in view
-/// (<see cref="WalkersScene"/>).
+/// (<see cref="WalkersScene"/>). With "disk" the late save is kept in the game's SQLite store (in a
+/// temporary folder) instead of the memory store, so its commits are counted as the game makes them.
 /// </summary>
 public static class AllocProbe
 {
@@ -19,13 +20,25 @@ public static class AllocProbe
     {
         static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
         var at = Array.IndexOf(args, "walkers");
-        return Run(Number(args[0]), Number(args[1]), args.Contains("w"), args.Contains("late"), at >= 0 && at + 1 < args.Length ? Number(args[at + 1]) : 0);
+        var walkers = at >= 0 && at + 1 < args.Length ? Number(args[at + 1]) : 0;
+        if (!args.Contains("disk")) return Run(Number(args[0]), Number(args[1]), args.Contains("w"), args.Contains("late"), walkers, null);
+        var dir = Path.Combine(Path.GetTempPath(), "boskvale-allocprobe-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var store = new SqlitePreferenceStore(Path.Combine(dir, SqlitePreferenceStore.FileName), Console.WriteLine);
+            return Run(Number(args[0]), Number(args[1]), args.Contains("w"), late: true, walkers: 0, store);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
-    public static int Run(int warm, int frames, bool window, bool late, int walkers)
+    public static int Run(int warm, int frames, bool window, bool late, int walkers, IPreferenceStore? store)
     {
-        using var host = walkers > 0 ? WalkersScene.Open(walkers) : late ? LateGameBench.Open(true) : LateGameCrowd.Open();
-        var scene = walkers > 0 ? $"late save + {walkers} walkers" : late ? "late save" : "crowd";
+        using var host = walkers > 0 ? WalkersScene.Open(walkers) : late ? LateGameBench.Open(true, store) : LateGameCrowd.Open();
+        var scene = (walkers > 0 ? $"late save + {walkers} walkers" : late ? "late save" : "crowd") + (store is null ? "" : " in the SQLite store");
         Action step = host.StepFrame;
         RaylibRenderer3D? renderer = null;
         RaylibUiRenderer? ui = null;

@@ -47,7 +47,7 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w] [late | walkers N]|lategame [window [scenes] [frames]]|walkers [N ...]|firstframe|headless [frames]|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w] [late | walkers N | disk]|lategame [window [scenes] [frames]]|walkers [N ...]|firstframe|headless [frames]|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;
