@@ -15,6 +15,7 @@ namespace Boskvale.Engine;
 internal sealed class SqliteFrameCommit : IDisposable
 {
     private readonly sqlite3 _db;
+    private readonly int _busyTimeoutMs;
     private readonly sqlite3_stmt _begin;
     private readonly sqlite3_stmt _commit;
     private readonly sqlite3_stmt _upsert;
@@ -22,8 +23,7 @@ internal sealed class SqliteFrameCommit : IDisposable
     public SqliteFrameCommit(SqliteConnection connection, string upsertSql, int busyTimeoutSeconds)
     {
         _db = connection.Handle ?? throw new InvalidOperationException("the connection is not open");
-        // The driver waits this long for a lock on its own commands; these wait alike.
-        raw.sqlite3_busy_timeout(_db, busyTimeoutSeconds * 1000);
+        _busyTimeoutMs = busyTimeoutSeconds * 1000;
         _begin = Prepare("BEGIN");
         _commit = Prepare("COMMIT");
         _upsert = Prepare(upsertSql);
@@ -36,9 +36,19 @@ internal sealed class SqliteFrameCommit : IDisposable
         return statement;
     }
 
-    public void Begin() => Run(_begin);
+    // The driver waits for a lock on its own commands as long; these wait alike, and the driver's
+    // own commands are left to wait their own way once the commit is over.
+    public void Begin()
+    {
+        raw.sqlite3_busy_timeout(_db, _busyTimeoutMs);
+        Run(_begin);
+    }
 
-    public void Commit() => Run(_commit);
+    public void Commit()
+    {
+        try { Run(_commit); }
+        finally { raw.sqlite3_busy_timeout(_db, 0); }
+    }
 
     public void WriteInteger(string key, int kind, long value)
     {
