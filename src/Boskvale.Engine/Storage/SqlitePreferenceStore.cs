@@ -197,47 +197,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             if (!Attach(atStart: false)) return;
         }
 
-        if (!_rewriteAll && OnlyWrites())
-        {
-            try
-            {
-                CommitWrites();
-            }
-            catch (Exception e)
-            {
-                CloseConnection();
-                _rewriteAll = true;
-                Fail($"Progress is not being saved: writing {FilePath} failed ({e.Message}). Will keep trying.", e);
-                return;
-            }
-            Committed();
-            return;
-        }
-
         try
         {
-            using var transaction = _connection!.BeginTransaction();
-            _upsert!.Transaction = transaction;
-            _delete!.Transaction = transaction;
-            _deleteAll!.Transaction = transaction;
-            if (_rewriteAll)
-            {
-                _deleteAll.ExecuteNonQuery();
-                foreach (var pair in _values) Write(pair.Key, pair.Value);
-            }
-            else
-            {
-                foreach (var key in _changed)
-                {
-                    if (_values.TryGetValue(key, out var entry)) Write(key, entry);
-                    else
-                    {
-                        _delete.Parameters[0].Value = key;
-                        _delete.ExecuteNonQuery();
-                    }
-                }
-            }
-            transaction.Commit();
+            // The ordinary frame only writes values; deletions and a rewrite go through the driver.
+            if (!_rewriteAll && OnlyWrites()) CommitWrites();
+            else CommitThroughDriver();
         }
         catch (Exception e)
         {
@@ -248,15 +212,36 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             return;
         }
 
-        Committed();
-    }
-
-    private void Committed()
-    {
         _changed.Clear();
         _rewriteAll = false;
         CommitCount++;
         _monitor.Succeeded(FilePath);
+    }
+
+    private void CommitThroughDriver()
+    {
+        using var transaction = _connection!.BeginTransaction();
+        _upsert!.Transaction = transaction;
+        _delete!.Transaction = transaction;
+        _deleteAll!.Transaction = transaction;
+        if (_rewriteAll)
+        {
+            _deleteAll.ExecuteNonQuery();
+            foreach (var pair in _values) Write(pair.Key, pair.Value);
+        }
+        else
+        {
+            foreach (var key in _changed)
+            {
+                if (_values.TryGetValue(key, out var entry)) Write(key, entry);
+                else
+                {
+                    _delete.Parameters[0].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+        }
+        transaction.Commit();
     }
 
     // True when every changed key still has a value (nothing to delete).
