@@ -41,11 +41,15 @@ public sealed class RaylibRenderer3D : IDisposable
 
     // What stands still is drawn once into this layer and laid under each frame (see Draw).
     private StillLayer? _layer;
-    private readonly List<CachedShape> _inLayer = new();
-    private readonly List<CachedShape> _nextLayer = new();
-    private readonly List<CachedShape> _moving = new();
-    private readonly List<CachedShape> _stillMoving = new();
-    private readonly List<CachedShape> _rejoining = new();
+    // Room made up front for this many renderers. The layer's lists hold at most every cached
+    // renderer and are given that room as soon as the cache has grown, so they never grow (and
+    // allocate) in the frames the layer forms in.
+    private const int RoomForRenderers = 4096;
+    private readonly List<CachedShape> _inLayer = new(RoomForRenderers);
+    private readonly List<CachedShape> _nextLayer = new(RoomForRenderers);
+    private readonly List<CachedShape> _moving = new(RoomForRenderers);
+    private readonly List<CachedShape> _stillMoving = new(RoomForRenderers);
+    private readonly List<CachedShape> _rejoining = new(RoomForRenderers);
     private int _inLayerSeen;
     // Something in the layer moved or went; the pixels it covered are in _dirty.
     private bool _layerChanged;
@@ -76,9 +80,9 @@ public sealed class RaylibRenderer3D : IDisposable
 
     // Entries of renderers not collected for this many frames are dropped (destroyed movers).
     private const int PruneAfterFrames = 120;
-    private readonly Dictionary<MeshRenderer, CachedShape> _cache = new();
-    private readonly List<CachedShape> _spare = new();
-    private readonly List<MeshRenderer> _stale = new();
+    private readonly Dictionary<MeshRenderer, CachedShape> _cache = new(RoomForRenderers);
+    private readonly List<CachedShape> _spare = new(RoomForRenderers);
+    private readonly List<MeshRenderer> _stale = new(RoomForRenderers);
     private int _frame;
     private Vector3 _litDirection;
     private float _litAmbient = float.NaN;
@@ -156,6 +160,7 @@ public sealed class RaylibRenderer3D : IDisposable
         Timings.Start();
         world.ForEachComponent(_collect);
         if (_frame % PruneAfterFrames == 0) Prune();
+        if (_inLayer.Capacity < _cache.Count) MakeRoom(_cache.Count);
         Timings.Collected();
         // A layer object that was not seen in view this frame is gone, hidden or moved away.
         if (_inLayerSeen != _inLayer.Count) _layerChanged = true;
@@ -436,6 +441,15 @@ public sealed class RaylibRenderer3D : IDisposable
         }
         _moving.Add(entry);
         if (!entry.Transparent && entry.Still >= entry.StillNeeded) _pendingTriangles += entry.TriangleCount;
+    }
+
+    private void MakeRoom(int renderers)
+    {
+        _inLayer.EnsureCapacity(renderers);
+        _nextLayer.EnsureCapacity(renderers);
+        _moving.EnsureCapacity(renderers);
+        _stillMoving.EnsureCapacity(renderers);
+        _rejoining.EnsureCapacity(renderers);
     }
 
     /// <summary>Drops the entries of renderers no longer drawn (destroyed or hidden) and keeps them for reuse.</summary>
