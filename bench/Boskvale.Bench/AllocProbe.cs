@@ -13,6 +13,8 @@ namespace Boskvale.Bench;
 /// the late save instead of the crowd, with "walkers N" the late save and N seeds walking in view
 /// (<see cref="WalkersScene"/>). With "disk" the late save is kept in the game's SQLite store (in a
 /// temporary folder) instead of the memory store, so its commits are counted as the game makes them.
+/// With "drag" (in the window) the camera is dragged for the first 60 probed frames and then held, so
+/// the still layer is dropped and forms again inside the probed frames.
 /// </summary>
 public static class AllocProbe
 {
@@ -21,6 +23,7 @@ public static class AllocProbe
         static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
         var at = Array.IndexOf(args, "walkers");
         var walkers = at >= 0 && at + 1 < args.Length ? Number(args[at + 1]) : 0;
+        Drag = args.Contains("drag");
         if (!args.Contains("disk")) return Run(Number(args[0]), Number(args[1]), args.Contains("w"), args.Contains("late"), walkers, null);
         var dir = Path.Combine(Path.GetTempPath(), "boskvale-allocprobe-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
@@ -34,6 +37,9 @@ public static class AllocProbe
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    private static bool Drag;
+    private const int DragFrames = 60;
 
     public static int Run(int warm, int frames, bool window, bool late, int walkers, IPreferenceStore? store)
     {
@@ -61,6 +67,11 @@ public static class AllocProbe
             };
         }
         for (var i = 0; i < warm; i++) step();
+        var cam = renderer?.FindCamera(host.World);
+        var start = cam?.transform.position ?? default;
+        var drag = Drag && cam is not null;
+        var layerDraws = renderer?.StillLayerDraws ?? 0;
+        var wholeDraws = renderer?.WholeStillLayerDraws ?? 0;
         using var listener = new AllocationListener();
         GC.Collect();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -69,6 +80,7 @@ public static class AllocProbe
         for (var i = 0; i < frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            if (drag && i <= DragFrames) cam!.transform.position = start + new System.Numerics.Vector3(0.03f * MathF.Sin(i * 0.1f), 0f, 0.02f * i);
             step();
             var made = GC.GetAllocatedBytesForCurrentThread() - before;
             if (made == 0) continue;
@@ -77,6 +89,8 @@ public static class AllocProbe
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         listener.Dispose();
+        if (renderer is not null)
+            Console.WriteLine($"allocprobe: still layer drawn {renderer.StillLayerDraws - layerDraws} times ({renderer.WholeStillLayerDraws - wholeDraws} whole) in the probed frames{(drag ? $", after a {DragFrames}-frame camera drag" : "")}, {renderer.InStillLayer} objects in it");
         Console.WriteLine($"allocprobe: {scene}, {frames} frames, {bytes / (double)frames:F2} bytes/frame ({allocating} frames allocate, at most {most} bytes), {LateGameBench.Movers(host)} movers; samples by type (each ~100 KB):");
         foreach (var (type, n) in listener.Counts.OrderByDescending(p => p.Value).Take(40))
             Console.WriteLine($"{n,6}  {type}");
