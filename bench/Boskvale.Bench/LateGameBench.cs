@@ -61,9 +61,10 @@ public static class LateGameBench
         return 0;
     }
 
-    public static GameHost Open(bool late)
+    /// <summary>The fresh or the late game, warmed up; in the memory store unless another store is given (the game's own SQLite store, say).</summary>
+    public static GameHost Open(bool late, IPreferenceStore? store = null)
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 7, RegisterScenes = GameScenes.RegisterAll });
+        var host = GameHost.CreateHeadless(store ?? new MemoryPreferenceStore(), new HostOptions { Seed = 7, RegisterScenes = GameScenes.RegisterAll });
         if (late) LateGameSave.Write(host);
         host.LoadScene(GameScenes.GameSceneName);
         for (var i = 0; i < WarmupFrames; i++) host.StepFrame();

@@ -43,7 +43,7 @@ switch (which)
         AllocBench.Run();
         break;
     case "allocprobe":
-        return AllocProbe.Run(int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture), rest.Contains("w"), rest.Contains("late"));
+        return AllocProbe.Run(rest);
     case "ui":
         return UiBench.Run(rest.Length > 0 ? rest[0] : null);
     case "picdiff" when rest.Length == 2:
@@ -52,7 +52,7 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w] [late]|lategame [window [scenes] [frames]]|walkers [N ...]|firstframe|headless [frames]|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w] [late | walkers N | disk]|lategame [window [scenes] [frames]]|walkers [N ...]|firstframe|headless [frames]|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;
