@@ -69,7 +69,7 @@ public abstract class Component : EngineObject
 
     internal void CallOnEnable()
     {
-        if (_enableCalled || IsDestroyed) return;
+        if (_enableCalled || IsDestroyed || gameObject.IsEnding) return;
         _enableCalled = true;
         OnEnable();
     }

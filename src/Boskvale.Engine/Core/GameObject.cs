@@ -46,9 +46,16 @@ public sealed class GameObject : EngineObject
     /// <summary>Moves on each time the object ends; tweens and destroy requests made before then no longer apply.</summary>
     internal int Incarnation;
 
+    /// <summary>
+    /// Set when its destruction begins: what its components' OnDisable turn back on then gets no
+    /// OnEnable, so nothing registers itself again on the way out.
+    /// </summary>
+    internal bool IsEnding { get; private set; }
+
     internal void ReviveFromPool(bool activeSelf, bool parentActive)
     {
         IsDestroyed = false;
+        IsEnding = false;
         _activeSelf = activeSelf;
         _activeInHierarchy = activeSelf && parentActive;
     }
@@ -295,6 +302,7 @@ public sealed class GameObject : EngineObject
     {
         // Children first, then the object itself.
         foreach (var child in transform._children) child.gameObject.MarkDestroyedRecursive(order);
+        IsEnding = true;
         order.Add(this);
     }
 

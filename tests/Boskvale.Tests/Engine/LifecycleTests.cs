@@ -163,6 +163,44 @@ public class LifecycleTests
         Assert.DoesNotContain($"{startFrame - 1}:w.Update", Recorder.Calls);
     }
 
+    public enum TurnedBackOn { EarlierOnTheSameObject, OnAChild, LaterOnTheSameObject }
+
+    [Theory]
+    // A component whose OnDisable turns another back on (as a floating label puts back its hidden
+    // canvas): when the object is destroyed, the one turned back on must not be enabled again, or
+    // whatever it registers in OnEnable (a canvas in the input module) stays registered for good.
+    [InlineData(TurnedBackOn.EarlierOnTheSameObject)]
+    [InlineData(TurnedBackOn.OnAChild)]
+    [InlineData(TurnedBackOn.LaterOnTheSameObject)]
+    public void What_an_OnDisable_turns_back_on_during_destruction_gets_no_OnEnable(TurnedBackOn where)
+    {
+        using var host = NewHost();
+        Recorder.Calls = new List<string>();
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform);
+        var turner = where == TurnedBackOn.LaterOnTheSameObject ? root.AddComponent<TurnsOnWhenDisabled>() : null;
+        var target = (where == TurnedBackOn.OnAChild ? child : root).AddComponent<Recorder>();
+        target.Tag = "t";
+        turner ??= root.AddComponent<TurnsOnWhenDisabled>();
+        turner.Target = target;
+        host.StepFrame();
+        target.enabled = false;
+        Recorder.Calls.Clear();
+
+        GameObject.Destroy(root);
+        host.StepFrame();
+
+        Assert.DoesNotContain(Recorder.Calls, c => c.EndsWith("t.OnEnable", StringComparison.Ordinal));
+        Assert.Contains(Recorder.Calls, c => c.EndsWith("t.OnDestroy", StringComparison.Ordinal));
+    }
+
+    private sealed class TurnsOnWhenDisabled : Component
+    {
+        public Component? Target;
+        protected override void OnDisable() { if (Target != null) Target.enabled = true; }
+    }
+
     private sealed class EnablesOnStart : Component
     {
         public Component? Target;
