@@ -19,6 +19,7 @@ public sealed class SaveBackups
     private const string Prefix = "prefs-";
     private const string Extension = ".db";
     private const string TimeFormat = "yyyyMMdd-HHmmss-fff";
+    private const string PartialName = "taking" + Extension + ".partial";
 
     private readonly string _dataDir;
 
@@ -39,7 +40,11 @@ public sealed class SaveBackups
         Directory.CreateDirectory(Folder);
         var name = Prefix + now.ToString(TimeFormat, CultureInfo.InvariantCulture) + "-" + Safe(reason) + Extension;
         var target = Path.Combine(Folder, name);
-        var partial = target + ".partial";
+        // Every backup is written under the same name first: the SQLite library keeps a record for
+        // each file name it opened until it has lain idle for some minutes, and in a headless run,
+        // where the ten game minutes between backups pass in a fraction of a second, a new name per
+        // backup would pile up one record each. The data folder's lock keeps any other game out.
+        var partial = Path.Combine(Folder, PartialName);
         try
         {
             Copy(SavePath, partial);
