@@ -32,7 +32,7 @@ public static class UiBench
         Raylib.SetConfigFlags(0);
         Raylib.InitWindow(540, 960, "Boskvale UI bench");
         Console.WriteLine($"ui: GL {Rlgl.GetVersion()}, 540 x 960, no vsync, {Frames} frames after {WarmupFrames} drawn warm-up frames, still layer on");
-        Console.WriteLine("scene   UI median ms  UI p99 ms  UI mean ms  layout mean ms  elements  raster CPU median ms  raster CPU mean ms  finished wall mean ms  threads");
+        Console.WriteLine("scene   UI median ms  UI p99 ms  UI mean ms  layout mean ms  elements  raster CPU median ms  raster CPU mean ms  finished wall mean ms  threads  draw calls");
         using (var renderer = new RaylibRenderer3D())
         using (var ui = new RaylibUiRenderer(_ => { }))
         {
@@ -79,7 +79,11 @@ public static class UiBench
                 Raylib.UnloadImage(image);
             }
             Raylib.EndDrawing();
-            if (f < 0) continue;
+            if (f < 0)
+            {
+                ui.DrawCalls = 0;
+                continue;
+            }
             times[f] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             raster[f] = r1 - r0;
             finished += Stopwatch.GetElapsedTime(t0, t3).TotalMilliseconds;
@@ -97,6 +101,6 @@ public static class UiBench
         var rasterMean = raster.Average();
         Array.Sort(times);
         Array.Sort(raster);
-        Console.WriteLine($"{name,-6} {times[Frames / 2],13:F2}  {times[(int)(Frames * 0.99)],9:F2}  {mean,10:F2}  {layout / Frames,14:F2}  {elements / Frames,8}  {raster[Frames / 2],20:F2}  {rasterMean,18:F2}  {finished / Frames,21:F2}  {RasteriserClock.Threads,7}");
+        Console.WriteLine($"{name,-6} {times[Frames / 2],13:F2}  {times[(int)(Frames * 0.99)],9:F2}  {mean,10:F2}  {layout / Frames,14:F2}  {elements / Frames,8}  {raster[Frames / 2],20:F2}  {rasterMean,18:F2}  {finished / Frames,21:F2}  {RasteriserClock.Threads,7}  {ui.DrawCalls / (double)Frames,10:F1}");
     }
 }
