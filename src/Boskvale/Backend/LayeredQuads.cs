@@ -36,8 +36,13 @@ public sealed class LayeredQuads : IDisposable
         """;
 
     // A quarter polygon of n segments is the quarter square cut by its n chords: a point (folded
-    // into the first quarter) is inside when it lies on the centre's side of every chord. Plain
-    // quads (no segments) keep every pixel; nothing is read from the texture.
+    // into the first quarter) is inside when it lies on the centre's side of every chord. The
+    // polygon lies between the circle through its corners (radius 1) and the one touching its
+    // chords (radius cos(step / 2)): points beyond the first are dropped and points within the
+    // second kept at once (with a margin for rounding), so that only pixels near the edge run the
+    // chords, and whole blocks of pixels inside or outside skip them (software GL runs a loop only
+    // while some pixel of the block still needs it). Plain quads (no segments) keep every pixel;
+    // nothing is read from the texture.
     private const string ShapeShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -46,14 +51,18 @@ public sealed class LayeredQuads : IDisposable
         out vec4 finalColor;
         void main()
         {
-            if (segments > 0.5)
+            float n = segments;
+            if (n > 0.5)
             {
                 vec2 p = abs(fragTexCoord);
-                float step = 1.57079632679 / segments;
+                float step = 1.57079632679 / n;
                 float inner = cos(step * 0.5);
+                float r2 = dot(p, p);
+                if (r2 > 1.001) discard;
+                if (r2 < inner * inner * 0.999) n = 0.0;
                 for (int i = 0; i < 16; i++)
                 {
-                    if (float(i) >= segments) break;
+                    if (float(i) >= n) break;
                     float a = step * (float(i) + 0.5);
                     if (dot(p, vec2(cos(a), sin(a))) > inner) discard;
                 }
