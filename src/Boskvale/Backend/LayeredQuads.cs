@@ -25,12 +25,18 @@ public sealed class LayeredQuads : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         flat out float segments;
+        flat out vec2 first;
+        flat out vec2 turn;
         uniform mat4 mvp;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             segments = vertexNormal.z < 0.0 ? floor(vertexNormal.y / -vertexNormal.z + 0.5) : 0.0;
+            // The first chord's direction and the turn from one chord to the next.
+            float step = 1.57079632679 / max(segments, 1.0);
+            first = vec2(cos(step * 0.5), sin(step * 0.5));
+            turn = vec2(cos(step), sin(step));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -48,6 +54,8 @@ public sealed class LayeredQuads : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         flat in float segments;
+        flat in vec2 first;
+        flat in vec2 turn;
         out vec4 finalColor;
         void main()
         {
@@ -55,16 +63,16 @@ public sealed class LayeredQuads : IDisposable
             if (n > 0.5)
             {
                 vec2 p = abs(fragTexCoord);
-                float step = 1.57079632679 / n;
-                float inner = cos(step * 0.5);
+                float inner = first.x;
                 float r2 = dot(p, p);
                 if (r2 > 1.001) discard;
                 if (r2 < inner * inner * 0.999) n = 0.0;
+                vec2 u = first;
                 for (int i = 0; i < 16; i++)
                 {
                     if (float(i) >= n) break;
-                    float a = step * (float(i) + 0.5);
-                    if (dot(p, vec2(cos(a), sin(a))) > inner) discard;
+                    if (dot(p, u) > inner) discard;
+                    u = vec2(u.x * turn.x - u.y * turn.y, u.x * turn.y + u.y * turn.x);
                 }
             }
             finalColor = fragColor;
