@@ -22,7 +22,7 @@ public static class LateGameBench
     private const int WarmupFrames = 600;
     private const int HeadlessFrames = 3600;
     private const int WindowFrames = 1200;
-    private const double HeadlessWarmupSeconds = 3;
+    internal const double HeadlessWarmupSeconds = 3;
 
     /// <summary>
     /// All figures; or, with "window" and optionally scene names (fresh, late, late-direct, crowd,
@@ -61,9 +61,10 @@ public static class LateGameBench
         return 0;
     }
 
-    public static GameHost Open(bool late)
+    /// <summary>The fresh or the late game, warmed up; in the memory store unless another store is given (the game's own SQLite store, say).</summary>
+    public static GameHost Open(bool late, IPreferenceStore? store = null)
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 7, RegisterScenes = GameScenes.RegisterAll });
+        var host = GameHost.CreateHeadless(store ?? new MemoryPreferenceStore(), new HostOptions { Seed = 7, RegisterScenes = GameScenes.RegisterAll });
         if (late) LateGameSave.Write(host);
         host.LoadScene(GameScenes.GameSceneName);
         for (var i = 0; i < WarmupFrames; i++) host.StepFrame();

@@ -28,6 +28,7 @@ public static class PrefsBench
             SetsWithFrameCommit(store, keys, setsPerFrame: 20, frames: 20_000);
             SetsWithFrameCommit(store, keys, setsPerFrame: 200, frames: 5_000);
             FrameCommit(store, keys, frames: 2_000);
+            TextCommit(store, frames: 2_000);
             Console.WriteLine($"store saving at end: {store.IsSaving}");
         }
         finally
@@ -82,6 +83,23 @@ public static class PrefsBench
         var idle = Stopwatch.GetTimestamp();
         for (var f = 0; f < 100_000; f++) store.Flush();
         Console.WriteLine($"flush with nothing changed: {Stopwatch.GetElapsedTime(idle).TotalMilliseconds * 1e6 / 100_000:F1} ns");
+    }
+
+    // A playing second's commit: the cash and the quit time, written as characters.
+    private static void TextCommit(SqlitePreferenceStore store, int frames)
+    {
+        Span<char> text = stackalloc char[32];
+        long allocated = 0;
+        for (var f = 0; f < frames; f++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.TryFormat(text, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+            store.SetText("cash", text[..n]);
+            store.SetText("quit time", text[..n]);
+            store.Flush();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.WriteLine($"commit of a frame that stored two texts: {allocated / frames} bytes allocated per commit");
     }
 
     private static void Report(string name, long calls, TimeSpan elapsed, long sink)

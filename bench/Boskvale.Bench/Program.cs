@@ -20,7 +20,12 @@ switch (which)
     case "lategame":
         return LateGameBench.Run(rest);
     case "headless":
-        Console.WriteLine($"late headless: {WalkersBench.HeadlessSpeed(rest.Length > 0 ? int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 3600):F0} game s per wall s at 1/60 s frames ({WalkersBench.LastCpuSpeed:F0} per second of the stepping thread's processor time; fastest tenth {WalkersBench.LastBestSpeed:F0})");
+        var frames = rest.Length > 0 ? int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 3600;
+        foreach (var watched in new[] { false, true })
+        {
+            var speed = WalkersBench.HeadlessSpeed(frames, watched);
+            Console.WriteLine($"late headless{(watched ? ", screen watched (as with the player)" : "")}: {speed:F0} game s per wall s at 1/60 s frames ({WalkersBench.LastCpuSpeed:F0} per second of the stepping thread's processor time; fastest tenth {WalkersBench.LastBestSpeed:F0})");
+        }
         break;
     case "firstframe":
         FirstFrame.Measure();
@@ -38,7 +43,7 @@ switch (which)
         AllocBench.Run();
         break;
     case "allocprobe":
-        return AllocProbe.Run(int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture), rest.Contains("w"), rest.Contains("late"));
+        return AllocProbe.Run(rest);
     case "ui":
         return UiBench.Run(rest.Length > 0 ? rest[0] : null);
     case "picdiff" when rest.Length == 2:
@@ -47,7 +52,7 @@ switch (which)
         PrefsBench.Run();
         break;
     default:
-        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w] [late]|lategame [window [scenes] [frames]]|walkers [N ...]|firstframe|headless [frames]|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
+        Console.WriteLine("usage: Boskvale.Bench <nav|frame|render|movers|alloc|allocprobe WARM FRAMES [w] [late | walkers N | disk]|lategame [window [scenes] [frames]]|walkers [N ...]|firstframe|headless [frames]|crowd|ui [picture dir]|soak [hours]|currency|prefs|picdiff a.png b.png> [BenchmarkDotNet options]");
         return 1;
 }
 return 0;

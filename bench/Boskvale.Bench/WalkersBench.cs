@@ -65,8 +65,12 @@ public static class WalkersBench
         return 0;
     }
 
-    private static readonly List<double>[] Phases = { new(), new(), new(), new() };
-    private static readonly List<double>[] RawParts = { new(), new(), new() };
+    // Room for every frame of a row (warm-up, measured, drag), so the lists never grow inside a
+    // measured frame and the bytes counted are the game's alone.
+    private const int RowFrames = WarmupFrames + Blocks * BlockFrames + 120;
+    private static readonly List<double>[] Phases = { new(RowFrames), new(RowFrames), new(RowFrames), new(RowFrames) };
+    private static readonly List<double>[] RawParts = { new(RowFrames), new(RowFrames), new(RowFrames) };
+    private static readonly List<double>[] WorldParts = { new(RowFrames), new(RowFrames), new(RowFrames), new(RowFrames), new(RowFrames) };
 
     private static (double game, double raw) Row(GameHost host, RaylibRenderer3D renderer, RaylibUiRenderer ui, RawInstancedBaseline raw, int n)
     {
@@ -78,12 +82,14 @@ public static class WalkersBench
         }
         foreach (var l in Phases) l.Clear();
         foreach (var l in RawParts) l.Clear();
-        var game = new List<double>();
-        var world = new List<double>();
+        foreach (var l in WorldParts) l.Clear();
+        var game = new List<double>(RowFrames);
+        var world = new List<double>(RowFrames);
         var rawTimes = new List<double>();
         var layerDraws = renderer.StillLayerDraws;
         var rebuilds = new List<double>();
         long gameBytes = 0;
+        var allocating = 0;
         for (var b = 0; b < Blocks; b++)
         {
             for (var f = 0; f < BlockFrames; f++)
@@ -91,7 +97,9 @@ public static class WalkersBench
                 var before = renderer.StillLayerDraws;
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 game.Add(GameFrame(host, renderer, ui, out var worldMs));
-                gameBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                var made = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                gameBytes += made;
+                if (made > 0) allocating++;
                 world.Add(worldMs);
                 if (renderer.StillLayerDraws != before) rebuilds.Add(game[^1]);
             }
@@ -100,6 +108,7 @@ public static class WalkersBench
         layerDraws = renderer.StillLayerDraws - layerDraws;
         string Split(List<double>[] ls) => string.Join(" + ", ls.Select(l => $"{P(l, 0.5):F2}/{P(l, 0.99):F2}"));
         var gameSplit = Split(Phases);
+        Console.WriteLine($"         3D: collect + layer + fill + draw + copy {Split(WorldParts)}");
         var rawSplit = Split(RawParts);
         var shots = Environment.GetEnvironmentVariable("WALKERS_PICTURES");
         if (!string.IsNullOrEmpty(shots))
@@ -119,7 +128,7 @@ public static class WalkersBench
         var rawP99 = P(rawTimes, 0.99);
         Console.WriteLine($"{n,7}  {LateGameBench.Movers(host),6}  {P(game, 0.5),11:F2}  {gameP99,8:F2}  {P(rawTimes, 0.5),10:F2}  {rawP99,7:F2}  {gameP99 / rawP99,9:F2}  {P(world, 0.99),19:F2}  {layerDraws,11}  {over,16}  {P(drag, 0.99),8:F2}  {(rebuilds.Count > 0 ? rebuilds.Max() : 0),17:F2}");
         Console.WriteLine($"         median/p99 ms, game: step + 3D + UI + present {gameSplit}; raw: step + draw + present {rawSplit}");
-        Console.WriteLine($"         game: {renderer.TrianglesSent} triangles sent in the last frame, {renderer.InStillLayer} objects in the still layer, {gameBytes / (double)game.Count:F1} bytes allocated per frame (the layer forms in the first {CachedShapeStill} of them); raw: {raw.TrianglesSent} triangles");
+        Console.WriteLine($"         game: {renderer.TrianglesSent} triangles sent in the last frame, {renderer.InStillLayer} objects in the still layer, {gameBytes / (double)game.Count:F1} bytes allocated per frame, in {allocating} of them (the layer forms in the first {CachedShapeStill} of them); raw: {raw.TrianglesSent} triangles");
         return (gameP99, rawP99);
     }
 
@@ -132,6 +141,12 @@ public static class WalkersBench
         Phases[1].Add(f.world);
         Phases[2].Add(f.ui);
         Phases[3].Add(f.present);
+        var t = renderer.Timings;
+        WorldParts[0].Add(t.Collect);
+        WorldParts[1].Add(t.Layer);
+        WorldParts[2].Add(t.Fill);
+        WorldParts[3].Add(t.Draw);
+        WorldParts[4].Add(t.Copy);
         return f.total;
     }
 
@@ -186,10 +201,18 @@ public static class WalkersBench
     /// <summary>The last <see cref="HeadlessSpeed"/> run's fastest tenth, in game seconds per wall second.</summary>
     public static double LastBestSpeed { get; private set; }
 
-    public static double HeadlessSpeed(int frames = 3600)
+    /// <summary>
+    /// The late save headless at 1/60 s frames, as the executable's headless run plays it (nobody
+    /// watching the screen), or with the screen watched, as a run with the scripted player has it.
+    /// </summary>
+    public static double HeadlessSpeed(int frames = 3600, bool watched = false)
     {
         using var host = LateGameBench.Open(late: true);
-        for (var i = 0; i < 3600; i++) host.StepFrame();
+        host.World.IsScreenWatched = watched;
+        // Warm for at least as long as lategame does, so the measured frames run on the runtime's fully
+        // optimised code rather than on its first quick compilation.
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < 3600 || warm.Elapsed.TotalSeconds < LateGameBench.HeadlessWarmupSeconds; i++) host.StepFrame();
         var cpu = ThreadCpuSeconds();
         var clock = Stopwatch.StartNew();
         // Also the fastest of ten equal stretches: on a shared machine the others' load comes and goes.

@@ -31,6 +31,10 @@ public abstract class Component : EngineObject
 
     internal bool Awoken { get; private set; }
     internal bool Started { get; set; }
+    // Its place in the world's update order (set when it joins), and whether its updates sleep
+    // (see World.SleepUpdates).
+    internal long UpdateOrder;
+    internal bool UpdatesAsleep;
     internal ComponentTypeInfo TypeInfo { get; private set; } = null!;
 
     public bool enabled
@@ -110,6 +114,7 @@ public abstract class Component : EngineObject
         IsDestroyed = false;
         Awoken = false;
         Started = false;
+        UpdatesAsleep = false;
         _enableCalled = false;
         _enabled = enabledFresh;
         RestoreFresh();
@@ -136,6 +141,30 @@ public abstract class Component : EngineObject
     public void StopCoroutine(Coroutine? routine) => gameObject.world.Coroutines.Stop(routine);
     public void StopCoroutine(string name) => gameObject.world.Coroutines.Stop(this, name);
     public void StopAllCoroutines() => gameObject.world.Coroutines.StopAll(this);
+
+    /// <summary>
+    /// Leaves this component's Update out of the frames until <see cref="WakeUpdates"/>: for one whose
+    /// Update has nothing to do until something it is told of happens. Woken, it keeps its place in
+    /// the update order (woken during the frame's updates before its turn comes, it is updated in that frame).
+    /// </summary>
+    protected void SleepUpdates() => gameObject.world.SleepUpdates(this);
+
+    /// <summary>Takes this component's Update back into the frames after <see cref="SleepUpdates"/>.</summary>
+    protected void WakeUpdates() => gameObject.world.WakeUpdates(this);
+
+    /// <summary>
+    /// <see cref="SleepUpdates"/>, woken also by the first move (of its own or of a parent) of any of
+    /// the given transforms: for an Update that only looks again when they have moved.
+    /// </summary>
+    protected void SleepUpdatesUntilMoved(Transform first, Transform? second = null)
+    {
+        first.AddMoveSleeper(this);
+        second?.AddMoveSleeper(this);
+        SleepUpdates();
+    }
+
+    /// <summary>Whether this component's Update sleeps (see <see cref="SleepUpdates"/>).</summary>
+    public bool updatesAsleep => UpdatesAsleep;
 
     /// <summary>Runs a frame poll now and then once a frame with the coroutines until it is done; nothing if it runs already.</summary>
     public void StartPoll(FramePoll poll) => gameObject.world.Coroutines.StartPoll(this, poll);

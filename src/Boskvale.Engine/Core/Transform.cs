@@ -274,11 +274,33 @@ public class Transform
         if (_childList is { Count: 0 }) _childList = null;
     }
 
+    // Components whose updates sleep until this transform moves (see Component.SleepUpdatesUntilMoved):
+    // woken the first time the world matrix goes stale, which is why the matrix is made fresh as one joins.
+    private List<Component>? _moveSleepers;
+
+    internal void AddMoveSleeper(Component c)
+    {
+        _ = localToWorldMatrix;
+        var list = _moveSleepers ??= new List<Component>();
+        // Those woken since by something else are let go, so a transform that never moves keeps only sleepers.
+        list.RemoveAll(static s => !s.UpdatesAsleep || s.IsDestroyed);
+        if (!list.Contains(c)) list.Add(c);
+    }
+
+    /// <summary>Wakes every component sleeping until this transform moves.</summary>
+    internal void WakeMoveSleepers()
+    {
+        if (_moveSleepers is not { Count: > 0 } list) return;
+        for (var i = 0; i < list.Count; i++) list[i].gameObject.world.WakeUpdates(list[i]);
+        list.Clear();
+    }
+
     internal void MarkStale()
     {
         // Without a matrix yet, nothing below has one either (a child's matrix needs its parent's).
         if (_worldCache is not { stale: false } cache) return;
         cache.stale = true;
+        WakeMoveSleepers();
         foreach (var child in _children) child.MarkStale();
     }
 
@@ -287,6 +309,7 @@ public class Transform
     internal void ForceStale()
     {
         if (_worldCache is not null) _worldCache.stale = true;
+        WakeMoveSleepers();
         foreach (var child in _children) child.ForceStale();
     }
 }

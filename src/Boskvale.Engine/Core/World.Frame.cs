@@ -34,11 +34,12 @@ public sealed partial class World
                 Coroutines.Run(Coroutine.WaitKind.FixedStep);
             }
 
-            for (var i = 0; i < _updaters.Count; i++)
+            for (_updateCursor = 0; _updateCursor < _updaters.Count; _updateCursor++)
             {
-                var c = _updaters[i];
+                var c = _updaters[_updateCursor];
                 if (c.Started && c.isActiveAndEnabled) { try { c.Update(); } catch (Exception e) { ReportException(c, e); } }
             }
+            _updateCursor = -1;
             Timers.Run();
             Coroutines.Run(Coroutine.WaitKind.NextFrame);
             RunSystems(WorldPhase.AfterUpdate);
@@ -68,11 +69,55 @@ public sealed partial class World
             _components.Add(c);
             _toStart.Add(c);
             _activations++;
+            c.UpdateOrder = _nextUpdateOrder++;
+            c.UpdatesAsleep = false;
             if (c.TypeInfo.HasUpdate) _updaters.Add(c);
             if (c.TypeInfo.HasFixedUpdate) _fixedUpdaters.Add(c);
             if (c.TypeInfo.HasLateUpdate) _lateUpdaters.Add(c);
         }
         _newComponents.Clear();
+    }
+
+    // The update list is in the order components joined; the place the update loop is at (-1 outside it).
+    private long _nextUpdateOrder;
+    private int _updateCursor = -1;
+
+    /// <summary>
+    /// Takes a component out of the update list until <see cref="WakeUpdates"/>: for one whose Update
+    /// has nothing to do until something it can be told of happens. Woken, it goes back to its place
+    /// in the order; woken during the update loop at a place still ahead, it is updated in that frame.
+    /// </summary>
+    internal void SleepUpdates(Component c)
+    {
+        if (c.UpdatesAsleep || c.IsDestroyed) return;
+        var at = UpdaterIndex(c.UpdateOrder);
+        if (at >= _updaters.Count || !ReferenceEquals(_updaters[at], c)) return;
+        _updaters.RemoveAt(at);
+        c.UpdatesAsleep = true;
+        if (_updateCursor >= at) _updateCursor--;
+    }
+
+    /// <summary>Puts a component taken out by <see cref="SleepUpdates"/> back in its place in the update order.</summary>
+    internal void WakeUpdates(Component c)
+    {
+        if (!c.UpdatesAsleep) return;
+        c.UpdatesAsleep = false;
+        if (c.IsDestroyed) return;
+        var at = UpdaterIndex(c.UpdateOrder);
+        _updaters.Insert(at, c);
+        if (_updateCursor >= at) _updateCursor++;
+    }
+
+    // The first place in the update list whose component joined no earlier than the given order.
+    private int UpdaterIndex(long order)
+    {
+        int lo = 0, hi = _updaters.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_updaters[mid].UpdateOrder < order) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
 
     // Bumped whenever a component may have become able to start (joined, woken, enabled, its

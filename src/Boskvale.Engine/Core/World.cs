@@ -81,10 +81,25 @@ public sealed partial class World : IDisposable
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// Whether anyone looks at or taps the screen: a window, or the scripted player. A headless run
+    /// without a player sets it false, and what only lays the screen out for the eye (where the world
+    /// labels go) is then left undone, as nothing reads it. No rule of the game reads it.
+    /// </summary>
+    public bool IsScreenWatched { get; set; } = true;
     public int ExceptionCount { get; private set; }
 
     /// <summary>Per-type services other parts of the engine attach to the world (tween manager, UI input …).</summary>
-    private readonly Dictionary<Type, object> _services = new();
+    // One place per service type, found by the type's number (taken the first time any world asks
+    // for it) rather than by hashing the type: the game asks for its registries many times a frame.
+    private object?[] _services = new object?[16];
+    private static int _serviceTypes;
+
+    private static class ServiceSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _serviceTypes) - 1;
+    }
 
     public World(IPreferenceStore prefs, int seed, DateTime startTime, string? dataDir)
     {
@@ -113,15 +128,25 @@ public sealed partial class World : IDisposable
 
     public T GetService<T>(Func<World, T> create) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var i = ServiceSlot<T>.Index;
+        if (i < _services.Length && _services[i] is { } s) return Unsafe.As<T>(s);
         var made = create(this);
-        _services[typeof(T)] = made;
+        SetService(made);
         return made;
     }
 
-    public T? TryGetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? TryGetService<T>() where T : class
+    {
+        var i = ServiceSlot<T>.Index;
+        return i < _services.Length ? Unsafe.As<T?>(_services[i]) : null;
+    }
 
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class
+    {
+        var i = ServiceSlot<T>.Index;
+        if (i >= _services.Length) Array.Resize(ref _services, Math.Max(i + 1, _services.Length * 2));
+        _services[i] = service;
+    }
 
     public void AddSystem(IWorldSystem system)
     {

@@ -90,6 +90,7 @@ public sealed class NavMeshAgent : Component
     {
         if (!isActiveAndEnabled || NavArea.Current is null)
             return false;
+        Wake();
         _requested = target;
         _destination = target;
         _pending = true;
@@ -119,6 +120,7 @@ public sealed class NavMeshAgent : Component
 
     protected override void OnEnable()
     {
+        Wake();
         _placed = false;
         var area = NavArea.Current;
         if (area is not null)
@@ -157,9 +159,21 @@ public sealed class NavMeshAgent : Component
         if (_pending || isStopped || !hasPath)
         {
             velocity = Vector3.Zero;
+            if (!_pending && !hasPath && _placed) Doze();
             return;
         }
         Walk(area, Time.deltaTime);
+    }
+
+    // Standing placed without a path, its Update does nothing until it is asked for a path, enabled
+    // again, or its object is moved: it leaves the update list until one of those.
+    private void Doze() => SleepUpdatesUntilMoved(transform);
+
+    // Whatever sleeps until its object moves (its owner's mover, waiting on the agent) wakes with it.
+    private void Wake()
+    {
+        transform.WakeMoveSleepers();
+        WakeUpdates();
     }
 
     private void ComputePath(NavArea area, Vector3 target)

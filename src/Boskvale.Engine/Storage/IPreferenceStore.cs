@@ -13,6 +13,15 @@ public interface IPreferenceStore : IDisposable
     void SetFloat(string key, float value);
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Stores a text given as characters: the same stored value as <see cref="SetString"/> with
+    /// <c>new string(value)</c>, but a store may keep the characters and make no string.
+    /// </summary>
+    void SetText(string key, ReadOnlySpan<char> value) => SetString(key, new string(value));
+
+    /// <summary>The stored text as characters, without making a string; empty when no text is stored under the key.</summary>
+    ReadOnlySpan<char> GetText(string key) => GetString(key, "");
     bool HasKey(string key);
 
     /// <summary>Every key held (for a backup, an export or a restore of the whole save).</summary>

@@ -11,6 +11,8 @@ public static class Prefs
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
     public static void SetString(string key, string value) => S.SetString(key, value);
+    public static void SetText(string key, ReadOnlySpan<char> value) => S.SetText(key, value);
+    public static ReadOnlySpan<char> GetText(string key) => S.GetText(key);
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void Save() => S.Flush();

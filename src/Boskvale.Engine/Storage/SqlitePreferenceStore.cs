@@ -43,6 +43,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly StoreWriteMonitor _monitor;
 
     private SqliteConnection? _connection;
+    private SqliteFrameCommit? _frameCommit;
+    // How long a write waits for a lock before it fails.
+    private const int BusyTimeoutSeconds = 2;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
     private SqliteCommand? _deleteAll;
@@ -97,7 +100,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        key is not null && _values.TryGetValue(key, out var e) && e.Kind == KindString ? e.Text! : defaultValue;
+        key is not null && _values.TryGetValue(key, out var e) && e.Kind == KindString ? e.String : defaultValue;
+
+    public ReadOnlySpan<char> GetText(string key) =>
+        key is not null && _values.TryGetValue(key, out var e) && e.Kind == KindString ? e.Chars : default;
 
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
 
@@ -109,6 +115,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Put(key, new Entry(KindFloat, BitConverter.SingleToInt32Bits(value), null));
 
     public void SetString(string key, string value) => Put(key, new Entry(KindString, 0, value ?? ""));
+
+    // A text written again is copied into the characters the entry already keeps.
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        if (key is null) return;
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
+        if (existed && slot.Kind == KindString && slot.Chars.SequenceEqual(value)) return;
+        if (existed && slot.Kind == KindString && slot.Text is StoredText kept) kept.Set(value);
+        else slot = new Entry(KindString, 0, new StoredText(value));
+        _changed.Add(key);
+        Changes++;
+    }
 
     public void DeleteKey(string key)
     {
@@ -181,28 +199,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
         try
         {
-            using var transaction = _connection!.BeginTransaction();
-            _upsert!.Transaction = transaction;
-            _delete!.Transaction = transaction;
-            _deleteAll!.Transaction = transaction;
-            if (_rewriteAll)
-            {
-                _deleteAll.ExecuteNonQuery();
-                foreach (var pair in _values) Write(pair.Key, pair.Value);
-            }
-            else
-            {
-                foreach (var key in _changed)
-                {
-                    if (_values.TryGetValue(key, out var entry)) Write(key, entry);
-                    else
-                    {
-                        _delete.Parameters[0].Value = key;
-                        _delete.ExecuteNonQuery();
-                    }
-                }
-            }
-            transaction.Commit();
+            // The ordinary frame only writes values; deletions and a rewrite go through the driver.
+            if (!_rewriteAll && OnlyWrites()) CommitWrites();
+            else CommitThroughDriver();
         }
         catch (Exception e)
         {
@@ -217,6 +216,58 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _rewriteAll = false;
         CommitCount++;
         _monitor.Succeeded(FilePath);
+    }
+
+    private void CommitThroughDriver()
+    {
+        using var transaction = _connection!.BeginTransaction();
+        _upsert!.Transaction = transaction;
+        _delete!.Transaction = transaction;
+        _deleteAll!.Transaction = transaction;
+        if (_rewriteAll)
+        {
+            _deleteAll.ExecuteNonQuery();
+            foreach (var pair in _values) Write(pair.Key, pair.Value);
+        }
+        else
+        {
+            foreach (var key in _changed)
+            {
+                if (_values.TryGetValue(key, out var entry)) Write(key, entry);
+                else
+                {
+                    _delete.Parameters[0].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+        }
+        transaction.Commit();
+    }
+
+    // True when every changed key still has a value (nothing to delete).
+    private bool OnlyWrites()
+    {
+        foreach (var key in _changed)
+            if (!_values.ContainsKey(key)) return false;
+        return true;
+    }
+
+    // The ordinary frame's commit: the changed values on the store's own statements, allocating nothing.
+    private void CommitWrites()
+    {
+        var commit = _frameCommit ??= new SqliteFrameCommit(_connection!, UpsertSql, BusyTimeoutSeconds);
+        commit.Begin();
+        foreach (var key in _changed)
+        {
+            var entry = _values[key];
+            if (entry.Kind == KindString)
+            {
+                var text = entry.Chars;
+                commit.WriteText(key, KindString, text, SqliteFrameCommit.WellFormed(text));
+            }
+            else commit.WriteInteger(key, entry.Kind, entry.Bits);
+        }
+        commit.Commit();
     }
 
     private void Write(string key, in Entry entry)
@@ -236,7 +287,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             default:
                 p[1].Value = BoxedKindString;
                 // SQLite text is UTF-8, which cannot hold a lone surrogate; such strings go in as raw UTF-16.
-                p[2].Value = IsWellFormed(entry.Text!) ? entry.Text : MemoryMarshal.AsBytes(entry.Text.AsSpan()).ToArray();
+                var text = entry.String;
+                p[2].Value = SqliteFrameCommit.WellFormed(text) ? text : MemoryMarshal.AsBytes(text.AsSpan()).ToArray();
                 break;
         }
         _upsert.ExecuteNonQuery();
@@ -499,13 +551,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
+    private const string UpsertSql =
+        "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+
     private void Use(SqliteConnection connection)
     {
         _connection = connection;
         _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsert.CommandText = UpsertSql;
         _upsert.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
         _upsert.Parameters.Add(new SqliteParameter("$kind", SqliteType.Integer));
         _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
@@ -518,6 +572,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void CloseConnection()
     {
+        _frameCommit?.Dispose();
+        _frameCommit = null;
         _upsert?.Dispose();
         _delete?.Dispose();
         _deleteAll?.Dispose();
@@ -537,7 +593,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Cache = SqliteCacheMode.Private,
         // No pooling: a closed store must really let go of the file so it can be moved aside.
         Pooling = false,
-        DefaultTimeout = 2,
+        DefaultTimeout = BusyTimeoutSeconds,
     }.ToString();
 
     private static object? Scalar(SqliteConnection connection, string sql)
@@ -572,34 +628,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return target;
     }
 
-    private static bool IsWellFormed(string s)
-    {
-        for (var i = 0; i < s.Length; i++)
-        {
-            var c = s[i];
-            if (!char.IsSurrogate(c)) continue;
-            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
-            return false;
-        }
-        return true;
-    }
 
-    /// <summary>One stored value: its kind, the int or the float's bits, or the text.</summary>
+    /// <summary>One stored value: its kind, the int or the float's bits, or the text (a string, or a <see cref="StoredText"/> for one written as characters).</summary>
     private readonly struct Entry
     {
         public readonly byte Kind;
         public readonly int Bits;
-        public readonly string? Text;
+        public readonly object? Text;
 
-        public Entry(byte kind, int bits, string? text)
+        public Entry(byte kind, int bits, object? text)
         {
             Kind = kind;
             Bits = bits;
             Text = text;
         }
 
+        public string String => Text as string ?? Text?.ToString() ?? "";
+
+        public ReadOnlySpan<char> Chars => Text is StoredText t ? t.Span : (Text as string).AsSpan();
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool SameAs(in Entry other) =>
-            Kind == other.Kind && Bits == other.Bits && string.Equals(Text, other.Text, StringComparison.Ordinal);
+            Kind == other.Kind && Bits == other.Bits && (Text is null) == (other.Text is null) && Chars.SequenceEqual(other.Chars);
     }
 }

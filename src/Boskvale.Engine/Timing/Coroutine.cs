@@ -20,6 +20,8 @@ public sealed class Coroutine : YieldInstruction
     private object? _waitOn;
     internal bool WaitWhileCondition;
     internal int ResumeFrame;
+    // Moves on each time the scheduler gives it a new place; an old place left behind is then ignored.
+    internal int Ticket;
 
     internal Func<bool>? WaitCondition
     {

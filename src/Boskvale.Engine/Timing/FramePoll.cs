@@ -11,8 +11,8 @@ public abstract class FramePoll
 {
     internal Component? Owner;
     internal int ResumeFrame;
-    // In the scheduler's lists (a stopped poll stays listed until the next pass drops it).
-    internal bool Listed;
+    // Moves on each time the scheduler gives it a new place; an old place left behind is then ignored.
+    internal int Ticket;
     // Set by SleepUntilStateChange: not checked again until the state differs from this.
     internal long SleepVersion = -1;
 

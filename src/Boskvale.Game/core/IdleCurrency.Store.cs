@@ -25,15 +25,15 @@ public partial struct IdleCurrency
         }
         double v = value.Value <= 0 ? 0 : value.Value;
         int e = value.Exp < 0 || v == 0 ? 0 : value.Exp;
-        // Written straight into one buffer: only the stored text itself is allocated.
+        // Written straight into one buffer, and stored as characters: nothing is allocated.
         Span<char> buffer = stackalloc char[64];
         v.TryFormat(buffer, out int length, "G15", Invariant);
         buffer[length++] = StoreSeparator;
         e.TryFormat(buffer[length..], out int written, default, Invariant);
         var text = buffer[..(length + written)];
         // The same amount again (an idle tick adding nothing) leaves the store as it is.
-        if (text.SequenceEqual(Prefs.GetString(key, ""))) return;
-        Prefs.SetString(key, new string(text));
+        if (text.SequenceEqual(Prefs.GetText(key))) return;
+        Prefs.SetText(key, text);
     }
 
     /// <summary>
@@ -91,12 +91,10 @@ public partial struct IdleCurrency
     /// </summary>
     public static IdleCurrency GetIdleCurrency(string key, IdleCurrency defaultValue)
     {
-        string stored = Prefs.GetString(key, "");
-        if (string.IsNullOrEmpty(stored) || !stored.Contains(StoreSeparator)) return defaultValue;
-
         // Read in place (this runs every frame for the wallet): the mantissa is the text before the
         // first "-", the exponent the text up to the next "-" or the end; anything after that is ignored.
-        var text = stored.AsSpan();
+        var text = Prefs.GetText(key);
+        if (text.IsEmpty || !text.Contains(StoreSeparator)) return defaultValue;
         int cut = text.IndexOf(StoreSeparator);
         var mantissa = text[..cut];
         var exponent = text[(cut + 1)..];
@@ -108,7 +106,7 @@ public partial struct IdleCurrency
         {
             return v <= 0 ? Zero : new IdleCurrency(v, Math.Max(e, 0));
         }
-        Debug.Log("Caught Exception --> " + stored);
+        Debug.Log("Caught Exception --> " + new string(text));
         return defaultValue;
     }
 }

@@ -36,11 +36,55 @@ public class Seed_NavAgent : Component
     public const string AppleChild = "Apple";
 
     public ObjectInfo objectInfo = new();
-    public Transform? target;
-    public NavMeshAgent? agent;
+    private Transform? _target;
+
+    /// <summary>Where it walks to, or stands at (a seed standing there sleeps until it or its agent moves).</summary>
+    public Transform? target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            WakeUpdates();
+        }
+    }
+    private NavMeshAgent? _agent;
+
+    /// <summary>The agent it walks with; none while it falls or stands where it arrived (its Update then sleeps).</summary>
+    public NavMeshAgent? agent
+    {
+        get => _agent;
+        set
+        {
+            _agent = value;
+            if (value != null) WakeUpdates();
+        }
+    }
     public Animator? anim;
-    public bool isNeedTodestroy;
-    public bool isSettingTarget;
+    private bool _isNeedTodestroy;
+    private bool _isSettingTarget;
+
+    /// <summary>Set once its target is chosen: arriving there ends the walk.</summary>
+    public bool isNeedTodestroy
+    {
+        get => _isNeedTodestroy;
+        set
+        {
+            _isNeedTodestroy = value;
+            WakeUpdates();
+        }
+    }
+
+    /// <summary>Set while it stands at its target or has one chosen; cleared when it must look for one.</summary>
+    public bool isSettingTarget
+    {
+        get => _isSettingTarget;
+        set
+        {
+            _isSettingTarget = value;
+            WakeUpdates();
+        }
+    }
     public Transform? p0, p1, p2, p3, p4;
     public Vector3 currentPos, previousPos;
 
@@ -135,7 +179,13 @@ public class Seed_NavAgent : Component
 
     protected override void Update()
     {
-        if (agent == null || !agent.enabled || agent.pathPending) return;
+        // Without an agent there is nothing to do until one is given.
+        if (agent == null)
+        {
+            SleepUpdates();
+            return;
+        }
+        if (!agent.enabled || agent.pathPending) return;
         if (agent.remainingDistance > agent.stoppingDistance)
         {
             isSettingTarget = false;
@@ -165,16 +215,23 @@ public class Seed_NavAgent : Component
             }
             isNeedTodestroy = true;
         }
-        if (agent != null && target != null) SendDestination(target);
+        if (agent != null && target != null && SendDestination(target) && agent.updatesAsleep)
+        {
+            // Standing at its target with the agent asleep, nothing changes here until the agent wakes
+            // (it is asked for a path, enabled, or moved), the target moves, or a field above is set.
+            SleepUpdatesUntilMoved(transform, target);
+        }
     }
 
-    private void SendDestination(Transform to)
+    // True when the destination was already sent: nothing to do.
+    private bool SendDestination(Transform to)
     {
         var at = to.position;
-        if (ReferenceEquals(_sentTarget, to) && at == _sentPosition) return;
+        if (ReferenceEquals(_sentTarget, to) && at == _sentPosition) return true;
         _sentTarget = to;
         _sentPosition = at;
         agent!.SetDestination(at);
+        return false;
     }
 
     /// <summary>Arrival at the point chosen for this leg: the stage moves from setting out to being there.</summary>

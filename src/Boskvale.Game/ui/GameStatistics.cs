@@ -95,7 +95,7 @@ public class GameStatistics : Singleton<GameStatistics>
         }
         StatisticsStore.AddPlaySeconds(_played);
         _played = 0;
-        Prefs.SetString(StatisticsStore.HourHistoryKey, lastHour.Save());
-        Prefs.SetString(StatisticsStore.DayHistoryKey, lastDay.Save());
+        Prefs.SetText(StatisticsStore.HourHistoryKey, lastHour.SaveText());
+        Prefs.SetText(StatisticsStore.DayHistoryKey, lastDay.SaveText());
     }
 }

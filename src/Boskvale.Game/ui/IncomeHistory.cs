@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Boskvale.UI;
 
@@ -77,12 +76,38 @@ public sealed class IncomeHistory
     }
 
     /// <summary>The stored text: the closed periods' rates oldest first, then the running sum and its seconds.</summary>
-    public string Save()
+    public string Save() => new(SaveText());
+
+    // The stored text is written into this buffer, kept for the next save (one a game minute).
+    private char[] _text = new char[256];
+    private int _length;
+
+    /// <summary>The stored text as characters in a buffer this history keeps; valid until the next save.</summary>
+    public ReadOnlySpan<char> SaveText()
     {
-        var text = new StringBuilder();
-        for (int i = 0; i < _count; i++) text.Append(this[i].ToString("R", Invariant)).Append(Separator);
-        text.Append(_running.ToString("R", Invariant)).Append(Separator).Append(_runningSeconds.ToString("R", Invariant));
-        return text.ToString();
+        _length = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            Append(this[i]);
+            Append(Separator);
+        }
+        Append(_running);
+        Append(Separator);
+        Append(_runningSeconds);
+        return _text.AsSpan(0, _length);
+    }
+
+    private void Append(char c)
+    {
+        if (_length == _text.Length) Array.Resize(ref _text, _text.Length * 2);
+        _text[_length++] = c;
+    }
+
+    private void Append(double value)
+    {
+        int written;
+        while (!value.TryFormat(_text.AsSpan(_length), out written, "R", Invariant)) Array.Resize(ref _text, _text.Length * 2);
+        _length += written;
     }
 
     /// <summary>

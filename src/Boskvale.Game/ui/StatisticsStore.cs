@@ -61,13 +61,16 @@ public static class StatisticsStore
 
     private static double ReadSeconds(string key)
     {
-        var text = Prefs.GetString(key, "");
+        var text = Prefs.GetText(key);
         return double.TryParse(text, NumberStyles.Float, Invariant, out double s) && double.IsFinite(s) && s > 0 ? s : 0;
     }
 
+    // Formatted into a buffer and stored as characters: nothing is allocated.
     private static void AddSeconds(string key, double seconds)
     {
         if (!double.IsFinite(seconds) || seconds <= 0) return;
-        Prefs.SetString(key, (ReadSeconds(key) + seconds).ToString("R", Invariant));
+        Span<char> text = stackalloc char[32];
+        (ReadSeconds(key) + seconds).TryFormat(text, out int length, "R", Invariant);
+        Prefs.SetText(key, text[..length]);
     }
 }

@@ -74,11 +74,22 @@ public class UIHandler : Singleton<UIHandler>
     // A fresh install has everything on.
     private static int ReadSetting(string key) => Prefs.HasKey(key) ? Prefs.GetInt(key) : 1;
 
-    /// <summary>The one text form of the quit time: round-trip ISO 8601, read back to the tick.</summary>
-    public static string FormatQuitTime(DateTime time) => time.ToString("o", CultureInfo.InvariantCulture);
+    // The one text form of the quit time: round-trip ISO 8601, read back to the tick.
+    private const string QuitTimeFormat = "o";
+
+    /// <summary>The quit time's text.</summary>
+    public static string FormatQuitTime(DateTime time) => time.ToString(QuitTimeFormat, CultureInfo.InvariantCulture);
+
+    // Stored from a buffer, not a string: the quit time is stored again every second of play.
+    private static void StoreQuitTime(DateTime time)
+    {
+        Span<char> text = stackalloc char[64];
+        time.TryFormat(text, out var length, QuitTimeFormat, CultureInfo.InvariantCulture);
+        Prefs.SetText(QuitTimeKey, text[..length]);
+    }
 
     public static bool TryParseQuitTime(string? text, out DateTime time) =>
-        DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time);
+        DateTime.TryParseExact(text, QuitTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time);
 
     protected override void Awake()
     {
@@ -101,7 +112,7 @@ public class UIHandler : Singleton<UIHandler>
         var second = now.Ticks / TimeSpan.TicksPerSecond;
         if (second == _storedSecond) return;
         _storedSecond = second;
-        QuitTime = FormatQuitTime(now);
+        StoreQuitTime(now);
     }
 
     protected override void OnApplicationPause(bool pause)
@@ -122,7 +133,7 @@ public class UIHandler : Singleton<UIHandler>
     private void StoreQuitTime()
     {
         isShown_WCScreen = false;
-        QuitTime = FormatQuitTime(GameTimeClock.Now);
+        StoreQuitTime(GameTimeClock.Now);
     }
 
     /// <summary>Measures the time away once per visit and schedules the welcome-back check.</summary>

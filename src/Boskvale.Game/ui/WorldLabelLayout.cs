@@ -41,6 +41,12 @@ public sealed class WorldLabelLayout : Component
 
     protected override void LateUpdate()
     {
+        // Nobody looks: the labels are laid out at once when someone does.
+        if (!gameObject.world.IsScreenWatched)
+        {
+            _sinceLayout = float.MaxValue;
+            return;
+        }
         var cam = Camera.main;
         if (cam == null) return;
         _sinceLayout += Time.unscaledDeltaTime;

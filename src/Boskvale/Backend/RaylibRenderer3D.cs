@@ -41,15 +41,22 @@ public sealed class RaylibRenderer3D : IDisposable
 
     // What stands still is drawn once into this layer and laid under each frame (see Draw).
     private StillLayer? _layer;
-    private readonly List<CachedShape> _inLayer = new();
-    private readonly List<CachedShape> _nextLayer = new();
-    private readonly List<CachedShape> _moving = new();
-    private readonly List<CachedShape> _stillMoving = new();
+    // Room made up front for this many renderers. The layer's lists hold at most every cached
+    // renderer and are given that room as soon as the cache has grown, so they never grow (and
+    // allocate) in the frames the layer forms in.
+    private const int RoomForRenderers = 4096;
+    private readonly List<CachedShape> _inLayer = new(RoomForRenderers);
+    private readonly List<CachedShape> _nextLayer = new(RoomForRenderers);
+    private readonly List<CachedShape> _moving = new(RoomForRenderers);
+    private readonly List<CachedShape> _stillMoving = new(RoomForRenderers);
+    private readonly List<CachedShape> _rejoining = new(RoomForRenderers);
     private int _inLayerSeen;
     // Something in the layer moved or went; the pixels it covered are in _dirty.
     private bool _layerChanged;
     // The whole layer must be drawn again (new size, view or light).
     private bool _layerWhole = true;
+    // Still objects were left out of the last layer drawing for want of room; more join next frame.
+    private bool _layerForming;
     private PixelRect _dirty;
     private Matrix4x4 _viewProjection;
     private int _viewVersion;
@@ -67,12 +74,15 @@ public sealed class RaylibRenderer3D : IDisposable
     // Objects waiting to join the layer are added at most this often, and only when they are this many triangles.
     private const int LayerRefreshFrames = 60;
     private const int LayerRefreshTriangles = 1500;
+    // Drawing a whole layer at once holds up its frame while software GL rasterises it before it
+    // can be laid down; it is built up over a few frames instead, this many triangles a frame.
+    private const int LayerTrianglesPerFrame = 12000;
 
     // Entries of renderers not collected for this many frames are dropped (destroyed movers).
     private const int PruneAfterFrames = 120;
-    private readonly Dictionary<MeshRenderer, CachedShape> _cache = new();
-    private readonly List<CachedShape> _spare = new();
-    private readonly List<MeshRenderer> _stale = new();
+    private readonly Dictionary<MeshRenderer, CachedShape> _cache = new(RoomForRenderers);
+    private readonly List<CachedShape> _spare = new(RoomForRenderers);
+    private readonly List<MeshRenderer> _stale = new(RoomForRenderers);
     private int _frame;
     private Vector3 _litDirection;
     private float _litAmbient = float.NaN;
@@ -150,11 +160,12 @@ public sealed class RaylibRenderer3D : IDisposable
         Timings.Start();
         world.ForEachComponent(_collect);
         if (_frame % PruneAfterFrames == 0) Prune();
+        if (_inLayer.Capacity < _cache.Count) MakeRoom(_cache.Count);
         Timings.Collected();
         // A layer object that was not seen in view this frame is gone, hidden or moved away.
         if (_inLayerSeen != _inLayer.Count) _layerChanged = true;
 
-        if (useLayer && (_layerChanged || _layerWhole && _pendingTriangles > 0 || _pendingTriangles >= LayerRefreshTriangles && _frame - _lastLayerFrame >= LayerRefreshFrames))
+        if (useLayer && (_layerChanged || (_layerWhole || _layerForming) && _pendingTriangles > 0 || _pendingTriangles >= LayerRefreshTriangles && _frame - _lastLayerFrame >= LayerRefreshFrames))
             RedrawLayer(background);
         Timings.LayerDone();
 
@@ -221,6 +232,7 @@ public sealed class RaylibRenderer3D : IDisposable
         for (var i = 0; i < _inLayer.Count; i++) _inLayer[i].InLayer = false;
         _inLayer.Clear();
         _layerWhole = true;
+        _layerForming = false;
         _layerChanged = false;
         _dirty = PixelRect.Empty;
     }
@@ -247,24 +259,36 @@ public sealed class RaylibRenderer3D : IDisposable
                 dirty = dirty.Union(e.LayerRect);
             }
         }
-        var stayed = _nextLayer.Count;
+        var whole = _layerWhole || dirty.Area > WholeLayerShare * _width * _height;
         _stillMoving.Clear();
+        var room = LayerTrianglesPerFrame;
+        var left = false;
+        if (whole)
+        {
+            // The layer starts again from nothing: what was in it joins again like the rest, as
+            // far as this frame's share goes, and is drawn with what moves until then.
+            _rejoining.Clear();
+            _rejoining.AddRange(_nextLayer);
+            _nextLayer.Clear();
+            for (var i = 0; i < _rejoining.Count; i++)
+            {
+                var e = _rejoining[i];
+                e.InLayer = false;
+                if (!Join(e, ref room)) left = true;
+            }
+        }
+        var stayed = whole ? 0 : _nextLayer.Count;
         for (var i = 0; i < _moving.Count; i++)
         {
             var e = _moving[i];
-            if (!e.Transparent && e.Still >= e.StillNeeded)
-            {
-                e.InLayer = true;
-                e.LayerRect = _view.ScreenRect(e.Centre, e.Radius);
-                _nextLayer.Add(e);
-            }
-            else _stillMoving.Add(e);
+            if (e.Transparent || e.Still < e.StillNeeded) _stillMoving.Add(e);
+            else if (!Join(e, ref room)) left = true;
         }
         _moving.Clear();
         _moving.AddRange(_stillMoving);
         _inLayer.Clear();
         _inLayer.AddRange(_nextLayer);
-        var whole = _layerWhole || dirty.Area > WholeLayerShare * _width * _height;
+        _layerForming = left;
         _layerWhole = false;
         _layerChanged = false;
         _dirty = PixelRect.Empty;
@@ -301,6 +325,24 @@ public sealed class RaylibRenderer3D : IDisposable
     }
 
     private void AddSolid(CachedShape e) => _groups.Add(e.Mesh!, e.Mirrored, e.Instance);
+
+    /// <summary>
+    /// Puts a still object into the layer being drawn while this frame's share of triangles lasts;
+    /// otherwise it is drawn with what moves and joins in a later frame.
+    /// </summary>
+    private bool Join(CachedShape e, ref int room)
+    {
+        if (room <= 0)
+        {
+            _stillMoving.Add(e);
+            return false;
+        }
+        room -= e.TriangleCount;
+        e.InLayer = true;
+        e.LayerRect = _view.ScreenRect(e.Centre, e.Radius);
+        _nextLayer.Add(e);
+        return true;
+    }
 
     /// <summary>See-through objects and particles, in the order they were collected, without writing depth.</summary>
     private void DrawTransparent(World world)
@@ -399,6 +441,15 @@ public sealed class RaylibRenderer3D : IDisposable
         }
         _moving.Add(entry);
         if (!entry.Transparent && entry.Still >= entry.StillNeeded) _pendingTriangles += entry.TriangleCount;
+    }
+
+    private void MakeRoom(int renderers)
+    {
+        _inLayer.EnsureCapacity(renderers);
+        _nextLayer.EnsureCapacity(renderers);
+        _moving.EnsureCapacity(renderers);
+        _stillMoving.EnsureCapacity(renderers);
+        _rejoining.EnsureCapacity(renderers);
     }
 
     /// <summary>Drops the entries of renderers no longer drawn (destroyed or hidden) and keeps them for reuse.</summary>

@@ -215,6 +215,8 @@ public static class GameLauncher
     {
         var clock = Stopwatch.StartNew();
         var world = host.World;
+        // Without a player nothing looks at the screen.
+        world.IsScreenWatched = false;
         // Frame by frame, so SIGTERM or SIGINT ends the run early with the save flushed.
         using (var signals = new QuitSignals(world.Log.Log))
         {

@@ -116,6 +116,24 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         }
     }
 
+    /// <summary>
+    /// The busy game's buildings have stood still for 300 frames by frame 300: the layer is not drawn
+    /// whole in one frame then, but over two, and the frame between, half in the layer and half
+    /// drawn with what moves, gives the picture of drawing everything.
+    /// </summary>
+    [WindowFact]
+    public void StillLayerFormsOverSeveralFramesWithTheSamePicture()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        string[] busy = ["--seed", "3", "--demo-busy"];
+        var (halfFile, half) = Shot("forming", [.. busy, "--frames", "301"]);
+        Assert.Contains("drawn 1 times (1 whole)", half);
+        var differ = DifferentPixels(halfFile, Shot("forming-direct", [.. busy, "--frames", "301", "--draw-all"]).file);
+        Assert.True(differ <= 50, $"{differ} pixels differ between the half-formed layer's picture and the direct one");
+        var (_, formed) = Shot("formed", [.. busy, "--frames", "302"]);
+        Assert.Contains("drawn 2 times (1 whole)", formed);
+    }
+
     /// <summary>A screenshot after the fixed frames given (8 or 12 seconds), long enough for the layer to fill and change.</summary>
     private (string file, string stdout) Shot(string name, string[] extra)
     {

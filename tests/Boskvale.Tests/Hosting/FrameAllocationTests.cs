@@ -48,7 +48,9 @@ public class FrameAllocationTests
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(2);
 
-        // Three seconds: every frame's refresh and three of the one-second ticks.
+        // Three seconds: every frame's refresh and three of the one-second ticks, which store the
+        // cash and the quit time as characters.
+        var storedBefore = host.World.Prefs.GetString(UIHandler.QuitTimeKey);
         var perFrame = new long[180];
         for (int i = 0; i < perFrame.Length; i++)
         {
@@ -56,18 +58,13 @@ public class FrameAllocationTests
             host.StepFrame();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        // The only thing made is the quit time's text, stored once a second.
-        var write = QuitTimeWriteBytes(host);
         var frames = string.Join(", ", perFrame.Select((b, i) => (b, i)).Where(f => f.b != 0).Select(f => $"frame {f.i}: {f.b} B"));
-        Assert.True(perFrame.Sum() == 3 * write, $"expected 3 quit-time writes of {write} B; {frames}");
-    }
-
-    private static long QuitTimeWriteBytes(GameHost host)
-    {
-        var store = host.World.Prefs;
-        store.SetString(UIHandler.QuitTimeKey, UIHandler.FormatQuitTime(host.Clock.Now));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        store.SetString(UIHandler.QuitTimeKey, UIHandler.FormatQuitTime(host.Clock.Now));
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(perFrame.Sum() == 0, $"frames allocated: {frames}");
+        // The quit time was stored meanwhile, in its one text form, to the second played.
+        var stored = host.World.Prefs.GetString(UIHandler.QuitTimeKey);
+        Assert.NotEqual(storedBefore, stored);
+        Assert.True(UIHandler.TryParseQuitTime(stored, out var quit));
+        Assert.Equal(UIHandler.FormatQuitTime(quit), stored);
+        Assert.InRange((host.Clock.Now - quit).TotalSeconds, 0, 1);
     }
 }

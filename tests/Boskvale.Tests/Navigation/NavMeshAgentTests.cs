@@ -317,4 +317,46 @@ public class NavMeshAgentTests
 
         Assert.Equal(Run(), Run());
     }
+
+    // Paths reuse the area's search buffers and each agent's own corner list. Agents asking in one
+    // frame, around the obstacle (a search) and again for a pair already searched (from the cache),
+    // must each end with the path it gets alone, and none may hold another's list.
+    [Fact]
+    public void AgentsAskingInOneFrameKeepTheirOwnPaths()
+    {
+        (Vector3 from, Vector3 to)[] errands =
+        {
+            (new Vector3(4, 0, 10), new Vector3(16, 0, 10)),
+            (new Vector3(16, 0, 4), new Vector3(4, 0, 16)),
+            (new Vector3(4, 0, 10), new Vector3(16, 0, 10)),
+            (new Vector3(2, 0, 2), new Vector3(3, 0, 18)),
+        };
+
+        List<Vector3> Alone((Vector3 from, Vector3 to) errand)
+        {
+            using var host = NewHost(BoxArea());
+            var agent = Spawn(errand.from);
+            host.StepFrame();
+            agent.SetDestination(errand.to);
+            host.StepFrame();
+            return agent.corners.ToList();
+        }
+
+        var expected = errands.Select(Alone).ToList();
+        using var host = NewHost(BoxArea());
+        var agents = errands.Select(e => Spawn(e.from)).ToList();
+        host.StepFrame();
+        for (var i = 0; i < agents.Count; i++) agents[i].SetDestination(errands[i].to);
+        host.StepFrame();
+
+        for (var i = 0; i < agents.Count; i++)
+        {
+            Assert.True(expected[i].Count >= 2, $"errand {i} has no path");
+            Assert.Equal(expected[i], agents[i].corners);
+            for (var j = 0; j < i; j++)
+                Assert.NotSame(agents[j].corners, agents[i].corners);
+        }
+        // The first two go around the box, so they were searched, not walked straight.
+        Assert.True(expected[0].Count > 2 && expected[1].Count > 2, "the errands around the box took the straight line");
+    }
 }
