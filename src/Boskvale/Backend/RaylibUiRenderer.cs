@@ -40,9 +40,12 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     private float _screenHeight;
     private float _screenWidth;
 
-    public RaylibUiRenderer(Action<string> log)
+    public RaylibUiRenderer(Action<string> log) : this(log, UiFonts.StartPreparing()) { }
+
+    /// <summary>With the fonts from a job started before the window opened.</summary>
+    public RaylibUiRenderer(Action<string> log, FontAtlasJob fonts)
     {
-        _fonts = new UiFonts(log);
+        _fonts = new UiFonts(log, fonts);
         // After the fonts: they make the shared texture the shapes texture.
         _shapes = new QuadShapes();
         _icons = new IconPainter(_shapes);
