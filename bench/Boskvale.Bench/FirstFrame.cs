@@ -7,8 +7,8 @@ namespace Boskvale.Bench;
 
 /// <summary>
 /// The executable as a player starts it: the time from process start until its first frame (the
-/// loading screen) is on disk as a PNG (<c>--screenshot FILE --frames 1</c>: the picture is written
-/// right after that frame is drawn, so this is an upper bound), median of three; and its peak
+/// loading screen) is on disk as a whole PNG (<c>--screenshot FILE --frames 1</c>: the picture is
+/// written right after that frame is drawn, so this is an upper bound), median of three; and its peak
 /// working set over 60 game seconds (3,600 drawn frames) of the late save.
 /// </summary>
 public static class FirstFrame
@@ -23,7 +23,9 @@ public static class FirstFrame
             var png = Path.Combine(dir, "first.png");
             var clock = Stopwatch.StartNew();
             using var p = Start(dll, "--data-dir", dir, "--screenshot", png, "--frames", "1");
-            while (!File.Exists(png) && !p.HasExited) Thread.Sleep(1);
+            // The game tries the picture's path at start (it makes the file and takes it away
+            // again), so the picture counts only once it is whole: a PNG's last chunk is IEND.
+            while (!WholePng(png) && !p.HasExited) Thread.Sleep(1);
             runs.Add(clock.Elapsed.TotalSeconds);
             p.WaitForExit();
             Remove(dir);
@@ -64,6 +66,23 @@ public static class FirstFrame
         p.StandardOutput.ReadToEndAsync();
         p.StandardError.ReadToEndAsync();
         return p;
+    }
+
+    private static readonly byte[] PngEnd = [0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
+
+    private static bool WholePng(string file)
+    {
+        try
+        {
+            using var f = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (f.Length < 8 + PngEnd.Length) return false;
+            f.Seek(-PngEnd.Length, SeekOrigin.End);
+            Span<byte> end = stackalloc byte[8];
+            f.ReadExactly(end);
+            return end.SequenceEqual(PngEnd);
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 
     private static void Remove(string dir)

@@ -5,11 +5,11 @@ namespace Boskvale.Backend;
 
 /// <summary>
 /// Convex UI shapes (rectangles, rounded rectangles, ellipses) cut to a rectangle on the CPU and
-/// drawn as one triangle fan. A bar's fill drawn this way needs no scissor, and every scissor
+/// drawn as one triangle fan (as raylib's DrawTriangleFan lays it out, on the UI's quads). A bar's fill drawn this way needs no scissor, and every scissor
 /// change empties raylib's batch, which software GL makes cost as much as a frame's worth of shapes.
 /// Window pixels, y down.
 /// </summary>
-public sealed unsafe class ClippedShape
+public sealed class ClippedShape
 {
     private const int MaxPoints = 160;
     private const int EllipseSegments = 36;
@@ -49,7 +49,7 @@ public sealed unsafe class ClippedShape
     }
 
     /// <summary>Draws the shape last built, cut to <paramref name="clip"/>.</summary>
-    public void Draw(Rectangle clip, Color tint)
+    public void Draw(QuadShapes shapes, Rectangle clip, Color tint)
     {
         var n = _count;
         var src = _outline;
@@ -59,7 +59,7 @@ public sealed unsafe class ClippedShape
         n = Cut(src, n, dst, 1, clip.Y, keepAbove: true);
         n = Cut(dst, n, src, 1, clip.Y + clip.Height, keepAbove: false);
         if (n < 3) return;
-        fixed (Vector2* points = src) Raylib.DrawTriangleFan(points, n, tint);
+        for (var i = 1; i < n - 1; i++) shapes.Triangle(src[0], src[i], src[i + 1], tint);
     }
 
     private void Corner(float cx, float cy, float radius, float fromDegrees, int segments)

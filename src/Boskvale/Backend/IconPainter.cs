@@ -106,7 +106,7 @@ public sealed class IconPainter
     }
 
     private void Ring(float u, float v, float inner, float outer, Color c, float from = 0f, float to = 360f) =>
-        Raylib.DrawRing(P(u, v), R(inner), R(outer), from, to, 32, T(c));
+        _shapes.Ring(P(u, v), R(inner), R(outer), from, to, 32, T(c));
 
     private void Box(float u, float v, float w, float h, Color c, float roundness = 0f)
     {

@@ -4,112 +4,59 @@ using Raylib_cs;
 namespace Boskvale.Backend;
 
 /// <summary>
-/// The UI's flat shapes as few quads on raylib's shapes texture, all in the one batch the texts use.
-/// A round part (a corner of a rounded rectangle, a quarter of a circle or an ellipse) is one quad
-/// whose pixels the UI shader keeps or drops by testing them against the same polygon raylib would
-/// have drawn as a fan of thin quads (the same segments per quarter, starting on the axes), so the
-/// picture is the same with a fraction of the triangles software GL has to set up. The quad's
-/// texture coordinates run from 0 at the centre to 1 at the radius (so one test serves every
-/// quarter, and ellipses as stretched circles); its normal carries the number of segments per
-/// quarter (normal (0, n, -1), which rlgl normalises; everything else is drawn with normal (0, 0, 1)).
+/// The UI's flat shapes as few quads on raylib's shapes texture, handed to <see cref="LayeredQuads"/>
+/// (with the glyphs) to be sent to GL in a few groups when the frame's shapes end or something is
+/// drawn straight through raylib (<see cref="Flush"/> first). A round part (a corner of a rounded
+/// rectangle, a quarter of a circle or an ellipse) is one quad whose pixels the shape shader keeps or
+/// drops by testing them against the same polygon raylib would have drawn as a fan of thin quads (the
+/// same segments per quarter, starting on the axes), so the picture is the same with a fraction of
+/// the triangles software GL has to set up. The quad's texture coordinates run from 0 at the centre
+/// to 1 at the radius (so one test serves every quarter, and ellipses as stretched circles); its
+/// normal carries the number of segments per quarter (normal (0, n, -1), which rlgl normalises).
 /// Window pixels, y down.
 /// </summary>
 public sealed class QuadShapes : IDisposable
 {
-    private const int QuadsMode = 0x0007;
     public const int MaxSegments = 16;
 
-    private const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        flat out float segments;
-        uniform mat4 mvp;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            segments = vertexNormal.z < 0.0 ? floor(vertexNormal.y / -vertexNormal.z + 0.5) : 0.0;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // A quarter polygon of n segments is the quarter square cut by its n chords: a point (folded
-    // into the first quarter) is inside when it lies on the centre's side of every chord.
-    private const string FragmentShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        flat in float segments;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            if (segments > 0.5)
-            {
-                vec2 p = abs(fragTexCoord);
-                float step = 1.57079632679 / segments;
-                float inner = cos(step * 0.5);
-                for (int i = 0; i < 16; i++)
-                {
-                    if (float(i) >= segments) break;
-                    float a = step * (float(i) + 0.5);
-                    if (dot(p, vec2(cos(a), sin(a))) > inner) discard;
-                }
-                finalColor = fragColor;
-            }
-            else finalColor = texture(texture0, fragTexCoord) * fragColor;
-        }
-        """;
-
-    private readonly Shader _shader;
-    private readonly bool _ready;
+    private readonly LayeredQuads _quads = new();
     private Texture2D _texture;
-    private float _u, _v;
+    private Vector2 _white;
 
-    public QuadShapes()
+    /// <summary>False when the shape shader did not build; round shapes then go through raylib's own (slower) drawing.</summary>
+    public bool IsReady => _quads.IsReady;
+
+    /// <summary>Draw calls sent since this was last read and cleared.</summary>
+    public int DrawCalls
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        _ready = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+        get => _quads.DrawCalls;
+        set => _quads.DrawCalls = value;
     }
 
-    /// <summary>False when the shader did not build; round shapes then go through raylib's own (slower) drawing.</summary>
-    public bool IsReady => _ready;
-
-    /// <summary>Draws with the UI shader until <see cref="End"/>; picks up the shapes texture as it is now.</summary>
-    public void Begin()
+    /// <summary>
+    /// Starts holding shapes back until <see cref="End"/>, for a target of the given size in the
+    /// units drawn in (what falls wholly outside it is dropped); picks up the shapes texture as it is now.
+    /// </summary>
+    public void Begin(int width, int height)
     {
         _texture = Raylib.GetShapesTexture();
         var rec = Raylib.GetShapesTextureRectangle();
-        _u = (rec.X + rec.Width / 2) / _texture.Width;
-        _v = (rec.Y + rec.Height / 2) / _texture.Height;
-        if (_ready) Raylib.BeginShaderMode(_shader);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        _white = new Vector2((rec.X + rec.Width / 2) / _texture.Width, (rec.Y + rec.Height / 2) / _texture.Height);
+        _quads.Begin(_texture.Id, width, height);
     }
 
-    public void End()
-    {
-        if (_ready) Raylib.EndShaderMode();
-    }
+    /// <summary>Sends what is held back; raylib may draw straight after it.</summary>
+    public void Flush() => _quads.Flush();
+
+    public void End() => _quads.Flush();
+
+    /// <summary>A glyph: a quad of the shapes texture (which holds the fonts), corners and texture corners in the order a-b-c-d.</summary>
+    public void Glyph(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD, Color tint) =>
+        _quads.Add(QuadKind.Glyph, a, b, c, d, uvA, uvB, uvC, uvD, tint, 0);
 
     /// <summary>A quad (two triangles a-b-c and a-c-d) in one colour.</summary>
-    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color tint)
-    {
-        Rlgl.SetTexture(_texture.Id);
-        Rlgl.Begin(QuadsMode);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(_u, _v);
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.Vertex2f(d.X, d.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color tint) =>
+        _quads.Add(QuadKind.Shape, a, b, c, d, _white, _white, _white, _white, tint, 0);
 
     /// <summary>A triangle, as a quad with its last corner twice.</summary>
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color tint) => Quad(a, b, c, c, tint);
@@ -139,8 +86,9 @@ public sealed class QuadShapes : IDisposable
             Rectangle(rec.X, rec.Y, rec.X + rec.Width, rec.Y + rec.Height, tint);
             return;
         }
-        if (!_ready || segments < 1 || segments > MaxSegments || segments % 2 != 0)
+        if (!IsReady || segments < 1 || segments > MaxSegments || segments % 2 != 0)
         {
+            Flush();
             Raylib.DrawRectangleRounded(rec, roundness, segments, tint);
             return;
         }
@@ -159,58 +107,62 @@ public sealed class QuadShapes : IDisposable
         Rectangle(x0, y1, x3, y2, tint);
         Rectangle(x1, y0, x2, y1, tint);
         Rectangle(x1, y2, x2, y3, tint);
-        BeginRound(segments, tint);
-        RoundQuad(x1, y1, x0, y0);
-        RoundQuad(x2, y1, x3, y0);
-        RoundQuad(x2, y2, x3, y3);
-        RoundQuad(x1, y2, x0, y3);
-        EndRound();
+        RoundQuad(x1, y1, x0, y0, segments, tint);
+        RoundQuad(x2, y1, x3, y0, segments, tint);
+        RoundQuad(x2, y2, x3, y3, segments, tint);
+        RoundQuad(x1, y2, x0, y3, segments, tint);
     }
 
     /// <summary>An ellipse of raylib's 36 segments (and so a circle drawn with raylib's DrawCircleV).</summary>
     public void Ellipse(float cx, float cy, float rx, float ry, Color tint)
     {
         if (rx <= 0f || ry <= 0f) return;
-        if (!_ready)
+        if (!IsReady)
         {
+            Flush();
             Raylib.DrawEllipse((int)cx, (int)cy, rx, ry, tint);
             return;
         }
-        BeginRound(9, tint);
-        RoundQuad(cx, cy, cx - rx, cy - ry);
-        RoundQuad(cx, cy, cx + rx, cy - ry);
-        RoundQuad(cx, cy, cx + rx, cy + ry);
-        RoundQuad(cx, cy, cx - rx, cy + ry);
-        EndRound();
+        RoundQuad(cx, cy, cx - rx, cy - ry, 9, tint);
+        RoundQuad(cx, cy, cx + rx, cy - ry, 9, tint);
+        RoundQuad(cx, cy, cx + rx, cy + ry, 9, tint);
+        RoundQuad(cx, cy, cx - rx, cy + ry, 9, tint);
     }
 
-    private void BeginRound(int segments, Color tint)
+    /// <summary>
+    /// raylib's DrawRing for a ring (inner radius above 0, at least a quad per quarter of the sweep):
+    /// the same quads from the same sums; anything else goes to raylib itself.
+    /// </summary>
+    public void Ring(Vector2 centre, float innerRadius, float outerRadius, float startAngle, float endAngle, int segments, Color tint)
     {
-        Rlgl.SetTexture(_texture.Id);
-        Rlgl.Normal3f(0f, segments, -1f);
-        Rlgl.Begin(QuadsMode);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-    }
-
-    private static void EndRound()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        if (startAngle == endAngle) return;
+        if (outerRadius < innerRadius) (innerRadius, outerRadius) = (outerRadius, innerRadius);
+        if (endAngle < startAngle) (startAngle, endAngle) = (endAngle, startAngle);
+        if (innerRadius <= 0f || outerRadius <= 0f || segments < (int)MathF.Ceiling((endAngle - startAngle) / 90))
+        {
+            Flush();
+            Raylib.DrawRing(centre, innerRadius, outerRadius, startAngle, endAngle, segments, tint);
+            return;
+        }
+        const float degrees = MathF.PI / 180f;
+        var step = (endAngle - startAngle) / segments;
+        var angle = startAngle;
+        for (var i = 0; i < segments; i++)
+        {
+            var (s0, c0) = (MathF.Sin(degrees * angle), MathF.Cos(degrees * angle));
+            var (s1, c1) = (MathF.Sin(degrees * (angle + step)), MathF.Cos(degrees * (angle + step)));
+            Quad(new Vector2(centre.X + c0 * outerRadius, centre.Y + s0 * outerRadius),
+                new Vector2(centre.X + c0 * innerRadius, centre.Y + s0 * innerRadius),
+                new Vector2(centre.X + c1 * innerRadius, centre.Y + s1 * innerRadius),
+                new Vector2(centre.X + c1 * outerRadius, centre.Y + s1 * outerRadius), tint);
+            angle += step;
+        }
     }
 
     /// <summary>One round quarter: the square from its centre to its outer corner.</summary>
-    private static void RoundQuad(float cx, float cy, float ox, float oy)
-    {
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(cx, cy);
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex2f(cx, oy);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(ox, oy);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex2f(ox, cy);
-    }
+    private void RoundQuad(float cx, float cy, float ox, float oy, int segments, Color tint) =>
+        _quads.Add(QuadKind.Shape, new Vector2(cx, cy), new Vector2(cx, oy), new Vector2(ox, oy), new Vector2(ox, cy),
+            Vector2.Zero, new Vector2(0f, 1f), Vector2.One, new Vector2(1f, 0f), tint, segments);
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose() => _quads.Dispose();
 }

@@ -12,18 +12,23 @@ namespace Boskvale.Backend;
 /// Draws the UI over the 3D world: canvases in draw order, each element where <see cref="UILayout"/>
 /// places it (the same placement taps are tested against). Images are rectangles, rounded panels,
 /// ellipses or code-drawn icons, with horizontal, vertical and radial fill; texts use the TrueType
-/// font; shadows and outlines are offset copies drawn first.
+/// font; shadows and outlines are offset copies drawn first. Shapes and glyphs are held back by
+/// <see cref="QuadShapes"/> and sent in a few groups at the end (or before anything raylib draws
+/// straight, such as a scissored fill); images wholly off the window are skipped.
 /// </summary>
 public sealed unsafe class RaylibUiRenderer : IDisposable
 {
     private const int RoundedSegments = 10;
     private const int PruneEveryFrames = 30;
+    // Pixels: more than any shadow's or outline's reach.
+    private const float OffScreenMargin = 64f;
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIPlacement> _placements = new();
     private readonly Dictionary<Text, TextLayout> _layouts = new();
     private readonly QuadShapes _shapes;
     private readonly IconPainter _icons;
+    private readonly GlyphQuads _glyphs;
     private readonly ClippedShape _clip = new();
     private readonly UiFonts _fonts;
     private readonly TextLayout.Measure _measureRegular;
@@ -33,18 +38,30 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     private readonly List<Text> _deadTexts = new();
     private int _framesToPrune;
     private float _screenHeight;
+    private float _screenWidth;
 
-    public RaylibUiRenderer(Action<string> log)
+    public RaylibUiRenderer(Action<string> log) : this(log, UiFonts.StartPreparing()) { }
+
+    /// <summary>With the fonts from a job started before the window opened.</summary>
+    public RaylibUiRenderer(Action<string> log, FontAtlasJob fonts)
     {
-        _fonts = new UiFonts(log);
+        _fonts = new UiFonts(log, fonts);
         // After the fonts: they make the shared texture the shapes texture.
         _shapes = new QuadShapes();
         _icons = new IconPainter(_shapes);
+        _glyphs = new GlyphQuads(_shapes);
         _measureRegular = (line, size) => Measure(_fonts.Regular, line, size);
         _measureBold = (line, size) => Measure(_fonts.Bold, line, size);
     }
 
     public bool HasTrueTypeFont => _fonts.IsTrueType;
+
+    /// <summary>Draw calls the UI has sent since this was last read and cleared.</summary>
+    public int DrawCalls
+    {
+        get => _shapes.DrawCalls;
+        set => _shapes.DrawCalls = value;
+    }
 
     // The world's reading size, taken once per frame.
     private float _textScale = 1f;
@@ -60,12 +77,13 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     {
         var screen = new Vector2(world.ScreenWidth, world.ScreenHeight);
         _screenHeight = screen.Y;
+        _screenWidth = screen.X;
         _textScale = TextScale.Of(world).factor;
         UIInputModule.EnsureInstalled(world).GetCanvasesInDrawOrder(_canvases);
         if (_canvases.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        _shapes.Begin();
+        _shapes.Begin(world.ScreenWidth, world.ScreenHeight);
         for (var c = 0; c < _canvases.Count; c++)
         {
             UILayout.CollectPlacements(_canvases[c], screen, _placements);
@@ -84,9 +102,11 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     private void DrawElement(in UIPlacement p)
     {
         var components = p.gameObject.Components;
+        var offScreen = OffScreen(p.rect);
         for (var k = 0; k < components.Count; k++)
         {
             if (components[k] is not Graphic g || !g.isActiveAndEnabled) continue;
+            if (offScreen && g is not Text) continue;
             var colour = g.drawColor;
             if (colour.a <= 0.002f) continue;
             // Effects of the object sit under its graphic.
@@ -107,6 +127,17 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             }
             DrawGraphic(g, p, colour, Vector2.Zero);
         }
+    }
+
+    /// <summary>
+    /// True when nothing an image or a graph draws for this rectangle can reach the window: icons
+    /// and lines stay within half their size of it, shadows and outlines within the margin.
+    /// Texts may run out of their box, so they are judged line by line as they are drawn.
+    /// </summary>
+    private bool OffScreen(ScreenRect r)
+    {
+        var margin = MathF.Max(r.width, r.height) * 0.5f + OffScreenMargin;
+        return r.xMax + margin < 0f || r.yMax + margin < 0f || r.x - margin > _screenWidth || r.y - margin > _screenHeight;
     }
 
     /// <summary>Window rectangle (y down) of an engine rectangle (y up), shifted by an offset in pixels (y up).</summary>
@@ -141,8 +172,10 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             {
                 var part = ToRaylib(image.GetFilledRect(p.rect), offset);
                 if (DrawClipped(image, full, part, tint, name, p.pixelsPerUnit)) return;
+                _shapes.Flush();
                 Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
                 DrawShape(image, full, tint, name, p.pixelsPerUnit);
+                _shapes.Flush();
                 Raylib.EndScissorMode();
                 return;
             }
@@ -192,7 +225,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
                 _clip.RoundedRectangle(full, Roundness(image, full, ppu), RoundedSegments);
                 break;
         }
-        _clip.Draw(clip, tint);
+        _clip.Draw(_shapes, clip, tint);
         return true;
     }
 
@@ -216,7 +249,11 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         var ellipse = name == "circle";
         var rx = ellipse ? r.Width / 2 : r.Width;
         var ry = ellipse ? r.Height / 2 : r.Height;
-        if (!ellipse) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        if (!ellipse)
+        {
+            _shapes.Flush();
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
         var sweep = image.fillAmount * 360f * (image.fillClockwise ? -1f : 1f);
         var steps = Math.Max(2, (int)(MathF.Abs(sweep) / 6f));
         var start = image.RadialStartDegrees * MathUtil.Deg2Rad;
@@ -230,7 +267,11 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             _shapes.Triangle(centre, prev, next, tint);
             prev = next;
         }
-        if (!ellipse) Raylib.EndScissorMode();
+        if (!ellipse)
+        {
+            _shapes.Flush();
+            Raylib.EndScissorMode();
+        }
     }
 
     // Each segment a quad as wide as the line, in window pixels (y down).
@@ -301,8 +342,15 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
                 _ => r.X + r.Width - w,
             };
             var y = top + i * layout.Size * TextLayout.LineSpacing;
-            fixed (byte* line = layout.Lines[i])
-                Raylib.DrawTextEx(font, (sbyte*)line, new Vector2(MathF.Round(x), MathF.Round(y)), layout.Size, spacing, tint);
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (_fonts.IsTrueType) _glyphs.Line(font, layout.Lines[i], at, layout.Size, spacing, tint, _screenHeight);
+            else
+            {
+                // raylib's built-in font has its own texture: drawn straight, after what is held back.
+                _shapes.Flush();
+                fixed (byte* line = layout.Lines[i])
+                    Raylib.DrawTextEx(font, (sbyte*)line, at, layout.Size, spacing, tint);
+            }
         }
     }
 

@@ -59,6 +59,8 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (highDpi) flags |= ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // The fonts are rasterised meanwhile: the window system and GL take about as long to start.
+        var fonts = UiFonts.StartPreparing();
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -72,7 +74,7 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (!MouseButtonHook.Install()) _host.World.Log.Log($"Mouse buttons are read once a frame ({MouseButtonHook.Problem}); a click inside one frame may be missed");
         if (vsync) Raylib.SetTargetFPS(TargetFps);
         _renderer = new RaylibRenderer3D();
-        _ui = new RaylibUiRenderer(_host.World.Log.Log);
+        _ui = new RaylibUiRenderer(_host.World.Log.Log, fonts);
         _audio = new RaylibAudioDevice(_host.World.Log.Log);
         _host.World.AudioDevice = _audio;
         SyncScreenSize();

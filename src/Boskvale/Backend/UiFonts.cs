@@ -25,41 +25,58 @@ public sealed unsafe class UiFonts : IDisposable
     public Font Bold => _bold;
     public bool IsTrueType => _loaded;
 
-    public UiFonts(Action<string> log)
+    // Latin-1: enough for the game's texts and numbers.
+    private static readonly int[] Codepoints = Enumerable.Range(32, 224).ToArray();
+
+    /// <summary>Starts finding and rasterising the fonts on a worker thread (before the window opens).</summary>
+    public static FontAtlasJob StartPreparing() => FontAtlasJob.Start(BaseSize, Codepoints);
+
+    public UiFonts(Action<string> log) : this(log, StartPreparing()) { }
+
+    /// <summary>The fonts from a job started earlier; the window must be open.</summary>
+    public UiFonts(Action<string> log, FontAtlasJob job)
     {
-        var regularPath = FontLocator.Find(bold: false);
-        var boldPath = FontLocator.Find(bold: true) ?? regularPath;
-        if (regularPath is null)
+        var found = job.Wait();
+        if (found.RegularPath is null)
         {
             log($"No TrueType font: none in {FontLocator.ShippedFolder}/ beside the game and none through fontconfig (fc-match \"{FontLocator.Family}\"); using the built-in font");
             _regular = _bold = Raylib.GetFontDefault();
             return;
         }
-        // Latin-1: enough for the game's texts and numbers.
-        var codepoints = new int[224];
-        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-        _regular = Raylib.LoadFontEx(regularPath, BaseSize, codepoints, codepoints.Length);
-        _bold = boldPath == regularPath ? _regular : Raylib.LoadFontEx(boldPath!, BaseSize, codepoints, codepoints.Length);
+        var regular = found.Regular;
+        var bold = found.Bold ?? (found.BoldPath == found.RegularPath ? regular : null);
+        if (regular is null || bold is null)
+        {
+            log($"The font {(regular is null ? found.RegularPath : found.BoldPath)} could not be read; using the built-in font");
+            found.Regular?.ReleaseAtlas();
+            found.Bold?.ReleaseAtlas();
+            _regular = _bold = Raylib.GetFontDefault();
+            return;
+        }
         _loaded = true;
-        BuildAtlas();
+        BuildAtlas(regular, bold);
     }
 
     /// <summary>
-    /// Copies the bold atlas under the regular one (both keep power-of-two sizes and offsets, so their
-    /// mip levels come out as before), adds the white patch in free space below the glyphs and
-    /// points both fonts and raylib's shapes at the result.
+    /// Lays the bold atlas under the regular one (both keep power-of-two sizes and offsets, so their
+    /// mip levels come out as if each were a texture of its own), adds the white patch in free space
+    /// below the glyphs, makes the one texture and points both fonts and raylib's shapes at it.
     /// </summary>
-    private void BuildAtlas()
+    private void BuildAtlas(PreparedFont regularFont, PreparedFont boldFont)
     {
-        var shared = _bold.Texture.Id == _regular.Texture.Id;
-        var regular = Raylib.LoadImageFromTexture(_regular.Texture);
+        var shared = ReferenceEquals(regularFont, boldFont);
+        var regular = regularFont.TakeAtlas();
         Raylib.ImageFormat(&regular, PixelFormat.UncompressedR8G8B8A8);
         var bold = regular;
         if (!shared)
         {
-            bold = Raylib.LoadImageFromTexture(_bold.Texture);
+            bold = boldFont.TakeAtlas();
             Raylib.ImageFormat(&bold, PixelFormat.UncompressedR8G8B8A8);
         }
+        // The fonts' glyph places, for finding the free space under the glyphs.
+        var glyphs = Codepoints.Length;
+        _regular = regularFont.ToFont(BaseSize, glyphs, default);
+        _bold = shared ? _regular : boldFont.ToFont(BaseSize, glyphs, default);
 
         var width = Math.Max(regular.Width, bold.Width);
         var boldTop = shared ? 0 : regular.Height;
@@ -92,12 +109,8 @@ public sealed unsafe class UiFonts : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
-        Raylib.UnloadTexture(_regular.Texture);
         if (!shared)
-        {
-            Raylib.UnloadTexture(_bold.Texture);
             for (var i = 0; i < _bold.GlyphCount; i++) _bold.Recs[i].Y += boldTop;
-        }
         _regular.Texture = texture;
         _bold.Texture = texture;
         var centre = PatchSize / 2 - 1;

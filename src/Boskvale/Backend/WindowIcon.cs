@@ -57,7 +57,7 @@ public static class WindowIcon
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Rlgl.DisableBackfaceCulling();
-            shapes.Begin();
+            shapes.Begin(Size, Size);
             const float half = Size / 2f;
             shapes.Ellipse(half, half, half - 4f, half - 4f, Ring);
             shapes.Ellipse(half, half, half - 22f, half - 22f, Cream);

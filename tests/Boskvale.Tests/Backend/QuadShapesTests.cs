@@ -55,7 +55,7 @@ public sealed class QuadShapesTests(DisplayFixture display)
                 });
                 var actual = Draw(() =>
                 {
-                    shapes.Begin();
+                    shapes.Begin(Size, Size);
                     if (x == -1) shapes.Ellipse(80.4f, 79.7f, 52.3f, 52.3f, tint);
                     else if (x == -2) shapes.Ellipse(81, 77, 70.5f, 33.2f, tint);
                     else shapes.RoundedRectangle(new Rectangle(x, y, w, h), roundness, segments, tint);
