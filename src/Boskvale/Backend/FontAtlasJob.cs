@@ -7,7 +7,10 @@ namespace Boskvale.Backend;
 /// </summary>
 public sealed class FontAtlasJob
 {
-    /// <summary>What the job found: the fonts' files (null when there is none) and their glyphs (null when they could not be read).</summary>
+    /// <summary>
+    /// What the job found: the fonts' files (null when there is none) and their glyphs (null when
+    /// they could not be read; the same object twice when one file serves for both).
+    /// </summary>
     public sealed record Result(string? RegularPath, string? BoldPath, PreparedFont? Regular, PreparedFont? Bold);
 
     private readonly Task<Result> _task;
@@ -25,7 +28,7 @@ public sealed class FontAtlasJob
         var boldPath = FontLocator.Find(bold: true) ?? regularPath;
         if (regularPath is null) return new Result(null, null, null, null);
         var regular = PreparedFont.Load(regularPath, size, codepoints);
-        var bold = boldPath == regularPath ? null : PreparedFont.Load(boldPath!, size, codepoints);
+        var bold = boldPath == regularPath ? regular : PreparedFont.Load(boldPath!, size, codepoints);
         return new Result(regularPath, boldPath, regular, bold);
     }
 }

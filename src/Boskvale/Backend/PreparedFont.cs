@@ -12,17 +12,21 @@ public sealed unsafe class PreparedFont
     // Raylib's padding around each glyph in its atlases.
     private const int GlyphPadding = 4;
 
-    private GlyphInfo* _glyphs;
-    private Rectangle* _recs;
+    private readonly GlyphInfo* _glyphs;
+    private readonly Rectangle* _recs;
+    private readonly int _size;
+    private readonly int _count;
 
     /// <summary>The packed glyphs (white, with the glyphs in the alpha), until handed over.</summary>
     public Raylib_cs.Image Atlas { get; private set; }
 
-    private PreparedFont(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas)
+    private PreparedFont(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas, int size, int count)
     {
         _glyphs = glyphs;
         _recs = recs;
         Atlas = atlas;
+        _size = size;
+        _count = count;
     }
 
     /// <summary>The font at <paramref name="path"/> at <paramref name="size"/> pixels, or null when it cannot be read.</summary>
@@ -38,14 +42,14 @@ public sealed unsafe class PreparedFont
         if (glyphs is null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-        return new PreparedFont(glyphs, recs, atlas);
+        return new PreparedFont(glyphs, recs, atlas, size, codepoints.Length);
     }
 
     /// <summary>The font for drawing with <paramref name="texture"/>; the glyphs and places are the font's from now on.</summary>
-    public Font ToFont(int size, int count, Texture2D texture) => new()
+    public Font ToFont(Texture2D texture) => new()
     {
-        BaseSize = size,
-        GlyphCount = count,
+        BaseSize = _size,
+        GlyphCount = _count,
         GlyphPadding = GlyphPadding,
         Texture = texture,
         Recs = _recs,

@@ -50,6 +50,20 @@ public sealed class QuadShapes : IDisposable
 
     public void End() => _quads.Flush();
 
+    /// <summary>Keeps what is drawn next inside a window rectangle: what was held back is sent first, uncut.</summary>
+    public void BeginScissor(int x, int y, int width, int height)
+    {
+        _quads.Flush();
+        Raylib.BeginScissorMode(x, y, width, height);
+    }
+
+    /// <summary>Sends what was drawn inside the scissor, cut, and ends it.</summary>
+    public void EndScissor()
+    {
+        _quads.Flush();
+        Raylib.EndScissorMode();
+    }
+
     /// <summary>A glyph: a quad of the shapes texture (which holds the fonts), corners and texture corners in the order a-b-c-d.</summary>
     public void Glyph(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD, Color tint) =>
         _quads.Add(QuadKind.Glyph, a, b, c, d, uvA, uvB, uvC, uvD, tint, 0);

@@ -172,11 +172,9 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             {
                 var part = ToRaylib(image.GetFilledRect(p.rect), offset);
                 if (DrawClipped(image, full, part, tint, name, p.pixelsPerUnit)) return;
-                _shapes.Flush();
-                Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+                _shapes.BeginScissor((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
                 DrawShape(image, full, tint, name, p.pixelsPerUnit);
-                _shapes.Flush();
-                Raylib.EndScissorMode();
+                _shapes.EndScissor();
                 return;
             }
         }
@@ -249,11 +247,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         var ellipse = name == "circle";
         var rx = ellipse ? r.Width / 2 : r.Width;
         var ry = ellipse ? r.Height / 2 : r.Height;
-        if (!ellipse)
-        {
-            _shapes.Flush();
-            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        }
+        if (!ellipse) _shapes.BeginScissor((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         var sweep = image.fillAmount * 360f * (image.fillClockwise ? -1f : 1f);
         var steps = Math.Max(2, (int)(MathF.Abs(sweep) / 6f));
         var start = image.RadialStartDegrees * MathUtil.Deg2Rad;
@@ -267,11 +261,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             _shapes.Triangle(centre, prev, next, tint);
             prev = next;
         }
-        if (!ellipse)
-        {
-            _shapes.Flush();
-            Raylib.EndScissorMode();
-        }
+        if (!ellipse) _shapes.EndScissor();
     }
 
     // Each segment a quad as wide as the line, in window pixels (y down).

@@ -43,8 +43,7 @@ public sealed unsafe class UiFonts : IDisposable
             _regular = _bold = Raylib.GetFontDefault();
             return;
         }
-        var regular = found.Regular;
-        var bold = found.Bold ?? (found.BoldPath == found.RegularPath ? regular : null);
+        var (regular, bold) = (found.Regular, found.Bold);
         if (regular is null || bold is null)
         {
             log($"The font {(regular is null ? found.RegularPath : found.BoldPath)} could not be read; using the built-in font");
@@ -74,9 +73,8 @@ public sealed unsafe class UiFonts : IDisposable
             Raylib.ImageFormat(&bold, PixelFormat.UncompressedR8G8B8A8);
         }
         // The fonts' glyph places, for finding the free space under the glyphs.
-        var glyphs = Codepoints.Length;
-        _regular = regularFont.ToFont(BaseSize, glyphs, default);
-        _bold = shared ? _regular : boldFont.ToFont(BaseSize, glyphs, default);
+        _regular = regularFont.ToFont(default);
+        _bold = shared ? _regular : boldFont.ToFont(default);
 
         var width = Math.Max(regular.Width, bold.Width);
         var boldTop = shared ? 0 : regular.Height;
