@@ -7,8 +7,8 @@ using static Boskvale.UI.UiKit;
 namespace Boskvale.Scenes.UI;
 
 /// <summary>
-/// The next-goal bar ("TopHUD/GoalBar"): a rounded strip under the level strip, in its columns and
-/// inside the top bar's rectangle, with its fill and one line of text; the whole strip is its button.
+/// The next-goal bar ("TopHUD/GoalBar"): a rounded strip under the level strip, in its columns, just
+/// below the top bar's rectangle (which the camera frames the town under), with its fill and one line of text; the whole strip is its button.
 /// </summary>
 public static class GoalBarBuilder
 {

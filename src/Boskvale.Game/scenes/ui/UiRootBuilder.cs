@@ -19,7 +19,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
 {
     public const string RootName = "UI Root";
     public const int SortingOrder = 10;
-    public const float TopBarHeight = 372f;
+    public const float TopBarHeight = 300f;
     public const float HintSeconds = 1f;
     // The hint and the message popups answer taps made on any panel (the store, the tutorial), so they
     // draw above every panel's own layer; the popups above the hint.
@@ -70,7 +70,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
 
     private static TopHUD BuildTopHud(Transform root)
     {
-        // Tall enough for the goal bar under the level strip: world labels and the camera's framing keep clear of it all.
+        // The goal bar hangs below this rectangle, under the level strip; the camera frames the town as before.
         var bar = Element("TopHUD", root, Vector2.Zero, new Vector2(0f, TopBarHeight), Top);
         var rt = (RectTransform)bar.transform;
         rt.anchorMin = new Vector2(0f, 1f);
