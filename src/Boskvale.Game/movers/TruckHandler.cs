@@ -169,7 +169,8 @@ public class TruckHandler : Singleton<TruckHandler>
         return group.GetChild(i);
     }
 
-    public float GetTruckSpeed(TruckType truckType) => 1f;
+    /// <summary>How fast a truck of the route drives: the truck speed of the route's manager.</summary>
+    public float GetTruckSpeed(TruckType truckType) => ManagerData.Instance?.GetInfo(TruckRoute.ManagerOf(truckType))?.truckSpeed ?? 1f;
 
     /// <summary>The building a manager serves, for the manager panel (the fruit box manager serves fruit plucking).</summary>
     public FactoryType GetFactoryTypeBasedOnManager(ManagerType type) => ManagerData.BuildingOf(type);
