@@ -243,6 +243,7 @@ public class Truck : Component
         // Places held for goods the loaders could not fetch are given back.
         if (loadedQuantity < _reserved) EndReservation(_reserved - loadedQuantity, giveBack: true);
         Debug.Log(line);
+        TruckHandler.Instance?.NoteLoadLeft(loadedQuantity);
         StartCoroutine(MoveToNext());
         isFinishing = true;
     }

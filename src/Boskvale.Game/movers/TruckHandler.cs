@@ -34,6 +34,16 @@ public class TruckHandler : Singleton<TruckHandler>
     public int requestCount;
     public ManagerType lastRequest = ManagerType.Supermarket;
 
+    /// <summary>Loads that have left a loading point since the game started, the goods on them and the largest (for the balance figures).</summary>
+    public int loadsLeft, goodsLeft, largestLoad;
+
+    internal void NoteLoadLeft(int goods)
+    {
+        loadsLeft++;
+        goodsLeft += goods;
+        largestLoad = Math.Max(largestLoad, goods);
+    }
+
     /// <summary>The panel's send button: one truck for the manager's queue, if it holds anything.</summary>
     public void Instantiatetruck(ManagerType managerType)
     {
