@@ -27,6 +27,9 @@ public sealed unsafe class RaylibWindow : IDisposable
     /// <summary>Size limits, the last session's place and fullscreen; null for a window that keeps to its given size (screenshots).</summary>
     public WindowPlacement? Placement { get; set; }
 
+    /// <summary>Asked once a loop: true when the window should come to the front (the game was launched again).</summary>
+    public Func<bool>? RaiseRequested { get; set; }
+
     /// <summary>Called every frame after the window's input is read and before the world steps (the autoplay taps here).</summary>
     public Action? BeforeStep { get; set; }
 
@@ -108,6 +111,7 @@ public sealed unsafe class RaylibWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !signals.Requested)
         {
             var started = Raylib.GetTime();
+            if (RaiseRequested?.Invoke() == true) Raise(log);
             var minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (pacer.Observe(Raylib.IsWindowFocused(), minimised, started)) Raylib.SetTargetFPS(pacer.LibraryFps);
             var steps = time.BeginFrame(DateTime.Now, minimised);
@@ -120,6 +124,14 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (signals.Requested) log($"Quit on {signals.Signal}");
         Placement?.Store();
         _host.Quit();
+    }
+
+    /// <summary>Brings the window back from the task bar and gives it the focus.</summary>
+    private static void Raise(Action<string> log)
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        log("Window raised: the game was launched again");
     }
 
     /// <summary>One frame of the real loop: input once, the world stepped as planned, one picture.</summary>
