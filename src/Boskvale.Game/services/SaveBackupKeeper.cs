@@ -12,8 +12,6 @@ public class SaveBackupKeeper : Component
 {
     public const double EverySeconds = 10 * 60;
 
-    /// <summary>The real clock the backups are dated by.</summary>
-    public Func<DateTime> realNow = static () => DateTime.Now;
 
     /// <summary>Keys that change by the game merely running; a save differing only in them is not backed up again.</summary>
     public IReadOnlyCollection<string> ignoredWhenComparing = Array.Empty<string>();
@@ -31,7 +29,7 @@ public class SaveBackupKeeper : Component
         if (world.DataDir is null) return;
         try
         {
-            new SaveBackups(world.DataDir, ignoredWhenComparing).Take(realNow(), "play");
+            new SaveBackups(world.DataDir, ignoredWhenComparing).Take(world.RealClock.Now, "play");
             _failureSaid = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)

@@ -41,9 +41,6 @@ public class SavesPanel : Component
     /// </summary>
     public Func<IReadOnlyDictionary<string, object>, IReadOnlyList<string>>? checkImport;
 
-    /// <summary>The real clock backups and exports are dated by (the game's clock runs ahead in a headless run).</summary>
-    public Func<DateTime> realNow = static () => DateTime.Now;
-
     // The backups the rows show, newest first.
     private IReadOnlyList<SaveBackup> _shown = Array.Empty<SaveBackup>();
     // What the backup waiting for the player's yes holds.
@@ -87,7 +84,7 @@ public class SavesPanel : Component
         {
             var folder = Path.Combine(world.DataDir, ExportFolder);
             Directory.CreateDirectory(folder);
-            var now = realNow();
+            var now = gameObject.world.RealClock.Now;
             var file = Path.Combine(folder, "boskvale-save-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
             SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), now);
             Say("Exported to " + file);
@@ -214,7 +211,7 @@ public class SavesPanel : Component
             try
             {
                 world.Prefs.Flush();
-                GameBackups.In(world.DataDir).Take(realNow(), reason);
+                GameBackups.In(world.DataDir).Take(world.RealClock.Now, reason);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
@@ -230,7 +227,7 @@ public class SavesPanel : Component
     private void ShowBackups()
     {
         var dir = gameObject.world.DataDir;
-        _shown = dir is null ? Array.Empty<SaveBackup>() : Shown(GameBackups.In(dir).List(realNow()), backupRows.Length);
+        _shown = dir is null ? Array.Empty<SaveBackup>() : Shown(GameBackups.In(dir).List(gameObject.world.RealClock.Now), backupRows.Length);
         for (var i = 0; i < backupRows.Length; i++)
         {
             var shown = i < _shown.Count;

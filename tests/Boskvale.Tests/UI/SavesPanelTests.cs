@@ -73,13 +73,13 @@ public sealed class SavesPanelTests : IDisposable
         store.SetInt(Boskvale.Simulation.GameManager.TotalSeedGeneratedKey, 50);
         host.StepFrame();
         var panel = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SavesBuilder.RootName)!.GetComponent<SavesPanel>()!;
-        var clock = start;
-        panel.realNow = () => clock;
+        var clock = new SettableClock { Now = start };
+        host.World.RealClock = clock;
         // A backup taken, then 12 minutes of play before it is brought back.
         store.Flush();
         GameBackups.In(_folder.Path).Take(start, "play");
         host.Advance(12 * 60);
-        clock = host.Clock.Now;
+        clock.Now = host.Clock.Now;
 
         panel.Open();
         var row = panel.backupTexts.ToList().FindIndex(t => t.text.Contains("every 10 min"));
@@ -146,5 +146,10 @@ public sealed class SavesPanelTests : IDisposable
         Assert.Contains("nothing was changed", panel.statusText.text);
         Assert.Equal(0, host.World.ExceptionCount);
         Assert.Equal(5000.0, DataStructure.Instance!.gameCurrency.RealValue, 0);
+    }
+
+    private sealed class SettableClock : IClock
+    {
+        public DateTime Now { get; set; }
     }
 }
