@@ -15,9 +15,9 @@ public sealed class MoversCollection
 }
 
 /// <summary>
-/// The real "Boskvale setup" scene (buildings, point groups, routes, walkable area, movers) plus
-/// the game core the scene does not add yet: wallet, hints, managers and the game manager with
-/// the shipped configs. Every building is unlocked unless the test says otherwise.
+/// The real "Boskvale setup" scene, whole: buildings, point groups, routes, walkable area, movers,
+/// the game's components its wiring step adds (wallet, hints, managers, the game manager with the
+/// shipped configs) and the interface. Every building is unlocked unless the test says otherwise.
 /// </summary>
 public sealed class MoversFixture : IDisposable
 {
