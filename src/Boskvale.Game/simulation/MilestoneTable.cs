@@ -10,7 +10,7 @@ namespace Boskvale.Simulation;
 /// </summary>
 public static class MilestoneTable
 {
-    public static readonly IReadOnlyList<Milestone> All = Make();
+    public static readonly Milestone[] All = Make();
 
     private static Milestone[] Make()
     {

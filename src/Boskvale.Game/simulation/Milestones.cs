@@ -11,7 +11,7 @@ public static class Milestones
 {
     public const string KeyPrefix = "milestone_";
 
-    public static string KeyOf(Milestone m) => KeyPrefix + m.id;
+    public static string KeyOf(Milestone m) => m.key;
 
     public static bool IsReached(Milestone m) => Prefs.GetInt(KeyOf(m)) == 1;
 

@@ -5,7 +5,7 @@ using Boskvale.Simulation;
 
 namespace Boskvale.UI;
 
-/// <summary>Each milestone's figure now, read from the counters the game and its statistics keep.</summary>
+/// <summary>Each milestone's figure now, read from the counters the game and its statistics keep; allocates nothing (read every second).</summary>
 public static class MilestoneFigures
 {
     public static double Of(Milestone m)
@@ -22,13 +22,13 @@ public static class MilestoneFigures
             case MilestoneMeasure.ManagersHired:
                 {
                     int n = 0;
-                    foreach (var r in managers) if (r.isHired) n++;
+                    for (int i = 0; i < managers.Count; i++) if (managers[i].isHired) n++;
                     return n;
                 }
             case MilestoneMeasure.ManagersAtTopLevel:
                 {
                     int n = 0;
-                    foreach (var r in managers) if (r.currentLevel >= r.MaxLevel) n++;
+                    for (int i = 0; i < managers.Count; i++) if (managers[i].currentLevel >= managers[i].MaxLevel) n++;
                     return n;
                 }
             case MilestoneMeasure.PlayerLevel: return Prefs.GetInt(SaveKeys.PlayerLevel, 1);

@@ -31,7 +31,7 @@ public class MilestonesPanel : Component
 
     private float _sinceRefresh;
 
-    public int PageCount => Math.Max(1, (MilestoneTable.All.Count + rows.Length - 1) / Math.Max(1, rows.Length));
+    public int PageCount => Math.Max(1, (MilestoneTable.All.Length + rows.Length - 1) / Math.Max(1, rows.Length));
 
     public void Open()
     {
@@ -81,13 +81,13 @@ public class MilestonesPanel : Component
     {
         var all = MilestoneTable.All;
         if (countText != null)
-            countText.text = Milestones.ReachedCount.ToString(CultureInfo.InvariantCulture) + " of " + all.Count.ToString(CultureInfo.InvariantCulture) + " reached";
+            countText.text = Milestones.ReachedCount.ToString(CultureInfo.InvariantCulture) + " of " + all.Length.ToString(CultureInfo.InvariantCulture) + " reached";
         if (pageText != null)
             pageText.text = (page + 1).ToString(CultureInfo.InvariantCulture) + " / " + PageCount.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < rows.Length; i++)
         {
             int index = page * rows.Length + i;
-            bool shown = index < all.Count;
+            bool shown = index < all.Length;
             rows[i].SetActive(shown);
             if (!shown) continue;
             var m = all[index];

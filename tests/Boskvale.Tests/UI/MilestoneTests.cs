@@ -15,9 +15,9 @@ public class MilestoneTests
     {
         using var ui = new GameUiFixture();
         var all = MilestoneTable.All;
-        Assert.True(all.Count >= 40, $"{all.Count} milestones");
-        Assert.Equal(all.Count, all.Select(m => m.id).Distinct().Count());
-        Assert.Equal(all.Count, all.Select(MilestoneFigures.Title).Distinct().Count());
+        Assert.True(all.Length >= 40, $"{all.Length} milestones");
+        Assert.Equal(all.Length, all.Select(m => m.id).Distinct().Count());
+        Assert.Equal(all.Length, all.Select(MilestoneFigures.Title).Distinct().Count());
         int gems = 0;
         foreach (var m in all)
         {
@@ -127,12 +127,12 @@ public class MilestoneTests
         Assert.Equal("100 trucks sent", panel.titles[6].text);
         Assert.Equal("62 %", panel.values[6].text);
         Assert.Equal(0.62f, panel.bars[6].fillAmount, 3);
-        Assert.StartsWith(Milestones.ReachedCount + " of " + MilestoneTable.All.Count, panel.countText!.text);
+        Assert.StartsWith(Milestones.ReachedCount + " of " + MilestoneTable.All.Length, panel.countText!.text);
 
         int pages = panel.PageCount;
         panel.OnClickPage(-1);
         Assert.Equal(pages - 1, panel.page);
-        int lastRows = MilestoneTable.All.Count - (pages - 1) * panel.rows.Length;
+        int lastRows = MilestoneTable.All.Length - (pages - 1) * panel.rows.Length;
         Assert.Equal(lastRows, panel.rows.Count(r => r.activeSelf));
         Assert.Equal(MilestoneFigures.Title(MilestoneTable.All[^1]), panel.titles[lastRows - 1].text);
     }
