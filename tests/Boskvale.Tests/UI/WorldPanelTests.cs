@@ -335,14 +335,19 @@ public class WorldPanelTests
         Assert.False(banner.enabled);
     }
 
+    // Hints wait for the end of the first-time tutorial, the full nursery's too, whichever way it is asked for.
     [Fact]
-    public void DuringTheTutorialAFullNurseryStillSaysSo()
+    public void DuringTheTutorialAFullNurseryShowsNoHint()
     {
         using var f = new GameUiFixture(tutorialDone: false);
-        FillNursery(f.Info(FactoryType.Nursary));
-        f.Game.InstantiateSeed();
-        Assert.True(f.HintShown);
-        Assert.Equal("GREEN HOUSE is full", f.HintText);
+        var nursery = f.Info(FactoryType.Nursary);
+        FillNursery(nursery);
+        f.Click(GameUiFixture.SeedButton);
+        f.Hints.FullTutorial(FactoryType.Nursary);
+        nursery.currentLevel = (int)nursery.MaxLevel;
+        f.Hints.UpgradeTutorial(FactoryType.Nursary);
+        Assert.False(f.HintShown);
+        Assert.Equal(0, f.Game.TotalSeedGenerated);
     }
 
     // The counters of a nursery with every pot and place taken (no seeds drawn: only the refusal is looked at).
