@@ -54,7 +54,7 @@ public static class Constants
     public const string UPGRADE_FRUITPLUCKING = "Upgrade FRUIT PLUCKING";
     public const string UPGRADE_LOGGING = "Upgrade LOGGING";
     public const string UPGRADE_FRUITPACKING = "Upgrade FRUIT PACKING";
-    public const string UPGRADE_PLAYWOOD = "Upgrade PLAYWOOD";
+    public const string UPGRADE_PLAYWOOD = "Upgrade PLYWOOD";
     public const string UPGRADE_R_n_D = "Upgrade  R & D CENTER";
     public const string UPGRADE_JUICEFACTORY = "Upgrade JUICE FACTORY";
     public const string UPGRADE_FURNITUREFACTORY = "Upgrade FURNITURE FACTORY";
@@ -65,7 +65,7 @@ public static class Constants
     public const string UNLOCK_FRUITPLUCKING = "Unlock FRUIT PLUCKING";
     public const string UNLOCK_LOGGING = "Unlock LOGGING";
     public const string UNLOCK_FRUITPACKING = "Unlock FRUIT PACKING";
-    public const string UNLOCK_PLAYWOOD = "Unlock PLAYWOOD";
+    public const string UNLOCK_PLAYWOOD = "Unlock PLYWOOD";
     public const string UNLOCK_R_n_D = "Unlock  R & D CENTER";
     public const string UNLOCK_JUICEFACTORY = "Unlock JUICE FACTORY";
     public const string UNLOCK_FURNITUREFACTORY = "Unlock FURNITURE FACTORY";

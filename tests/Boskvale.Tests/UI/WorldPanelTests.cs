@@ -171,12 +171,12 @@ public class WorldPanelTests
         var panel = f.Panel(FactoryType.Nursary);
         // Table: (building asked, who is unlocked, expected result)
         Assert.Equal(FactoryType.Supermarket, panel.CheckAndPlayTutorial(FactoryType.LoggingFactory));
-        Assert.Equal("Unlock PLAYWOOD", f.HintText);
+        Assert.Equal("Unlock PLYWOOD", f.HintText);
         f.Info(FactoryType.PlywoodFactory).isFactoryUnlock = 1;
         Assert.Equal(FactoryType.PlywoodFactory, panel.CheckAndPlayTutorial(FactoryType.LoggingFactory));
         f.Info(FactoryType.PlywoodFactory).objectInFactory = 1000;
         Assert.Equal(FactoryType.Supermarket, panel.CheckAndPlayTutorial(FactoryType.LoggingFactory));
-        Assert.Equal("Upgrade PLAYWOOD", f.HintText);
+        Assert.Equal("Upgrade PLYWOOD", f.HintText);
 
         f.Info(FactoryType.FruitPacking).isFactoryUnlock = 1;
         Assert.Equal(FactoryType.FruitPacking, panel.CheckAndPlayTutorial(FactoryType.FruitPluckingArea));
