@@ -39,6 +39,8 @@ public static class Constants
     public const string VIDEO_NOT_AVAILABLE = "Video ad not available";
     // A building that takes no more and has no upgrade left to buy, or a full nursery under the seed button.
     public const string FULL_SUFFIX = " is full";
+    // After the number of a seed building's seeds in its queue places: "+12 queued".
+    public const string QUEUED_SUFFIX = " queued";
     // On the world panel of a building whose finished goods wait for the next one.
     public const string WAITING_FOR = "Waiting for ";
     public const string APP_NAME = "Store";
