@@ -123,7 +123,7 @@ public static class CommandLineTable
                 return null;
             }),
         CommandLineOption.Valued("--look-at", "BUILDING",
-            "debug: start with the camera zoomed in over BUILDING (e.g. GrowArea)",
+            "debug: start with the camera zoomed in over BUILDING (e.g. GrowArea); with --open-panel upgrade,\nthe panel opens on its tab",
             (o, v) =>
             {
                 if (int.TryParse(v, out _) || !Enum.TryParse<FactoryType>(v, out var building)

@@ -153,7 +153,7 @@ public static class GameLauncher
             if (o.LookAt is not null) DemoSave.LookAt(host, Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.LookAtTruck) DemoSave.LookAtTruck(host);
             if (o.Zoom is { } zoom) DemoSave.Zoom(host, zoom);
-            if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
+            if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel, o.LookAt is null ? null : Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.Headless)
             {
                 var code = o.Autoplay ? RunAutoplayHeadless(host, o, seed, stdout, stderr) : RunHeadless(host, o, scene, stdout);

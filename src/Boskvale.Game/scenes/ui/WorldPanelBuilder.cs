@@ -127,9 +127,9 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         Label("Count", countBg.transform, "0/0", Vector2.Zero, new Vector2(106f, 44f), 36f, Ink);
         if (seedQueue)
         {
-            var queueBg = Element("QueueBg", root.transform, new Vector2(-84f, 50f), new Vector2(160f, 50f));
-            Card(queueBg, Leaf, 25f, takesTaps: false);
-            Label("Queue", queueBg.transform, "", Vector2.Zero, new Vector2(150f, 40f), 28f, Color.white, outline: true);
+            var queueBg = Element("QueueBg", root.transform, new Vector2(-80f, 50f), new Vector2(176f, 54f));
+            Card(queueBg, LeafDark, 27f, takesTaps: false);
+            Label("Queue", queueBg.transform, "", Vector2.Zero, new Vector2(164f, 44f), 32f, Color.white, outline: true);
             queueBg.SetActive(false);
         }
         return root.transform;
