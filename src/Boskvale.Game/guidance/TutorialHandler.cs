@@ -12,7 +12,7 @@ namespace Boskvale.Guidance;
 /// Turns a hint kind into the one hint popup, and for a full building also pumps the banner of its
 /// world panel and glides the camera to it. Nothing is shown until the first-time tutorial is done.
 /// </summary>
-public class TutorialHandler : Singleton<TutorialHandler>
+public class TutorialHandler : Singleton<TutorialHandler>, IHints
 {
     public const float CameraSeconds = 1f;
     public const float BannerPumpStep = 0.3f;
@@ -39,17 +39,17 @@ public class TutorialHandler : Singleton<TutorialHandler>
 
     /// <summary>
     /// "GREEN HOUSE is full": a building that takes nothing more, named. While it can still be
-    /// upgraded its banner pumps and the camera goes to it, as for the upgrade hint. The message is
-    /// shown during the first-time tutorial too (a full nursery under the seed button), without the
-    /// banner and the camera, which the tutorial holds.
+    /// upgraded its banner pumps and the camera goes to it, as for the upgrade hint. Like every hint
+    /// it waits for the end of the first-time tutorial.
     /// </summary>
     public void FullTutorial(FactoryType _fType)
     {
+        if (!FtueDone()) return;
         var data = GameManager.Instance?.GetInfo(_fType);
         if (data == null) return;
         if (commonPopUpText != null) commonPopUpText.text = data.factoryName + Constants.FULL_SUFFIX;
         ShowIcon(BuildingIcon.Of(_fType));
-        if (FtueDone() && CanUpgrade(_fType) && HintBuildings.TryKindOf(_fType, out var kind))
+        if (CanUpgrade(_fType) && HintBuildings.TryKindOf(_fType, out var kind))
         {
             PumpBannerOf(kind);
             var target = BuildingRegistry.Current.Root(_fType);

@@ -101,11 +101,11 @@ public static class CommandLineTable
                 return null;
             }),
         CommandLineOption.Valued("--open-panel", "KIND",
-            "open a panel at start (KIND: upgrade, manager, store, store-message, settings, statistics, saves or suffixes; store-message also taps the big pack, which a new player cannot pay)",
+            "open a panel at start (KIND: upgrade, manager, store, store-message, settings, statistics, saves, suffixes or milestones; store-message also taps the big pack, which a new player cannot pay)",
             (o, v) =>
             {
-                if (v is not ("upgrade" or "manager" or "store" or "store-message" or "settings" or "statistics" or "saves" or "suffixes"))
-                    return $"--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves or suffixes, not \"{v}\"";
+                if (v is not ("upgrade" or "manager" or "store" or "store-message" or "settings" or "statistics" or "saves" or "suffixes" or "milestones"))
+                    return $"--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves, suffixes or milestones, not \"{v}\"";
                 o.OpenPanel = v;
                 return null;
             }).ForDebugging(),
@@ -124,7 +124,7 @@ public static class CommandLineTable
                 return null;
             }).ForDebugging(),
         CommandLineOption.Valued("--look-at", "BUILDING",
-            "start with the camera zoomed in over BUILDING (e.g. GrowArea)",
+            "start with the camera zoomed in over BUILDING (e.g. GrowArea); with --open-panel upgrade, the panel opens on its tab",
             (o, v) =>
             {
                 if (int.TryParse(v, out _) || !Enum.TryParse<FactoryType>(v, out var building)
@@ -150,6 +150,9 @@ public static class CommandLineTable
         CommandLineOption.Valued("--layout-report", "FILE",
             "with --screenshot, also write where the bars and the floating world labels landed (JSON, window pixels from the bottom left) to FILE",
             (o, v) => { o.LayoutReport = v; return null; }).ForDebugging(),
+        CommandLineOption.Flag("--cheat",
+            "hold the top bar's seed count 11 to 59 s (by the seconds part of the hold) and let go for 10^21 cash",
+            o => o.Cheat = true).ForDebugging(),
         CommandLineOption.Flag("--draw-all",
             "draw every object every frame, not what stands still once (to compare pictures)",
             o => o.DrawAll = true).ForDebugging(),
