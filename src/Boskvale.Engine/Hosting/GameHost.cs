@@ -50,6 +50,7 @@ public sealed class GameHost : IDisposable
         };
         world.Log.EchoToConsole = options.EchoLogToConsole;
         world.Log.EchoLogLinesToConsole = options.EchoLogLinesToConsole;
+        if (options.HoldLogForStartLine) world.Log.HoldFileUntilStartLine();
         if (options.DataDir is not null) world.Log.OpenFile(Path.Combine(options.DataDir, "boskvale.log"));
         world.MakeCurrent();
         options.RegisterScenes?.Invoke(world.SceneRegistry);

@@ -33,6 +33,9 @@ public sealed unsafe class RaylibWindow : IDisposable
     /// <summary>Called every frame after the window's input is read and before the world steps (the autoplay taps here).</summary>
     public Action? BeforeStep { get; set; }
 
+    /// <summary>The GL renderer and version the window draws with, once it is open.</summary>
+    public string? GlRenderer { get; private set; }
+
     public RaylibRenderer3D Renderer => _renderer ?? throw new InvalidOperationException("window is not open");
 
     public const string NoDisplayMessage = "No display to open a window on (DISPLAY is not set); use --headless, or run under Xvfb.";
@@ -71,6 +74,7 @@ public sealed unsafe class RaylibWindow : IDisposable
             return false;
         }
         _open = true;
+        GlRenderer = GlCalls.Renderer() ?? "unknown";
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         Placement?.Apply();

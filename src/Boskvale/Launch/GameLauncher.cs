@@ -148,8 +148,11 @@ public static class GameLauncher
                 // An autoplay run prints its own summary; the log still goes to the file.
                 EchoLogToConsole = !(o.Headless && o.Autoplay),
                 EchoLogLinesToConsole = o.Verbose,
+                // The log's first line names the GL renderer, known once the window is open.
+                HoldLogForStartLine = !o.Headless,
                 RegisterScenes = RegisterScenes,
             });
+            if (o.Headless) host.World.Log.WriteStartLine(StartLine.Describe(dataDir, "none (headless)"));
             foreach (var line in early) host.World.Log.Notice(line);
             // Headless and screenshot frames do not keep to real time.
             if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
@@ -299,7 +302,9 @@ public static class GameLauncher
             window.Placement = new WindowPlacement(host.World.Prefs);
             if (!o.SizeGiven) (width, height) = window.Placement.OpeningSize(width, height);
         }
-        if (!window.Open(width, height, vsync: o.ScreenshotFile is null, out var error))
+        var opened = window.Open(width, height, vsync: o.ScreenshotFile is null, out var error);
+        host.World.Log.WriteStartLine(StartLine.Describe(dataDir, window.GlRenderer ?? $"none ({error})"));
+        if (!opened)
         {
             stderr.WriteLine($"Boskvale: {error}");
             return ExitCodes.Failure;
