@@ -84,6 +84,7 @@ public sealed unsafe class RaylibWindow : IDisposable
         _ui = new RaylibUiRenderer(_host.World.Log.Log, fonts);
         _audio = new RaylibAudioDevice(_host.World.Log.Log);
         _host.World.AudioDevice = _audio;
+        Placement?.ApplyFullscreen();
         SyncScreenSize();
         return true;
     }
