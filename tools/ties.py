@@ -11,8 +11,8 @@ import sys
 from collections import defaultdict
 
 # Layers, lowest first; a folder may name the folders of lower layers, never those of higher ones.
-# The folders of one layer are peers: a tie between them is sideways (counted, not forbidden).
-LAYERS = [["core"], ["simulation"], ["movers"], ["camera", "guidance", "ui", "feedback", "services", "debugaids"], ["scenes"]]
+# Peers have an order of their own (docs/layers.txt), so every tie between folders has one allowed direction.
+LAYERS = [["core"], ["simulation"], ["movers"], ["feedback"], ["services"], ["camera"], ["ui"], ["guidance"], ["debugaids"], ["scenes"]]
 ORDER = [f for layer in LAYERS for f in layer]
 
 DECL = re.compile(r"\b(?:class|struct|interface|enum|record)\s+([A-Z_][A-Za-z0-9_]*)")

@@ -112,7 +112,11 @@ public sealed class AutoplaySession
         sb.AppendLine();
         var last = r.samples.Count > 0 ? r.samples[^1] : null;
         if (last is not null) sb.AppendLine(c, $"  income at the end {Money(last.incomePerSecond)}/s; building levels {last.buildingLevels}, manager levels {last.managerLevels}");
-        sb.AppendLine(c, $"  longest stall {r.longestStallSeconds:F1} s (ended at {Clock(r.longestStallEndedAt)})");
+        sb.AppendLine(c, $"  longest stall {r.longestStallSeconds:F1} s (ended at {Clock(r.longestStallEndedAt)}), longest time between purchases {r.longestPurchaseGapSeconds:F1} s");
+        var earned = new Dictionary<string, double>();
+        foreach (var sample in r.samples)
+            foreach (var (k, v) in sample.earnedBySource) earned[k] = earned.GetValueOrDefault(k) + v;
+        if (earned.Count > 0) sb.AppendLine(c, $"  earned: {string.Join(", ", earned.Select(e => $"{e.Key} {Money(e.Value)}"))}");
         sb.AppendLine(c, $"  exceptions {r.exceptions}, error lines {r.errorCount}, invariant checks {r.invariantChecks}, faults {r.invariantFaults.Count}");
         for (var i = 0; i < Math.Min(5, r.invariantFaults.Count); i++) sb.AppendLine(c, $"    fault: {r.invariantFaults[i]}");
         for (var i = 0; i < Math.Min(5, r.errorLines.Count); i++) sb.AppendLine(c, $"    error: {r.errorLines[i]}");

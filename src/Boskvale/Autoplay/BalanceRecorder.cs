@@ -8,6 +8,9 @@ namespace Boskvale.Autoplay;
 /// Writes down how an autoplay run goes: when each building is unlocked and reaches every tenth
 /// level, income, cash, gems, player level, seeds and trucks over time, the longest stall, and
 /// the exceptions and error lines of the run. Reads the game's records; changes nothing.
+/// Every sample also carries the cash earned since the sample before, by the statistics panel's
+/// sources, heard from the wallet as it is paid; and the run keeps the longest time between two
+/// purchases (unlocks, building and manager levels) over its first day.
 /// </summary>
 public sealed class BalanceRecorder
 {
@@ -23,6 +26,14 @@ public sealed class BalanceRecorder
     private double _lastSampleTime;
     private int _exceptionsAtStart;
     private int _errorsSeen;
+    private DataStructure? _wallet;
+    private readonly EarnedBySource _earned = new();
+    private int _purchasesSeen = -1;
+    private double _lastPurchase;
+    private double _longestPurchaseGap;
+
+    /// <summary>The purchase gap is measured over this much game time from the start.</summary>
+    public const double PurchaseGapWindowSeconds = 24 * 3600;
 
     public BalanceRecorder(GameHost host, AutoPlayer player, double samplePeriodSeconds = 60)
     {
@@ -40,6 +51,21 @@ public sealed class BalanceRecorder
 
     private double Now => _host.World.Time.unscaledTime;
 
+    /// <summary>Longest game time without a purchase so far, the open stretch up to now included.</summary>
+    public double LongestPurchaseGapSeconds => Math.Max(_longestPurchaseGap, Math.Min(Now, PurchaseGapWindowSeconds) - _lastPurchase);
+
+    // The wallet may be made again (a restart); listen to the one there is.
+    private void Listen()
+    {
+        var wallet = DataStructure.Instance;
+        if (wallet == _wallet) return;
+        if (_wallet is not null) _wallet.CashEarned -= OnCashEarned;
+        _wallet = wallet;
+        if (wallet is not null) wallet.CashEarned += OnCashEarned;
+    }
+
+    private void OnCashEarned(IdleCurrency amount, IncomeSource source) => _earned.Add(source, amount.RealValue);
+
     private void CollectErrors()
     {
         var errors = _host.World.Log.Errors;
@@ -55,6 +81,7 @@ public sealed class BalanceRecorder
     /// <summary>Before the player's decision this frame.</summary>
     public void BeforeTick()
     {
+        Listen();
         var cash = Cash();
         if (!double.IsNaN(_lastCash) && cash > _lastCash) _incomeSinceSample += cash - _lastCash;
         _beforeTick = cash;
@@ -73,11 +100,15 @@ public sealed class BalanceRecorder
 
     private void Watch()
     {
+        Listen();
         var gm = GameManager.Instance;
         if (gm is null) return;
+        var purchases = 0;
         foreach (var f in gm.AllFactories)
         {
             var type = f.factoryType;
+            if (type is not (FactoryType.FruitBox or FactoryType.Roots_MedicalResearch or FactoryType.Supermarket))
+                purchases += f.currentLevel + (type > FactoryType.Nursary ? f.isFactoryUnlock : 0);
             if (type is FactoryType.FruitBox or FactoryType.Roots_MedicalResearch or FactoryType.Supermarket) continue;
             if (f.isFactoryUnlock == 1 && _unlocked.Add(type) && Now > 0.5 && type > FactoryType.Nursary)
                 Report.unlocks.Add(new BalanceEvent { time = Math.Round(Now, 1), building = type.ToString(), level = f.currentLevel });
@@ -89,6 +120,19 @@ public sealed class BalanceRecorder
             }
             _levels[type] = level;
         }
+        if (ManagerData.Instance is { } md)
+            foreach (var m in md.managerList) purchases += m.currentLevel;
+        NotePurchases(purchases);
+    }
+
+    private void NotePurchases(int purchases)
+    {
+        var seen = _purchasesSeen;
+        _purchasesSeen = purchases;
+        if (seen < 0 || purchases <= seen) return;
+        var now = Math.Min(Now, PurchaseGapWindowSeconds);
+        _longestPurchaseGap = Math.Max(_longestPurchaseGap, now - _lastPurchase);
+        _lastPurchase = now;
     }
 
     public void Sample()
@@ -118,6 +162,7 @@ public sealed class BalanceRecorder
             buildingsUnlocked = unlocked,
             buildingLevels = levels,
             managerLevels = managerLevels,
+            earnedBySource = _earned.TakeRounded(),
         });
         _incomeSinceSample = 0;
         _lastSampleTime = now;
@@ -149,6 +194,9 @@ public sealed class BalanceRecorder
         r.longestStallSeconds = Math.Round(a.longestStallSeconds, 1);
         r.longestStallEndedAt = Math.Round(a.longestStallEndedAt, 1);
         r.exceptions = _host.World.ExceptionCount - _exceptionsAtStart;
+        r.longestPurchaseGapSeconds = Math.Round(LongestPurchaseGapSeconds, 1);
+        if (_wallet is not null) _wallet.CashEarned -= OnCashEarned;
+        _wallet = null;
         return r;
     }
 

@@ -24,6 +24,8 @@ public sealed class BalanceReport
     public long totalTaps;
     public double longestStallSeconds;
     public double longestStallEndedAt;
+    /// <summary>Longest game time between two purchases over the first 24 game hours (the whole run when shorter), the stretch after the last one included.</summary>
+    public double longestPurchaseGapSeconds;
     public int exceptions;
     public int errorCount;
     public List<string> errorLines = new();
@@ -53,4 +55,6 @@ public sealed class BalanceSample
     public int buildingsUnlocked;
     public int buildingLevels;
     public int managerLevels;
+    /// <summary>Cash earned since the previous sample, by the statistics panel's sources.</summary>
+    public Dictionary<string, double> earnedBySource = new();
 }

@@ -1,8 +1,10 @@
 using Boskvale.Autoplay;
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Scenes;
 using Boskvale.Simulation;
 using Boskvale.Tests.Services;
+using Boskvale.UI;
 using Xunit.Abstractions;
 
 namespace Boskvale.Tests.Autoplay;
@@ -35,5 +37,25 @@ public sealed class AutoplayGameTests
         Assert.Empty(report.invariantFaults);
         Assert.Contains(report.unlocks, u => u.building == nameof(FactoryType.GrowArea));
         Assert.Equal(1, host.World.Prefs.GetInt("isFTUE_Done"));
+
+        // Every coin the statistics counted is in the samples, under its own source, once.
+        var stats = GameStatistics.Instance!;
+        foreach (var (key, sources) in new[]
+                 {
+                     (EarnedBySource.FatherTree, new[] { IncomeSource.FatherTree }),
+                     (EarnedBySource.Entry, new[] { IncomeSource.EntryEarnings }),
+                     (EarnedBySource.Sales, new[] { IncomeSource.TruckSales }),
+                     (EarnedBySource.Rewards, new[] { IncomeSource.Rewards, IncomeSource.WelcomeBack, IncomeSource.Other }),
+                 })
+        {
+            var counted = sources.Sum(s => stats.Income(s).RealValue);
+            var reported = report.samples.Sum(s => s.earnedBySource[key]);
+            Assert.InRange(reported, counted * 0.999 - 1, counted * 1.001 + 1);
+        }
+        Assert.True(report.samples.Sum(s => s.earnedBySource[EarnedBySource.FatherTree]) > 0);
+
+        // The first purchase comes some seconds in and the player keeps buying, so the longest
+        // stretch without one is more than nothing and less than the run.
+        Assert.InRange(report.longestPurchaseGapSeconds, 1, 599);
     }
 }
