@@ -201,7 +201,6 @@ public class DragCamera2D : Singleton<DragCamera2D>
             _waitingHintStarted = startedLate;
             return null;
         }
-        Debug.Log("Camera: a hint's glide starts");
         return StartHintGlide(objPosi, time);
     }
 

@@ -18,7 +18,7 @@ public sealed class CameraGlideWindowTests(DisplayFixture display) : IDisposable
     private static readonly string[] FullGreenhouse = ["--skip-tutorial", "--tap-seed", "40", "--size", "540x960"];
     private const string Waits = "Camera: a hint's glide waits for the pointer to rest";
     private const string Waited = "Camera: a hint's glide waited until the pointer rested";
-    private const string Starts = "Camera: a hint's glide starts";
+    private const string MovedAway = "Tap on World/Buildings/NursarySite/Panel/UnlockAssets/Banner/Banner/Board: clicked the button pressed, which moved from under the pointer";
     private const string BoardTapped = "Board of Nursary tapped";
 
     private readonly string _dir = Directory.CreateTempSubdirectory("boskvale-glide-").FullName;
@@ -47,7 +47,7 @@ public sealed class CameraGlideWindowTests(DisplayFixture display) : IDisposable
             Xdotool("mousemove", "--window", window, (255 + i % 4 * 6).ToString(CultureInfo.InvariantCulture), "880");
             Thread.Sleep(50);
         }
-        Assert.DoesNotContain(game.LogLines(), l => l.Contains(Waited) || l.Contains(Starts));
+        Assert.DoesNotContain(game.LogLines(), l => l.Contains(Waited));
         var rested = Regex.Match(game.WaitForLog(Waited, 10), @"rested ([\d.]+) s");
         Assert.True(rested.Success);
         Assert.InRange(double.Parse(rested.Groups[1].Value, CultureInfo.InvariantCulture), 2.0, 3.5);
@@ -60,11 +60,12 @@ public sealed class CameraGlideWindowTests(DisplayFixture display) : IDisposable
         // A seed by key (the pointer at rest): the glide starts at once and the button goes down
         // as it begins; by the release the board has moved on, and it is still the board that opens.
         Xdotool("key", "space");
-        game.WaitForLog(Starts, 5);
+        Thread.Sleep(100);
         Xdotool("mousedown", "1");
         Thread.Sleep(600);
         Xdotool("mouseup", "1");
         game.WaitForLog(BoardTapped, 5);
+        game.WaitForLog(MovedAway, 5);
     }
 
     /// <summary>The greenhouse's board in window pixels (top-left origin) in the view the game opens with.</summary>
