@@ -23,6 +23,8 @@ public partial class GameManager : Singleton<GameManager>
     public const float EntryTextScale = 1.5f;
 
     public const string TotalSeedGeneratedKey = "TotalSeedGenerated";
+    /// <summary>The tick's period: the earning per second is paid and the buildings age once a period.</summary>
+    public const float TickSeconds = 1f;
     private const string IsFirstLaunchKey = "IsFirstLaunch";
     private const string FtueDoneKey = SaveKeys.TutorialDone;
 
@@ -84,7 +86,9 @@ public partial class GameManager : Singleton<GameManager>
         ManagerData.Instance?.Init();
         foreach (var factory in AllFactories)
             if (factory.isFactoryUnlock == 1) factory.Init();
-        InvokeRepeating(Operate, 0f, 1f);
+        // The first tick comes after a second of play: a start pays nothing and ages nothing for time
+        // not played (a tick at once made every restart worth a second's income).
+        InvokeRepeating(Operate, TickSeconds, TickSeconds);
         if (_ftue == null) return;
         if (isFTUE_Done) _ftue.SetDefaultView();
         else _ftue.StartFTUE();

@@ -127,6 +127,7 @@ public static class GameLauncher
                                  "Free some space (or fix the folder) and start again; --new-game starts over and keeps it aside.");
                 return ExitCodes.Failure;
             }
+            var latestSeenBefore = Boskvale.UI.UIHandler.ReadLatestSeen(store);
             host = GameHost.CreateHeadless(store, new HostOptions
             {
                 Seed = seed,
@@ -156,7 +157,7 @@ public static class GameLauncher
             if (o.Headless)
             {
                 var code = o.Autoplay ? RunAutoplayHeadless(host, o, seed, stdout, stderr) : RunHeadless(host, o, scene, stdout);
-                LeaveQuitTimeAtNow(store);
+                LeaveQuitTimeAtNow(store, latestSeenBefore);
                 // A summary that claims progress the save does not hold must not end as a success.
                 return SaveIsBehind(store, stderr) ? ExitCodes.Failure : code;
             }
@@ -174,20 +175,24 @@ public static class GameLauncher
     /// <summary>
     /// A headless run keeps the game's own clock, so the quit time it stored can lie hours ahead of
     /// the real one, and the next real time away would then count as none: the save is left with
-    /// the real moment the run ended instead.
+    /// the real moment the run ended instead. So is the latest moment seen, as far as the run moved it
+    /// (one the save held before the run stays).
     /// </summary>
-    private static void LeaveQuitTimeAtNow(SqlitePreferenceStore store)
+    private static void LeaveQuitTimeAtNow(SqlitePreferenceStore store, DateTime? latestSeenBefore)
     {
         var now = DateTime.Now;
         var stored = store.GetString(Boskvale.UI.UIHandler.QuitTimeKey, "");
-        if (!Boskvale.UI.UIHandler.TryParseQuitTime(stored, out var quit) || quit <= now) return;
-        store.SetString(Boskvale.UI.UIHandler.QuitTimeKey, Boskvale.UI.UIHandler.FormatQuitTime(now));
+        if (Boskvale.UI.UIHandler.TryParseQuitTime(stored, out var quit) && quit > now)
+            store.SetString(Boskvale.UI.UIHandler.QuitTimeKey, Boskvale.UI.UIHandler.FormatQuitTime(now));
+        var latest = latestSeenBefore is { } before && before > now ? before : now;
+        if (Boskvale.UI.UIHandler.ReadLatestSeen(store) is { } seen && seen > latest)
+            store.SetString(Boskvale.UI.UIHandler.LatestSeenKey, Boskvale.UI.UIHandler.FormatQuitTime(latest));
         store.FlushNow();
     }
 
     private static void TakeQuitBackup(string dataDir, TextWriter stderr)
     {
-        try { new SaveBackups(dataDir).Take(DateTime.Now, "quit"); }
+        try { Boskvale.UI.GameBackups.In(dataDir).Take(DateTime.Now, "quit"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             stderr.WriteLine($"Boskvale: the backup at quit could not be taken: {e.Message}");
