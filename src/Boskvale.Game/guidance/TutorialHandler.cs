@@ -43,18 +43,18 @@ public class TutorialHandler : Singleton<TutorialHandler>
 
     /// <summary>
     /// "GREEN HOUSE is full": a building that takes nothing more, named. While it can still be
-    /// upgraded its banner pumps and the camera goes to it, as for the upgrade hint. The message is
-    /// shown during the first-time tutorial too (a full nursery under the seed button), without the
-    /// banner and the camera, which the tutorial holds.
+    /// upgraded its banner pumps and the camera goes to it, as for the upgrade hint. Like every hint
+    /// it waits for the end of the first-time tutorial.
     /// </summary>
     public void FullTutorial(FactoryType _fType)
     {
+        if (!FtueDone()) return;
         var data = GameManager.Instance?.GetInfo(_fType);
         if (data == null) return;
         if (commonPopUpText != null) commonPopUpText.text = data.factoryName + Constants.FULL_SUFFIX;
         ShowIcon(BuildingIcon.Of(_fType));
         var kind = TutorialType.FatherTree;
-        var shows = FtueDone() && CanUpgrade(_fType) && HintBuildings.TryKindOf(_fType, out kind);
+        var shows = CanUpgrade(_fType) && HintBuildings.TryKindOf(_fType, out kind);
         if (shows) PumpBannerOf(kind);
         commonPopUp?.SetActive(true);
         if (shows && BuildingRegistry.Current.Root(_fType) is { } target) GlideTo(target);

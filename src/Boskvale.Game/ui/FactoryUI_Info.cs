@@ -43,6 +43,9 @@ public class FactoryUI_Info : Component
     public FactoryBaseData? factoryBaseData;
     public Animator? manager;
     public Animator? managerRoot;
+    // A seed building's queue as its own figure beside the count ("+12 queued"), shown while it holds any.
+    public Transform? queueBg;
+    public Text? queueCount;
     // "Waiting for LOGGING" over a seed building whose finished seeds the next building does not take.
     public Transform? waiting;
     public Text? waitingText;
@@ -52,7 +55,7 @@ public class FactoryUI_Info : Component
     // The level models are cloned once; showing the panel again must not add a second set.
     private GameObject? _models;
     // Last values written to the texts, so a step formats only what changed.
-    private int _shownHeld = -1, _shownCapacity = -1, _shownTimer = -1, _shownSkipCost = -1;
+    private int _shownHeld = -1, _shownCapacity = -1, _shownQueued = -1, _shownTimer = -1, _shownSkipCost = -1;
     private FactoryType _shownWaitingFor = FactoryType.None;
 
     protected override void Awake()
@@ -63,10 +66,12 @@ public class FactoryUI_Info : Component
         skipWait ??= unlockAssets.Find("SkipWait");
         banner ??= unlockAssets.Find("Banner");
         countBg ??= unlockAssets.Find("Banner/CountBg");
+        queueBg ??= unlockAssets.Find("Banner/QueueBg");
         sendTo ??= unlockAssets.Find("SendTo");
         waiting ??= unlockAssets.Find("Waiting");
         waitingText ??= waiting?.Find("Bg/Text")?.gameObject.GetComponent<Text>();
         count ??= countBg?.Find("Count")?.gameObject.GetComponent<Text>();
+        queueCount ??= queueBg?.Find("Queue")?.gameObject.GetComponent<Text>();
         timerText ??= skipWait?.Find("SkipBg/FillBg/FillImage/Timer")?.gameObject.GetComponent<Text>();
         timeFillImage ??= skipWait?.Find("SkipBg/FillBg/FillImage")?.gameObject.GetComponent<Image>();
     }
@@ -121,13 +126,15 @@ public class FactoryUI_Info : Component
         var data = factoryBaseData;
         if (data == null || data.isFactoryUnlock != 1) return;
 
-        // Counted as seen: a seed building's queue places are where its seeds stand.
-        var held = data.HeldAtSite();
-        var capacity = data.SiteCapacity();
+        // Held against the capacity the upgrade panel shows and buys; a seed building's queue places
+        // are a figure of their own beside it.
+        var held = data.HeldInside();
+        var capacity = (int)data.capacity;
         if (count != null && (held != _shownHeld || capacity != _shownCapacity))
             count.text = held.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
         _shownHeld = held;
         _shownCapacity = capacity;
+        RefreshQueued(data.QueuedAtSite());
 
         var average = data.averageTime;
         // "##": the nearest whole second, and nothing at all for 0.
@@ -156,6 +163,14 @@ public class FactoryUI_Info : Component
 
         RefreshSendTo(data);
         RefreshWaiting(data);
+    }
+
+    private void RefreshQueued(int queued)
+    {
+        if (queueBg == null || queued == _shownQueued) return;
+        _shownQueued = queued;
+        if (queued > 0 && queueCount != null) queueCount.text = "+" + queued.ToString(CultureInfo.InvariantCulture) + Constants.QUEUED_SUFFIX;
+        SetShown(queueBg, queued > 0);
     }
 
     private void RefreshWaiting(FactoryBaseData data)

@@ -96,8 +96,8 @@ public class UpgradableItem : UpgradeBody
         ShowGoalSwitch();
 
         int level = info.currentLevel;
-        string earning = UpgradeFigures.Earning(info.entryEarning);
         bool fatherTree = factoryType == FactoryType.FatherTree;
+        string earning = UpgradeFigures.Earning(info.entryEarning, keepDecimals: fatherTree);
         SetText(leveltext, "Level " + level.ToString(CultureInfo.InvariantCulture));
         SetText(capacityCurrentValue, UpgradeFigures.Whole((int)info.capacity));
         SetText(earningCurrentValue, earning);

@@ -12,7 +12,8 @@ namespace Boskvale.Launch;
 /// </summary>
 public static class PanelOpener
 {
-    public static void Open(GameHost host, string kind)
+    /// <summary>Opens the panel; the building upgrade panel on <paramref name="tab"/>'s tab when one is given.</summary>
+    public static void Open(GameHost host, string kind, FactoryType? tab = null)
     {
         host.StepFrame();
         if (kind.StartsWith("store", StringComparison.Ordinal))
@@ -27,6 +28,7 @@ public static class PanelOpener
         {
             if (manager) bottom.OnClickManagerUpgrade();
             else bottom.OnClickUpgrade();
+            if (!manager && tab is { } building) host.Find<UpgradeHandler>()?.OnClickTopButton(building);
             return;
         }
         var panel = host.FindObject(manager ? "UI Root/ManagerUpgradePanel" : "UI Root/UpgradePanel");
