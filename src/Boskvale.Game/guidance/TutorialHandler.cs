@@ -12,7 +12,7 @@ namespace Boskvale.Guidance;
 /// Turns a hint kind into the one hint popup, and for a full building also pumps the banner of its
 /// world panel and glides the camera to it. Nothing is shown until the first-time tutorial is done.
 /// </summary>
-public class TutorialHandler : Singleton<TutorialHandler>
+public class TutorialHandler : Singleton<TutorialHandler>, IHints
 {
     public const float CameraSeconds = 1f;
     public const float BannerPumpStep = 0.3f;
