@@ -321,6 +321,7 @@ public class FactoryUI_Info : Component
     public void OnClickBanner()
     {
         ButtonFeedback.Tap();
+        Debug.Log($"Board of {factoryType} tapped: its upgrades opened");
         BottomHUD.Instance?.OnClickUpgrade();
         UpgradeHandler.Instance?.OnClickTopButton(factoryType);
     }
