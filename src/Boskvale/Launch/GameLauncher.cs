@@ -155,6 +155,7 @@ public static class GameLauncher
             foreach (var line in early) host.World.Log.Notice(line);
             // Headless and screenshot frames do not keep to real time.
             if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
+            if (o.Cheat) host.World.SetService(new Boskvale.Core.DebugOptions { cheat = true });
             if (o.DemoLate) LateGameSave.Write(host);
             if (o.DemoBusy) DemoSave.StoreBusySave(store);
             else if (o.SkipTutorial) DemoSave.StoreTutorialDone(store);
@@ -164,7 +165,7 @@ public static class GameLauncher
             if (o.LookAt is not null) DemoSave.LookAt(host, Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.LookAtTruck) DemoSave.LookAtTruck(host);
             if (o.Zoom is { } zoom) DemoSave.Zoom(host, zoom);
-            if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
+            if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel, o.LookAt is null ? null : Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.Headless)
             {
                 var code = o.Autoplay ? RunAutoplayHeadless(host, o, seed, stdout, stderr) : RunHeadless(host, o, scene, stdout);
