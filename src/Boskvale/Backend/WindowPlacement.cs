@@ -6,7 +6,7 @@ namespace Boskvale.Backend;
 
 /// <summary>
 /// The window's size and place on the desktop: a smallest size below which the interface's text
-/// would be too small to read, the size and position of the last session kept in the save and
+/// would be too small to read, the size and position of the last session kept in the settings and
 /// restored (kept on a screen that is there now), and borderless fullscreen on and off (F11),
 /// which the next start keeps too.
 /// </summary>
@@ -18,12 +18,12 @@ public sealed class WindowPlacement
     /// <summary>Pixels of a restored window that must lie on a screen, so it can still be grabbed.</summary>
     public const int VisibleMargin = 80;
 
-    public const string WidthKey = "window_width";
-    public const string HeightKey = "window_height";
-    public const string XKey = "window_x";
-    public const string YKey = "window_y";
+    public const string WidthKey = Boskvale.UI.PlayerSettings.WindowWidthKey;
+    public const string HeightKey = Boskvale.UI.PlayerSettings.WindowHeightKey;
+    public const string XKey = Boskvale.UI.PlayerSettings.WindowXKey;
+    public const string YKey = Boskvale.UI.PlayerSettings.WindowYKey;
     /// <summary>1 while the window is fullscreen (F11), kept for the next start.</summary>
-    public const string FullscreenKey = "window_fullscreen";
+    public const string FullscreenKey = Boskvale.UI.PlayerSettings.WindowFullscreenKey;
 
     private readonly IPreferenceStore _prefs;
     private (int x, int y, int w, int h)? _windowed;
@@ -87,7 +87,7 @@ public sealed class WindowPlacement
         _prefs.SetInt(FullscreenKey, goingFullscreen ? 1 : 0);
     }
 
-    /// <summary>Writes the windowed size and position and whether it is fullscreen (the fullscreen size is never stored).</summary>
+    /// <summary>Writes the windowed size and position and whether it is fullscreen to the settings (the fullscreen size is never stored).</summary>
     public void Store()
     {
         var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
