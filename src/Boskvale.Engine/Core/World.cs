@@ -75,6 +75,12 @@ public sealed partial class World : IDisposable
         }
     }
     public GameClock Clock { get; }
+
+    /// <summary>
+    /// The machine's own clock, for what must be dated in real time whatever the game's clock says
+    /// (a headless run's game clock runs hours ahead): the save's backups and exports. Tests may set it.
+    /// </summary>
+    public IClock RealClock { get; set; } = new SystemClock();
     public GameRandom Random { get; }
     public InputState Input { get; } = new();
     public string? DataDir { get; }

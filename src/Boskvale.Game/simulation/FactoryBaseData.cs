@@ -155,12 +155,11 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     /// </summary>
     public bool hasSeedQueue => factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea;
 
-    /// <summary>What the building holds as the player sees it: inside and, for a seed building, in its queue places, with those on their way.</summary>
-    public int HeldAtSite() =>
-        objectInFactory + objectStartedForThisFactory + (hasSeedQueue ? objectInQueue + objectStartedForQueue : 0);
+    /// <summary>What the building itself holds, with those on their way in: the count its capacity limits.</summary>
+    public int HeldInside() => objectInFactory + objectStartedForThisFactory;
 
-    /// <summary>How many <see cref="HeldAtSite"/> can reach: the capacity and, for a seed building, its queue places.</summary>
-    public int SiteCapacity() => (int)capacity + (hasSeedQueue ? QueueLimit : 0);
+    /// <summary>A seed building's seeds in its queue places and on their way there; 0 for the other buildings.</summary>
+    public int QueuedAtSite() => hasSeedQueue ? objectInQueue + objectStartedForQueue : 0;
 
     public int GetSpaceOfThisFactory() => (int)(capacity - (objectInFactory + objectStartedForThisFactory));
 

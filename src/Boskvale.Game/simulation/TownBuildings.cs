@@ -24,8 +24,8 @@ public static class TownBuildings
             var f = gm.GetInfo(type);
             if (f == null || f.isFactoryUnlock != 1 || f.currentLevel < f.MaxLevel) return false;
         }
-        foreach (var m in managers)
-            if (m.currentLevel < m.MaxLevel) return false;
+        for (int i = 0; i < managers.Count; i++)
+            if (managers[i].currentLevel < managers[i].MaxLevel) return false;
         return true;
     }
 }

@@ -6,7 +6,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Animation;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Movers;
 using Boskvale.Simulation;
 
@@ -49,6 +48,9 @@ public class FactoryUI_Info : Component
     public FactoryBaseData? factoryBaseData;
     public Animator? manager;
     public Animator? managerRoot;
+    // A seed building's queue as its own figure beside the count ("+12 queued"), shown while it holds any.
+    public Transform? queueBg;
+    public Text? queueCount;
     // "Waiting for LOGGING" over a seed building whose finished seeds the next building does not take.
     public Transform? waiting;
     public Text? waitingText;
@@ -58,7 +60,7 @@ public class FactoryUI_Info : Component
     // The level models are cloned once; showing the panel again must not add a second set.
     private GameObject? _models;
     // Last values written to the texts, so a step formats only what changed.
-    private int _shownHeld = -1, _shownCapacity = -1, _shownTimer = -1, _shownSkipCost = -1;
+    private int _shownHeld = -1, _shownCapacity = -1, _shownQueued = -1, _shownTimer = -1, _shownSkipCost = -1;
     private FactoryType _shownWaitingFor = FactoryType.None;
 
     protected override void Awake()
@@ -69,6 +71,7 @@ public class FactoryUI_Info : Component
         skipWait ??= unlockAssets.Find("SkipWait");
         banner ??= unlockAssets.Find("Banner");
         countBg ??= unlockAssets.Find("Banner/CountBg");
+        queueBg ??= unlockAssets.Find("Banner/QueueBg");
         sendTo ??= unlockAssets.Find("SendTo");
         sendToAuto ??= unlockAssets.Find("SendToAuto");
         hireAutoSend ??= unlockAssets.Find("HireAutoSend");
@@ -76,6 +79,7 @@ public class FactoryUI_Info : Component
         waiting ??= unlockAssets.Find("Waiting");
         waitingText ??= waiting?.Find("Bg/Text")?.gameObject.GetComponent<Text>();
         count ??= countBg?.Find("Count")?.gameObject.GetComponent<Text>();
+        queueCount ??= queueBg?.Find("Queue")?.gameObject.GetComponent<Text>();
         timerText ??= skipWait?.Find("SkipBg/FillBg/FillImage/Timer")?.gameObject.GetComponent<Text>();
         timeFillImage ??= skipWait?.Find("SkipBg/FillBg/FillImage")?.gameObject.GetComponent<Image>();
     }
@@ -131,13 +135,15 @@ public class FactoryUI_Info : Component
         var data = factoryBaseData;
         if (data == null || data.isFactoryUnlock != 1) return;
 
-        // Counted as seen: a seed building's queue places are where its seeds stand.
-        var held = data.HeldAtSite();
-        var capacity = data.SiteCapacity();
+        // Held against the capacity the upgrade panel shows and buys; a seed building's queue places
+        // are a figure of their own beside it.
+        var held = data.HeldInside();
+        var capacity = (int)data.capacity;
         if (count != null && (held != _shownHeld || capacity != _shownCapacity))
             count.text = held.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
         _shownHeld = held;
         _shownCapacity = capacity;
+        RefreshQueued(data.QueuedAtSite());
 
         var average = data.averageTime;
         // "##": the nearest whole second, and nothing at all for 0.
@@ -166,6 +172,14 @@ public class FactoryUI_Info : Component
 
         RefreshSendTo(data);
         RefreshWaiting(data);
+    }
+
+    private void RefreshQueued(int queued)
+    {
+        if (queueBg == null || queued == _shownQueued) return;
+        _shownQueued = queued;
+        if (queued > 0 && queueCount != null) queueCount.text = "+" + queued.ToString(CultureInfo.InvariantCulture) + Constants.QUEUED_SUFFIX;
+        SetShown(queueBg, queued > 0);
     }
 
     private void RefreshWaiting(FactoryBaseData data)
@@ -229,7 +243,7 @@ public class FactoryUI_Info : Component
         var previous = gm.GetInfo(factoryType - 1);
         if (previous == null || previous.isFactoryUnlock != 1)
         {
-            TutorialHandler.Instance?.UnlockTutorial(factoryType - 1);
+            IHints.Current?.UnlockTutorial(factoryType - 1);
             return;
         }
         var data = gm.GetInfo(factoryType);
@@ -238,8 +252,8 @@ public class FactoryUI_Info : Component
         if (data.unlockCost > wallet.gameCurrency)
         {
             // The tutorial asks for this very tap, so its refusal is said even while the tutorial runs.
-            if (tutorialStep) TutorialHandler.Instance?.ShowRefusal(TutorialType.NotEnoughMoney);
-            else TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
+            if (tutorialStep) IHints.Current?.ShowRefusal(TutorialType.NotEnoughMoney);
+            else IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
             return;
         }
 
@@ -286,7 +300,7 @@ public class FactoryUI_Info : Component
         if (wallet == null || data == null) return;
         if (!GemPriceLook.Covers(wallet.gems, skipWaitCost))
         {
-            TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
+            IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
             return;
         }
         wallet.UpdateGems(new IdleCurrency(skipWaitCost), true, "", false);
@@ -345,6 +359,7 @@ public class FactoryUI_Info : Component
     public void OnClickBanner()
     {
         ButtonFeedback.Tap();
+        Debug.Log($"Board of {factoryType} tapped: its upgrades opened");
         BottomHUD.Instance?.OnClickUpgrade();
         UpgradeHandler.Instance?.OnClickTopButton(factoryType);
     }
@@ -375,7 +390,7 @@ public class FactoryUI_Info : Component
     private static FactoryType FromFruitPlucking()
     {
         var gm = GameManager.Instance;
-        var hints = TutorialHandler.Instance;
+        var hints = IHints.Current;
         var packing = gm?.GetInfo(FactoryType.FruitPacking);
         if (packing != null && packing.isFactoryUnlock == 1)
         {
@@ -395,7 +410,7 @@ public class FactoryUI_Info : Component
     private static FactoryType NextOrSupermarket(FactoryType next)
     {
         var data = GameManager.Instance?.GetInfo(next);
-        var hints = TutorialHandler.Instance;
+        var hints = IHints.Current;
         if (data == null || data.isFactoryUnlock != 1)
         {
             hints?.UnlockTutorial(next);

@@ -58,4 +58,6 @@ public sealed class LaunchOptions
     public bool DrawAll { get; set; }
     /// <summary>Debug aid for screenshots: seed-button taps made before the window opens.</summary>
     public int TapSeed { get; set; }
+    /// <summary>Debug aid: the top bar's seed count carries the cash cheat (held 11 s or more, by the seconds part).</summary>
+    public bool Cheat { get; set; }
 }

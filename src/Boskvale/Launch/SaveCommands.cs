@@ -3,6 +3,7 @@ using Boskvale.CommandLine;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Scenes;
+using Boskvale.UI;
 
 namespace Boskvale.Launch;
 
@@ -15,7 +16,7 @@ public static class SaveCommands
 {
     public static int Run(LaunchOptions o, string dataDir, TextWriter stdout, TextWriter stderr)
     {
-        var backups = new SaveBackups(dataDir);
+        var backups = Boskvale.UI.GameBackups.In(dataDir);
         try
         {
             if (o.ExportFile is not null) return Export(backups, o.ExportFile, stdout, stderr);
@@ -63,8 +64,10 @@ public static class SaveCommands
             foreach (var line in problems.Take(10)) stderr.WriteLine("  " + line.Split("; it is now")[0]);
             return ExitCodes.Failure;
         }
-        var kept = backups.Take(DateTime.Now, "before-import");
-        WriteSave(backups.SavePath, values);
+        var now = DateTime.Now;
+        var running = RunningValues(backups);
+        var kept = backups.Take(now, "before-import");
+        WriteSave(backups.SavePath, UIHandler.WithNoTimeAway(values, now, running));
         stdout.WriteLine($"Imported {file} ({SaveSummary.Of(values)})");
         stdout.WriteLine(kept is null ? "There was no save before it." : $"The save it replaced is kept as {kept.FilePath}");
         return ExitCodes.Ok;
@@ -102,10 +105,23 @@ public static class SaveCommands
             return ExitCodes.Failure;
         }
         var chosen = list[number - 1];
-        var kept = backups.Restore(chosen, DateTime.Now);
+        // Read it first: a damaged backup is refused before anything changes.
+        var values = SaveContents.Read(chosen.FilePath);
+        var now = DateTime.Now;
+        var running = RunningValues(backups);
+        var kept = backups.Take(now, "before-restore");
+        // The restored save starts with no time away: the time since the backup was not played, nor away.
+        WriteSave(backups.SavePath, UIHandler.WithNoTimeAway(values, now, running));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Restored the backup of {chosen.TakenAt:yyyy-MM-dd HH:mm:ss} ({SaveSummary.Of(SaveContents.Read(backups.SavePath))})"));
         if (kept is not null) stdout.WriteLine($"The save it replaced is kept as {kept.FilePath}");
         return ExitCodes.Ok;
+    }
+
+    // The save in place now, or nothing when there is none or it cannot be read.
+    private static IReadOnlyDictionary<string, object> RunningValues(SaveBackups backups)
+    {
+        try { return SaveContents.Read(backups.SavePath); }
+        catch (InvalidDataException) { return new Dictionary<string, object>(); }
     }
 
     /// <summary>Makes these values the save: the store writes them in its own file form.</summary>

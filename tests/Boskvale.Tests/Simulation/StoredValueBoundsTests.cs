@@ -50,6 +50,13 @@ public sealed class StoredValueBoundsTests
         { "mf_gems", Kind.Text, "abc", "0-0" },
         { "mf_gems", Kind.Int, "12", "0-0" },
         { "mf_gamecurrency", Kind.Text, "1.5-2147483647", "1.5-" + IdleCurrency.MaxStoredExponent },
+        // Goals, milestones and replants: a flag read as not reached would pay its gems again.
+        { "goal_chosenBuilding", Kind.Int, "99", "12" },
+        { "milestone_trucks10", Kind.Int, "7", "1" },
+        { "replant_goldenSeeds", Kind.Int, "-5", "0" },
+        { "replant_goldenSeeds", Kind.Text, "many", "0" },
+        { "replant_count", Kind.Int, "-1", "0" },
+        { "stats_welcomeBacks", Kind.Int, "-3", "0" },
     };
 
     [Theory]

@@ -50,6 +50,8 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         }
     }
 
+    private static bool IsSeedBuilding(FactoryType type) => type is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea;
+
     public static bool HasPanel(FactoryType type) => type is >= FactoryType.Nursary and <= FactoryType.FurnitureFactory
         and not FactoryType.FruitBox and not FactoryType.Roots_MedicalResearch;
 
@@ -62,9 +64,9 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         var anchor = site.panelAnchor.position;
 
         BuildLock(site.lockAssets, anchor);
-        var banner = BuildBanner(site.unlockAssets, anchor);
+        var banner = BuildBanner(site.unlockAssets, anchor, IsSeedBuilding(site.type));
         var skipPrice = BuildSkipWait(site.unlockAssets, anchor);
-        if (site.type is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea) BuildWaiting(site.unlockAssets, anchor);
+        if (IsSeedBuilding(site.type)) BuildWaiting(site.unlockAssets, anchor);
         var info = panelObject.AddComponent<FactoryUI_Info>();
         BuildSendTo(site.unlockAssets, "SendTo", anchor, SendToOffset, info.OnClickSendTo, Sprite.truck);
         info.sendToAuto = BuildAutoBadge(site.unlockAssets, "SendToAuto", anchor, SendToOffset, Sprite.truck);
@@ -116,9 +118,10 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         Label("Cost", text.transform, "0", new Vector2(28f, 0f), new Vector2(180f, 62f), 54f, Ink);
     }
 
-    // The name board centred over the building, its count as a tag on the board's upper right corner,
-    // so the panel is no wider than the board and fits on screen for buildings near the window's sides.
-    private static Transform BuildBanner(Transform unlockAssets, Vector3 at)
+    // The name board centred over the building, its count as a tag on the board's upper right corner
+    // (a seed building's queue as a second tag on the upper left), so the panel is no wider than the
+    // board and fits on screen for buildings near the window's sides.
+    private static Transform BuildBanner(Transform unlockAssets, Vector3 at, bool seedQueue)
     {
         var root = WorldCanvas("Banner", unlockAssets, at, new Vector2(340f, 150f), LabelKind.Banner);
         var inner = Stretch("Banner", root.transform);
@@ -129,6 +132,13 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         var countBg = Element("CountBg", root.transform, new Vector2(100f, 50f), new Vector2(120f, 58f));
         Card(countBg, Cream, 29f, takesTaps: false);
         Label("Count", countBg.transform, "0/0", Vector2.Zero, new Vector2(106f, 44f), 36f, Ink);
+        if (seedQueue)
+        {
+            var queueBg = Element("QueueBg", root.transform, new Vector2(-80f, 50f), new Vector2(176f, 54f));
+            Card(queueBg, LeafDark, 27f, takesTaps: false);
+            Label("Queue", queueBg.transform, "", Vector2.Zero, new Vector2(164f, 44f), 32f, Color.white, outline: true);
+            queueBg.SetActive(false);
+        }
         return root.transform;
     }
 
