@@ -341,7 +341,7 @@ public class FactoryUI_Info : Component
         if (grow == null || wallet == null || grow.waitAreaAutoSend) return;
         if (grow.autoSendCost > wallet.gameCurrency)
         {
-            TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
+            IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
             return;
         }
         wallet.UpdateGameCurrency(grow.autoSendCost, true, "", false);
