@@ -86,7 +86,7 @@ public class SavesPanel : Component
             Directory.CreateDirectory(folder);
             var now = gameObject.world.RealClock.Now;
             var file = Path.Combine(folder, "boskvale-save-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
-            SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), now);
+            SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), now, SaveContents.Of(world.Settings));
             Say("Exported to " + file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -205,7 +205,8 @@ public class SavesPanel : Component
     {
         SoundController.PlaySound(SoundController.TapSound);
         var world = gameObject.world;
-        var replacing = UIHandler.WithNoTimeAway(values, world.Clock.Now, SaveContents.Of(world.Prefs));
+        // The settings have their own store: what an older save carries of them stays out.
+        var replacing = UIHandler.WithNoTimeAway(PlayerSettings.WithoutSettings(values), world.Clock.Now, SaveContents.Of(world.Prefs));
         if (world.DataDir is not null)
         {
             try
