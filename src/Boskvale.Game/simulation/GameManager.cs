@@ -5,7 +5,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Animation;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Movers;
 using Boskvale.UI;
 
@@ -39,7 +38,7 @@ public partial class GameManager : Singleton<GameManager>
     public Prefab? fruitFallingPre;
     public Transform? fruitFallingParent;
     public bool isStoreImplemented;
-    public FTUE? _ftue;
+    public ITutorialSteps? _ftue;
     /// <summary>The father tree's animator (the engine's animator component); it plays "Shake" on every seed.</summary>
     public Animator? fatherTreeAnim;
     public Prefab? seedPre;
@@ -149,7 +148,7 @@ public partial class GameManager : Singleton<GameManager>
         else
         {
             // Says the nursery is full (and, while it can grow, points at its upgrade).
-            TutorialHandler.Instance?.FullTutorial(FactoryType.Nursary);
+            IHints.Current?.FullTutorial(FactoryType.Nursary);
             Debug.Log("Upgrade Nursary");
         }
     }

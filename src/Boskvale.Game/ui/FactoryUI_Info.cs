@@ -6,7 +6,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Animation;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Movers;
 using Boskvale.Simulation;
 
@@ -223,7 +222,7 @@ public class FactoryUI_Info : Component
         var previous = gm.GetInfo(factoryType - 1);
         if (previous == null || previous.isFactoryUnlock != 1)
         {
-            TutorialHandler.Instance?.UnlockTutorial(factoryType - 1);
+            IHints.Current?.UnlockTutorial(factoryType - 1);
             return;
         }
         var data = gm.GetInfo(factoryType);
@@ -232,8 +231,8 @@ public class FactoryUI_Info : Component
         if (data.unlockCost > wallet.gameCurrency)
         {
             // The tutorial asks for this very tap, so its refusal is said even while the tutorial runs.
-            if (tutorialStep) TutorialHandler.Instance?.ShowRefusal(TutorialType.NotEnoughMoney);
-            else TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
+            if (tutorialStep) IHints.Current?.ShowRefusal(TutorialType.NotEnoughMoney);
+            else IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
             return;
         }
 
@@ -280,7 +279,7 @@ public class FactoryUI_Info : Component
         if (wallet == null || data == null) return;
         if (!GemPriceLook.Covers(wallet.gems, skipWaitCost))
         {
-            TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
+            IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
             return;
         }
         wallet.UpdateGems(new IdleCurrency(skipWaitCost), true, "", false);
@@ -322,6 +321,7 @@ public class FactoryUI_Info : Component
     public void OnClickBanner()
     {
         ButtonFeedback.Tap();
+        Debug.Log($"Board of {factoryType} tapped: its upgrades opened");
         BottomHUD.Instance?.OnClickUpgrade();
         UpgradeHandler.Instance?.OnClickTopButton(factoryType);
     }
@@ -352,7 +352,7 @@ public class FactoryUI_Info : Component
     private static FactoryType FromFruitPlucking()
     {
         var gm = GameManager.Instance;
-        var hints = TutorialHandler.Instance;
+        var hints = IHints.Current;
         var packing = gm?.GetInfo(FactoryType.FruitPacking);
         if (packing != null && packing.isFactoryUnlock == 1)
         {
@@ -372,7 +372,7 @@ public class FactoryUI_Info : Component
     private static FactoryType NextOrSupermarket(FactoryType next)
     {
         var data = GameManager.Instance?.GetInfo(next);
-        var hints = TutorialHandler.Instance;
+        var hints = IHints.Current;
         if (data == null || data.isFactoryUnlock != 1)
         {
             hints?.UnlockTutorial(next);
