@@ -12,7 +12,8 @@ public static class SaveSwap
     /// <summary>Null when the new save is in place (the scene reloads), else why nothing changed.</summary>
     public static string? Replace(World world, IReadOnlyDictionary<string, object> values, string reason)
     {
-        var replacing = UIHandler.WithNoTimeAway(values, world.Clock.Now, SaveContents.Of(world.Prefs));
+        // The settings have their own store: what an older save carries of them stays out.
+        var replacing = UIHandler.WithNoTimeAway(PlayerSettings.WithoutSettings(values), world.Clock.Now, SaveContents.Of(world.Prefs));
         if (world.DataDir is not null)
         {
             try

@@ -86,7 +86,7 @@ public class SavesPanel : Component
             Directory.CreateDirectory(folder);
             var now = gameObject.world.RealClock.Now;
             var file = Path.Combine(folder, "boskvale-save-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
-            SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), now);
+            SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), now, SaveContents.Of(world.Settings));
             Say("Exported to " + file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
