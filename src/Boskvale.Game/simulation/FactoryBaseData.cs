@@ -118,7 +118,8 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
 
     // ---- Derived values (single-precision powers) ----
 
-    public float entryEarning => defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel);
+    /// <summary>What an entry pays, raised by the golden seeds of earlier replants (by nothing without them).</summary>
+    public float entryEarning => defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel) * GoldenSeeds.IncomeFactor;
 
     public float capacity => CapacityAtLevel(currentLevel);
 
@@ -139,7 +140,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     public IdleCurrency UpgradeCostAtLevel(int level) => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, level));
 
     public float GetEntryEarningDiff() =>
-        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) - entryEarning;
+        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) * GoldenSeeds.IncomeFactor - entryEarning;
 
     // The next level's value is not limited by MaxCapacity.
     public int GetCapacityDiff() =>
