@@ -94,7 +94,9 @@ public class MilestonesPanel : Component
         var (complete, gain) = ReplantNow();
         if (!complete || gain <= 0 || replantConfirm == null) return;
         if (replantConfirmText != null)
-            replantConfirmText.text = "Replant for " + gain.ToString(CultureInfo.InvariantCulture) + " golden seeds? " + Replant.KeptText + " " + Replant.LostText;
+            replantConfirmText.text = "Replant for " + gain.ToString(CultureInfo.InvariantCulture) + " golden seeds (+" +
+                                      (gain * (int)MathF.Round(GoldenSeeds.ShareEach * 100f)).ToString(CultureInfo.InvariantCulture) + " % income)? " +
+                                      Replant.KeptText + " " + Replant.LostText;
         replantConfirm.SetActive(true);
     }
 

@@ -100,11 +100,11 @@ public static class CommandLineTable
                 return null;
             }),
         CommandLineOption.Valued("--open-panel", "KIND",
-            "debug: open a panel at start (KIND upgrade|manager|store|store-message|settings|statistics|saves|suffixes|milestones;\nstore-message also taps the big pack, which a new player cannot pay)",
+            "debug: open a panel at start (KIND upgrade|manager|store|store-message|settings|statistics|saves|suffixes|milestones|replant;\nstore-message also taps the big pack, which a new player cannot pay; replant taps REPLANT in the milestones)",
             (o, v) =>
             {
-                if (v is not ("upgrade" or "manager" or "store" or "store-message" or "settings" or "statistics" or "saves" or "suffixes" or "milestones"))
-                    return $"--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves, suffixes or milestones, not \"{v}\"";
+                if (v is not ("upgrade" or "manager" or "store" or "store-message" or "settings" or "statistics" or "saves" or "suffixes" or "milestones" or "replant"))
+                    return $"--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves, suffixes, milestones or replant, not \"{v}\"";
                 o.OpenPanel = v;
                 return null;
             }),
