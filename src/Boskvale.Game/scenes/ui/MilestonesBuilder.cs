@@ -72,6 +72,8 @@ public static class MilestonesBuilder
         var button = Button(card, "ReplantButton", "REPLANT", new Vector2(0f, top - 128f), new Vector2(380f, 90f), Green, out _, 46f);
         button.onClick.AddListener(panel.OnClickReplant);
         panel.replantButton = button;
+        panel.replantOn = Green;
+        panel.replantOff = Grey;
 
         var confirm = UiKit.Rect("ReplantConfirm", card, new Vector2(0f, top - 30f), new Vector2(900f, 320f));
         Panel(confirm, Card, 28f);
