@@ -33,6 +33,8 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     public IdleCurrency defaultUpgradeCost;
     public float upgradeCostMultiplier = 1f;
     public IdleCurrency unlockCost;
+    /// <summary>The price of the automation that sends this building's goods on by itself; 0 where there is none to buy (all but the grow area).</summary>
+    public IdleCurrency autoSendCost;
     public float MaxCapacity;
     public float MaxLevel;
     public float unlockTutorialGap;
@@ -104,6 +106,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
         c.defaultUpgradeCost = defaultUpgradeCost;
         c.upgradeCostMultiplier = upgradeCostMultiplier;
         c.unlockCost = unlockCost;
+        c.autoSendCost = autoSendCost;
         c.MaxCapacity = MaxCapacity;
         c.MaxLevel = MaxLevel;
         c.unlockTutorialGap = unlockTutorialGap;
