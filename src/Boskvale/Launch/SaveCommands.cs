@@ -80,7 +80,8 @@ public static class SaveCommands
 
     private static int List(SaveBackups backups, TextWriter stdout)
     {
-        var list = backups.List();
+        var now = DateTime.Now;
+        var list = backups.List(now);
         if (list.Count == 0)
         {
             stdout.WriteLine($"No backups yet in {backups.Folder}");
@@ -93,7 +94,9 @@ public static class SaveCommands
             string what;
             try { what = SaveSummary.Of(SaveContents.Read(b.FilePath)).ToString(); }
             catch (InvalidDataException) { what = "cannot be read"; }
-            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {i + 1,2}  {b.TakenAt:yyyy-MM-dd HH:mm:ss}  {what}  ({b.Reason})"));
+            // A backup dated after now was taken while the clock was set ahead; it ranks after the others.
+            var ahead = b.TakenAt > now ? ", dated ahead of the clock" : "";
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {i + 1,2}  {b.TakenAt:yyyy-MM-dd HH:mm:ss}  {what}  ({b.Label}{ahead})"));
         }
         stdout.WriteLine("Bring one back with --restore N.");
         return ExitCodes.Ok;

@@ -58,7 +58,7 @@ public sealed class SaveCommandTests : IDisposable
         Assert.Contains("level 14, 45M cash", stdout);
         var list = Run("--list-backups").stdout;
         Assert.Contains("level 3, 100 cash", list);
-        Assert.Contains("before-import", list);
+        Assert.Contains("(safety copy before import)", list);
     }
 
     public static TheoryData<string, string, string> BadFiles => new()
