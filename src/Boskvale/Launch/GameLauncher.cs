@@ -156,7 +156,7 @@ public static class GameLauncher
             // Headless and screenshot frames do not keep to real time.
             if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
             if (o.Cheat) host.World.SetService(new Boskvale.Core.DebugOptions { cheat = true });
-            if (o.DemoLate) LateGameSave.Write(host);
+            if (o.DemoLate) LateGameSave.Write(host, complete: o.DemoComplete);
             if (o.DemoBusy) DemoSave.StoreBusySave(store);
             else if (o.SkipTutorial) DemoSave.StoreTutorialDone(store);
             host.LoadScene(scene);
