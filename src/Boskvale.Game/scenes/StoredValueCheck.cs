@@ -11,7 +11,7 @@ namespace Boskvale.Scenes;
 /// any component reads the save: the wallet (finite, not negative), the seed count and start
 /// flags, the managers' levels, each building's flag, level and counters (within its capacity and
 /// queue), the player level (within what the seeds earned), the settings and tutorial flags and
-/// the chosen goal.
+/// the chosen goal, the milestones reached, the golden seeds and replants, and the welcome-backs counted.
 /// Each owner names its own bounds; this puts them in the order they depend on each other.
 /// </summary>
 public static class StoredValueCheck
@@ -34,6 +34,9 @@ public static class StoredValueCheck
         UIHandler.AddStoredBounds(bounds);
         FTUE.AddStoredBounds(bounds);
         NextGoal.AddStoredBounds(bounds);
+        Milestones.AddStoredBounds(bounds);
+        GoldenSeeds.AddStoredBounds(bounds);
+        StatisticsStore.AddStoredBounds(bounds);
         return bounds;
     }
 

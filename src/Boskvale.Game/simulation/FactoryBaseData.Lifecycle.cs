@@ -6,7 +6,6 @@ using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
-using Boskvale.Guidance;
 using Boskvale.Movers;
 using Boskvale.Services;
 using Boskvale.UI;
@@ -335,7 +334,7 @@ public partial class FactoryBaseData
         var pluck = GameManager.Instance?.GetInfo(FactoryType.FruitPluckingArea);
         if (pluck == null || pluck.isFactoryUnlock != 1)
         {
-            TutorialHandler.Instance?.UnlockTutorial(TutorialType.FruitPluckingArea, null);
+            IHints.Current?.UnlockTutorial(TutorialType.FruitPluckingArea, null);
             return;
         }
         World.NoteStateChangeInCurrent();

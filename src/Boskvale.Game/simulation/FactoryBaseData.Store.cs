@@ -12,13 +12,15 @@ public partial class FactoryBaseData
 
     private const int KeyUnlock = 0, KeyLevel = 1, KeyTotalRemain = 2, KeyFirstTwenty = 3, KeyInFactory = 4,
         KeyStartedFactory = 5, KeyStartedQueue = 6, KeyInQueue = 7, KeyStartedWait = 8, KeyInWait = 9,
-        KeyOnTruck = 10, KeyReservedByTruck = 11, KeyWaitingForQueue = 12, KeyFruitFallen = 13, KeyWaitingForRoom = 14;
+        KeyOnTruck = 10, KeyReservedByTruck = 11, KeyWaitingForQueue = 12, KeyFruitFallen = 13, KeyAutoSend = 14,
+        KeyWaitingForRoom = 15;
 
     private static readonly string[] Suffixes =
     {
         "_isUnlock", "_currentLevel", "_totalRemainTime", "_firstTwentySeed_LessTime", "_objectInFactory",
         "_objectStartedForThisFactory", "_objectStartedForQueue", "_objectInQueue", "_objectStartedForWaitArea", "_objectInWait",
-        "_objectOnTruck", "_objectReservedByTruck", "_objectWaitingForQueue", "_objectFruitFallen", "_objectWaitingForRoom",
+        "_objectOnTruck", "_objectReservedByTruck", "_objectWaitingForQueue", "_objectFruitFallen", "_autoSend",
+        "_objectWaitingForRoom",
     };
 
     /// <summary>The store key of one of this building's values; built once per type so reads allocate nothing.</summary>
@@ -155,5 +157,15 @@ public partial class FactoryBaseData
     {
         get => Prefs.GetInt(Key(KeyFruitFallen));
         set => Prefs.SetInt(Key(KeyFruitFallen), Math.Max(0, value));
+    }
+
+    /// <summary>
+    /// The grow area: the player has bought the wait area's sender, which sends the waiting trees on
+    /// whenever fruit plucking can take them. Off until bought (a save from before it reads 0).
+    /// </summary>
+    public bool waitAreaAutoSend
+    {
+        get => ReadInt(KeyAutoSend) == 1;
+        set => Prefs.SetInt(Key(KeyAutoSend), value ? 1 : 0);
     }
 }

@@ -6,7 +6,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Services;
 using Boskvale.Simulation;
 
@@ -131,7 +130,7 @@ public class OffLinePanel : Component
         if (wallet == null) return;
         if (!GemPriceLook.Covers(wallet.gems, gemsCost))
         {
-            TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
+            IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
             return;
         }
         BeginPayment();

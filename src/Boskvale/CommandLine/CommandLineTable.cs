@@ -100,11 +100,11 @@ public static class CommandLineTable
                 return null;
             }),
         CommandLineOption.Valued("--open-panel", "KIND",
-            "debug: open a panel at start (KIND upgrade|manager|store|store-message|settings|statistics|saves|suffixes;\nstore-message also taps the big pack, which a new player cannot pay)",
+            "debug: open a panel at start (KIND upgrade|manager|store|store-message|settings|statistics|saves|suffixes|milestones;\nstore-message also taps the big pack, which a new player cannot pay)",
             (o, v) =>
             {
-                if (v is not ("upgrade" or "manager" or "store" or "store-message" or "settings" or "statistics" or "saves" or "suffixes"))
-                    return $"--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves or suffixes, not \"{v}\"";
+                if (v is not ("upgrade" or "manager" or "store" or "store-message" or "settings" or "statistics" or "saves" or "suffixes" or "milestones"))
+                    return $"--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves, suffixes or milestones, not \"{v}\"";
                 o.OpenPanel = v;
                 return null;
             }),
@@ -135,6 +135,9 @@ public static class CommandLineTable
         CommandLineOption.Flag("--demo-late",
             "debug: store a late-game save (every building open and high, every queue full)\nbefore the game starts (overwrites the save in the folder)",
             o => o.DemoLate = true),
+        CommandLineOption.Flag("--demo-complete",
+            "debug: like --demo-late, with every building and manager at its top level (the town complete, a replant offered)",
+            o => o.DemoLate = o.DemoComplete = true),
         CommandLineOption.Valued("--zoom", "SIZE",
             $"debug: start zoomed to the projection SIZE ({OptionValue.Invariant(MinZoom)} in to {OptionValue.Invariant(MaxZoom)} out, 20 normal), within the game's bounds",
             (o, v) =>

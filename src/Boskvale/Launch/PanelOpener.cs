@@ -8,7 +8,7 @@ namespace Boskvale.Launch;
 /// <summary>
 /// The --open-panel debug aid: runs the scene's first frame, then opens an upgrade panel the way
 /// the bottom bar does (or, without a bottom bar, slides it in and picks its first tab), or the
-/// settings, the statistics or the suffix legend as their buttons do.
+/// settings, the statistics, the suffix legend or the milestones as their buttons do.
 /// </summary>
 public static class PanelOpener
 {
@@ -63,6 +63,9 @@ public static class PanelOpener
                 return true;
             case "suffixes":
                 settings?.suffixLegend?.Open();
+                return true;
+            case "milestones":
+                host.FindObject("UI Root/" + Boskvale.Scenes.UI.MilestonesBuilder.RootName)?.GetComponent<MilestonesPanel>()?.Open();
                 return true;
             default:
                 return false;

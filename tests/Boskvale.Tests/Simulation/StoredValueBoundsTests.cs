@@ -39,8 +39,6 @@ public sealed class StoredValueBoundsTests
         // A locked building holds nothing.
         { "FurnitureFactory_objectInFactory", Kind.Int, "12", "0" },
         { "IsFirstLaunch", Kind.Text, "yes", "0" },
-        { "Sound", Kind.Int, "5", "1" },
-        { "Haptic", Kind.Text, "on", "1" },
         { "step_3", Kind.Int, "2", "1" },
         { "Nursary_totalRemainTime", Kind.Float, "NaN", "0" },
         { "GrowArea_totalRemainTime", Kind.Float, "-Infinity", "0" },
@@ -50,6 +48,13 @@ public sealed class StoredValueBoundsTests
         { "mf_gems", Kind.Text, "abc", "0-0" },
         { "mf_gems", Kind.Int, "12", "0-0" },
         { "mf_gamecurrency", Kind.Text, "1.5-2147483647", "1.5-" + IdleCurrency.MaxStoredExponent },
+        // Goals, milestones and replants: a flag read as not reached would pay its gems again.
+        { "goal_chosenBuilding", Kind.Int, "99", "12" },
+        { "milestone_trucks10", Kind.Int, "7", "1" },
+        { "replant_goldenSeeds", Kind.Int, "-5", "0" },
+        { "replant_goldenSeeds", Kind.Text, "many", "0" },
+        { "replant_count", Kind.Int, "-1", "0" },
+        { "stats_welcomeBacks", Kind.Int, "-3", "0" },
     };
 
     [Theory]

@@ -63,7 +63,9 @@ public sealed class UiRootBuilder : ISceneBuildStep
         // Popups last; their own layers keep them over every panel.
         BuildPopups(root.transform);
         // Over everything, without taking taps: the player must see that progress is not being saved.
-        BuildSaveStatus(root.transform);
+        var saveBanner = BuildSaveStatus(root.transform);
+        // The milestones' popup, button and toast; the toast waits while any popup but the banner is up.
+        MilestonesBuilder.Build(root.transform, top.transform, new[] { bottom.commingSoonPopUp! }, new[] { saveBanner });
         // The desktop keys, and their list over everything.
         root.AddComponent<KeyboardShortcuts>().keyList = KeyListBuilder.Build();
         return root;
@@ -192,7 +194,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         popUp.moneySprite = Sprite.coin;
     }
 
-    private static void BuildSaveStatus(Transform root)
+    private static GameObject BuildSaveStatus(Transform root)
     {
         // Above the seed button, clear of the top bars and the hints under them.
         var banner = Element("SaveStatusBanner", root, new Vector2(0f, 380f), new Vector2(760f, 58f), Bottom);
@@ -204,6 +206,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         status.text.raycastTarget = false;
         banner.SetActive(false);
         root.gameObject.AddComponent<DamagedSaveNotice>();
+        return banner;
     }
 
     private static void OpenByScale(GameObject? target)
