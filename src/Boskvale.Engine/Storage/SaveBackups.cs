@@ -23,7 +23,7 @@ public sealed class SaveBackups
     public const int KeepNewest = 8;
     public const int DailyDays = 7;
     public const int SafetyDays = 30;
-    public static readonly IReadOnlySet<string> SafetyReasons = new HashSet<string>(StringComparer.Ordinal) { "before-reset", "before-restore", "before-import" };
+    public static readonly IReadOnlySet<string> SafetyReasons = new HashSet<string>(StringComparer.Ordinal) { "before-reset", "before-restore", "before-import", "before-replant" };
 
     private const string Prefix = "prefs-";
     private const string Extension = ".db";

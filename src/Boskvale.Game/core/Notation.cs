@@ -2,7 +2,7 @@ using Boskvale.Engine;
 
 namespace Boskvale.Core;
 
-/// <summary>The stored notation setting, read by the short form of every amount shown.</summary>
+/// <summary>The notation setting (in the settings store, apart from the save), read by the short form of every amount shown.</summary>
 public static class Notation
 {
     public const string Key = "Notation";
@@ -12,12 +12,12 @@ public static class Notation
     {
         get
         {
-            var prefs = World.CurrentOrNull?.Prefs;
+            var prefs = World.CurrentOrNull?.Settings;
             if (prefs == null) return NumberNotation.Letters;
             int stored = prefs.GetInt(Key, 0);
             return stored is >= 0 and <= (int)NumberNotation.Engineering ? (NumberNotation)stored : NumberNotation.Letters;
         }
-        set => World.Current.Prefs.SetInt(Key, (int)value);
+        set => World.Current.Settings.SetInt(Key, (int)value);
     }
 
     public static string Name(NumberNotation notation) => notation switch

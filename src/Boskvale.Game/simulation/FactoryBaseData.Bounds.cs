@@ -23,6 +23,7 @@ public partial class FactoryBaseData
     public void AddStoredBounds(StoredValueBounds bounds, ManagerBaseData? manager)
     {
         bounds.Flag(Key(KeyUnlock));
+        bounds.Flag(Key(KeyAutoSend));
         bounds.Int(Key(KeyLevel), 0, Math.Max(0, (int)MaxLevel));
         bounds.Int(Key(KeyFirstTwenty), 0, FirstSeedsCount + 1);
 

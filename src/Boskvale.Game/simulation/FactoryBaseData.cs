@@ -33,6 +33,8 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     public IdleCurrency defaultUpgradeCost;
     public float upgradeCostMultiplier = 1f;
     public IdleCurrency unlockCost;
+    /// <summary>The price of the automation that sends this building's goods on by itself; 0 where there is none to buy (all but the grow area).</summary>
+    public IdleCurrency autoSendCost;
     public float MaxCapacity;
     public float MaxLevel;
     public float unlockTutorialGap;
@@ -104,6 +106,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
         c.defaultUpgradeCost = defaultUpgradeCost;
         c.upgradeCostMultiplier = upgradeCostMultiplier;
         c.unlockCost = unlockCost;
+        c.autoSendCost = autoSendCost;
         c.MaxCapacity = MaxCapacity;
         c.MaxLevel = MaxLevel;
         c.unlockTutorialGap = unlockTutorialGap;
@@ -115,7 +118,8 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
 
     // ---- Derived values (single-precision powers) ----
 
-    public float entryEarning => defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel);
+    /// <summary>What an entry pays, raised by the golden seeds of earlier replants (by nothing without them).</summary>
+    public float entryEarning => defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel) * GoldenSeeds.IncomeFactor;
 
     public float capacity => CapacityAtLevel(currentLevel);
 
@@ -136,7 +140,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     public IdleCurrency UpgradeCostAtLevel(int level) => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, level));
 
     public float GetEntryEarningDiff() =>
-        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) - entryEarning;
+        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) * GoldenSeeds.IncomeFactor - entryEarning;
 
     // The next level's value is not limited by MaxCapacity.
     public int GetCapacityDiff() =>

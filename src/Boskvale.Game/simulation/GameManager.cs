@@ -6,7 +6,6 @@ using Boskvale.Engine.Animation;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
 using Boskvale.Movers;
-using Boskvale.UI;
 
 namespace Boskvale.Simulation;
 
@@ -96,8 +95,21 @@ public partial class GameManager : Singleton<GameManager>
     /// <summary>The tick: pays the earning per second, then ages the objects of every building, locked or not.</summary>
     public void Operate()
     {
-        TopHUD.Instance?.AddMonerPerSec();
+        PayIncomeTick();
         foreach (var factory in AllFactories) factory.Operate();
+    }
+
+    /// <summary>
+    /// Off in a test scene that counts only what the movers pay; the game always pays the tick.
+    /// </summary>
+    public bool paysIncomeTick = true;
+
+    /// <summary>The tick's payment: the earning per second, in single precision, into the wallet as father-tree income.</summary>
+    public void PayIncomeTick()
+    {
+        if (!paysIncomeTick) return;
+        float perSecond = (float)GetPerSecondEarning().RealValue;
+        DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(perSecond), IncomeSource.FatherTree);
     }
 
     /// <summary>Father-tree entry earning × seeds ever made, in single precision.</summary>

@@ -22,6 +22,8 @@ public class ManagerBaseData
     public int defaultBoxCapacity;
     public int defaultUpgradeCost;
     public float upgradeCostMultiplier;
+    /// <summary>With auto-send on, a queue that is not full gets its truck once its first good has waited this long.</summary>
+    public float autoSendWaitSeconds = 30f;
 
     [NonSerialized] private ManagerType _keyFor = (ManagerType)(-1);
     [NonSerialized] private string _levelKey = "";
@@ -60,7 +62,13 @@ public class ManagerBaseData
     /// <summary>A manager is hired once its first level has been bought.</summary>
     public bool isHired => currentLevel >= 1;
 
-    /// <summary>The player's switch: a hired manager sends a truck by itself when its queue is full. Off until set; stored as 0 or 1.</summary>
+    /// <summary>True when the manager sends its trucks by itself: hired, with the switch on.</summary>
+    public bool sendsByItself => isHired && autoSend;
+
+    /// <summary>
+    /// The player's switch: a hired manager sends a truck by itself when its queue is full, or when
+    /// its goods have waited <see cref="autoSendWaitSeconds"/>. Off until set; stored as 0 or 1.
+    /// </summary>
     public bool autoSend
     {
         get => Prefs.GetInt(AutoSendKey) == 1;

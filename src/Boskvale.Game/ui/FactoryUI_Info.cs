@@ -20,6 +20,7 @@ public class FactoryUI_Info : Component
 {
     public const float SkipCostOneUpTo = 60f;
     public const float SkipCostTwoUpTo = 120f;
+    public const string AutoText = "AUTO";
 
     public FactoryType factoryType;
     public Prefab? _factPrefab;
@@ -30,6 +31,11 @@ public class FactoryUI_Info : Component
     public Transform? countBg;
     public Transform? sendTo;
     public Transform? sendTo_Roots;
+    /// <summary>"AUTO" in place of a send button whose sending is automated (logging has one for its roots too).</summary>
+    public Transform? sendToAuto, sendToAuto_Roots;
+    /// <summary>The grow area: its wait area's sender for sale, with its price.</summary>
+    public Transform? hireAutoSend;
+    public Text? hireAutoSendCostText;
     public Text? factName;
     public Text? count;
     public Text? timerText;
@@ -67,6 +73,9 @@ public class FactoryUI_Info : Component
         countBg ??= unlockAssets.Find("Banner/CountBg");
         queueBg ??= unlockAssets.Find("Banner/QueueBg");
         sendTo ??= unlockAssets.Find("SendTo");
+        sendToAuto ??= unlockAssets.Find("SendToAuto");
+        hireAutoSend ??= unlockAssets.Find("HireAutoSend");
+        hireAutoSendCostText ??= hireAutoSend?.Find("Bg/Price/Cost")?.gameObject.GetComponent<Text>();
         waiting ??= unlockAssets.Find("Waiting");
         waitingText ??= waiting?.Find("Bg/Text")?.gameObject.GetComponent<Text>();
         count ??= countBg?.Find("Count")?.gameObject.GetComponent<Text>();
@@ -92,6 +101,7 @@ public class FactoryUI_Info : Component
         if (factoryBaseData == null) return;
         if (factName != null) factName.text = factoryBaseData.factoryName;
         if (sendToText != null) sendToText.text = factoryBaseData.sendToText;
+        if (hireAutoSendCostText != null) hireAutoSendCostText.text = factoryBaseData.autoSendCost.ToShortString();
         if (factoryBaseData.isFactoryUnlock == 1)
         {
             ShowUnlocked(true);
@@ -184,28 +194,39 @@ public class FactoryUI_Info : Component
         SetShown(waiting, name != null);
     }
 
+    // A send button shows while there is something to send; where sending is automated, "AUTO" shows instead.
     private void RefreshSendTo(FactoryBaseData data)
     {
         var gm = GameManager.Instance;
         switch (factoryType)
         {
             case FactoryType.GrowArea:
-                SetShown(sendTo, data.listOfQueueObject.Count > 0);
-                break;
-            case FactoryType.FruitPluckingArea:
-                SetShown(sendTo, HasGoodsWaiting(gm?.GetInfo(FactoryType.FruitBox)));
+                bool auto = data.waitAreaAutoSend;
+                bool waiting = data.listOfQueueObject.Count > 0;
+                SetShown(sendTo, waiting && !auto);
+                SetShown(sendToAuto, waiting && auto);
+                SetShown(hireAutoSend, !auto && data.autoSendCost.RealValue > 0 && gm?.GetInfo(FactoryType.FruitPluckingArea)?.isFactoryUnlock == 1);
                 break;
             case FactoryType.Nursary:
                 SetShown(sendTo, false);
                 break;
             case FactoryType.LoggingFactory:
-                SetShown(sendTo_Roots, HasGoodsWaiting(gm?.GetInfo(FactoryType.Roots_MedicalResearch)));
-                SetShown(sendTo, HasGoodsWaiting(data));
+                RefreshTruckSend(sendTo_Roots, sendToAuto_Roots, gm?.GetInfo(FactoryType.Roots_MedicalResearch), ManagerType.Roots_MedicalResearch);
+                RefreshTruckSend(sendTo, sendToAuto, data, ManagerType.LoggingFactory);
                 break;
             default:
-                SetShown(sendTo, HasGoodsWaiting(data));
+                // Fruit plucking sends its fruit boxes' queue.
+                var manager = ManagerData.GetManager(factoryType);
+                RefreshTruckSend(sendTo, sendToAuto, gm?.GetInfo(TruckRoute.SourceOf(manager)), manager);
                 break;
         }
+    }
+
+    private static void RefreshTruckSend(Transform? button, Transform? badge, FactoryBaseData? queue, ManagerType manager)
+    {
+        bool auto = ManagerData.Instance?.GetInfo(manager)?.sendsByItself ?? false;
+        SetShown(button, !auto && HasGoodsWaiting(queue));
+        SetShown(badge, auto && queue != null && queue.objectInQueue >= 1);
     }
 
     private static bool HasGoodsWaiting(FactoryBaseData? data) => data != null && data.objectInQueue >= 1 && data.currentTruck == null;
@@ -309,6 +330,23 @@ public class FactoryUI_Info : Component
         }
         if (CheckAndPlayTutorial(factoryType) != FactoryType.None)
             TruckHandler.Instance?.Instantiatetruck(ManagerData.GetManager(factoryType));
+    }
+
+    /// <summary>Buys the grow area's sender: from then on the wait area is sent on by itself.</summary>
+    public void OnClickHireAutoSend()
+    {
+        ButtonFeedback.Tap();
+        var grow = GameManager.Instance?.GetInfo(FactoryType.GrowArea);
+        var wallet = DataStructure.Instance;
+        if (grow == null || wallet == null || grow.waitAreaAutoSend) return;
+        if (grow.autoSendCost > wallet.gameCurrency)
+        {
+            IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
+            return;
+        }
+        wallet.UpdateGameCurrency(grow.autoSendCost, true, "", false);
+        grow.waitAreaAutoSend = true;
+        SetShown(hireAutoSend, false);
     }
 
     public void OnClickSentTo_Root()

@@ -86,7 +86,7 @@ public class SavesPanel : Component
             Directory.CreateDirectory(folder);
             var now = gameObject.world.RealClock.Now;
             var file = Path.Combine(folder, "boskvale-save-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
-            SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), now);
+            SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), now, SaveContents.Of(world.Settings));
             Say("Exported to " + file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -204,24 +204,7 @@ public class SavesPanel : Component
     private void Replace(IReadOnlyDictionary<string, object> values, string reason)
     {
         SoundController.PlaySound(SoundController.TapSound);
-        var world = gameObject.world;
-        var replacing = UIHandler.WithNoTimeAway(values, world.Clock.Now, SaveContents.Of(world.Prefs));
-        if (world.DataDir is not null)
-        {
-            try
-            {
-                world.Prefs.Flush();
-                GameBackups.In(world.DataDir).Take(world.RealClock.Now, reason);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-            {
-                // Without a copy of the running save, nothing is replaced.
-                Say("Nothing was changed: the running save could not be kept first (" + e.Message + ")");
-                return;
-            }
-        }
-        PendingSave.Of(world).Set(replacing);
-        SceneManager.LoadScene(world.Scenes.ActiveSceneName);
+        if (SaveSwap.Replace(gameObject.world, values, reason) is { } refused) Say(refused);
     }
 
     private void ShowBackups()

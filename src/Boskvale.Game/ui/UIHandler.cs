@@ -59,36 +59,33 @@ public class UIHandler : Singleton<UIHandler>
         }
     }
 
+    // The three switches live in the settings store, apart from the save (a fresh install has everything on).
     public int Sound
     {
-        get => ReadSetting(SoundKey);
-        set => Prefs.SetInt(SoundKey, value);
+        get => PlayerSettings.Switch(SoundKey);
+        set => PlayerSettings.SetSwitch(SoundKey, value);
     }
 
     public int Music
     {
-        get => ReadSetting(MusicKey);
-        set => Prefs.SetInt(MusicKey, value);
+        get => PlayerSettings.Switch(MusicKey);
+        set => PlayerSettings.SetSwitch(MusicKey, value);
     }
 
     public int Haptic
     {
-        get => ReadSetting(HapticKey);
-        set => Prefs.SetInt(HapticKey, value);
+        get => PlayerSettings.Switch(HapticKey);
+        set => PlayerSettings.SetSwitch(HapticKey, value);
     }
 
     /// <summary>
-    /// Adds the three settings to the bounds checked when the game starts (0 or 1, on when
-    /// unreadable), and the clock's and the offer's keys (a text that is not a moment or a number of
-    /// seconds is emptied, which reads as none).
+    /// Adds the clock's and the offer's keys to the bounds checked when the game starts: a text that
+    /// is not a moment or a number of seconds is emptied, which reads as none. (The three switches
+    /// are settings, checked in their own store: <see cref="PlayerSettings.AddStoredBounds"/>.)
     /// </summary>
     public static void AddStoredBounds(StoredValueBounds bounds) =>
-        bounds.Flag(SoundKey, unreadable: 1).Flag(MusicKey, unreadable: 1).Flag(HapticKey, unreadable: 1)
-            .Text(LatestSeenKey, static t => t.Length == 0 || TryParseQuitTime(t, out _) ? null : ("", "a date and time"))
+        bounds.Text(LatestSeenKey, static t => t.Length == 0 || TryParseQuitTime(t, out _) ? null : ("", "a date and time"))
             .Text(OffLinePanel.PendingAwayKey, static t => t.Length == 0 || double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v >= 0 ? null : ("", "a number of seconds"));
-
-    // A fresh install has everything on.
-    private static int ReadSetting(string key) => Prefs.HasKey(key) ? Prefs.GetInt(key) : 1;
 
     // The one text form of the quit time: round-trip ISO 8601, read back to the tick.
     private const string QuitTimeFormat = "o";
@@ -129,6 +126,9 @@ public class UIHandler : Singleton<UIHandler>
 
     protected override void Awake()
     {
+        // An older save still holds the settings: they move to their own store before anything reads them.
+        // (The executable does it as it opens the stores; a save put in place since may hold some again.)
+        PlayerSettings.Prepare(gameObject.world.Prefs, gameObject.world.Settings, static line => Debug.Log(line));
         // The settings popup waits hidden, so the stored text size is applied here, at the start.
         PlayerSettings.ApplyTextSize();
         _latestSeen = ReadLatestSeen(gameObject.world.Prefs);

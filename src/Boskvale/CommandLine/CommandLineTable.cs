@@ -135,6 +135,9 @@ public static class CommandLineTable
         CommandLineOption.Flag("--demo-late",
             "debug: store a late-game save (every building open and high, every queue full)\nbefore the game starts (overwrites the save in the folder)",
             o => o.DemoLate = true),
+        CommandLineOption.Flag("--demo-complete",
+            "debug: like --demo-late, with every building and manager at its top level (the town complete, a replant offered)",
+            o => o.DemoLate = o.DemoComplete = true),
         CommandLineOption.Valued("--zoom", "SIZE",
             $"debug: start zoomed to the projection SIZE ({OptionValue.Invariant(MinZoom)} in to {OptionValue.Invariant(MaxZoom)} out, 20 normal), within the game's bounds",
             (o, v) =>

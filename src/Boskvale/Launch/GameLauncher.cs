@@ -113,6 +113,7 @@ public static class GameLauncher
 
         var seed = o.Seed ?? Environment.TickCount;
         SqlitePreferenceStore? store = null;
+        SqlitePreferenceStore? settings = null;
         GameHost? host = null;
         try
         {
@@ -127,6 +128,14 @@ public static class GameLauncher
                                  "Free some space (or fix the folder) and start again; --new-game starts over and keeps it aside.");
                 return ExitCodes.Failure;
             }
+            // The player's settings have a file of their own, which a reset, restore or import leaves alone.
+            settings = new SqlitePreferenceStore(Path.Combine(dataDir, SettingsStore.FileName), line =>
+            {
+                if (World.CurrentOrNull is { } w) w.Log.Notice(line); else early.Add(line);
+            });
+            IPreferenceStore settingsInUse = settings.UnreadableNow is null ? settings : new MemoryPreferenceStore();
+            // An older save still holds the settings: they move to their own store before anything reads them.
+            Boskvale.UI.PlayerSettings.Prepare(store, settingsInUse, early.Add);
             var latestSeenBefore = Boskvale.UI.UIHandler.ReadLatestSeen(store);
             host = GameHost.CreateHeadless(store, new HostOptions
             {
@@ -140,12 +149,14 @@ public static class GameLauncher
                 EchoLogToConsole = !(o.Headless && o.Autoplay),
                 EchoLogLinesToConsole = o.Verbose,
                 RegisterScenes = RegisterScenes,
+                // Settings that cannot be read now (a full disk) are the defaults for this run.
+                Settings = settingsInUse,
             });
             foreach (var line in early) host.World.Log.Notice(line);
             // Headless and screenshot frames do not keep to real time.
             if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
             if (o.Cheat) host.World.SetService(new Boskvale.Core.DebugOptions { cheat = true });
-            if (o.DemoLate) LateGameSave.Write(host);
+            if (o.DemoLate) LateGameSave.Write(host, complete: o.DemoComplete);
             if (o.DemoBusy) DemoSave.StoreBusySave(store);
             else if (o.SkipTutorial) DemoSave.StoreTutorialDone(store);
             host.LoadScene(scene);
@@ -168,6 +179,7 @@ public static class GameLauncher
         {
             host?.Dispose();
             store?.Dispose();
+            settings?.Dispose();
             // Every quit leaves a backup of the save as it was written last.
             if (store is { IsSaving: true }) TakeQuitBackup(dataDir, stderr);
         }
@@ -287,7 +299,7 @@ public static class GameLauncher
         // A player's window opens where and as large as it was left; a screenshot keeps to its size.
         if (o.ScreenshotFile is null)
         {
-            window.Placement = new WindowPlacement(host.World.Prefs);
+            window.Placement = new WindowPlacement(host.World.Settings);
             if (!o.SizeGiven) (width, height) = window.Placement.OpeningSize(width, height);
         }
         if (!window.Open(width, height, vsync: o.ScreenshotFile is null, out var error))

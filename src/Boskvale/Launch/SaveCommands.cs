@@ -44,7 +44,12 @@ public static class SaveCommands
             return ExitCodes.Failure;
         }
         var values = SaveContents.Read(backups.SavePath);
-        SaveExchange.WriteFile(file, values, DateTime.Now);
+        // The settings ride along as a part of their own (an import leaves them alone).
+        var settingsFile = Path.Combine(Path.GetDirectoryName(backups.SavePath)!, SettingsStore.FileName);
+        IReadOnlyDictionary<string, object>? settings = null;
+        try { if (PlainFile.KindOf(settingsFile) == PlainFile.Kind.Regular) settings = SaveContents.Read(settingsFile); }
+        catch (InvalidDataException) { stderr.WriteLine($"Boskvale: {settingsFile} cannot be read; the export carries no settings"); }
+        SaveExchange.WriteFile(file, values, DateTime.Now, settings);
         stdout.WriteLine($"Exported the save ({SaveSummary.Of(values)}, {values.Count} values) to {Path.GetFullPath(file)}");
         return ExitCodes.Ok;
     }
@@ -67,7 +72,7 @@ public static class SaveCommands
         var now = DateTime.Now;
         var running = RunningValues(backups);
         var kept = backups.Take(now, "before-import");
-        WriteSave(backups.SavePath, UIHandler.WithNoTimeAway(values, now, running));
+        WriteSave(backups.SavePath, UIHandler.WithNoTimeAway(PlayerSettings.WithoutSettings(values), now, running));
         stdout.WriteLine($"Imported {file} ({SaveSummary.Of(values)})");
         stdout.WriteLine(kept is null ? "There was no save before it." : $"The save it replaced is kept as {kept.FilePath}");
         return ExitCodes.Ok;
@@ -111,7 +116,7 @@ public static class SaveCommands
         var running = RunningValues(backups);
         var kept = backups.Take(now, "before-restore");
         // The restored save starts with no time away: the time since the backup was not played, nor away.
-        WriteSave(backups.SavePath, UIHandler.WithNoTimeAway(values, now, running));
+        WriteSave(backups.SavePath, UIHandler.WithNoTimeAway(PlayerSettings.WithoutSettings(values), now, running));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Restored the backup of {chosen.TakenAt:yyyy-MM-dd HH:mm:ss} ({SaveSummary.Of(SaveContents.Read(backups.SavePath))})"));
         if (kept is not null) stdout.WriteLine($"The save it replaced is kept as {kept.FilePath}");
         return ExitCodes.Ok;

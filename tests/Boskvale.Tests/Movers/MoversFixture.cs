@@ -45,8 +45,7 @@ public sealed class MoversFixture : IDisposable
         Host.LoadScene(SceneName);
         Host.StepFrame();
         // The per-second income is switched off, so cash changes only by what the movers pay.
-        var hud = Host.Find<Boskvale.UI.TopHUD>();
-        if (hud != null) hud.gameManager = null;
+        Game.paysIncomeTick = false;
     }
 
     private readonly Action<MoversFixture>? _configure;

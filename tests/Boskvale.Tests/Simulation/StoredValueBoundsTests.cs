@@ -39,8 +39,6 @@ public sealed class StoredValueBoundsTests
         // A locked building holds nothing.
         { "FurnitureFactory_objectInFactory", Kind.Int, "12", "0" },
         { "IsFirstLaunch", Kind.Text, "yes", "0" },
-        { "Sound", Kind.Int, "5", "1" },
-        { "Haptic", Kind.Text, "on", "1" },
         { "step_3", Kind.Int, "2", "1" },
         { "Nursary_totalRemainTime", Kind.Float, "NaN", "0" },
         { "GrowArea_totalRemainTime", Kind.Float, "-Infinity", "0" },

@@ -7,8 +7,8 @@ using static Boskvale.Scenes.UI.ProgressionUi;
 namespace Boskvale.Scenes.UI;
 
 /// <summary>
-/// The milestones popup ("UI Root/MilestonesPopup", its card "Bg": the count, a page of rows and
-/// the page buttons), the toast that says a milestone is reached, the watcher that finds them,
+/// The milestones popup ("UI Root/MilestonesPopup", its card "Bg": the count, a page of rows, the
+/// page buttons and the replant with its confirmation), the toast that says a milestone is reached, the watcher that finds them,
 /// and the top bar's button that opens the popup.
 /// </summary>
 public static class MilestonesBuilder
@@ -51,6 +51,7 @@ public static class MilestonesBuilder
         Button(card, "PreviousPage", "<", new Vector2(-260f, pageY), new Vector2(160f, 90f), Header, out _, 54f).onClick.AddListener(() => panel.OnClickPage(-1));
         panel.pageText = UiKit.PlainLabel("Page", card, "1 / 1", new Vector2(0f, pageY), new Vector2(300f, 60f), 40f, Ink, bold: true);
         Button(card, "NextPage", ">", new Vector2(260f, pageY), new Vector2(160f, 90f), Header, out _, 54f).onClick.AddListener(() => panel.OnClickPage(1));
+        BuildReplant(card, panel, pageY - 120f);
         popup.gameObject.SetActive(false);
 
         var toast = BuildToast(uiRoot, popups, notPopups);
@@ -60,7 +61,26 @@ public static class MilestonesBuilder
         // Under the manager button, in the top bar's column of round buttons.
         var open = UiKit.RoundButton("MilestonesButton", topBar, new Vector2(-90f, -348f), new Vector2(116f, 116f), UiKit.Sun, Sprite.star, anchor: UiKit.TopRight, radius: 58f);
         open.onClick.AddListener(panel.OnClickOpen);
+        panel.openButton = open;
         return panel;
+    }
+
+    // What a replant would give, its button, and the confirmation that covers them when asked.
+    private static void BuildReplant(RectTransform card, MilestonesPanel panel, float top)
+    {
+        panel.replantText = UiKit.PlainLabel("ReplantText", card, "", new Vector2(0f, top - 20f), new Vector2(840f, 100f), 32f, Ink);
+        var button = Button(card, "ReplantButton", "REPLANT", new Vector2(0f, top - 128f), new Vector2(380f, 90f), Green, out _, 46f);
+        button.onClick.AddListener(panel.OnClickReplant);
+        panel.replantButton = button;
+
+        var confirm = UiKit.Rect("ReplantConfirm", card, new Vector2(0f, top - 80f), new Vector2(900f, 260f));
+        Panel(confirm, Card, 28f);
+        panel.replantConfirmText = UiKit.PlainLabel("Text", confirm, "", new Vector2(0f, 45f), new Vector2(860f, 150f), 30f, Ink, bold: true);
+        panel.replantConfirmButton = Button(confirm, "ConfirmReplant", "Replant", new Vector2(-200f, -80f), new Vector2(340f, 90f), Green, out _, 44f);
+        panel.replantConfirmButton.onClick.AddListener(panel.OnClickConfirmReplant);
+        Button(confirm, "CancelReplant", "Cancel", new Vector2(200f, -80f), new Vector2(340f, 90f), Grey, out _, 44f).onClick.AddListener(panel.OnClickCancelReplant);
+        panel.replantConfirm = confirm.gameObject;
+        confirm.gameObject.SetActive(false);
     }
 
     private static Toast BuildToast(Transform uiRoot, IEnumerable<GameObject> popups, IEnumerable<GameObject> notPopups)
