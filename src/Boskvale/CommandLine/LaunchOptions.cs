@@ -11,7 +11,8 @@ public sealed class LaunchOptions
     public string? ImportFile { get; set; }
     public bool ListBackups { get; set; }
     public int? RestoreBackup { get; set; }
-    public bool IsSaveCommand => ExportFile is not null || ImportFile is not null || ListBackups || RestoreBackup is not null;
+    public int? RemoveBackup { get; set; }
+    public bool IsSaveCommand => ExportFile is not null || ImportFile is not null || ListBackups || RestoreBackup is not null || RemoveBackup is not null;
     public bool NewGame { get; set; }
     public bool Headless { get; set; }
     public double Seconds { get; set; }
