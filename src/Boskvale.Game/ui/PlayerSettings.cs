@@ -22,6 +22,7 @@ public static class PlayerSettings
     public const string WindowHeightKey = "window_height";
     public const string WindowXKey = "window_x";
     public const string WindowYKey = "window_y";
+    public const string WindowFullscreenKey = "window_fullscreen";
     public const int SmallestTextSize = 90;
     public const int LargestTextSize = 150;
     public const int TextSizeStep = 10;
@@ -31,7 +32,7 @@ public static class PlayerSettings
     public static readonly IReadOnlyList<string> Keys = new[]
     {
         UIHandler.SoundKey, UIHandler.MusicKey, UIHandler.HapticKey, SoundVolumeKey, MusicVolumeKey, TextSizeKey, Notation.Key,
-        WindowWidthKey, WindowHeightKey, WindowXKey, WindowYKey,
+        WindowWidthKey, WindowHeightKey, WindowXKey, WindowYKey, WindowFullscreenKey, MotionSettings.ReduceMotionKey,
     };
 
     private static IPreferenceStore S => World.Current.Settings;
@@ -66,6 +67,7 @@ public static class PlayerSettings
     /// </summary>
     public static void AddStoredBounds(StoredValueBounds bounds) =>
         bounds.Flag(UIHandler.SoundKey, unreadable: 1).Flag(UIHandler.MusicKey, unreadable: 1).Flag(UIHandler.HapticKey, unreadable: 1)
+            .Flag(MotionSettings.ReduceMotionKey, unreadable: 0)
             .Int(TextSizeKey, () => SmallestTextSize, () => LargestTextSize, unreadable: DefaultTextSize)
             .Int(Notation.Key, () => 0, () => (int)NumberNotation.Engineering, unreadable: 0);
 
