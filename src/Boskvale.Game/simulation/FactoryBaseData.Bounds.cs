@@ -5,8 +5,12 @@ namespace Boskvale.Simulation;
 // The bounds of the building's stored values, checked once when the game starts.
 public partial class FactoryBaseData
 {
-    /// <summary>Most objects counted by the father tree or the supermarket, which keep no capacity of their own.</summary>
-    public const int UncappedCounterLimit = 1_000_000;
+    /// <summary>
+    /// The places the scene has for this building's objects waiting to move on: the grow area's
+    /// wait area only. A building without one holds nothing there; a count there would rebuild that
+    /// many movers at every start (a million made a start run for half an hour).
+    /// </summary>
+    public int WaitAreaPlaces => factoryType == FactoryType.GrowArea ? QueueLimit : 0;
 
     /// <summary>
     /// Most goods waiting beside one queue. A long game gathers a few hundred there; each is a mover
@@ -26,19 +30,20 @@ public partial class FactoryBaseData
         bounds.Int(Key(KeyLevel), 0, Math.Max(0, (int)MaxLevel));
         bounds.Int(Key(KeyFirstTwenty), 0, FirstSeedsCount + 1);
 
-        bool uncapped = factoryType is FactoryType.FatherTree or FactoryType.Supermarket;
-        int Open(int most) => isFactoryUnlock == 1 ? Math.Max(0, most) : 0;
-        int Capacity() => uncapped ? UncappedCounterLimit : (int)capacity;
-        int Queue() => uncapped ? UncappedCounterLimit
-            : Math.Min(QueueLimit, manager is null || factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea
-                ? QueueLimit
-                : manager.boxCapacity);
-        int WaitArea() => uncapped ? UncappedCounterLimit : QueueLimit;
+        // The father tree and the supermarket have no inside, queue or wait area of their own: the
+        // tree's seeds count at the nursery, and goods sold leave the game at the supermarket.
+        bool holdsNothing = factoryType is FactoryType.FatherTree or FactoryType.Supermarket;
+        int Open(int most) => isFactoryUnlock == 1 && !holdsNothing ? Math.Max(0, most) : 0;
+        int Capacity() => (int)capacity;
+        int Queue() => Math.Min(QueueLimit, manager is null || factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea
+            ? QueueLimit
+            : manager.boxCapacity);
+        int WaitArea() => WaitAreaPlaces;
 
         bounds.Int(Key(KeyInFactory), () => 0, () => Open(Capacity()));
         bounds.Int(Key(KeyStartedFactory), () => 0, () => Open(Capacity() - objectInFactory));
         bounds.Int(Key(KeyInQueue), () => 0, () => Open(Queue()));
-        bounds.Int(Key(KeyStartedQueue), () => 0, () => Open((uncapped ? UncappedCounterLimit : QueueLimit) - objectInQueue));
+        bounds.Int(Key(KeyStartedQueue), () => 0, () => Open(QueueLimit - objectInQueue));
         bounds.Int(Key(KeyInWait), () => 0, () => Open(WaitArea()));
         bounds.Int(Key(KeyStartedWait), () => 0, () => Open(WaitArea() - objectInWaitArea));
         // What trucks carry and hold. A truck frees its queue as it leaves the loading point, so
@@ -50,6 +55,6 @@ public partial class FactoryBaseData
         bounds.Int(Key(KeyWaitingForQueue), () => 0, () => Open(WaitingGoodsLimit));
         bounds.Int(Key(KeyFruitFallen), () => 0, () => Open(objectInQueue));
         // The summed remaining stay of what is inside: at most a full stay for every place.
-        bounds.Float(Key(KeyTotalRemain), () => Math.Max(0, Capacity()) * (float)Math.Max(Math.Max(defaultTimeToStay, FirstSeedsStay), 1));
+        bounds.Float(Key(KeyTotalRemain), () => Math.Max(0, holdsNothing ? 0 : Capacity() + QueueLimit) * (float)Math.Max(Math.Max(defaultTimeToStay, FirstSeedsStay), 1));
     }
 }

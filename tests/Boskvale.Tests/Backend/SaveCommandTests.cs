@@ -61,6 +61,8 @@ public sealed class SaveCommandTests : IDisposable
         { "too new", "{\"format\": \"boskvale-save\", \"version\": 7, \"values\": {}}", "newer version of the game" },
         { "wrong kind", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"lu_currentLevel\": {\"string\": \"ten\"}}}", "lu_currentLevel" },
         { "out of range", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"TotalSeedGenerated\": {\"int\": 10}, \"lu_currentLevel\": {\"int\": 2147483647}}}", "lu_currentLevel" },
+        // Passed the import's check and made every later start hang.
+        { "wait area beyond the scene", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"Supermarket_objectInWait\": {\"int\": 1000000}}}", "Supermarket_objectInWait" },
         { "unknown kind", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"x\": {\"bytes\": 1}}}", "unknown kind" },
         { "not json at all", "\u0000\u0001binary", "not well-formed JSON" },
         // Which of two values a key would get is the reader's guess; both kinds of file crashed the import.

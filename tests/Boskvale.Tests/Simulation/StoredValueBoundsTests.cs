@@ -28,6 +28,13 @@ public sealed class StoredValueBoundsTests
         // A wait area of 100,000 made every start take seconds and hundreds of MB; 1,000,000 ran out of memory.
         { "GrowArea_objectInWait", Kind.Int, "100000", "20" },
         { "GrowArea_objectStartedForWaitArea", Kind.Int, "-3", "0" },
+        // A building without a wait area holds nothing there: a million there ran a start for half an hour.
+        { "Supermarket_objectInWait", Kind.Int, "1000000", "0" },
+        { "Nursary_objectInWait", Kind.Int, "20", "0" },
+        // The father tree and the supermarket hold nothing of their own.
+        { "FatherTree_objectInFactory", Kind.Int, "1000000", "0" },
+        { "Supermarket_objectInQueue", Kind.Int, "5", "0" },
+        { "FruitPacking_objectOnTruck", Kind.Int, "6000", "5000" },
         // Near the 32-bit limit the next claim wrapped the level negative and paid out a fortune.
         { "lu_currentLevel", Kind.Int, "2147483647", "19" },
         { "lu_currentLevel", Kind.Int, "-4", "1" },
