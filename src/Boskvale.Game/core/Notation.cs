@@ -7,6 +7,9 @@ public static class Notation
 {
     public const string Key = "Notation";
 
+    public static void AddStoredBounds(StoredValueBounds bounds) =>
+        bounds.Int(Key, () => (int)NumberNotation.Letters, () => (int)NumberNotation.Engineering, unreadable: (int)NumberNotation.Letters);
+
     /// <summary>The current world's setting; letters where there is no world or the stored value is unknown.</summary>
     public static NumberNotation Current
     {

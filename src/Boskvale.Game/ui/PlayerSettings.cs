@@ -36,6 +36,12 @@ public static class PlayerSettings
         set => Prefs.SetInt(TextSizeKey, Math.Clamp(value, SmallestTextSize, LargestTextSize));
     }
 
+    /// <summary>The settings' bounds, checked at start and on import; a value that does not read is the default.</summary>
+    public static void AddStoredBounds(StoredValueBounds bounds) =>
+        bounds.Float(SoundVolumeKey, 0f, 1f, unreadable: 1f)
+            .Float(MusicVolumeKey, 0f, 1f, unreadable: 1f)
+            .Int(TextSizeKey, () => SmallestTextSize, () => LargestTextSize, unreadable: DefaultTextSize);
+
     /// <summary>Draws the current world's texts at the stored size.</summary>
     public static void ApplyTextSize() => TextScale.Of(World.Current).factor = TextSize / 100f;
 

@@ -57,6 +57,24 @@ public sealed class StoredValueBoundsTests
         { "mf_gems", Kind.Text, "abc", "0-0" },
         { "mf_gems", Kind.Int, "12", "0-0" },
         { "mf_gamecurrency", Kind.Text, "1.5-2147483647", "1.5-" + IdleCurrency.MaxStoredExponent },
+        // The mantissa's own exponent made 10^313, infinity, and then 0 cash without a word.
+        { "mf_gamecurrency", Kind.Text, "1.7976931348623157e308-5", "0.179769313486232-314" },
+        // 1e308 seconds threw at every opening of the statistics panel.
+        { "stats_playSeconds", Kind.Text, "1e308", "10000000000" },
+        { "stats_awaySeconds", Kind.Text, "-5", "0" },
+        { "stats_awaySeconds", Kind.Int, "5", "0" },
+        { "stats_incomeLastHour", Kind.Text, "1;NaN;3", "" },
+        { "stats_income_TruckSales", Kind.Text, "Infinity-0", "0-0" },
+        { "stats_largestWelcomeBack", Kind.Float, "3", "0-0" },
+        { "TextSize", Kind.Int, "400", "150" },
+        { "TextSize", Kind.Text, "big", "100" },
+        { "SoundVolume", Kind.Float, "NaN", "1" },
+        { "MusicVolume", Kind.Float, "-2", "0" },
+        { "Notation", Kind.Int, "99", "2" },
+        { "UpgradeBuyAmount", Kind.Int, "-3", "0" },
+        { "ManagerBuyAmount", Kind.Float, "1.5", "0" },
+        { "TotalTrucksSent", Kind.Int, "-1", "0" },
+        { "video_fill_served", Kind.Text, "12,abc,99999999999999999999", "12" },
     };
 
     [Theory]
