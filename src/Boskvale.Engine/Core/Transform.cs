@@ -23,7 +23,7 @@ public class Transform
     private List<Transform>? _childList;
     private static readonly List<Transform> NoChildren = new(0);
     // A child leaving only blanks its place (kept in _slot), and the blanks are squeezed out the
-    // next time anyone looks at the children: a parent of thousands of movers that come and go in
+    // next time anyone looks at the children (or once they are half the list): a parent of thousands of movers that come and go in
     // any order pays for each as it leaves, not for all the others each time.
     private int _childBlanks;
     private int _slot = -1;
@@ -69,7 +69,8 @@ public class Transform
         {
             list[child._slot] = null!;
             child._slot = -1;
-            _childBlanks++;
+            // A parent nobody looks at (the movers' folder) would otherwise keep every blank.
+            if (++_childBlanks > 16 && _childBlanks * 2 > list.Count) SqueezeChildren();
             return;
         }
         // Moved by SetSiblingIndex since it joined: looked for.

@@ -105,6 +105,29 @@ public sealed class SaveCommandTests : IDisposable
         Assert.Contains("level 5", stdout);
     }
 
+    [Fact]
+    public void ABackupWithAKeylessRowIsListedAsUnreadableAndTheOthersStillShow()
+    {
+        StoreSave(5, "2-3");
+        var backups = new SaveBackups(_folder.Path);
+        backups.Take(DateTime.Now.AddMinutes(-5), "play");
+        var bad = backups.Take(DateTime.Now.AddMinutes(-1), "play")!;
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={bad.FilePath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE p2 (key, kind, value); INSERT INTO p2 SELECT * FROM prefs; DROP TABLE prefs; " +
+                                  "ALTER TABLE p2 RENAME TO prefs; INSERT INTO prefs VALUES (NULL, 1, 5)";
+            command.ExecuteNonQuery();
+        }
+
+        var (code, stdout, stderr) = Run("--list-backups");
+
+        Assert.True(code == 0, stderr);
+        Assert.Contains("cannot be read", stdout);
+        Assert.Contains("level 5", stdout);
+    }
+
     [Theory]
     [InlineData("--import", "x.json", "--headless", "--seconds", "5")]
     [InlineData("--export", "x.json", "--list-backups")]
