@@ -13,10 +13,11 @@ public partial class FactoryBaseData
     public int WaitAreaPlaces => factoryType == FactoryType.GrowArea ? QueueLimit : 0;
 
     /// <summary>
-    /// Most goods waiting beside one queue. A long game gathers a few hundred there; each is a mover
-    /// rebuilt at start, so a count far above that would only make the start slow and large.
+    /// Most goods on trucks from one queue, and most waiting beside it. An 8-hour autoplay gathered
+    /// at most 200 beside a queue and 22 aboard; each is a mover rebuilt at start, and with every
+    /// such counter at this bound (16,000 goods) a start takes about 2 s (at 5,000 it took 8 s).
     /// </summary>
-    public const int WaitingGoodsLimit = 5_000;
+    public const int WaitingGoodsLimit = 1_000;
 
     /// <summary>
     /// Adds this building's keys: the flag and level first, then the counters, whose bounds follow

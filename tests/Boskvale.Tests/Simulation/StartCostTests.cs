@@ -12,7 +12,7 @@ public sealed class StartCostTests
 {
     private static readonly string[] Buildings = { "FruitBox", "LoggingFactory", "Roots_MedicalResearch", "FruitPacking" };
 
-    public static TheoryData<int> Sizes => new() { 0, 150, 600, 2400 };
+    public static TheoryData<int> Sizes => new() { 0, 150, 600, 2000 };
 
     [Theory]
     [MemberData(nameof(Sizes))]

@@ -34,7 +34,7 @@ public sealed class StoredValueBoundsTests
         // The father tree and the supermarket hold nothing of their own.
         { "FatherTree_objectInFactory", Kind.Int, "1000000", "0" },
         { "Supermarket_objectInQueue", Kind.Int, "5", "0" },
-        { "FruitPacking_objectOnTruck", Kind.Int, "6000", "5000" },
+        { "FruitPacking_objectOnTruck", Kind.Int, "6000", "1000" },
         // Near the 32-bit limit the next claim wrapped the level negative and paid out a fortune.
         { "lu_currentLevel", Kind.Int, "2147483647", "19" },
         { "lu_currentLevel", Kind.Int, "-4", "1" },
