@@ -50,6 +50,12 @@ public sealed partial class World : IDisposable
     public IPreferenceStore Prefs { get; }
 
     /// <summary>
+    /// The player's settings (text size, notation, volumes, the window): a store of their own beside
+    /// the save, which a reset, a restore or an import of the save leaves alone. Committed with the save.
+    /// </summary>
+    public IPreferenceStore Settings { get; set; } = new MemoryPreferenceStore();
+
+    /// <summary>
     /// Moves on whenever the game notes a change that a waiting mover may be waiting for and that is
     /// not in the store (a stay counted down, a truck come or gone). With the store's own count of
     /// changes it tells a wait (<see cref="WaitForStateChange"/>) when to look again.
@@ -82,6 +88,12 @@ public sealed partial class World : IDisposable
         }
     }
     public GameClock Clock { get; }
+
+    /// <summary>
+    /// The machine's own clock, for what must be dated in real time whatever the game's clock says
+    /// (a headless run's game clock runs hours ahead): the save's backups and exports. Tests may set it.
+    /// </summary>
+    public IClock RealClock { get; set; } = new SystemClock();
     public GameRandom Random { get; }
     public InputState Input { get; } = new();
     public string? DataDir { get; }
@@ -244,10 +256,12 @@ public sealed partial class World : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            if (_flushFailing) return;
+            if (!_flushFailing) Log.Log($"Progress is not being saved: {e.Message}. The game goes on and keeps trying.");
             _flushFailing = true;
-            Log.Log($"Progress is not being saved: {e.Message}. The game goes on and keeps trying.");
         }
+        // The settings are written the same way; a failure there costs only the settings.
+        try { Settings.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { }
     }
 
     public void Dispose()

@@ -20,6 +20,11 @@ public sealed class HostOptions
     /// Longer frames make a headless run cheaper: fewer updates for the same game time.
     /// </summary>
     public float FrameSeconds { get; set; } = GameHost.FrameSeconds;
+    /// <summary>
+    /// The player's settings, kept apart from the save (a reset, restore or import of the save leaves
+    /// them alone); an empty store in memory when not given.
+    /// </summary>
+    public IPreferenceStore? Settings { get; set; }
     /// <summary>Fills the new world's scene list (the game's scenes, a test's own) before any scene loads.</summary>
     public Action<SceneRegistry>? RegisterScenes { get; set; }
 }

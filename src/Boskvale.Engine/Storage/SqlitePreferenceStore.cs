@@ -445,7 +445,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Throws unless the file is empty or starts like a database; returns its length.</summary>
     /// <summary>
     /// Reads a save whose journal is empty without writing anything beside it (SQLite's immutable
     /// mode needs no journal index); false when that cannot be done or a journal holds commits.
@@ -490,6 +489,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return null;
     }
 
+    /// <summary>Throws unless the file is empty or starts like a database; returns its length.</summary>
     private static long CheckHeader(string path)
     {
         // A pipe or device in the save's place would block the read below.

@@ -39,6 +39,8 @@ public static class Constants
     public const string VIDEO_NOT_AVAILABLE = "Video ad not available";
     // A building that takes no more and has no upgrade left to buy, or a full nursery under the seed button.
     public const string FULL_SUFFIX = " is full";
+    // After the number of a seed building's seeds in its queue places: "+12 queued".
+    public const string QUEUED_SUFFIX = " queued";
     // On the world panel of a building whose finished goods wait for the next one.
     public const string WAITING_FOR = "Waiting for ";
     public const string APP_NAME = "Store";
@@ -54,7 +56,7 @@ public static class Constants
     public const string UPGRADE_FRUITPLUCKING = "Upgrade FRUIT PLUCKING";
     public const string UPGRADE_LOGGING = "Upgrade LOGGING";
     public const string UPGRADE_FRUITPACKING = "Upgrade FRUIT PACKING";
-    public const string UPGRADE_PLAYWOOD = "Upgrade PLAYWOOD";
+    public const string UPGRADE_PLAYWOOD = "Upgrade PLYWOOD";
     public const string UPGRADE_R_n_D = "Upgrade  R & D CENTER";
     public const string UPGRADE_JUICEFACTORY = "Upgrade JUICE FACTORY";
     public const string UPGRADE_FURNITUREFACTORY = "Upgrade FURNITURE FACTORY";
@@ -65,7 +67,7 @@ public static class Constants
     public const string UNLOCK_FRUITPLUCKING = "Unlock FRUIT PLUCKING";
     public const string UNLOCK_LOGGING = "Unlock LOGGING";
     public const string UNLOCK_FRUITPACKING = "Unlock FRUIT PACKING";
-    public const string UNLOCK_PLAYWOOD = "Unlock PLAYWOOD";
+    public const string UNLOCK_PLAYWOOD = "Unlock PLYWOOD";
     public const string UNLOCK_R_n_D = "Unlock  R & D CENTER";
     public const string UNLOCK_JUICEFACTORY = "Unlock JUICE FACTORY";
     public const string UNLOCK_FURNITUREFACTORY = "Unlock FURNITURE FACTORY";

@@ -2,25 +2,22 @@ using Boskvale.Engine;
 
 namespace Boskvale.Core;
 
-/// <summary>The stored notation setting, read by the short form of every amount shown.</summary>
+/// <summary>The notation setting (in the settings store, apart from the save), read by the short form of every amount shown.</summary>
 public static class Notation
 {
     public const string Key = "Notation";
-
-    public static void AddStoredBounds(StoredValueBounds bounds) =>
-        bounds.Int(Key, () => (int)NumberNotation.Letters, () => (int)NumberNotation.Engineering, unreadable: (int)NumberNotation.Letters);
 
     /// <summary>The current world's setting; letters where there is no world or the stored value is unknown.</summary>
     public static NumberNotation Current
     {
         get
         {
-            var prefs = World.CurrentOrNull?.Prefs;
+            var prefs = World.CurrentOrNull?.Settings;
             if (prefs == null) return NumberNotation.Letters;
             int stored = prefs.GetInt(Key, 0);
             return stored is >= 0 and <= (int)NumberNotation.Engineering ? (NumberNotation)stored : NumberNotation.Letters;
         }
-        set => World.Current.Prefs.SetInt(Key, (int)value);
+        set => World.Current.Settings.SetInt(Key, (int)value);
     }
 
     public static string Name(NumberNotation notation) => notation switch

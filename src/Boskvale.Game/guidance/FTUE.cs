@@ -13,7 +13,7 @@ namespace Boskvale.Guidance;
 /// step. It does not watch the game; the game manager (seeds 10, 25 and 40), the grow area's
 /// unlock once it succeeds (step 5) and the first building upgrade (the end) call it.
 /// </summary>
-public class FTUE : Component
+public class FTUE : Component, ITutorialSteps
 {
     public const float ViewMoveSeconds = 2f;
     public const float PopInSeconds = 0.3f;
@@ -149,6 +149,8 @@ public class FTUE : Component
         cameraRoot.DOMove(default_CameraPosition, ViewMoveSeconds);
         cameraRoot.DORotate(default_CameraAngle, ViewMoveSeconds);
     }
+
+    public void HideUpgradeStep() => Step_5?.SetActive(false);
 
     /// <summary>Ends the tutorial: panels away, normal field of view, stored as done, the held-back buttons shown.</summary>
     public void Done_FTUE()

@@ -56,7 +56,7 @@ public sealed class GameWiringStep : ISceneBuildStep
             ftue.cameraRoot = cam.transform;
         }
 
-        Child<Boskvale.Services.SaveBackupKeeper>(game, "SaveBackups");
+        Child<Boskvale.Services.SaveBackupKeeper>(game, "SaveBackups").ignoredWhenComparing = Boskvale.UI.GameBackups.IgnoredWhenComparing;
         var gm = Child<GameManager>(game, "GameManager");
         gm.AllFactories = GameConfig.LoadFactories();
         gm.seedPoint = refs.seedPoint;

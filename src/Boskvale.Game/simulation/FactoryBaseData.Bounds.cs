@@ -28,6 +28,7 @@ public partial class FactoryBaseData
     public void AddStoredBounds(StoredValueBounds bounds, ManagerBaseData? manager)
     {
         bounds.Flag(Key(KeyUnlock));
+        bounds.Flag(Key(KeyAutoSend));
         bounds.Int(Key(KeyLevel), 0, Math.Max(0, (int)MaxLevel));
         bounds.Int(Key(KeyFirstTwenty), 0, FirstSeedsCount + 1);
 
@@ -36,15 +37,16 @@ public partial class FactoryBaseData
         bool holdsNothing = factoryType is FactoryType.FatherTree or FactoryType.Supermarket;
         int Open(int most) => isFactoryUnlock == 1 && !holdsNothing ? Math.Max(0, most) : 0;
         int Capacity() => (int)capacity;
-        int Queue() => Math.Min(QueueLimit, manager is null || factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea
-            ? QueueLimit
-            : manager.boxCapacity);
+        // A building without a manager record keeps the seed queues' limit, as its queue does.
+        int Boxes() => manager is null || hasSeedQueue ? QueueLimit : manager.boxCapacity;
+        int Queue() => Boxes();
+        int QueueTakesIn() => Math.Max(QueueLimit, Boxes());
         int WaitArea() => WaitAreaPlaces;
 
         bounds.Int(Key(KeyInFactory), () => 0, () => Open(Capacity()));
         bounds.Int(Key(KeyStartedFactory), () => 0, () => Open(Capacity() - objectInFactory));
         bounds.Int(Key(KeyInQueue), () => 0, () => Open(Queue()));
-        bounds.Int(Key(KeyStartedQueue), () => 0, () => Open(QueueLimit - objectInQueue));
+        bounds.Int(Key(KeyStartedQueue), () => 0, () => Open(QueueTakesIn() - objectInQueue));
         bounds.Int(Key(KeyInWait), () => 0, () => Open(WaitArea()));
         bounds.Int(Key(KeyStartedWait), () => 0, () => Open(WaitArea() - objectInWaitArea));
         // What trucks carry and hold. A truck frees its queue as it leaves the loading point, so

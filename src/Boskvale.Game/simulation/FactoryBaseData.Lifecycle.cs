@@ -6,7 +6,6 @@ using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
-using Boskvale.Guidance;
 using Boskvale.Movers;
 using Boskvale.Services;
 using Boskvale.UI;
@@ -221,7 +220,7 @@ public partial class FactoryBaseData
     {
         int aboard = objectOnTruck;
         if (aboard <= 0) return;
-        int room = Math.Max(0, Math.Min(QueueLimit, boxCapacity) - objectInQueue);
+        int room = Math.Max(0, queueHolds - objectInQueue);
         int back = Math.Min(room, aboard);
         objectInQueue = objectInQueue + back;
         objectWaitingForQueue = objectWaitingForQueue + (aboard - back);
@@ -315,7 +314,7 @@ public partial class FactoryBaseData
         var pluck = GameManager.Instance?.GetInfo(FactoryType.FruitPluckingArea);
         if (pluck == null || pluck.isFactoryUnlock != 1)
         {
-            TutorialHandler.Instance?.UnlockTutorial(TutorialType.FruitPluckingArea, null);
+            IHints.Current?.UnlockTutorial(TutorialType.FruitPluckingArea, null);
             return;
         }
         World.NoteStateChangeInCurrent();

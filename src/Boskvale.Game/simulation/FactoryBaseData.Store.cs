@@ -12,13 +12,13 @@ public partial class FactoryBaseData
 
     private const int KeyUnlock = 0, KeyLevel = 1, KeyTotalRemain = 2, KeyFirstTwenty = 3, KeyInFactory = 4,
         KeyStartedFactory = 5, KeyStartedQueue = 6, KeyInQueue = 7, KeyStartedWait = 8, KeyInWait = 9,
-        KeyOnTruck = 10, KeyReservedByTruck = 11, KeyWaitingForQueue = 12, KeyFruitFallen = 13;
+        KeyOnTruck = 10, KeyReservedByTruck = 11, KeyWaitingForQueue = 12, KeyFruitFallen = 13, KeyAutoSend = 14;
 
     private static readonly string[] Suffixes =
     {
         "_isUnlock", "_currentLevel", "_totalRemainTime", "_firstTwentySeed_LessTime", "_objectInFactory",
         "_objectStartedForThisFactory", "_objectStartedForQueue", "_objectInQueue", "_objectStartedForWaitArea", "_objectInWait",
-        "_objectOnTruck", "_objectReservedByTruck", "_objectWaitingForQueue", "_objectFruitFallen",
+        "_objectOnTruck", "_objectReservedByTruck", "_objectWaitingForQueue", "_objectFruitFallen", "_autoSend",
     };
 
     /// <summary>The store key of one of this building's values; built once per type so reads allocate nothing.</summary>
@@ -145,5 +145,15 @@ public partial class FactoryBaseData
     {
         get => Prefs.GetInt(Key(KeyFruitFallen));
         set => Prefs.SetInt(Key(KeyFruitFallen), Math.Max(0, value));
+    }
+
+    /// <summary>
+    /// The grow area: the player has bought the wait area's sender, which sends the waiting trees on
+    /// whenever fruit plucking can take them. Off until bought (a save from before it reads 0).
+    /// </summary>
+    public bool waitAreaAutoSend
+    {
+        get => ReadInt(KeyAutoSend) == 1;
+        set => Prefs.SetInt(Key(KeyAutoSend), value ? 1 : 0);
     }
 }

@@ -12,7 +12,8 @@ namespace Boskvale.Simulation;
 [Serializable]
 public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
 {
-    // Seed queues (nursery, grow area, fruit plucking) and the wait area hold at most this many.
+    // Seed queues (nursery, grow area, fruit plucking) and the wait area hold at most this many;
+    // no queue takes in fewer.
     public const int QueueLimit = 20;
     // The nursery grows its first seeds this fast, until this many have entered its queue.
     public const int FirstSeedsStay = 20;
@@ -32,6 +33,8 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     public IdleCurrency defaultUpgradeCost;
     public float upgradeCostMultiplier = 1f;
     public IdleCurrency unlockCost;
+    /// <summary>The price of the automation that sends this building's goods on by itself; 0 where there is none to buy (all but the grow area).</summary>
+    public IdleCurrency autoSendCost;
     public float MaxCapacity;
     public float MaxLevel;
     public float unlockTutorialGap;
@@ -103,6 +106,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
         c.defaultUpgradeCost = defaultUpgradeCost;
         c.upgradeCostMultiplier = upgradeCostMultiplier;
         c.unlockCost = unlockCost;
+        c.autoSendCost = autoSendCost;
         c.MaxCapacity = MaxCapacity;
         c.MaxLevel = MaxLevel;
         c.unlockTutorialGap = unlockTutorialGap;
@@ -114,7 +118,8 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
 
     // ---- Derived values (single-precision powers) ----
 
-    public float entryEarning => defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel);
+    /// <summary>What an entry pays, raised by the golden seeds of earlier replants (by nothing without them).</summary>
+    public float entryEarning => defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel) * GoldenSeeds.IncomeFactor;
 
     public float capacity => CapacityAtLevel(currentLevel);
 
@@ -135,7 +140,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     public IdleCurrency UpgradeCostAtLevel(int level) => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, level));
 
     public float GetEntryEarningDiff() =>
-        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) - entryEarning;
+        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) * GoldenSeeds.IncomeFactor - entryEarning;
 
     // The next level's value is not limited by MaxCapacity.
     public int GetCapacityDiff() =>
@@ -151,12 +156,11 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     /// </summary>
     public bool hasSeedQueue => factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea;
 
-    /// <summary>What the building holds as the player sees it: inside and, for a seed building, in its queue places, with those on their way.</summary>
-    public int HeldAtSite() =>
-        objectInFactory + objectStartedForThisFactory + (hasSeedQueue ? objectInQueue + objectStartedForQueue : 0);
+    /// <summary>What the building itself holds, with those on their way in: the count its capacity limits.</summary>
+    public int HeldInside() => objectInFactory + objectStartedForThisFactory;
 
-    /// <summary>How many <see cref="HeldAtSite"/> can reach: the capacity and, for a seed building, its queue places.</summary>
-    public int SiteCapacity() => (int)capacity + (hasSeedQueue ? QueueLimit : 0);
+    /// <summary>A seed building's seeds in its queue places and on their way there; 0 for the other buildings.</summary>
+    public int QueuedAtSite() => hasSeedQueue ? objectInQueue + objectStartedForQueue : 0;
 
     public int GetSpaceOfThisFactory() => (int)(capacity - (objectInFactory + objectStartedForThisFactory));
 
@@ -178,14 +182,23 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
 
     [NonSerialized] private bool _reportedNoManager;
 
+    /// <summary>
+    /// How many objects the queue takes in, counting those on their way: its box capacity, never
+    /// fewer than 20. A manager's larger boxes are room for more.
+    /// </summary>
+    public int queueLimit => Math.Max(QueueLimit, boxCapacity);
+
+    /// <summary>The most the queue holds at once: the queue limit, within the box slots the counter may count.</summary>
+    public int queueHolds => Math.Min(queueLimit, boxCapacity);
+
     // ---- Capacity checks ----
 
     public bool CheckIfWeCanStartForThisFactory() =>
         isFactoryUnlock == 1 && objectStartedForThisFactory + objectInFactory < (int)capacity;
 
-    // The queue limit is 20 whatever the box capacity.
+    // Closed while a truck is assigned, even when empty.
     public bool CheckIfWeCanStartForThisFactory_Queue() =>
-        objectStartedForQueue + objectInQueue < QueueLimit && currentTruck == null;
+        objectStartedForQueue + objectInQueue < queueLimit && currentTruck == null;
 
     public bool CheckIfWeCanStartForThisFactory_WaitArea() =>
         objectStartedForWaitArea + objectInWaitArea < QueueLimit;

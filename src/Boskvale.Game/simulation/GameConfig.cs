@@ -21,7 +21,7 @@ public static class GameConfig
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i] ?? throw new ConfigException($"config file {path}: building [{i}] is null; it must be a building's tuning");
-            GameConfigRules.CheckAmounts(path, i, row.factoryType, row.defaultUpgradeCost, row.unlockCost);
+            GameConfigRules.CheckAmounts(path, i, row.factoryType, row.defaultUpgradeCost, row.unlockCost, row.autoSendCost);
             list.Add(row.ToRecord());
         }
         GameConfigRules.CheckFactories(path, list);
@@ -55,6 +55,7 @@ public static class GameConfig
         public double defaultUpgradeCost;
         public float upgradeCostMultiplier = 1f;
         public double unlockCost;
+        public double autoSendCost;
         public float MaxCapacity;
         public float MaxLevel;
 
@@ -72,6 +73,7 @@ public static class GameConfig
             f.defaultUpgradeCost = new IdleCurrency(defaultUpgradeCost);
             f.upgradeCostMultiplier = upgradeCostMultiplier;
             f.unlockCost = new IdleCurrency(unlockCost);
+            f.autoSendCost = new IdleCurrency(autoSendCost);
             f.MaxCapacity = MaxCapacity;
             f.MaxLevel = MaxLevel;
             return f;

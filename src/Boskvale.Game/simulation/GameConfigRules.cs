@@ -12,14 +12,19 @@ public static class GameConfigRules
     public const float MaxLevelLimit = 1000;
     public const float CapacityLimit = 1000;
     public const float MultiplierMin = 0.5f, MultiplierMax = 10f;
+    // A manager level must never make its workers or trucks slower.
+    public const float SpeedMultiplierMin = 1f;
+    // A partial load is sent after at least this wait, so a queue is not emptied one good at a time.
+    public const float AutoSendWaitMin = 1f;
     public const double AmountLimit = 1e30;
     public const int StayLimitSeconds = 86_400;
 
     /// <summary>The two amounts of a building as the file gives them, before they become money (which refuses infinity).</summary>
-    public static void CheckAmounts(string path, int index, FactoryType type, double defaultUpgradeCost, double unlockCost) =>
+    public static void CheckAmounts(string path, int index, FactoryType type, double defaultUpgradeCost, double unlockCost, double autoSendCost) =>
         new ConfigRules(path)
             .Number($"building [{index}] ({type}) defaultUpgradeCost", defaultUpgradeCost, 0, AmountLimit)
-            .Number($"building [{index}] ({type}) unlockCost", unlockCost, 0, AmountLimit);
+            .Number($"building [{index}] ({type}) unlockCost", unlockCost, 0, AmountLimit)
+            .Number($"building [{index}] ({type}) autoSendCost", autoSendCost, 0, AmountLimit);
 
     public static void CheckFactories(string path, IReadOnlyList<FactoryBaseData> factories)
     {
@@ -65,11 +70,12 @@ public static class GameConfigRules
             rules.Whole($"{at} MaxLevel", m.MaxLevel, 1, ManagerBaseData.LevelLimit)
                 .Whole($"{at} defaultBoxCapacity", m.defaultBoxCapacity, 1, ManagerBaseData.BoxCapacityLimit)
                 .Above($"{at} defaultTruckSpeed", m.defaultTruckSpeed, 0, ManagerBaseData.SpeedLimit)
-                .Number($"{at} truckSpeedMultiplier", m.truckSpeedMultiplier, MultiplierMin, MultiplierMax)
+                .Number($"{at} truckSpeedMultiplier", m.truckSpeedMultiplier, SpeedMultiplierMin, MultiplierMax)
                 .Above($"{at} defaultWorkerSpeed", m.defaultWorkerSpeed, 0, 100)
-                .Number($"{at} workerSpeedMultiplier", m.workerSpeedMultiplier, MultiplierMin, MultiplierMax)
+                .Number($"{at} workerSpeedMultiplier", m.workerSpeedMultiplier, SpeedMultiplierMin, MultiplierMax)
                 .Whole($"{at} defaultUpgradeCost", m.defaultUpgradeCost, 0, int.MaxValue)
-                .Number($"{at} upgradeCostMultiplier", m.upgradeCostMultiplier, MultiplierMin, MultiplierMax);
+                .Number($"{at} upgradeCostMultiplier", m.upgradeCostMultiplier, MultiplierMin, MultiplierMax)
+                .Number($"{at} autoSendWaitSeconds", m.autoSendWaitSeconds, AutoSendWaitMin, StayLimitSeconds);
         }
         // The supermarket stands for "no manager" and has no row; every other manager needs one.
         foreach (var type in Enum.GetValues<ManagerType>())

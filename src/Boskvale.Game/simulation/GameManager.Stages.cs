@@ -1,4 +1,3 @@
-using Boskvale.Guidance;
 
 namespace Boskvale.Simulation;
 
@@ -71,7 +70,7 @@ public partial class GameManager
     /// <summary>Shows the hint that explains why a seed at this stage cannot move on; the result is not used.</summary>
     public ObjectStageType CheckAndPlayTutorial(ObjectStageType _sType)
     {
-        var hints = TutorialHandler.Instance;
+        var hints = IHints.Current;
         if (hints == null) return ObjectStageType.None;
         if (_sType is ObjectStageType.At_Nursary_Queue or ObjectStageType.At_FruitPluckingArea_Queue) HintWaiting(_sType);
         else if (_sType == ObjectStageType.At_GrowArea_WaitArea)

@@ -63,7 +63,7 @@ public partial class GameManager
     /// </summary>
     private void HintWaiting(ObjectStageType stage)
     {
-        var hints = Guidance.TutorialHandler.Instance;
+        var hints = IHints.Current;
         var waiter = GetInfoBasedOnObjectStage(stage);
         if (hints == null || waiter == null || GetNextStageType(stage) != ObjectStageType.None) return;
         if (waiter.unlockTutorialGap < waiter.unlockTutorial_GapTime) return;

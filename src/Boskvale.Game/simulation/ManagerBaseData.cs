@@ -22,6 +22,8 @@ public class ManagerBaseData
     public int defaultBoxCapacity;
     public int defaultUpgradeCost;
     public float upgradeCostMultiplier;
+    /// <summary>With auto-send on, a queue that is not full gets its truck once its first good has waited this long.</summary>
+    public float autoSendWaitSeconds = 30f;
 
     [NonSerialized] private ManagerType _keyFor = (ManagerType)(-1);
     [NonSerialized] private string _levelKey = "";
@@ -60,7 +62,13 @@ public class ManagerBaseData
     /// <summary>A manager is hired once its first level has been bought.</summary>
     public bool isHired => currentLevel >= 1;
 
-    /// <summary>The player's switch: a hired manager sends a truck by itself when its queue is full. Off until set; stored as 0 or 1.</summary>
+    /// <summary>True when the manager sends its trucks by itself: hired, with the switch on.</summary>
+    public bool sendsByItself => isHired && autoSend;
+
+    /// <summary>
+    /// The player's switch: a hired manager sends a truck by itself when its queue is full, or when
+    /// its goods have waited <see cref="autoSendWaitSeconds"/>. Off until set; stored as 0 or 1.
+    /// </summary>
     public bool autoSend
     {
         get => Prefs.GetInt(AutoSendKey) == 1;
@@ -74,9 +82,18 @@ public class ManagerBaseData
         bounds.Int(AutoSendKey, 0, 1);
     }
 
+    /// <summary>How fast the manager's trucks drive: a curve segment takes its 5 s divided by this.</summary>
     public float truckSpeed => MathF.Min(defaultTruckSpeed * MathF.Pow(truckSpeedMultiplier, currentLevel), SpeedLimit);
 
+    /// <summary>
+    /// How fast the manager's workers walk, queue workers and truck loaders alike: every walk takes
+    /// its seconds at speed 1 divided by this (<see cref="WalkSeconds"/>), so a higher value is
+    /// always quicker.
+    /// </summary>
     public float workerSpeed => MathF.Min(defaultWorkerSpeed * MathF.Pow(workerSpeedMultiplier, currentLevel), SpeedLimit);
+
+    /// <summary>How long one of the manager's workers takes for a walk that lasts <paramref name="secondsAtSpeedOne"/> at worker speed 1.</summary>
+    public float WalkSeconds(float secondsAtSpeedOne) => secondsAtSpeedOne / workerSpeed;
 
     public int boxCapacity => Math.Min(defaultBoxCapacity + currentLevel, BoxCapacityLimit);
 

@@ -77,7 +77,7 @@ public class BottomHUD : Singleton<BottomHUD>
     public void OnClickUpgrade()
     {
         var gm = GameManager.Instance;
-        if (gm != null && !gm.isFTUE_Done) gm._ftue?.Step_5?.SetActive(false);
+        if (gm != null && !gm.isFTUE_Done) gm._ftue?.HideUpgradeStep();
         CloseBottomHud();
         CloseManagerUpgradePanel();
         OpenUpgradePanel();

@@ -67,7 +67,9 @@ public class GameStatistics : Singleton<GameStatistics>
         double plain = amount.RealValue;
         lastHour.Add(plain);
         lastDay.Add(plain);
-        if (source == IncomeSource.WelcomeBack) StatisticsStore.OfferWelcomeBack(amount);
+        if (source != IncomeSource.WelcomeBack) return;
+        StatisticsStore.OfferWelcomeBack(amount);
+        StatisticsStore.CountWelcomeBack();
     }
 
     protected override void Update()

@@ -6,7 +6,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Services;
 using Boskvale.Simulation;
 
@@ -15,7 +14,9 @@ namespace Boskvale.UI;
 /// <summary>
 /// The welcome-back panel: ten percent of the income per second for every second away, counted
 /// for at most an hour; or ten times that, at once or for two gems. Each opening pays once: after
-/// a payment the buttons stop answering until the panel opens again.
+/// a payment the buttons stop answering until the panel opens again. An offer not collected is
+/// never lost: the time it counts is kept in the save until it is paid, and the next absence adds
+/// to it (within the hour that counts).
 /// </summary>
 public class OffLinePanel : Component
 {
@@ -28,6 +29,8 @@ public class OffLinePanel : Component
     public const float CelebrateSeconds = 1f;
     public const float CloseSeconds = 0.3f;
     private static readonly IdleCurrency OfflineShare = new(OfflineSharePercent / 100.0);
+    /// <summary>Seconds of absence an offer shown and not yet collected counts.</summary>
+    public const string PendingAwayKey = "OfflinePendingAway";
 
     public GameObject? bg;
     public Text? comeBackReward;
@@ -53,13 +56,23 @@ public class OffLinePanel : Component
 
     public bool hasPaid => _paid;
 
+    /// <summary>The absence an offer not yet collected counts; zero when none waits (or the stored value cannot be read).</summary>
+    public static TimeSpan PendingAway =>
+        double.TryParse(Prefs.GetString(PendingAwayKey, ""), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+        && double.IsFinite(seconds) && seconds > 0
+            ? TimeSpan.FromSeconds(Math.Min(seconds, TimeSpan.MaxValue.TotalSeconds / 2))
+            : TimeSpan.Zero;
+
     /// <summary>Works out the offer for the time away at today's income and shows it.</summary>
     public void Init()
     {
         gemsCost = GemsCost;
         var gm = GameManager.Instance;
         perSecReward = (gm != null ? gm.GetPerSecondEarning() : default) * OfflineShare;
-        var away = UIHandler.Instance?.comeBackTime ?? TimeSpan.Zero;
+        var away = UIHandler.Instance?.offeredAway ?? TimeSpan.Zero;
+        if (away < TimeSpan.Zero) away = TimeSpan.Zero;
+        // Kept until paid: a new absence adds to it, a quit does not lose it.
+        Prefs.SetString(PendingAwayKey, away.TotalSeconds.ToString("R", CultureInfo.InvariantCulture));
         reward = IsCapped(away)
             ? perSecReward * MaxSecondsCounted
             : perSecReward * (float)away.TotalSeconds;
@@ -117,7 +130,7 @@ public class OffLinePanel : Component
         if (wallet == null) return;
         if (!GemPriceLook.Covers(wallet.gems, gemsCost))
         {
-            TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
+            IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
             return;
         }
         BeginPayment();
@@ -131,6 +144,7 @@ public class OffLinePanel : Component
     {
         if (_paid) return false;
         _paid = true;
+        Prefs.DeleteKey(PendingAwayKey);
         SetButtonsInteractable(false);
         return true;
     }

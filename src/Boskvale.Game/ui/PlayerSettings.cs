@@ -1,51 +1,96 @@
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 
 namespace Boskvale.UI;
 
 /// <summary>
-/// The reading and listening settings added to sound, music and haptics: the volume of the sound
-/// effects and of the music (0 to 1, full when never set), and the text size in percent (90 to
-/// 150, 100 when never set). Stored values outside their range read as the nearest allowed one.
+/// The player's settings, kept in the settings store beside the save (<see cref="World.Settings"/>),
+/// which a reset, a restore or an import of the save leaves alone: sound, music and haptics (the
+/// switches, read by <see cref="UIHandler"/>), the volume of the sound effects and of the music (0 to
+/// 1, full when never set), the text size in percent (90 to 150, 100 when never set), the notation
+/// of amounts, and the window's size and place. Stored values outside their range read as the
+/// nearest allowed one. A save from before the settings had their own store still holds them; they
+/// are moved out of it when the game starts (<see cref="Prepare"/>).
 /// </summary>
 public static class PlayerSettings
 {
     public const string SoundVolumeKey = "SoundVolume";
     public const string MusicVolumeKey = "MusicVolume";
     public const string TextSizeKey = "TextSize";
+    public const string WindowWidthKey = "window_width";
+    public const string WindowHeightKey = "window_height";
+    public const string WindowXKey = "window_x";
+    public const string WindowYKey = "window_y";
     public const int SmallestTextSize = 90;
     public const int LargestTextSize = 150;
     public const int TextSizeStep = 10;
     public const int DefaultTextSize = 100;
 
+    /// <summary>Every key the settings store holds: what an older save still carries and a save from elsewhere never brings.</summary>
+    public static readonly IReadOnlyList<string> Keys = new[]
+    {
+        UIHandler.SoundKey, UIHandler.MusicKey, UIHandler.HapticKey, SoundVolumeKey, MusicVolumeKey, TextSizeKey, Notation.Key,
+        WindowWidthKey, WindowHeightKey, WindowXKey, WindowYKey,
+    };
+
+    private static IPreferenceStore S => World.Current.Settings;
+
     public static float SoundVolume
     {
         get => Volume(SoundVolumeKey);
-        set => Prefs.SetFloat(SoundVolumeKey, Clamp01(value));
+        set => S.SetFloat(SoundVolumeKey, Clamp01(value));
     }
 
     public static float MusicVolume
     {
         get => Volume(MusicVolumeKey);
-        set => Prefs.SetFloat(MusicVolumeKey, Clamp01(value));
+        set => S.SetFloat(MusicVolumeKey, Clamp01(value));
     }
 
     public static int TextSize
     {
-        get => Math.Clamp(Prefs.GetInt(TextSizeKey, DefaultTextSize), SmallestTextSize, LargestTextSize);
-        set => Prefs.SetInt(TextSizeKey, Math.Clamp(value, SmallestTextSize, LargestTextSize));
+        get => Math.Clamp(S.GetInt(TextSizeKey, DefaultTextSize), SmallestTextSize, LargestTextSize);
+        set => S.SetInt(TextSizeKey, Math.Clamp(value, SmallestTextSize, LargestTextSize));
     }
 
-    /// <summary>The settings' bounds, checked at start and on import; a value that does not read is the default.</summary>
+    /// <summary>A switch (sound, music, haptics): on when never set.</summary>
+    public static int Switch(string key) => S.HasKey(key) ? S.GetInt(key) : 1;
+
+    public static void SetSwitch(string key, int value) => S.SetInt(key, value);
+
+    /// <summary>
+    /// The settings' bounds, checked in the settings store when the game starts: the switches 0 or 1
+    /// (on when unreadable), the volumes 0 … 1 (full when not a number), the text size and the
+    /// notation within their range; each fix is one log line.
+    /// </summary>
     public static void AddStoredBounds(StoredValueBounds bounds) =>
-        bounds.Float(SoundVolumeKey, 0f, 1f, unreadable: 1f)
-            .Float(MusicVolumeKey, 0f, 1f, unreadable: 1f)
-            .Int(TextSizeKey, () => SmallestTextSize, () => LargestTextSize, unreadable: DefaultTextSize);
+        bounds.Flag(UIHandler.SoundKey, unreadable: 1).Flag(UIHandler.MusicKey, unreadable: 1).Flag(UIHandler.HapticKey, unreadable: 1)
+            .Float(SoundVolumeKey, 0f, 1f, unreadable: 1f).Float(MusicVolumeKey, 0f, 1f, unreadable: 1f)
+            .Int(TextSizeKey, () => SmallestTextSize, () => LargestTextSize, unreadable: DefaultTextSize)
+            .Int(Notation.Key, () => 0, () => (int)NumberNotation.Engineering, unreadable: 0);
+
+    /// <summary>
+    /// Gets the settings ready before anything reads them: what an older save holds of them moves
+    /// into the settings store (the save's copies go; a setting the store has already stays), and
+    /// each setting is put inside its bounds. Each move and fix is one line to <paramref name="log"/>.
+    /// </summary>
+    public static void Prepare(IPreferenceStore save, IPreferenceStore settings, Action<string> log)
+    {
+        foreach (var key in SettingsStore.MoveFromSave(save, settings, Keys)) log($"Setting \"{key}\" moved from the save to {SettingsStore.FileName}");
+        var bounds = new StoredValueBounds();
+        AddStoredBounds(bounds);
+        bounds.Apply(settings, log);
+    }
+
+    /// <summary>A save's values without the settings' keys: a save put in place never changes a setting.</summary>
+    public static SortedDictionary<string, object> WithoutSettings(IReadOnlyDictionary<string, object> values) =>
+        SettingsStore.WithoutSettings(values, (IReadOnlyCollection<string>)Keys);
 
     /// <summary>Draws the current world's texts at the stored size.</summary>
     public static void ApplyTextSize() => TextScale.Of(World.Current).factor = TextSize / 100f;
 
-    private static float Volume(string key) => Clamp01(Prefs.GetFloat(key, 1f));
+    private static float Volume(string key) => Clamp01(S.GetFloat(key, 1f));
 
     private static float Clamp01(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
 }

@@ -11,8 +11,9 @@ namespace Boskvale.UI;
 
 /// <summary>
 /// The saves popup, opened from the settings: export the save to one file, open the data folder,
-/// bring back one of the recent backups, or start over (after a confirmation). Every change keeps
-/// the save it replaces as a backup first, so each one can be undone from this same list.
+/// bring back one of the recent backups or start over (each after a confirmation). Every change
+/// keeps the save it replaces as a safety copy first, so each one can be undone from this same
+/// list, and the save put in place starts with no time away.
 /// </summary>
 public class SavesPanel : Component
 {
@@ -21,11 +22,14 @@ public class SavesPanel : Component
     /// <summary>Where the popup's Import looks: the newest .json file the player put there.</summary>
     public const string ImportFolder = "imports";
     public const string NoSaveFolder = "This game keeps no save on disk";
-    public const string ResetQuestion = "Start over? Your progress is kept as a backup.";
+    public const string ResetQuestion = "Start over? Your progress is kept as a safety copy.";
+    /// <summary>Rows kept for safety copies when there are any, so the rolling backups do not push them out of sight.</summary>
+    public const int SafetyRows = 2;
 
     public Transform? bg;
     public Text? statusText;
     public GameObject? resetConfirm;
+    public GameObject? restoreConfirm;
     public GameObject? openFolderButton;
     public RectTransform? exportButton;
     public Text[] backupTexts = Array.Empty<Text>();
@@ -39,6 +43,8 @@ public class SavesPanel : Component
 
     // The backups the rows show, newest first.
     private IReadOnlyList<SaveBackup> _shown = Array.Empty<SaveBackup>();
+    // What the backup waiting for the player's yes holds.
+    private SortedDictionary<string, object>? _toRestoreValues;
 
     public void Open()
     {
@@ -48,6 +54,7 @@ public class SavesPanel : Component
         card.parent?.gameObject.SetActive(true);
         card.DOScale(1f, OpenSeconds).OnComplete(() => card.localScale = Vector3.One);
         resetConfirm?.SetActive(false);
+        CancelRestoreChoice();
         var canOpen = FolderOpener() is not null && gameObject.world.DataDir is not null;
         openFolderButton?.SetActive(canOpen);
         // Alone, the export button takes the middle of the row.
@@ -77,8 +84,9 @@ public class SavesPanel : Component
         {
             var folder = Path.Combine(world.DataDir, ExportFolder);
             Directory.CreateDirectory(folder);
-            var file = Path.Combine(folder, "boskvale-save-" + world.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
-            SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), world.Clock.Now);
+            var now = gameObject.world.RealClock.Now;
+            var file = Path.Combine(folder, "boskvale-save-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
+            SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), now, SaveContents.Of(world.Settings));
             Say("Exported to " + file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -136,6 +144,7 @@ public class SavesPanel : Component
     public void OnClickReset()
     {
         SoundController.PlaySound(SoundController.TapSound);
+        CancelRestoreChoice();
         resetConfirm?.SetActive(true);
         Say(ResetQuestion);
     }
@@ -149,46 +158,59 @@ public class SavesPanel : Component
 
     public void OnClickConfirmReset() => Replace(new SortedDictionary<string, object>(StringComparer.Ordinal), "before-reset");
 
+    /// <summary>Asks first: the row's backup, with its date, level and cash, waits for <see cref="OnClickConfirmRestore"/>.</summary>
     public void OnClickRestore(int row)
     {
+        SoundController.PlaySound(SoundController.TapSound);
         if (row < 0 || row >= _shown.Count) return;
-        SortedDictionary<string, object> values;
-        try { values = SaveContents.Read(_shown[row].FilePath); }
+        resetConfirm?.SetActive(false);
+        var chosen = _shown[row];
+        try { _toRestoreValues = SaveContents.Read(chosen.FilePath); }
         catch (InvalidDataException e)
         {
+            CancelRestoreChoice();
             Say("That backup cannot be read: " + e.Message);
             return;
         }
+        restoreConfirm?.SetActive(true);
+        Say(RestoreQuestion(chosen, SaveSummary.Of(_toRestoreValues)));
+    }
+
+    /// <summary>"Bring back the backup of 2027-01-04 08:30 (level 15, 4.5M cash)? …"</summary>
+    public static string RestoreQuestion(SaveBackup backup, SaveSummary summary) =>
+        $"Bring back the backup of {backup.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} ({summary})? Your progress now is kept as a safety copy.";
+
+    public void OnClickConfirmRestore()
+    {
+        if (_toRestoreValues is not { } values) return;
+        CancelRestoreChoice();
         Replace(values, "before-restore");
     }
 
-    // Keeps the running save as a backup, then rebuilds the game on the new one.
+    public void OnClickCancelRestore()
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        CancelRestoreChoice();
+        Say("Nothing was changed");
+    }
+
+    private void CancelRestoreChoice()
+    {
+        _toRestoreValues = null;
+        restoreConfirm?.SetActive(false);
+    }
+
+    // Keeps the running save as a safety copy, then rebuilds the game on the new one, with no time away.
     private void Replace(IReadOnlyDictionary<string, object> values, string reason)
     {
         SoundController.PlaySound(SoundController.TapSound);
-        var world = gameObject.world;
-        if (world.DataDir is not null)
-        {
-            try
-            {
-                world.Prefs.Flush();
-                new SaveBackups(world.DataDir).Take(world.Clock.Now, reason);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-            {
-                // Without a copy of the running save, nothing is replaced.
-                Say("Nothing was changed: the running save could not be kept first (" + e.Message + ")");
-                return;
-            }
-        }
-        PendingSave.Of(world).Set(values);
-        SceneManager.LoadScene(world.Scenes.ActiveSceneName);
+        if (SaveSwap.Replace(gameObject.world, values, reason) is { } refused) Say(refused);
     }
 
     private void ShowBackups()
     {
         var dir = gameObject.world.DataDir;
-        _shown = dir is null ? Array.Empty<SaveBackup>() : new SaveBackups(dir).List();
+        _shown = dir is null ? Array.Empty<SaveBackup>() : Shown(GameBackups.In(dir).List(gameObject.world.RealClock.Now), backupRows.Length);
         for (var i = 0; i < backupRows.Length; i++)
         {
             var shown = i < _shown.Count;
@@ -198,8 +220,23 @@ public class SavesPanel : Component
             string what;
             try { what = SaveSummary.Of(SaveContents.Read(b.FilePath)).ToString(); }
             catch (InvalidDataException) { what = "cannot be read"; }
-            backupTexts[i].text = b.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + "   " + what;
+            backupTexts[i].text = b.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + "   " + what + "\n" + b.Label;
         }
+    }
+
+    /// <summary>
+    /// The backups the rows show, in rank order: the newest safety copies (up to <see cref="SafetyRows"/>)
+    /// and as many of the newest rolling backups as the other rows hold.
+    /// </summary>
+    public static IReadOnlyList<SaveBackup> Shown(IReadOnlyList<SaveBackup> ranked, int rows)
+    {
+        var safety = ranked.Where(static b => b.IsSafetyCopy).Take(Math.Min(SafetyRows, rows)).ToList();
+        var rolling = ranked.Where(static b => !b.IsSafetyCopy).Take(rows - safety.Count);
+        var chosen = new HashSet<SaveBackup>(safety.Concat(rolling));
+        // Fewer rolling backups than rows: more safety copies fill the rest.
+        foreach (var b in ranked)
+            if (chosen.Count < rows) chosen.Add(b);
+        return ranked.Where(chosen.Contains).ToList();
     }
 
     public void Say(string text)

@@ -6,7 +6,8 @@ namespace Boskvale.UI;
 
 /// <summary>
 /// The statistics' stored totals, one key each: cash earned by source, seconds played, seconds
-/// away, the largest welcome-back reward, and the two income histories' texts. Read on every get,
+/// away, the largest welcome-back reward, the welcome-backs collected, and the two income
+/// histories' texts. Read on every get,
 /// written on every add, like the rest of the save.
 /// </summary>
 public static class StatisticsStore
@@ -17,6 +18,9 @@ public static class StatisticsStore
     public const string LargestWelcomeBackKey = "stats_largestWelcomeBack";
     public const string HourHistoryKey = "stats_incomeLastHour";
     public const string DayHistoryKey = "stats_incomeLastDay";
+    public const string WelcomeBacksKey = "stats_welcomeBacks";
+    /// <summary>Far more welcome-backs than a player can collect; the stored count is kept below it.</summary>
+    public const int MaxWelcomeBacks = 10_000_000;
 
     /// <summary>The sources the panel lists, in its order.</summary>
     public static readonly IncomeSource[] Sources =
@@ -47,6 +51,7 @@ public static class StatisticsStore
             .Text(LargestWelcomeBackKey, IdleCurrency.CheckStoredText)
             .Text(HourHistoryKey, CheckHistory).Text(DayHistoryKey, CheckHistory);
         foreach (var key in IncomeKeys) bounds.Text(key, IdleCurrency.CheckStoredText);
+        bounds.Int(WelcomeBacksKey, 0, MaxWelcomeBacks);
     }
 
     private static (string text, string why)? CheckSeconds(string stored)
@@ -84,6 +89,11 @@ public static class StatisticsStore
     {
         if (amount > LargestWelcomeBack) IdleCurrency.SetIdleCurrency(LargestWelcomeBackKey, amount);
     }
+
+    /// <summary>Welcome-back rewards collected.</summary>
+    public static int WelcomeBacks => Math.Clamp(Prefs.GetInt(WelcomeBacksKey), 0, MaxWelcomeBacks);
+
+    public static void CountWelcomeBack() => Prefs.SetInt(WelcomeBacksKey, Math.Min(MaxWelcomeBacks, WelcomeBacks + 1));
 
     private static double ReadSeconds(string key)
     {

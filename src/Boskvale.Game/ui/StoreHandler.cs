@@ -3,7 +3,6 @@ using System.Globalization;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Services;
 using Boskvale.Simulation;
 using Utility.ADS;
@@ -165,7 +164,7 @@ public class StoreHandler : Component
             ads.DisplayRewardAd();
             return;
         }
-        TutorialHandler.Instance?.UpgradeTutorial(TutorialType.VideoNotAvailable, null);
+        IHints.Current?.UpgradeTutorial(TutorialType.VideoNotAvailable, null);
         ads?.RequestRewardAd();
     }
 

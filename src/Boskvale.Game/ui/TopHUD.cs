@@ -94,13 +94,8 @@ public class TopHUD : Singleton<TopHUD>
         _shownOnce = true;
     }
 
-    /// <summary>Adds one second's earning to the cash (called by the game manager's tick).</summary>
-    public void AddMonerPerSec()
-    {
-        if (gameManager == null) return;
-        float perSecond = (float)gameManager.GetPerSecondEarning().RealValue;
-        DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(perSecond), IncomeSource.FatherTree);
-    }
+    /// <summary>One second's earning into the cash: the game manager's tick pays it (GameManager.PayIncomeTick).</summary>
+    public void AddMonerPerSec() => gameManager?.PayIncomeTick();
 
     /// <summary>Scales the money text up to 1.1 over 0.3 s, then puts it back to unit scale; ignored while it is tweening.</summary>
     public void PulseMoneyText()

@@ -5,7 +5,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Simulation;
 
 namespace Boskvale.UI;
@@ -71,7 +70,7 @@ public class UpgradableItem : UpgradeBody
     protected override void BeforeFirstLevel()
     {
         var gm = GameManager.Instance;
-        if (gm != null && !gm.isFTUE_Done) (gm._ftue ?? GameObject.FindObjectOfType<FTUE>())?.Done_FTUE();
+        if (gm != null && !gm.isFTUE_Done) (gm._ftue ?? GameObject.FindObjectOfType<ITutorialSteps>())?.Done_FTUE();
     }
 
     // The panel takes the cost; logging raises root research with it.
@@ -96,8 +95,8 @@ public class UpgradableItem : UpgradeBody
         ShowGoalSwitch();
 
         int level = info.currentLevel;
-        string earning = UpgradeFigures.Earning(info.entryEarning);
         bool fatherTree = factoryType == FactoryType.FatherTree;
+        string earning = UpgradeFigures.Earning(info.entryEarning, keepDecimals: fatherTree);
         SetText(leveltext, "Level " + level.ToString(CultureInfo.InvariantCulture));
         SetText(capacityCurrentValue, UpgradeFigures.Whole((int)info.capacity));
         SetText(earningCurrentValue, earning);

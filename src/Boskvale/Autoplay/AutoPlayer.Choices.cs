@@ -43,6 +43,26 @@ public sealed partial class AutoPlayer
         return false;
     }
 
+    /// <summary>
+    /// The replant, once the goal bar says the town is complete: nothing is left to buy, and the
+    /// golden seeds raise all income for good, so it is the strong move. Opens the milestones,
+    /// taps REPLANT and confirms, one tap a tick.
+    /// </summary>
+    private bool TryReplant()
+    {
+        var panel = _w.One<MilestonesPanel>();
+        if (panel is null) return false;
+        if (IsShown(panel.replantConfirm))
+        {
+            if (!UsefulTap(VisibleWidget(panel.replantConfirmButton), ref Activity.replants)) return false;
+            _replanted = true;
+            return true;
+        }
+        if (SceneWidgets.TextOf(_w.One<GoalBar>()?.text) != GoalText.ReplantReady) return false;
+        if (IsShown(panel.bg)) return UsefulTap(VisibleWidget(panel.replantButton), ref Activity.otherTaps);
+        return UsefulTap(VisibleWidget(panel.openButton), ref Activity.otherTaps);
+    }
+
     private VisibleButton? FirstVisibleBelow(GameObject root)
     {
         var buttons = root.GetComponentsInChildren<Button>();

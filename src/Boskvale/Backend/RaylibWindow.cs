@@ -125,9 +125,20 @@ public sealed unsafe class RaylibWindow : IDisposable
             BeforeStep?.Invoke();
             _host.Step(steps.seconds);
         }
+        Draw(world, beforePresent: null);
+    }
+
+    /// <summary>One picture, the same for play and for screenshots.</summary>
+    private void Draw(World world, Action? beforePresent)
+    {
         Raylib.BeginDrawing();
+        // On a high-DPI window raylib scales 2D drawing from its screen units to the framebuffer;
+        // the game already lays out and draws in framebuffer pixels. (The 3D pass sets its own matrices.)
+        Rlgl.LoadIdentity();
         _renderer!.Draw(world, world.ScreenWidth, world.ScreenHeight);
+        Rlgl.LoadIdentity();
         _ui!.Draw(world);
+        beforePresent?.Invoke();
         Raylib.EndDrawing();
     }
 
@@ -195,13 +206,7 @@ public sealed unsafe class RaylibWindow : IDisposable
             _host.Step(dt);
         }
 
-        Raylib.BeginDrawing();
-        // Raylib scales drawing from its screen units to the framebuffer; the game already draws in framebuffer pixels.
-        Rlgl.LoadIdentity();
-        _renderer!.Draw(world, world.ScreenWidth, world.ScreenHeight);
-        _ui!.Draw(world);
-        beforePresent?.Invoke();
-        Raylib.EndDrawing();
+        Draw(world, beforePresent);
         return !Raylib.WindowShouldClose();
     }
 

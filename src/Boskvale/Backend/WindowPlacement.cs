@@ -6,7 +6,7 @@ namespace Boskvale.Backend;
 
 /// <summary>
 /// The window's size and place on the desktop: a smallest size below which the interface's text
-/// would be too small to read, the size and position of the last session kept in the save and
+/// would be too small to read, the size and position of the last session kept in the settings and
 /// restored (kept on a screen that is there now), and borderless fullscreen on and off (F11).
 /// </summary>
 public sealed class WindowPlacement
@@ -17,10 +17,10 @@ public sealed class WindowPlacement
     /// <summary>Pixels of a restored window that must lie on a screen, so it can still be grabbed.</summary>
     public const int VisibleMargin = 80;
 
-    public const string WidthKey = "window_width";
-    public const string HeightKey = "window_height";
-    public const string XKey = "window_x";
-    public const string YKey = "window_y";
+    public const string WidthKey = Boskvale.UI.PlayerSettings.WindowWidthKey;
+    public const string HeightKey = Boskvale.UI.PlayerSettings.WindowHeightKey;
+    public const string XKey = Boskvale.UI.PlayerSettings.WindowXKey;
+    public const string YKey = Boskvale.UI.PlayerSettings.WindowYKey;
 
     private readonly IPreferenceStore _prefs;
     private (int x, int y, int w, int h)? _windowed;
@@ -75,7 +75,7 @@ public sealed class WindowPlacement
         Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>Writes the windowed size and position to the save (the fullscreen size is never stored).</summary>
+    /// <summary>Writes the windowed size and position to the settings (the fullscreen size is never stored).</summary>
     public void Store()
     {
         var (x, y, w, h) = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && _windowed is { } kept ? kept : Current();

@@ -100,11 +100,11 @@ public static class CommandLineTable
                 return null;
             }),
         CommandLineOption.Valued("--open-panel", "KIND",
-            "debug: open a panel at start (KIND upgrade|manager|store|store-message|settings|statistics|saves|suffixes;\nstore-message also taps the big pack, which a new player cannot pay)",
+            "debug: open a panel at start (KIND upgrade|manager|store|store-message|settings|statistics|saves|suffixes|milestones;\nstore-message also taps the big pack, which a new player cannot pay)",
             (o, v) =>
             {
-                if (v is not ("upgrade" or "manager" or "store" or "store-message" or "settings" or "statistics" or "saves" or "suffixes"))
-                    return $"--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves or suffixes, not \"{v}\"";
+                if (v is not ("upgrade" or "manager" or "store" or "store-message" or "settings" or "statistics" or "saves" or "suffixes" or "milestones"))
+                    return $"--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves, suffixes or milestones, not \"{v}\"";
                 o.OpenPanel = v;
                 return null;
             }),
@@ -123,7 +123,7 @@ public static class CommandLineTable
                 return null;
             }),
         CommandLineOption.Valued("--look-at", "BUILDING",
-            "debug: start with the camera zoomed in over BUILDING (e.g. GrowArea)",
+            "debug: start with the camera zoomed in over BUILDING (e.g. GrowArea); with --open-panel upgrade,\nthe panel opens on its tab",
             (o, v) =>
             {
                 if (int.TryParse(v, out _) || !Enum.TryParse<FactoryType>(v, out var building)
@@ -135,6 +135,9 @@ public static class CommandLineTable
         CommandLineOption.Flag("--demo-late",
             "debug: store a late-game save (every building open and high, every queue full)\nbefore the game starts (overwrites the save in the folder)",
             o => o.DemoLate = true),
+        CommandLineOption.Flag("--demo-complete",
+            "debug: like --demo-late, with every building and manager at its top level (the town complete, a replant offered)",
+            o => o.DemoLate = o.DemoComplete = true),
         CommandLineOption.Valued("--zoom", "SIZE",
             $"debug: start zoomed to the projection SIZE ({OptionValue.Invariant(MinZoom)} in to {OptionValue.Invariant(MaxZoom)} out, 20 normal), within the game's bounds",
             (o, v) =>
@@ -149,6 +152,9 @@ public static class CommandLineTable
         CommandLineOption.Valued("--layout-report", "FILE",
             "debug: with --screenshot, also write where the bars and the floating world labels\nlanded (JSON, window pixels from the bottom left) to FILE",
             (o, v) => { o.LayoutReport = v; return null; }),
+        CommandLineOption.Flag("--cheat",
+            "debug: hold the top bar's seed count 11 to 59 s (by the seconds part of the hold)\nand let go for 10^21 cash",
+            o => o.Cheat = true),
         CommandLineOption.Flag("--draw-all",
             "debug: draw every object every frame, not what stands still once (to compare pictures)",
             o => o.DrawAll = true),

@@ -51,6 +51,8 @@ public sealed class LaunchOptions
     public string? LookAt { get; set; }
     /// <summary>Debug aid for screenshots: a late-game save is stored before the scene loads.</summary>
     public bool DemoLate { get; set; }
+    /// <summary>Debug aid for screenshots: the late-game save with the town complete.</summary>
+    public bool DemoComplete { get; set; }
     /// <summary>Debug aid for screenshots: the camera's projection size at start; null keeps the default view's.</summary>
     public float? Zoom { get; set; }
     /// <summary>Debug aid for screenshots: play until a truck is loading and look at it.</summary>
@@ -61,4 +63,6 @@ public sealed class LaunchOptions
     public bool DrawAll { get; set; }
     /// <summary>Debug aid for screenshots: seed-button taps made before the window opens.</summary>
     public int TapSeed { get; set; }
+    /// <summary>Debug aid: the top bar's seed count carries the cash cheat (held 11 s or more, by the seconds part).</summary>
+    public bool Cheat { get; set; }
 }

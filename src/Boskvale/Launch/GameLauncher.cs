@@ -128,6 +128,7 @@ public static class GameLauncher
 
         var seed = o.Seed ?? Environment.TickCount;
         SqlitePreferenceStore? store = null;
+        SqlitePreferenceStore? settings = null;
         GameHost? host = null;
         try
         {
@@ -142,6 +143,15 @@ public static class GameLauncher
                                  "Free some space (or fix the folder) and start again; --new-game starts over and keeps it aside.");
                 return ExitCodes.Failure;
             }
+            // The player's settings have a file of their own, which a reset, restore or import leaves alone.
+            settings = new SqlitePreferenceStore(Path.Combine(dataDir, SettingsStore.FileName), line =>
+            {
+                if (World.CurrentOrNull is { } w) w.Log.Notice(line); else early.Add(line);
+            });
+            IPreferenceStore settingsInUse = settings.UnreadableNow is null ? settings : new MemoryPreferenceStore();
+            // An older save still holds the settings: they move to their own store before anything reads them.
+            Boskvale.UI.PlayerSettings.Prepare(store, settingsInUse, early.Add);
+            var latestSeenBefore = Boskvale.UI.UIHandler.ReadLatestSeen(store);
             host = GameHost.CreateHeadless(store, new HostOptions
             {
                 Seed = seed,
@@ -154,11 +164,14 @@ public static class GameLauncher
                 EchoLogToConsole = !(o.Headless && o.Autoplay),
                 EchoLogLinesToConsole = o.Verbose,
                 RegisterScenes = RegisterScenes,
+                // Settings that cannot be read now (a full disk) are the defaults for this run.
+                Settings = settingsInUse,
             });
             foreach (var line in early) host.World.Log.Notice(line);
             // Headless and screenshot frames do not keep to real time.
             if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
-            if (o.DemoLate) LateGameSave.Write(host);
+            if (o.Cheat) host.World.SetService(new Boskvale.Core.DebugOptions { cheat = true });
+            if (o.DemoLate) LateGameSave.Write(host, complete: o.DemoComplete);
             if (o.DemoBusy) DemoSave.StoreBusySave(store);
             else if (o.SkipTutorial) DemoSave.StoreTutorialDone(store);
             host.LoadScene(scene);
@@ -167,11 +180,11 @@ public static class GameLauncher
             if (o.LookAt is not null) DemoSave.LookAt(host, Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.LookAtTruck) DemoSave.LookAtTruck(host);
             if (o.Zoom is { } zoom) DemoSave.Zoom(host, zoom);
-            if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
+            if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel, o.LookAt is null ? null : Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.Headless)
             {
                 var code = o.Autoplay ? RunAutoplayHeadless(host, o, seed, stdout, stderr) : RunHeadless(host, o, scene, stdout);
-                LeaveQuitTimeAtNow(store);
+                LeaveQuitTimeAtNow(store, latestSeenBefore);
                 // A summary that claims progress the save does not hold must not end as a success.
                 return SaveIsBehind(store, stderr) ? ExitCodes.Failure : code;
             }
@@ -181,6 +194,7 @@ public static class GameLauncher
         {
             host?.Dispose();
             store?.Dispose();
+            settings?.Dispose();
             // Every quit leaves a backup of the save as it was written last.
             if (store is { IsSaving: true }) TakeQuitBackup(dataDir, stderr);
         }
@@ -189,20 +203,24 @@ public static class GameLauncher
     /// <summary>
     /// A headless run keeps the game's own clock, so the quit time it stored can lie hours ahead of
     /// the real one, and the next real time away would then count as none: the save is left with
-    /// the real moment the run ended instead.
+    /// the real moment the run ended instead. So is the latest moment seen, as far as the run moved it
+    /// (one the save held before the run stays).
     /// </summary>
-    private static void LeaveQuitTimeAtNow(SqlitePreferenceStore store)
+    private static void LeaveQuitTimeAtNow(SqlitePreferenceStore store, DateTime? latestSeenBefore)
     {
         var now = DateTime.Now;
         var stored = store.GetString(Boskvale.UI.UIHandler.QuitTimeKey, "");
-        if (!Boskvale.UI.UIHandler.TryParseQuitTime(stored, out var quit) || quit <= now) return;
-        store.SetString(Boskvale.UI.UIHandler.QuitTimeKey, Boskvale.UI.UIHandler.FormatQuitTime(now));
+        if (Boskvale.UI.UIHandler.TryParseQuitTime(stored, out var quit) && quit > now)
+            store.SetString(Boskvale.UI.UIHandler.QuitTimeKey, Boskvale.UI.UIHandler.FormatQuitTime(now));
+        var latest = latestSeenBefore is { } before && before > now ? before : now;
+        if (Boskvale.UI.UIHandler.ReadLatestSeen(store) is { } seen && seen > latest)
+            store.SetString(Boskvale.UI.UIHandler.LatestSeenKey, Boskvale.UI.UIHandler.FormatQuitTime(latest));
         store.FlushNow();
     }
 
     private static void TakeQuitBackup(string dataDir, TextWriter stderr)
     {
-        try { new SaveBackups(dataDir).Take(DateTime.Now, "quit"); }
+        try { Boskvale.UI.GameBackups.In(dataDir).Take(DateTime.Now, "quit"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             stderr.WriteLine($"Boskvale: the backup at quit could not be taken: {e.Message}");
@@ -296,7 +314,7 @@ public static class GameLauncher
         // A player's window opens where and as large as it was left; a screenshot keeps to its size.
         if (o.ScreenshotFile is null)
         {
-            window.Placement = new WindowPlacement(host.World.Prefs);
+            window.Placement = new WindowPlacement(host.World.Settings);
             if (!o.SizeGiven) (width, height) = window.Placement.OpeningSize(width, height);
         }
         if (!window.Open(width, height, vsync: o.ScreenshotFile is null, out var error))

@@ -3,6 +3,7 @@ using Boskvale.CommandLine;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Scenes;
+using Boskvale.UI;
 
 namespace Boskvale.Launch;
 
@@ -15,7 +16,7 @@ public static class SaveCommands
 {
     public static int Run(LaunchOptions o, string dataDir, TextWriter stdout, TextWriter stderr)
     {
-        var backups = new SaveBackups(dataDir);
+        var backups = Boskvale.UI.GameBackups.In(dataDir);
         try
         {
             if (o.ExportFile is not null) return Export(backups, o.ExportFile, stdout, stderr);
@@ -43,7 +44,12 @@ public static class SaveCommands
             return ExitCodes.Failure;
         }
         var values = SaveContents.Read(backups.SavePath);
-        SaveExchange.WriteFile(file, values, DateTime.Now);
+        // The settings ride along as a part of their own (an import leaves them alone).
+        var settingsFile = Path.Combine(Path.GetDirectoryName(backups.SavePath)!, SettingsStore.FileName);
+        IReadOnlyDictionary<string, object>? settings = null;
+        try { if (PlainFile.KindOf(settingsFile) == PlainFile.Kind.Regular) settings = SaveContents.Read(settingsFile); }
+        catch (InvalidDataException) { stderr.WriteLine($"Boskvale: {settingsFile} cannot be read; the export carries no settings"); }
+        SaveExchange.WriteFile(file, values, DateTime.Now, settings);
         stdout.WriteLine($"Exported the save ({SaveSummary.Of(values)}, {values.Count} values) to {Path.GetFullPath(file)}");
         return ExitCodes.Ok;
     }
@@ -63,8 +69,10 @@ public static class SaveCommands
             foreach (var line in problems.Take(10)) stderr.WriteLine("  " + line.Split("; it is now")[0]);
             return ExitCodes.Failure;
         }
-        var kept = backups.Take(DateTime.Now, "before-import");
-        WriteSave(backups.SavePath, values);
+        var now = DateTime.Now;
+        var running = RunningValues(backups);
+        var kept = backups.Take(now, "before-import");
+        WriteSave(backups.SavePath, UIHandler.WithNoTimeAway(PlayerSettings.WithoutSettings(values), now, running));
         stdout.WriteLine($"Imported {file} ({SaveSummary.Of(values)})");
         stdout.WriteLine(kept is null ? "There was no save before it." : $"The save it replaced is kept as {kept.FilePath}");
         return ExitCodes.Ok;
@@ -102,10 +110,23 @@ public static class SaveCommands
             return ExitCodes.Failure;
         }
         var chosen = list[number - 1];
-        var kept = backups.Restore(chosen, DateTime.Now);
+        // Read it first: a damaged backup is refused before anything changes.
+        var values = SaveContents.Read(chosen.FilePath);
+        var now = DateTime.Now;
+        var running = RunningValues(backups);
+        var kept = backups.Take(now, "before-restore");
+        // The restored save starts with no time away: the time since the backup was not played, nor away.
+        WriteSave(backups.SavePath, UIHandler.WithNoTimeAway(PlayerSettings.WithoutSettings(values), now, running));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Restored the backup of {chosen.TakenAt:yyyy-MM-dd HH:mm:ss} ({SaveSummary.Of(SaveContents.Read(backups.SavePath))})"));
         if (kept is not null) stdout.WriteLine($"The save it replaced is kept as {kept.FilePath}");
         return ExitCodes.Ok;
+    }
+
+    // The save in place now, or nothing when there is none or it cannot be read.
+    private static IReadOnlyDictionary<string, object> RunningValues(SaveBackups backups)
+    {
+        try { return SaveContents.Read(backups.SavePath); }
+        catch (InvalidDataException) { return new Dictionary<string, object>(); }
     }
 
     /// <summary>Makes these values the save: the store writes them in its own file form.</summary>

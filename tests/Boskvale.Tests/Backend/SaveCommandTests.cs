@@ -1,6 +1,7 @@
 using Boskvale.Engine;
 using Boskvale.Launch;
 using Boskvale.Tests.Storage;
+using Boskvale.UI;
 
 namespace Boskvale.Tests.Backend;
 
@@ -47,7 +48,13 @@ public sealed class SaveCommandTests : IDisposable
 
         var (code, stdout, stderr) = Run("--import", File("mine.json"));
         Assert.True(code == 0, stderr);
-        Assert.Equal(exported, Save());
+        // The same save, less the clock: an imported save starts with no time away.
+        var imported = Save();
+        Assert.True(UIHandler.TryParseQuitTime(imported[UIHandler.QuitTimeKey] as string, out var quit));
+        Assert.InRange((DateTime.Now - quit).TotalSeconds, 0, 60);
+        imported.Remove(UIHandler.QuitTimeKey);
+        imported.Remove(UIHandler.LatestSeenKey);
+        Assert.Equal(exported, imported);
         Assert.Contains("level 14, 45M cash", stdout);
         var list = Run("--list-backups").stdout;
         Assert.Contains("level 3, 100 cash", list);

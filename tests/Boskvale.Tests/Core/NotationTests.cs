@@ -50,7 +50,7 @@ public class NotationTests
     public void The_short_form_follows_the_stored_setting(int stored, string expected)
     {
         using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
-        host.World.Prefs.SetInt(Notation.Key, stored);
+        host.World.Settings.SetInt(Notation.Key, stored);
         Assert.Equal(expected, P(0.123, 16).ToShortString());
     }
 }

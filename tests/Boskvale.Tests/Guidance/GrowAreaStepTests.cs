@@ -1,4 +1,5 @@
 using Boskvale.Core;
+using Boskvale.Guidance;
 using Boskvale.Simulation;
 using Boskvale.Tests.UI;
 
@@ -25,7 +26,7 @@ public class GrowAreaStepTests
     public void A_refused_tap_says_not_enough_money_and_keeps_the_step_with_the_seed_button_there()
     {
         using var f = AtStep4();
-        var ftue = f.Game._ftue!;
+        var ftue = (FTUE)f.Game._ftue!;
         var cost = f.Info(FactoryType.GrowArea).unlockCost;
         f.Wallet.gameCurrency = cost - 1;
 

@@ -109,7 +109,7 @@ public class PooledMoverTests
 
     // Every stored value but the quit time, which follows the clock each second while playing.
     private static List<string> Stored(MoversFixture f) =>
-        f.Store.Values.Where(p => p.Key != Boskvale.UI.UIHandler.QuitTimeKey)
+        f.Store.Values.Where(p => p.Key != Boskvale.UI.UIHandler.QuitTimeKey && p.Key != Boskvale.UI.UIHandler.LatestSeenKey)
             .OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}").ToList();
 
     [Fact]

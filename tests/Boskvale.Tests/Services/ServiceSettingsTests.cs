@@ -41,6 +41,17 @@ public class ServiceSettingsTests : IDisposable
         Assert.Equal((key, fail), (settings.adsAppKey, settings.failAnalyticsDependencies));
     }
 
+    [Theory]
+    [InlineData("{\"videoFillPerHour\": 3}", 3)]
+    [InlineData("{\"adsAppKey\": \"FILEKEY01\"}", null)]
+    public void TheVideoLimitIsReadFromTheDataFoldersFile(string file, int? perHour)
+    {
+        WriteFile(file);
+        Assert.Equal(perHour, ServiceSettings.Load(_dir, _ => null).videoFillPerHour);
+        // The data folder's value wins over the build's; without one, the build's fills in.
+        Assert.Equal(perHour ?? VideoFill.DefaultPerHour, ServiceSettings.WithBuildDefaults(ServiceSettings.Load(_dir, _ => null)).videoFillPerHour);
+    }
+
     [Fact]
     public void UnreadableFileIsReportedWithoutItsContents()
     {

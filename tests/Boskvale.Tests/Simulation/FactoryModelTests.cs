@@ -117,8 +117,8 @@ public class FactoryModelTests
         Assert.Equal(5, grow.listOfHomeObject.Count);
         Assert.All(grow.listOfHomeObject, o => Assert.Equal(ObjectStageType.Started_For_GrowArea_Queue, o.currentObjectStage));
         Assert.Equal(4, grow.listOfGrowObject.Count);
-        // 100 s shared by 4 queued seeds, less the first tick that ran in the same frame.
-        Assert.All(grow.listOfGrowObject, o => Assert.Equal(24f, o.remainTimeToStay));
+        // 100 s shared by 4 queued seeds; the start ages nothing (no tick before a second is played).
+        Assert.All(grow.listOfGrowObject, o => Assert.Equal(25f, o.remainTimeToStay));
         Assert.Equal(4, grow.ActiveBoxes);
         Assert.Equal(3, grow.listOfQueueObject.Count);
         Assert.All(grow.listOfQueueObject, o => Assert.Equal(ObjectStageType.At_GrowArea_WaitArea, o.currentObjectStage));

@@ -46,8 +46,6 @@ public sealed class StoredValueBoundsTests
         // A locked building holds nothing.
         { "FurnitureFactory_objectInFactory", Kind.Int, "12", "0" },
         { "IsFirstLaunch", Kind.Text, "yes", "0" },
-        { "Sound", Kind.Int, "5", "1" },
-        { "Haptic", Kind.Text, "on", "1" },
         { "step_3", Kind.Int, "2", "1" },
         { "Nursary_totalRemainTime", Kind.Float, "NaN", "0" },
         { "GrowArea_totalRemainTime", Kind.Float, "-Infinity", "0" },
@@ -66,15 +64,17 @@ public sealed class StoredValueBoundsTests
         { "stats_incomeLastHour", Kind.Text, "1;NaN;3", "" },
         { "stats_income_TruckSales", Kind.Text, "Infinity-0", "0-0" },
         { "stats_largestWelcomeBack", Kind.Float, "3", "0-0" },
-        { "TextSize", Kind.Int, "400", "150" },
-        { "TextSize", Kind.Text, "big", "100" },
-        { "SoundVolume", Kind.Float, "NaN", "1" },
-        { "MusicVolume", Kind.Float, "-2", "0" },
-        { "Notation", Kind.Int, "99", "2" },
         { "UpgradeBuyAmount", Kind.Int, "-3", "0" },
         { "ManagerBuyAmount", Kind.Float, "1.5", "0" },
         { "TotalTrucksSent", Kind.Int, "-1", "0" },
         { "video_fill_served", Kind.Text, "12,abc,99999999999999999999", "12" },
+        // Goals, milestones and replants: a flag read as not reached would pay its gems again.
+        { "goal_chosenBuilding", Kind.Int, "99", "12" },
+        { "milestone_trucks10", Kind.Int, "7", "1" },
+        { "replant_goldenSeeds", Kind.Int, "-5", "0" },
+        { "replant_goldenSeeds", Kind.Text, "many", "0" },
+        { "replant_count", Kind.Int, "-1", "0" },
+        { "stats_welcomeBacks", Kind.Int, "-3", "0" },
     };
 
     [Theory]
@@ -99,6 +99,34 @@ public sealed class StoredValueBoundsTests
         // Once: the next start finds nothing to change.
         using var again = Start(prefs);
         Assert.DoesNotContain(again.LogLines, l => l.StartsWith("Stored value"));
+    }
+
+    // The settings' own store is checked the same way when the game starts.
+    public static TheoryData<string, Kind, string, string> BadSettings => new()
+    {
+        { "TextSize", Kind.Int, "400", "150" },
+        { "TextSize", Kind.Text, "big", "100" },
+        // A volume that is not a number was read as full without a word.
+        { "SoundVolume", Kind.Float, "NaN", "1" },
+        { "MusicVolume", Kind.Float, "-2", "0" },
+        { "MusicVolume", Kind.Text, "loud", "1" },
+        { "Notation", Kind.Int, "99", "2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSettings))]
+    public void ABadSettingIsPutInsideItsBoundsWithOneLine(string key, Kind kind, string stored, string expected)
+    {
+        var settings = new MemoryPreferenceStore();
+        settings.SetInt(Boskvale.UI.PlayerSettings.TextSizeKey, 120);
+        Store(settings, key, kind, stored);
+        var bounds = new StoredValueBounds();
+        Boskvale.UI.PlayerSettings.AddStoredBounds(bounds);
+
+        var line = Assert.Single(bounds.Apply(settings, _ => { }));
+        Assert.Contains($"\"{key}\"", line);
+        Assert.Equal(expected, Read(settings, key, expected));
+        Assert.Empty(bounds.Apply(settings, _ => { }));
     }
 
     [Fact]

@@ -65,6 +65,8 @@ public sealed class ProgressionScene : IDisposable
 
         new GameObject("Wallet").AddComponent<DataStructure>();
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        // No per-second income: cash changes only by what the panels pay.
+        gm.paysIncomeTick = false;
         var tree = FactoryBaseData.CreateFor(FactoryType.FatherTree);
         tree.defaultEntryEarning = entryEarning;
         tree.entryEarningMultiPlier = 1f;

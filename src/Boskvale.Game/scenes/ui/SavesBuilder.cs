@@ -8,8 +8,8 @@ namespace Boskvale.Scenes.UI;
 
 /// <summary>
 /// The saves popup ("UI Root/SavesPopup", its card "Bg"): a status line, Export, Open folder, the
-/// recent backups with a Restore button each, Reset progress with its confirmation row, and Import
-/// (the newest exported save put in the data folder's "imports" folder).
+/// recent backups (what each is, and a Restore button that asks first), Reset progress with its
+/// confirmation row, and Import (the newest exported save put in the data folder's "imports" folder).
 /// </summary>
 public static class SavesBuilder
 {
@@ -44,7 +44,7 @@ public static class SavesBuilder
             float y = 180f - i * 105f;
             var row = UiKit.Rect("Backup" + i, card, new Vector2(0f, y), new Vector2(880f, 90f));
             Panel(row, White, 22f, shadow: false).raycastTarget = false;
-            panel.backupTexts[i] = UiKit.Label("Text", row, "", new Vector2(-110f, 0f), new Vector2(620f, 80f), 32f, Ink, TextAnchor.MiddleLeft, bold: false, wrap: false);
+            panel.backupTexts[i] = UiKit.Label("Text", row, "", new Vector2(-110f, 0f), new Vector2(620f, 84f), 28f, Ink, TextAnchor.MiddleLeft, bold: false, wrap: true);
             var index = i;
             Button(row, "RestoreButton", "Restore", new Vector2(320f, 0f), new Vector2(210f, 76f), Blue, out _, 36f)
                 .onClick.AddListener(() => panel.OnClickRestore(index));
@@ -61,6 +61,15 @@ public static class SavesBuilder
             .onClick.AddListener(panel.OnClickCancelReset);
         panel.resetConfirm = confirm.gameObject;
         confirm.gameObject.SetActive(false);
+
+        // Where the reset's confirmation stands; only one of the two shows at a time.
+        var restore = UiKit.Rect("RestoreConfirm", card, new Vector2(0f, -640f), new Vector2(880f, 110f));
+        Button(restore, "ConfirmRestore", "Restore", new Vector2(-200f, 0f), new Vector2(340f, 100f), Blue, out _, 44f)
+            .onClick.AddListener(panel.OnClickConfirmRestore);
+        Button(restore, "CancelRestore", "Cancel", new Vector2(200f, 0f), new Vector2(340f, 100f), Grey, out _, 44f)
+            .onClick.AddListener(panel.OnClickCancelRestore);
+        panel.restoreConfirm = restore.gameObject;
+        restore.gameObject.SetActive(false);
 
         popup.gameObject.SetActive(false);
         return panel;

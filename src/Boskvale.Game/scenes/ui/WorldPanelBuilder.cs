@@ -25,6 +25,8 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // one (roots) sits above the name board, where the next row is farther away.
     private static readonly Vector2 SendToOffset = new(0f, -192f);
     private static readonly Vector2 RootsSendToOffset = new(0f, 126f);
+    // The grow area's offer of its sender hangs under its send button.
+    private static readonly Vector2 HireAutoSendOffset = new(0f, -288f);
     // The waiting tag sits above the name board and its count; only seed buildings have one.
     private static readonly Vector2 WaitingOffset = new(0f, 112f);
     private static readonly Color BoardColour = Color.FromHex("#8A4F2A");
@@ -48,6 +50,8 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         }
     }
 
+    private static bool IsSeedBuilding(FactoryType type) => type is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea;
+
     public static bool HasPanel(FactoryType type) => type is >= FactoryType.Nursary and <= FactoryType.FurnitureFactory
         and not FactoryType.FruitBox and not FactoryType.Roots_MedicalResearch;
 
@@ -60,13 +64,18 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         var anchor = site.panelAnchor.position;
 
         BuildLock(site.lockAssets, anchor);
-        var banner = BuildBanner(site.unlockAssets, anchor);
+        var banner = BuildBanner(site.unlockAssets, anchor, IsSeedBuilding(site.type));
         var skipPrice = BuildSkipWait(site.unlockAssets, anchor);
-        if (site.type is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea) BuildWaiting(site.unlockAssets, anchor);
+        if (IsSeedBuilding(site.type)) BuildWaiting(site.unlockAssets, anchor);
         var info = panelObject.AddComponent<FactoryUI_Info>();
         BuildSendTo(site.unlockAssets, "SendTo", anchor, SendToOffset, info.OnClickSendTo, Sprite.truck);
+        info.sendToAuto = BuildAutoBadge(site.unlockAssets, "SendToAuto", anchor, SendToOffset, Sprite.truck);
         if (site.type == FactoryType.LoggingFactory)
+        {
             info.sendTo_Roots = BuildSendTo(site.unlockAssets, "SendTo_Roots", anchor, RootsSendToOffset, info.OnClickSentTo_Root, BuildingIcon.Of(FactoryType.Roots_MedicalResearch), "SEND ROOTS");
+            info.sendToAuto_Roots = BuildAutoBadge(site.unlockAssets, "SendToAuto_Roots", anchor, RootsSendToOffset, BuildingIcon.Of(FactoryType.Roots_MedicalResearch));
+        }
+        if (site.type == FactoryType.GrowArea) info.hireAutoSend = BuildHireAutoSend(site.unlockAssets, anchor, info.OnClickHireAutoSend);
 
         info.factoryType = site.type;
         info.skipWaitPrice.badge = skipPrice;
@@ -109,9 +118,10 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         Label("Cost", text.transform, "0", new Vector2(28f, 0f), new Vector2(180f, 62f), 54f, Ink);
     }
 
-    // The name board centred over the building, its count as a tag on the board's upper right corner,
-    // so the panel is no wider than the board and fits on screen for buildings near the window's sides.
-    private static Transform BuildBanner(Transform unlockAssets, Vector3 at)
+    // The name board centred over the building, its count as a tag on the board's upper right corner
+    // (a seed building's queue as a second tag on the upper left), so the panel is no wider than the
+    // board and fits on screen for buildings near the window's sides.
+    private static Transform BuildBanner(Transform unlockAssets, Vector3 at, bool seedQueue)
     {
         var root = WorldCanvas("Banner", unlockAssets, at, new Vector2(340f, 150f), LabelKind.Banner);
         var inner = Stretch("Banner", root.transform);
@@ -122,6 +132,13 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         var countBg = Element("CountBg", root.transform, new Vector2(100f, 50f), new Vector2(120f, 58f));
         Card(countBg, Cream, 29f, takesTaps: false);
         Label("Count", countBg.transform, "0/0", Vector2.Zero, new Vector2(106f, 44f), 36f, Ink);
+        if (seedQueue)
+        {
+            var queueBg = Element("QueueBg", root.transform, new Vector2(-80f, 50f), new Vector2(176f, 54f));
+            Card(queueBg, LeafDark, 27f, takesTaps: false);
+            Label("Queue", queueBg.transform, "", Vector2.Zero, new Vector2(164f, 44f), 32f, Color.white, outline: true);
+            queueBg.SetActive(false);
+        }
         return root.transform;
     }
 
@@ -155,6 +172,34 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         Card(bg, Berry, 30f, takesTaps: false);
         Label("Text", bg.transform, "", Vector2.Zero, new Vector2(360f, 48f), 32f, Color.white, outline: true);
         root.SetActive(false);
+    }
+
+    // "AUTO" in the send button's place: the building sends by itself, there is nothing to press.
+    private static Transform BuildAutoBadge(Transform unlockAssets, string name, Vector3 at, Vector2 offset, Sprite icon)
+    {
+        var root = WorldCanvas(name, unlockAssets, at, new Vector2(310f, 90f), LabelKind.Action);
+        var bg = Element("Bg", root.transform, offset, new Vector2(310f, 84f));
+        Card(bg, Sky, 42f, takesTaps: false);
+        Icon("Icon", bg.transform, icon, new Vector2(-112f, 0f), 58f);
+        Label("Text", bg.transform, FactoryUI_Info.AutoText, new Vector2(30f, 0f), new Vector2(220f, 56f), 40f, Color.white, outline: true);
+        root.SetActive(false);
+        return root.transform;
+    }
+
+    // The grow area's sender for sale: "AUTO" and its price.
+    private static Transform BuildHireAutoSend(Transform unlockAssets, Vector3 at, Action onClick)
+    {
+        var root = WorldCanvas("HireAutoSend", unlockAssets, at, new Vector2(310f, 90f), LabelKind.Action);
+        var bg = Element("Bg", root.transform, HireAutoSendOffset, new Vector2(310f, 84f));
+        Card(bg, Dusk, 42f);
+        bg.AddComponent<Button>().onClick.AddListener(onClick);
+        Label("Text", bg.transform, FactoryUI_Info.AutoText, new Vector2(-78f, 0f), new Vector2(130f, 56f), 40f, Color.white, outline: true);
+        var price = Element("Price", bg.transform, new Vector2(70f, 0f), new Vector2(156f, 62f));
+        Card(price, Sun, 32f, shadow: false, takesTaps: false);
+        Icon("Coin", price.transform, Sprite.coin, new Vector2(-50f, 0f), 44f);
+        Label("Cost", price.transform, "0", new Vector2(20f, 0f), new Vector2(100f, 50f), 40f, Ink);
+        root.SetActive(false);
+        return root.transform;
     }
 
     private static Transform BuildSendTo(Transform unlockAssets, string name, Vector3 at, Vector2 offset, Action onClick, Sprite icon, string? caption = null)

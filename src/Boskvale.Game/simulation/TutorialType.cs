@@ -1,4 +1,4 @@
-namespace Boskvale.Guidance;
+namespace Boskvale.Simulation;
 
 /// <summary>Kinds of hints: 0 to 12 name buildings (one less than their FactoryType), 13 to 15 are messages.</summary>
 public enum TutorialType
