@@ -118,6 +118,7 @@ public sealed class SaveCommandTests : IDisposable
         StoreSave(5, "2-3");
         var backups = new SaveBackups(_folder.Path);
         backups.Take(DateTime.Now.AddMinutes(-5), "play");
+        StoreSave(6, "3-3");
         var bad = backups.Take(DateTime.Now.AddMinutes(-1), "play")!;
         using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={bad.FilePath};Pooling=False"))
         {
