@@ -34,6 +34,8 @@ public class TargetPointHandler : Singleton<TargetPointHandler>
     public Transform? furnitureFactoryQueueTargetPoints;
 
     public Transform? growWaitAreaTargetPoints;
+    // Places beside the root research where roots wait while it is full, shown one per waiting root.
+    public Transform? rootsWaitingTargetPoints;
     public Transform? seedFallingPathParent;
 
     /// <summary>The entrance group of a building, or null for a building without an entrance.</summary>

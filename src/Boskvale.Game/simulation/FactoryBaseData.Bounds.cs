@@ -56,6 +56,7 @@ public partial class FactoryBaseData
         bounds.Int(Key(KeyOnTruck), () => 0, () => Open(WaitingGoodsLimit));
         bounds.Int(Key(KeyReservedByTruck), () => 0, () => Open(objectStartedForThisFactory));
         bounds.Int(Key(KeyWaitingForQueue), () => 0, () => Open(WaitingGoodsLimit));
+        bounds.Int(Key(KeyWaitingForRoom), () => 0, () => Open(factoryType == FactoryType.Roots_MedicalResearch ? WaitingGoodsLimit : 0));
         bounds.Int(Key(KeyFruitFallen), () => 0, () => Open(objectInQueue));
         // The summed remaining stay of what is inside: at most a full stay for every place.
         bounds.Float(Key(KeyTotalRemain), () => Math.Max(0, holdsNothing ? 0 : Capacity() + QueueLimit) * (float)Math.Max(Math.Max(defaultTimeToStay, FirstSeedsStay), 1));

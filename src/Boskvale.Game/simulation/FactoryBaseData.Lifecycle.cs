@@ -42,6 +42,9 @@ public partial class FactoryBaseData
             var waitPoint = WaitAreaPoint();
             if (waitPoint != null) HideChildrenInto(waitPoint, g_myBoxes_Grow);
         }
+        // The places beside the root research where roots without room wait are shown by those roots.
+        if (factoryType == FactoryType.Roots_MedicalResearch && RootsWaitingPoint() is { } beside)
+            for (int i = 0; i < beside.childCount; i++) beside.GetChild(i).gameObject.SetActive(false);
         ReadFactoryData();
     }
 
@@ -74,7 +77,8 @@ public partial class FactoryBaseData
     /// <item>A load in flight (taken from a queue, not unloaded yet) goes back to its source queue;
     /// what the queue has no room for waits beside it and is carried in as room frees up. A load
     /// is never both back and delivered, and never lost.</item>
-    /// <item>Goods that waited beside a queue for a place (fallen fruit, a load given back) wait again.</item>
+    /// <item>Goods that waited beside a queue for a place (fallen fruit, a load given back) wait again,
+    /// and so do roots that waited beside a full root research.</item>
     /// <item>Fruit-plucking trees whose fruit had fallen come back without fruit and let none fall again.</item>
     /// <item>Nothing rebuilt pays an entry earning: it was paid when the object first came in.</item>
     /// </list>
@@ -183,6 +187,7 @@ public partial class FactoryBaseData
         if (missingSlots > 0) Debug.Log($"{factoryType}: {missingSlots} of {q} queued objects have no queue slot in the scene");
 
         RebuildWaitingForQueue(gm, StageTable.StageOf(factoryType, StageKind.SettingOutForQueue));
+        RebuildWaitingForRoom(gm);
         RebuildWalkingTrees(gm, walkingTrees);
 
         int waiting = objectInWaitArea;
@@ -233,6 +238,21 @@ public partial class FactoryBaseData
     {
         int waiting = objectWaitingForQueue;
         if (waiting <= 0 || settingOut < ObjectStageType.Started_For_FruitBox_Queue) return;
+        for (int i = 0; i < waiting; i++)
+        {
+            var item = Spawn(gm, settingOut)?.GetComponent<ObjectAfterLogging>();
+            if (item == null) continue;
+            item.objectInfo.currentObjectStage = settingOut;
+            item.StartAfterRestart();
+        }
+    }
+
+    // Roots beside a full root research, already counted there as waiting: each waits for a place again.
+    private void RebuildWaitingForRoom(GameManager gm)
+    {
+        int waiting = objectWaitingForRoom;
+        if (waiting <= 0 || factoryType != FactoryType.Roots_MedicalResearch) return;
+        var settingOut = StageTable.StageOf(factoryType, StageKind.SettingOut);
         for (int i = 0; i < waiting; i++)
         {
             var item = Spawn(gm, settingOut)?.GetComponent<ObjectAfterLogging>();
@@ -348,4 +368,6 @@ public partial class FactoryBaseData
     private static Transform? EntrancePointOf(FactoryType type) => TargetPointHandler.Instance?.GetTargetPoint(type);
 
     private static Transform? WaitAreaPoint() => TargetPointHandler.Instance?.growWaitAreaTargetPoints;
+
+    private static Transform? RootsWaitingPoint() => TargetPointHandler.Instance?.rootsWaitingTargetPoints;
 }

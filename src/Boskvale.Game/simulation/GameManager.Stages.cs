@@ -58,10 +58,9 @@ public partial class GameManager
                 return QueueCanTake(GetInfo(FactoryType.FruitPluckingArea))
                     ? ObjectStageType.Started_For_FruitPluckingArea_Queue : ObjectStageType.None;
             case ObjectStageType.At_FruitPluckingArea_Queue:
-                // A tree becomes a log and a root: it sets out only when both have a place, so the
-                // root research never receives a root it cannot count (see Update_OutCount).
-                return HasRoom(GetInfo(FactoryType.LoggingFactory)) && HasRoom(GetInfo(FactoryType.Roots_MedicalResearch))
-                    ? ObjectStageType.Started_For_LoggingFactory : ObjectStageType.None;
+                // Logging alone decides: a root that finds the root research full waits beside it
+                // (ObjectAfterLogging), so a full root research never holds the chain back.
+                return HasRoom(GetInfo(FactoryType.LoggingFactory)) ? ObjectStageType.Started_For_LoggingFactory : ObjectStageType.None;
             default:
                 return ObjectStageType.FatherTree;
         }
@@ -138,9 +137,10 @@ public partial class GameManager
                 // Every tree leaving for logging has let its fruit fall.
                 if (pluck != null && pluck.objectFruitFallen > 0) pluck.objectFruitFallen -= 1;
                 GetInfo(FactoryType.LoggingFactory)?.UpdateCount_OnStarted_ForFactory();
-                // The tree's root holds its place at the root research while the tree walks: the
-                // root research's on-the-way count is the trees walking to logging.
-                GetInfo(FactoryType.Roots_MedicalResearch)?.UpdateCount_OnStarted_ForFactory();
+                // The tree's root holds a place at the root research while the tree walks, when there
+                // is one: the root research's on-the-way count is at most the trees walking to logging.
+                var roots = GetInfo(FactoryType.Roots_MedicalResearch);
+                if (HasRoom(roots)) roots!.UpdateCount_OnStarted_ForFactory();
                 return;
             case ObjectStageType.At_FruitBox:
                 GetInfo(FactoryType.FruitBox)?.UpdateCount_OnExit_FromThisFactory();

@@ -7,8 +7,8 @@ public partial class GameManager
 {
     /// <summary>
     /// The building a seed building's finished seeds wait for because it is locked or full: the grow
-    /// area for the nursery's pots, fruit plucking for the grow area's wait area, logging or its root
-    /// research for the fruit trees. None while nothing waits, and for every other building.
+    /// area for the nursery's pots, fruit plucking for the grow area's wait area, logging for the fruit
+    /// trees. None while nothing waits, and for every other building.
     /// </summary>
     public FactoryType GetWaitingFor(FactoryType building)
     {
@@ -49,10 +49,8 @@ public partial class GameManager
             case ObjectStageType.At_GrowArea_WaitArea:
                 return FactoryType.FruitPluckingArea;
             default:
-                // A tree sets out for logging only when its root has a place at the root research too.
-                var logging = GetInfo(FactoryType.LoggingFactory);
-                if (logging == null || logging.isFactoryUnlock != 1 || !logging.CheckIfWeCanStartForThisFactory()) return FactoryType.LoggingFactory;
-                return FactoryType.Roots_MedicalResearch;
+                // A fruit tree waits for logging only; its root waits beside a full root research instead.
+                return FactoryType.LoggingFactory;
         }
     }
 

@@ -112,7 +112,8 @@ public static class InvariantChecker
     /// items inside a building, items on their way to its queue with a place there, items waiting
     /// beside it without one, goods aboard the trucks from it, places the trucks hold at it, units
     /// unloaded at it and not counted in yet, the trees walking to logging (with the places their
-    /// roots hold) and the fruit-plucking trees whose fruit has fallen. With these equal, the
+    /// roots hold, at most one each), the roots waiting beside a full root research and the
+    /// fruit-plucking trees whose fruit has fallen. With these equal, the
     /// counters are exactly what the player owns, and a restart that rebuilds from them loses nothing.
     /// </summary>
     public static List<string> CheckGoods(World world, GameManager gm)
@@ -125,6 +126,7 @@ public static class InvariantChecker
         var elsewhere = new int[n];
         var aboard = new int[n];
         var reserved = new int[n];
+        var waitingForRoom = new int[n];
         foreach (var item in world.FindObjectsOfType<ObjectAfterLogging>())
         {
             var stage = item.objectInfo.currentObjectStage;
@@ -139,6 +141,7 @@ public static class InvariantChecker
                 else if (item.waitsForQueuePlace) waiting[b]++;
                 else elsewhere[b]++;
             }
+            else if (kind == StageKind.SettingOut && item.waitsForRoom) waitingForRoom[b]++;
             else elsewhere[b]++;
         }
         foreach (var truck in world.FindObjectsOfType<Truck>())
@@ -169,11 +172,18 @@ public static class InvariantChecker
             Compare(f, "inside", f.objectInFactory, inside[b]);
             Compare(f, "on their way to the queue", f.objectStartedForQueue, placed[b]);
             Compare(f, "waiting beside the queue", f.objectWaitingForQueue, waiting[b]);
+            Compare(f, "waiting beside it for room", f.objectWaitingForRoom, waitingForRoom[b]);
             Compare(f, "aboard trucks", f.objectOnTruck, aboard[b]);
             Compare(f, "held for trucks", f.objectReservedByTruck, reserved[b]);
             if (elsewhere[b] > 0) faults.Add($"{type}: {elsewhere[b]} goods in the scene at no counted stage");
-            if (type is FactoryType.LoggingFactory or FactoryType.Roots_MedicalResearch)
+            if (type == FactoryType.LoggingFactory)
                 Compare(f, "on their way (trees walking to logging)", f.objectStartedForThisFactory, trees);
+            else if (type == FactoryType.Roots_MedicalResearch)
+            {
+                // A walking tree holds a place for its root only when there was one as it set out.
+                if (f.objectStartedForThisFactory > trees)
+                    faults.Add($"{type}: {f.objectStartedForThisFactory} places held for roots, only {trees} trees walking to logging");
+            }
             else
             {
                 var stage = gm.GetObjectStageTypeFromFactoryType(type, true);

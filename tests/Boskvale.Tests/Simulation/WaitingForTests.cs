@@ -11,9 +11,10 @@ public class WaitingForTests
     [Theory]
     [InlineData(Next.Locked, FactoryType.LoggingFactory)]
     [InlineData(Next.Full, FactoryType.LoggingFactory)]
-    [InlineData(Next.RootsFull, FactoryType.Roots_MedicalResearch)]
+    // A full root research holds no tree back: the root waits beside it and the tree goes on to logging.
+    [InlineData(Next.RootsFull, FactoryType.None)]
     [InlineData(Next.Room, FactoryType.None)]
-    public void A_finished_fruit_tree_waits_for_logging_or_its_root_research(Next next, FactoryType waitsFor)
+    public void A_finished_fruit_tree_waits_for_logging_alone(Next next, FactoryType waitsFor)
     {
         using var f = new GameUiFixture();
         var pluck = f.Info(FactoryType.FruitPluckingArea);

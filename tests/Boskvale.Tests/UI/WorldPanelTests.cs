@@ -283,14 +283,14 @@ public class WorldPanelTests
 
     public enum Ahead { LoggingLocked, LoggingFull, RootsFull, RootsFullLoggingTop }
 
-    // A root research that grows with logging: when it is the one that is full, the tag names it and
-    // the hint asks for the building whose upgrade makes room there, logging.
+    // Only logging holds a fruit tree back; a full root research (at any level) does not: its roots
+    // wait beside it, so the tree goes on and nothing waits or asks for an upgrade.
     [Theory]
     [InlineData(Ahead.LoggingLocked, "Waiting for LOGGING", "Unlock LOGGING", false)]
     [InlineData(Ahead.LoggingFull, "Waiting for LOGGING", "Upgrade LOGGING", true)]
-    [InlineData(Ahead.RootsFull, "Waiting for ROOT RESEARCH", "Upgrade LOGGING", true)]
-    [InlineData(Ahead.RootsFullLoggingTop, "Waiting for ROOT RESEARCH", "ROOT RESEARCH is full", false)]
-    public void AFruitTreeWaitingSaysForWhichBuildingAndTheHintNamesTheOneToOpenOrUpgrade(Ahead ahead, string tag, string hint, bool loggingPumps)
+    [InlineData(Ahead.RootsFull, null, null, false)]
+    [InlineData(Ahead.RootsFullLoggingTop, null, null, false)]
+    public void AFruitTreeWaitingSaysForWhichBuildingAndTheHintNamesTheOneToOpenOrUpgrade(Ahead ahead, string? tag, string? hint, bool loggingPumps)
     {
         using var f = new GameUiFixture();
         var pluck = f.Info(FactoryType.FruitPluckingArea);
@@ -310,15 +310,17 @@ public class WorldPanelTests
         f.Host.Step(0.05f);
 
         var panel = f.Panel(FactoryType.FruitPluckingArea);
-        Assert.True(panel.waiting!.gameObject.activeSelf);
-        Assert.Equal(tag, panel.waitingText!.text);
+        Assert.Equal(tag != null, panel.waiting!.gameObject.activeSelf);
+        if (tag != null) Assert.Equal(tag, panel.waitingText!.text);
 
         var loggingBanner = f.Panel(FactoryType.LoggingFactory).banner!.gameObject.GetComponent<PumpBanner>()!;
         pluck.unlockTutorialGap = pluck.unlockTutorial_GapTime;
         f.Game.CheckAndPlayTutorial(ObjectStageType.At_FruitPluckingArea_Queue);
-        Assert.True(f.HintShown);
-        Assert.Equal(hint, f.HintText);
+        Assert.Equal(hint != null, f.HintShown);
+        if (hint != null) Assert.Equal(hint, f.HintText);
         Assert.Equal(loggingPumps, loggingBanner.enabled);
+        var expectedNext = tag == null ? ObjectStageType.Started_For_LoggingFactory : ObjectStageType.None;
+        Assert.Equal(expectedNext, f.Game.GetNextStageType(ObjectStageType.At_FruitPluckingArea_Queue));
     }
 
     [Fact]
