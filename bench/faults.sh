@@ -368,5 +368,8 @@ check "[ $code = 0 ] && [ -n '$kept' ] && [ \"\$(sqlite3 '$d/$kept' \"SELECT val
 err=$(game --headless --autoplay --seconds 3600 --report "$work" --data-dir "$work/report" 2>&1 >/dev/null); code=$?
 check "[ $code = 1 ] && [ ! -e '$work/report/prefs.db' ]" "--report naming a folder: exit $code before the run, \"$err\""
 
+# ---- 7 to 13: clocks, backups, safety copies, settings (their own file) ----------------------------
+. "$root/bench/faults-clocks-copies.sh"
+
 echo "$failures failed"
 exit "$failures"

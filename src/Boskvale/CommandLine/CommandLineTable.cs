@@ -18,7 +18,7 @@ public static class CommandLineTable
     public const float MaxZoom = 100;
 
     private static int SaveCommandCount(LaunchOptions o) =>
-        (o.ExportFile is null ? 0 : 1) + (o.ImportFile is null ? 0 : 1) + (o.ListBackups ? 1 : 0) + (o.RestoreBackup is null ? 0 : 1);
+        (o.ExportFile is null ? 0 : 1) + (o.ImportFile is null ? 0 : 1) + (o.ListBackups ? 1 : 0) + (o.RestoreBackup is null ? 0 : 1) + (o.RemoveBackup is null ? 0 : 1);
 
     public static readonly IReadOnlyList<CommandLineOption> Options =
     [
@@ -197,6 +197,14 @@ public static class CommandLineTable
                 o.RestoreBackup = n;
                 return null;
             }),
+        CommandLineOption.Valued("--remove-backup", "N",
+            "delete backup N of --list-backups (a safety copy is otherwise kept for 30 days) and exit",
+            (o, v) =>
+            {
+                if (!OptionValue.Count(v, 1, 10_000, out var n)) return $"--remove-backup wants a backup number from --list-backups, not \"{v}\"";
+                o.RemoveBackup = n;
+                return null;
+            }),
         CommandLineOption.Flag("--version",
             "print the game's version and exit",
             o => o.Version = true),
@@ -217,8 +225,8 @@ public static class CommandLineTable
         new((o, given) => given.Contains("--frames") && o.ScreenshotFile is null, "--frames is only used with --screenshot"),
         new((o, _) => o.LayoutReport is not null && o.ScreenshotFile is null, "--layout-report is only used with --screenshot"),
         new((o, _) => o.DemoLate && o.DemoBusy, "--demo-late and --demo-busy each store their own save; give one of them"),
-        new((o, _) => SaveCommandCount(o) > 1, "--export, --import, --list-backups and --restore are used one at a time"),
+        new((o, _) => SaveCommandCount(o) > 1, "--export, --import, --list-backups, --restore and --remove-backup are used one at a time"),
         new((o, _) => SaveCommandCount(o) == 1 && (o.Headless || o.ScreenshotFile is not null || o.NewGame || o.DemoBusy || o.DemoLate),
-            "--export, --import, --list-backups and --restore run on their own, without a game"),
+            "--export, --import, --list-backups, --restore and --remove-backup run on their own, without a game"),
     ];
 }

@@ -22,6 +22,7 @@ public static class SaveCommands
             if (o.ExportFile is not null) return Export(backups, o.ExportFile, stdout, stderr);
             if (o.ImportFile is not null) return Import(backups, o.ImportFile, stdout, stderr);
             if (o.ListBackups) return List(backups, stdout);
+            if (o.RemoveBackup is { } remove) return Remove(backups, remove, stdout, stderr);
             return Restore(backups, o.RestoreBackup!.Value, stdout, stderr);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -80,7 +81,8 @@ public static class SaveCommands
 
     private static int List(SaveBackups backups, TextWriter stdout)
     {
-        var list = backups.List();
+        var now = DateTime.Now;
+        var list = backups.List(now);
         if (list.Count == 0)
         {
             stdout.WriteLine($"No backups yet in {backups.Folder}");
@@ -93,23 +95,36 @@ public static class SaveCommands
             string what;
             try { what = SaveSummary.Of(SaveContents.Read(b.FilePath)).ToString(); }
             catch (InvalidDataException) { what = "cannot be read"; }
-            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {i + 1,2}  {b.TakenAt:yyyy-MM-dd HH:mm:ss}  {what}  ({b.Reason})"));
+            // A backup dated after now was taken while the clock was set ahead; it ranks after the others.
+            var ahead = b.TakenAt > now ? ", dated ahead of the clock" : "";
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {i + 1,2}  {b.TakenAt:yyyy-MM-dd HH:mm:ss}  {what}  ({b.Label}{ahead})"));
         }
         stdout.WriteLine("Bring one back with --restore N.");
         return ExitCodes.Ok;
     }
 
-    private static int Restore(SaveBackups backups, int number, TextWriter stdout, TextWriter stderr)
+    // Backup N of the list, or null (said on stderr) when there is none.
+    private static SaveBackup? Numbered(SaveBackups backups, int number, TextWriter stderr)
     {
         var list = backups.List();
-        if (number > list.Count)
-        {
-            stderr.WriteLine(list.Count == 0
-                ? $"Boskvale: there are no backups in {backups.Folder}"
-                : $"Boskvale: there is no backup {number}; --list-backups shows 1 to {list.Count}");
-            return ExitCodes.Failure;
-        }
-        var chosen = list[number - 1];
+        if (number <= list.Count) return list[number - 1];
+        stderr.WriteLine(list.Count == 0
+            ? $"Boskvale: there are no backups in {backups.Folder}"
+            : $"Boskvale: there is no backup {number}; --list-backups shows 1 to {list.Count}");
+        return null;
+    }
+
+    private static int Remove(SaveBackups backups, int number, TextWriter stdout, TextWriter stderr)
+    {
+        if (Numbered(backups, number, stderr) is not { } chosen) return ExitCodes.Failure;
+        File.Delete(chosen.FilePath);
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Removed the backup of {chosen.TakenAt:yyyy-MM-dd HH:mm:ss} ({chosen.Label})"));
+        return ExitCodes.Ok;
+    }
+
+    private static int Restore(SaveBackups backups, int number, TextWriter stdout, TextWriter stderr)
+    {
+        if (Numbered(backups, number, stderr) is not { } chosen) return ExitCodes.Failure;
         // Read it first: a damaged backup is refused before anything changes.
         var values = SaveContents.Read(chosen.FilePath);
         var now = DateTime.Now;

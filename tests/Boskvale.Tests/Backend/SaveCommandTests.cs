@@ -58,7 +58,24 @@ public sealed class SaveCommandTests : IDisposable
         Assert.Contains("level 14, 45M cash", stdout);
         var list = Run("--list-backups").stdout;
         Assert.Contains("level 3, 100 cash", list);
-        Assert.Contains("before-import", list);
+        Assert.Contains("(safety copy before import)", list);
+    }
+
+    [Fact]
+    public void ASafetyCopyStaysUntilThePlayerRemovesIt()
+    {
+        StoreSave(14, "4.5-7");
+        Assert.Equal(0, Run("--export", File("mine.json")).code);
+        Assert.Equal(0, Run("--import", File("mine.json")).code);
+        var list = Run("--list-backups").stdout.Split('\n');
+        var row = Array.FindIndex(list, l => l.Contains("(safety copy before import)"));
+        Assert.True(row > 0, string.Join("\n", list));
+
+        Assert.Equal(1, Run("--remove-backup", "99").code);
+        var (code, stdout, stderr) = Run("--remove-backup", row.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(code == 0, stderr);
+        Assert.Contains("safety copy before import", stdout);
+        Assert.DoesNotContain("safety copy", Run("--list-backups").stdout);
     }
 
     public static TheoryData<string, string, string> BadFiles => new()
