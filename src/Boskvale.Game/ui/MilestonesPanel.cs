@@ -32,6 +32,8 @@ public class MilestonesPanel : Component
     /// <summary>The top bar's button that opens this popup.</summary>
     public Button? openButton;
     public GameObject? replantConfirm;
+    /// <summary>The REPLANT button's colour when it can be tapped, and greyed when not.</summary>
+    public Color replantOn = Color.white, replantOff = Color.white;
 
     public const string ReplantReason = "before-replant";
 
@@ -94,7 +96,9 @@ public class MilestonesPanel : Component
         var (complete, gain) = ReplantNow();
         if (!complete || gain <= 0 || replantConfirm == null) return;
         if (replantConfirmText != null)
-            replantConfirmText.text = "Replant for " + gain.ToString(CultureInfo.InvariantCulture) + " golden seeds? " + Replant.KeptText + " " + Replant.LostText;
+            replantConfirmText.text = "Replant for " + gain.ToString(CultureInfo.InvariantCulture) + " golden seeds (+" +
+                                      (gain * (int)MathF.Round(GoldenSeeds.ShareEach * 100f)).ToString(CultureInfo.InvariantCulture) + " % income)? " +
+                                      Replant.KeptText + " " + Replant.LostText;
         replantConfirm.SetActive(true);
     }
 
@@ -153,7 +157,9 @@ public class MilestonesPanel : Component
                                    total.ToString(CultureInfo.InvariantCulture) + "). Now it would give " + gives + "." + have;
             }
         }
-        if (replantButton != null) replantButton.interactable = complete && gain > 0;
+        if (replantButton == null) return;
+        replantButton.interactable = complete && gain > 0;
+        if (replantButton.gameObject.GetComponent<Image>() is { } back) back.color = replantButton.interactable ? replantOn : replantOff;
     }
 
     public void Refresh()

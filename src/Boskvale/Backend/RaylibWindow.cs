@@ -27,8 +27,14 @@ public sealed unsafe class RaylibWindow : IDisposable
     /// <summary>Size limits, the last session's place and fullscreen; null for a window that keeps to its given size (screenshots).</summary>
     public WindowPlacement? Placement { get; set; }
 
+    /// <summary>Asked once a loop: true when the window should come to the front (the game was launched again).</summary>
+    public Func<bool>? RaiseRequested { get; set; }
+
     /// <summary>Called every frame after the window's input is read and before the world steps (the autoplay taps here).</summary>
     public Action? BeforeStep { get; set; }
+
+    /// <summary>The GL renderer and version the window draws with, once it is open.</summary>
+    public string? GlRenderer { get; private set; }
 
     public RaylibRenderer3D Renderer => _renderer ?? throw new InvalidOperationException("window is not open");
 
@@ -60,6 +66,7 @@ public sealed unsafe class RaylibWindow : IDisposable
             return false;
         }
         _open = true;
+        GlRenderer = GlCalls.Renderer() ?? "unknown";
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         Placement?.Apply();
@@ -69,6 +76,7 @@ public sealed unsafe class RaylibWindow : IDisposable
         _ui = new RaylibUiRenderer(_host.World.Log.Log, fonts);
         _audio = new RaylibAudioDevice(_host.World.Log.Log);
         _host.World.AudioDevice = _audio;
+        Placement?.ApplyFullscreen();
         SyncScreenSize();
         return true;
     }
@@ -100,6 +108,7 @@ public sealed unsafe class RaylibWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !signals.Requested)
         {
             var started = Raylib.GetTime();
+            if (RaiseRequested?.Invoke() == true) Raise(log);
             var minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (pacer.Observe(Raylib.IsWindowFocused(), minimised, started)) Raylib.SetTargetFPS(pacer.LibraryFps);
             var steps = time.BeginFrame(DateTime.Now, minimised);
@@ -112,6 +121,14 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (signals.Requested) log($"Quit on {signals.Signal}");
         Placement?.Store();
         _host.Quit();
+    }
+
+    /// <summary>Brings the window back from the task bar and gives it the focus.</summary>
+    private static void Raise(Action<string> log)
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        log("Window raised: the game was launched again");
     }
 
     /// <summary>One frame of the real loop: input once, the world stepped as planned, one picture.</summary>

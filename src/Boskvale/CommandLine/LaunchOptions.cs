@@ -17,6 +17,8 @@ public sealed class LaunchOptions
 
     public bool IsSaveCommand => ExportFile is not null || ImportFile is not null || ListBackups || RestoreBackup is not null || RemoveBackup is not null;
     public bool NewGame { get; set; }
+    /// <summary>A plain start of the game in its window, as the applications menu starts it: a second one raises the first.</summary>
+    public bool IsPlayerLaunch => !IsSaveCommand && !Headless && ScreenshotFile is null && !NewGame;
     public bool Headless { get; set; }
     public double Seconds { get; set; }
     /// <summary>Game seconds of one headless frame.</summary>

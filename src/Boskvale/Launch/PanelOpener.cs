@@ -65,7 +65,10 @@ public static class PanelOpener
                 settings?.suffixLegend?.Open();
                 return true;
             case "milestones":
-                host.FindObject("UI Root/" + Boskvale.Scenes.UI.MilestonesBuilder.RootName)?.GetComponent<MilestonesPanel>()?.Open();
+            case "replant":
+                var milestones = host.FindObject("UI Root/" + Boskvale.Scenes.UI.MilestonesBuilder.RootName)?.GetComponent<MilestonesPanel>();
+                milestones?.Open();
+                if (kind == "replant") milestones?.OnClickReplant();
                 return true;
             default:
                 return false;

@@ -13,7 +13,7 @@ public class OpenPanelFlagTests
     [InlineData(new[] { "--open-panel", "upgrade" }, "upgrade", null)]
     [InlineData(new[] { "--open-panel=manager" }, "manager", null)]
     [InlineData(new[] { "--open-panel", "store-message" }, "store-message", null)]
-    [InlineData(new[] { "--open-panel", "shop" }, null, "--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves, suffixes or milestones, not \"shop\"")]
+    [InlineData(new[] { "--open-panel", "shop" }, null, "--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves, suffixes, milestones or replant, not \"shop\"")]
     [InlineData(new[] { "--open-panel", "statistics" }, "statistics", null)]
     [InlineData(new[] { "--open-panel" }, null, "--open-panel needs a value")]
     public void The_flag_takes_a_panel_kind(string[] args, string? kind, string? error)

@@ -72,13 +72,15 @@ public static class MilestonesBuilder
         var button = Button(card, "ReplantButton", "REPLANT", new Vector2(0f, top - 128f), new Vector2(380f, 90f), Green, out _, 46f);
         button.onClick.AddListener(panel.OnClickReplant);
         panel.replantButton = button;
+        panel.replantOn = Green;
+        panel.replantOff = Grey;
 
-        var confirm = UiKit.Rect("ReplantConfirm", card, new Vector2(0f, top - 80f), new Vector2(900f, 260f));
+        var confirm = UiKit.Rect("ReplantConfirm", card, new Vector2(0f, top - 30f), new Vector2(900f, 320f));
         Panel(confirm, Card, 28f);
-        panel.replantConfirmText = UiKit.PlainLabel("Text", confirm, "", new Vector2(0f, 45f), new Vector2(860f, 150f), 30f, Ink, bold: true);
-        panel.replantConfirmButton = Button(confirm, "ConfirmReplant", "Replant", new Vector2(-200f, -80f), new Vector2(340f, 90f), Green, out _, 44f);
+        panel.replantConfirmText = UiKit.PlainLabel("Text", confirm, "", new Vector2(0f, 60f), new Vector2(860f, 170f), 32f, Ink, bold: true);
+        panel.replantConfirmButton = Button(confirm, "ConfirmReplant", "Replant", new Vector2(-200f, -100f), new Vector2(340f, 90f), Green, out _, 44f);
         panel.replantConfirmButton.onClick.AddListener(panel.OnClickConfirmReplant);
-        Button(confirm, "CancelReplant", "Cancel", new Vector2(200f, -80f), new Vector2(340f, 90f), Grey, out _, 44f).onClick.AddListener(panel.OnClickCancelReplant);
+        Button(confirm, "CancelReplant", "Cancel", new Vector2(200f, -100f), new Vector2(340f, 90f), Grey, out _, 44f).onClick.AddListener(panel.OnClickCancelReplant);
         panel.replantConfirm = confirm.gameObject;
         confirm.gameObject.SetActive(false);
     }
@@ -87,7 +89,8 @@ public static class MilestonesBuilder
     {
         var layer = UiKit.Layer(ToastName, uiRoot, ToastSortingOrder);
         var toast = layer.gameObject.AddComponent<Toast>();
-        var card = UiKit.Element("Card", layer, new Vector2(0f, -450f), new Vector2(900f, 100f), UiKit.Top);
+        // In the hint's place, under the goal bar and the top bar's round buttons; it waits while the hint shows.
+        var card = UiKit.Element("Card", layer, new Vector2(0f, -472f), new Vector2(900f, 100f), UiKit.Top);
         UiKit.Card(card, Color.FromHex("#3B2F4A").WithAlpha(0.92f), 50f, takesTaps: false);
         UiKit.Icon("Star", card.transform, Sprite.star, new Vector2(-400f, 0f), 70f, color: Gold);
         toast.text = UiKit.Label("Text", card.transform, "", new Vector2(30f, 0f), new Vector2(780f, 70f), 38f, Color.white);

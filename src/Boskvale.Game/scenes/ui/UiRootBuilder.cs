@@ -166,8 +166,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
 
     private static void BuildHint(Transform root)
     {
-        // Under the goal bar.
-        var hint = Element("HintPopUp", root, new Vector2(0f, -444f), new Vector2(900f, 130f), Top);
+        // Under the goal bar and the round buttons on the right.
+        var hint = Element("HintPopUp", root, new Vector2(0f, -472f), new Vector2(900f, 130f), Top);
         Card(hint, Dusk, 65f, takesTaps: false);
         var icon = Icon("Icon", hint.transform, Sprite.hand, new Vector2(-380f, 0f), 84f);
         var text = Label("HintText", hint.transform, "", new Vector2(40f, 0f), new Vector2(760f, 84f), 54f, Color.white);
