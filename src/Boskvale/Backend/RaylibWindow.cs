@@ -38,14 +38,6 @@ public sealed unsafe class RaylibWindow : IDisposable
 
     public RaylibRenderer3D Renderer => _renderer ?? throw new InvalidOperationException("window is not open");
 
-    public const string NoDisplayMessage = "No display to open a window on (DISPLAY is not set); use --headless, or run under Xvfb.";
-
-    /// <summary>False on Linux when neither an X nor a Wayland display is given.</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     /// <summary>Opens the window; false (with the reason) when no window can be made, as without a display.</summary>
     public bool Open(int width, int height, bool vsync, out string? error) => Open(width, height, vsync, highDpi: vsync, out error);
 
@@ -53,9 +45,9 @@ public sealed unsafe class RaylibWindow : IDisposable
     public bool Open(int width, int height, bool vsync, bool highDpi, out string? error)
     {
         error = null;
-        if (!HasDisplay())
+        if (DisplayCheck.Problem() is { } missing)
         {
-            error = NoDisplayMessage;
+            error = missing;
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
