@@ -158,7 +158,8 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
             var manager = ManagerData.Instance?.GetInfo(factoryType);
             if (manager != null) return manager.boxCapacity;
             // A building without a manager record: keep the seed-queue limit rather than drop stored goods.
-            ReportOnce(ref _reportedNoManager, $"{factoryType}: no manager record for its queue (managers.json); queue limited to {QueueLimit}");
+            // The supermarket has no manager by the rules, so it is no news there.
+            if (factoryType != FactoryType.Supermarket) ReportOnce(ref _reportedNoManager, $"{factoryType}: no manager record for its queue (managers.json); queue limited to {QueueLimit}");
             return QueueLimit;
         }
     }

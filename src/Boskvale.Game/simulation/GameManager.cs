@@ -214,7 +214,7 @@ public partial class GameManager : Singleton<GameManager>
         text.transform.SetParent(transform, true);
         if (text.transform.childCount > 0) SetText(text.transform.GetChild(0).gameObject, "+" + str);
         var local = text.transform.localPosition;
-        text.transform.DOLocalMoveY(local.Y + EntryTextRise, EntryTextSeconds).OnComplete(() => GameObject.Destroy(text));
+        text.transform.DOLocalMoveY(local.Y + MotionSettings.Travel(EntryTextRise), EntryTextSeconds).OnComplete(() => GameObject.Destroy(text));
     }
 
     /// <summary>True while any building's list still holds the record (a record is shared with its mover).</summary>
