@@ -51,6 +51,9 @@ public static class GameConfigRules
                 .Whole($"{at} timeSubscriptor", f.timeSubscriptor, 0, f.MaxLevel >= 1 ? f.defaultTimeToStay / (long)f.MaxLevel : 0)
                 .Number($"{at} upgradeCostMultiplier", f.upgradeCostMultiplier, MultiplierMin, MultiplierMax);
         }
+        // Without its row a building is silently missing from the chain (no nursery: taps make no seeds).
+        foreach (var type in Enum.GetValues<FactoryType>())
+            if (type != FactoryType.None) rules.That(seen.Contains(type), $"the row of building {type}", "missing", "there (the game needs every building)");
     }
 
     public static void CheckManagers(string path, IReadOnlyList<ManagerBaseData> managers)
@@ -74,5 +77,8 @@ public static class GameConfigRules
                 .Number($"{at} upgradeCostMultiplier", m.upgradeCostMultiplier, MultiplierMin, MultiplierMax)
                 .Number($"{at} autoSendWaitSeconds", m.autoSendWaitSeconds, AutoSendWaitMin, StayLimitSeconds);
         }
+        // The supermarket stands for "no manager" and has no row; every other manager needs one.
+        foreach (var type in Enum.GetValues<ManagerType>())
+            if (type != ManagerType.Supermarket) rules.That(seen.Contains(type), $"the row of manager {type}", "missing", "there (the game needs every manager)");
     }
 }

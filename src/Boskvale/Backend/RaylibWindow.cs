@@ -8,7 +8,7 @@ namespace Boskvale.Backend;
 /// The desktop window and its loop: read input, step the world by the real time that passed, draw the
 /// world and the UI, present. How much to step and how often to draw by focus are
 /// <see cref="TimeAwayTracker"/>'s and <see cref="FramePacer"/>'s: an unfocused window plays on at a
-/// low frame rate, a minimised one is paused. Closing the window, SIGTERM or SIGINT quit the game.
+/// low frame rate, a minimised one plays on without drawing. Closing the window, SIGTERM or SIGINT quit the game.
 /// </summary>
 public sealed unsafe class RaylibWindow : IDisposable
 {
@@ -38,14 +38,6 @@ public sealed unsafe class RaylibWindow : IDisposable
 
     public RaylibRenderer3D Renderer => _renderer ?? throw new InvalidOperationException("window is not open");
 
-    public const string NoDisplayMessage = "No display to open a window on (DISPLAY is not set); use --headless, or run under Xvfb.";
-
-    /// <summary>False on Linux when neither an X nor a Wayland display is given.</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     /// <summary>Opens the window; false (with the reason) when no window can be made, as without a display.</summary>
     public bool Open(int width, int height, bool vsync, out string? error) => Open(width, height, vsync, highDpi: vsync, out error);
 
@@ -53,14 +45,14 @@ public sealed unsafe class RaylibWindow : IDisposable
     public bool Open(int width, int height, bool vsync, bool highDpi, out string? error)
     {
         error = null;
-        if (!HasDisplay())
+        if (DisplayCheck.Problem() is { } missing)
         {
-            error = NoDisplayMessage;
+            error = missing;
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Sharp on scaled screens: the framebuffer has the screen's own pixels. Keep the loop running
-        // while minimised: it pauses the game itself and still hears a quit signal.
+        // while minimised: the game plays on undrawn and still hears a quit signal.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (highDpi) flags |= ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
@@ -119,8 +111,9 @@ public sealed unsafe class RaylibWindow : IDisposable
             if (RaiseRequested?.Invoke() == true) Raise(log);
             var minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (pacer.Observe(Raylib.IsWindowFocused(), minimised, started)) Raylib.SetTargetFPS(pacer.LibraryFps);
-            var steps = time.BeginFrame(DateTime.Now, minimised);
-            if (!minimised) PlayFrame(steps);
+            var steps = time.BeginFrame(DateTime.Now);
+            if (minimised) PlayUnseen(steps);
+            else PlayFrame(steps);
             var rest = pacer.RestAfter(Raylib.GetTime() - started);
             if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
             // Drawing a frame reads the desktop's events; a minimised window asks for them itself.
@@ -129,6 +122,21 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (signals.Requested) log($"Quit on {signals.Signal}");
         Placement?.Store();
         _host.Quit();
+    }
+
+    /// <summary>
+    /// A pass while minimised: the world is stepped as planned and nothing is drawn or read (there is
+    /// no picture to tap). Nobody sees the screen, so what only lays it out for the eye waits, unless
+    /// the scripted player plays on.
+    /// </summary>
+    private void PlayUnseen(FrameSteps steps)
+    {
+        _host.World.IsScreenWatched = BeforeStep != null;
+        for (var i = 0; i < steps.count; i++)
+        {
+            BeforeStep?.Invoke();
+            _host.Step(steps.seconds);
+        }
     }
 
     /// <summary>Brings the window back from the task bar and gives it the focus.</summary>
@@ -144,6 +152,7 @@ public sealed unsafe class RaylibWindow : IDisposable
     {
         SyncScreenSize();
         var world = _host.World;
+        world.IsScreenWatched = true;
         if (steps.count > 0) ReadInput(world);
         for (var i = 0; i < steps.count; i++)
         {

@@ -62,16 +62,24 @@ public static class GameLauncher
             stderr.WriteLine($"Boskvale: {homeError}");
             return ExitCodes.Failure;
         }
+        // Export and the backup list only read: a folder that cannot be written (a read-only
+        // copy, another user's) is read as it is, and nobody can be writing a save there.
+        var readOnly = false;
         if (!DataFolder.EnsureWritable(dataDir, out var folderError))
         {
-            stderr.WriteLine($"Boskvale: {folderError}");
-            stderr.WriteLine("Choose another folder with --data-dir DIR.");
-            return ExitCodes.Failure;
+            if (o.IsReadingSaveCommand && Directory.Exists(dataDir)) readOnly = true;
+            else
+            {
+                stderr.WriteLine($"Boskvale: {folderError}");
+                stderr.WriteLine("Choose another folder with --data-dir DIR.");
+                return ExitCodes.Failure;
+            }
         }
 
         // One copy of the game per data folder: two would merge one save from two memories.
-        using var folderLock = DataFolderLock.TryTake(dataDir, out var lockError);
-        if (folderLock is null)
+        string? lockError = null;
+        using var folderLock = readOnly ? null : DataFolderLock.TryTake(dataDir, out lockError);
+        if (folderLock is null && !readOnly)
         {
             // Launched again from the menu: the player wants the game they already have open.
             if (o.IsPlayerLaunch && RaiseChannel.AskToRaise(dataDir))
@@ -102,11 +110,18 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
-        var early = new List<string>();
-        // --demo-busy stores a save of its own; the player's save is kept aside first, as --new-game keeps it.
-        if (o.NewGame || o.DemoBusy)
+        // A window that cannot open is said before the save is touched (the window library crashed without a display).
+        if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            var flag = o.NewGame ? "new-game" : "demo-busy";
+            stderr.WriteLine($"Boskvale: {noDisplay}");
+            return ExitCodes.Failure;
+        }
+
+        var early = new List<string>();
+        // --demo-busy and --demo-late store a save of their own; the player's save is kept aside first, as --new-game keeps it.
+        if (o.NewGame || o.DemoBusy || o.DemoLate)
+        {
+            var flag = o.NewGame ? "new-game" : o.DemoBusy ? "demo-busy" : "demo-late";
             var what = o.NewGame ? "New game" : "Demo save";
             try
             {

@@ -40,6 +40,10 @@ public sealed class ConfigRangeTests : IDisposable
         { "managers", "[1].MaxLevel", "31", "MaxLevel is 31; it must be 1 … 30" },
         { "managers", "[2].defaultTruckSpeed", "0", "defaultTruckSpeed is 0; it must be above 0" },
         { "camera", "minFov", "0", "minFov is 0; it must be 1 … 179" },
+        // A missing row started silently: without the nursery, taps made no seeds.
+        { "factories", "[1]", "(missing row)", "the row of building Nursary is missing" },
+        { "factories", "[12]", "(missing row)", "the row of building Supermarket is missing" },
+        { "managers", "[4]", "(missing row)", "the row of manager PlywoodFactory is missing" },
         { "camera", "zoomOutMax", "1", "zoomOutMax is 1; it must be 10 … 1000" },
     };
 
@@ -102,9 +106,10 @@ public sealed class ConfigRangeTests : IDisposable
                 {
                     var close = where.IndexOf(']');
                     parent = doc[int.Parse(where[1..close], System.Globalization.CultureInfo.InvariantCulture)]!;
-                    key = where[(close + 2)..];
+                    key = close + 2 <= where.Length ? where[(close + 2)..] : "";
                 }
-                if (json == "(missing)") parent.AsObject().Remove(key);
+                if (json == "(missing row)") doc.AsArray().RemoveAt(int.Parse(where[1..^1], System.Globalization.CultureInfo.InvariantCulture));
+                else if (json == "(missing)") parent.AsObject().Remove(key);
                 else parent[key] = JsonNode.Parse(json);
             }
         }
