@@ -62,6 +62,13 @@ public sealed partial class World : IDisposable
     /// </summary>
     public long NotedChanges { get; private set; } = 1;
 
+    /// <summary>
+    /// Places looked at so far to take objects, coroutines and animators out of the lists that keep
+    /// them: it grows with what is taken out, not with how much stays, so a scene of thousands of
+    /// movers costs no more per mover than a scene of ten. Counted for the tests and benches.
+    /// </summary>
+    public long RemovalSteps { get; internal set; }
+
     /// <summary>Notes a change of the game's state that is not in the store (see <see cref="NotedChanges"/>).</summary>
     public void NoteStateChange() => NotedChanges++;
 

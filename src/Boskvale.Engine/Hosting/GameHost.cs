@@ -51,6 +51,7 @@ public sealed class GameHost : IDisposable
         if (options.Settings is not null) world.Settings = options.Settings;
         world.Log.EchoToConsole = options.EchoLogToConsole;
         world.Log.EchoLogLinesToConsole = options.EchoLogLinesToConsole;
+        if (options.HoldLogForStartLine) world.Log.HoldFileUntilStartLine();
         if (options.DataDir is not null) world.Log.OpenFile(Path.Combine(options.DataDir, "boskvale.log"));
         world.MakeCurrent();
         options.RegisterScenes?.Invoke(world.SceneRegistry);

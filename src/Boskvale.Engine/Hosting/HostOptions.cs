@@ -14,6 +14,8 @@ public sealed class HostOptions
     public bool EchoLogToConsole { get; set; }
     /// <summary>With <see cref="EchoLogToConsole"/>: every plain log line as well.</summary>
     public bool EchoLogLinesToConsole { get; set; }
+    /// <summary>The log file waits for <see cref="LogBook.WriteStartLine"/> before it writes anything (the window's GL is known later).</summary>
+    public bool HoldLogForStartLine { get; set; }
     /// <summary>
     /// Game seconds of one <see cref="GameHost.StepFrame"/>, above 0 and at most
     /// <see cref="GameHost.LongestFrameSeconds"/> (the longest frame the window lets happen).

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Feedback;
 using System.Numerics;
 using Boskvale.Engine;
@@ -43,6 +44,7 @@ public sealed class CameraShake : Component
     /// <summary>Starts an impact; a stronger one replaces a weaker one still running.</summary>
     public void Shake(HapticStrength strength)
     {
+        if (MotionSettings.ReduceMotion) return;
         shakeCount++;
         int i = (int)strength;
         if (isShaking && Amplitudes[i] < _amplitude * (1f - _elapsed / _duration)) return;

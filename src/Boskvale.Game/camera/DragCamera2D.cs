@@ -243,7 +243,7 @@ public class DragCamera2D : Singleton<DragCamera2D>
         _playerView = null;
         var mover = cam != null ? cam.transform : transform;
         _returnTo = back;
-        _return = mover.DOMove(back, HintReturnSeconds);
+        _return = mover.DOMove(back, MotionSettings.Glide(HintReturnSeconds));
     }
 
     private float ClampX(float x) => Math.Clamp(x, Math.Min(min_xLimit, max_xLimit), Math.Max(min_xLimit, max_xLimit));
@@ -311,7 +311,7 @@ public class DragCamera2D : Singleton<DragCamera2D>
         // Any other glide (a tab chosen, an upgrade shown) is where the view now belongs.
         OnPlayerMovedView();
         var mover = cam != null ? cam.transform : transform;
-        var tween = mover.DOMove(new Vector3(target.X, CAMERA_Y_POSITION, target.Z), time);
+        var tween = mover.DOMove(new Vector3(target.X, CAMERA_Y_POSITION, target.Z), MotionSettings.Glide(time));
         if (callBack != null) tween.OnComplete(callBack);
         return tween;
     }
@@ -327,7 +327,7 @@ public class DragCamera2D : Singleton<DragCamera2D>
     public void DoReset()
     {
         var mover = cam != null ? cam.transform : transform;
-        mover.DOMove(new Vector3(mover.position.X, CAMERA_Y_POSITION, min_yLimit_AtMinZoom), DoResetSeconds);
+        mover.DOMove(new Vector3(mover.position.X, CAMERA_Y_POSITION, min_yLimit_AtMinZoom), MotionSettings.Glide(DoResetSeconds));
     }
 
     internal static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;

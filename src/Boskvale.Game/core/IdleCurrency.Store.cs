@@ -62,6 +62,18 @@ public partial struct IdleCurrency
             return (ZeroText, "a finite amount that is not negative");
         if (e > MaxStoredExponent)
             return ($"{v.ToString("G15", Invariant)}-{MaxStoredExponent.ToString(Invariant)}", $"exponents 0 … {MaxStoredExponent}");
+        // A mantissa of 10 or more carries part of the exponent (the game writes it below 1): 1.8e308
+        // with exponent 5 overflowed in the first sum, to infinity and then 0 cash without a word.
+        // Written again in the game's own form, the same amount.
+        if (v >= 10)
+        {
+            int shift = (int)Math.Floor(Math.Log10(v)) + 1;
+            double mantissa = v / Math.Pow(10, shift / 2) / Math.Pow(10, shift - shift / 2);
+            long whole = (long)e + shift;
+            return whole > MaxStoredExponent
+                ? ($"{mantissa.ToString("G15", Invariant)}-{MaxStoredExponent.ToString(Invariant)}", $"amounts up to 10^{MaxStoredExponent}")
+                : ($"{mantissa.ToString("G15", Invariant)}-{whole.ToString(Invariant)}", "a mantissa below 10");
+        }
         return null;
     }
 
@@ -69,7 +81,12 @@ public partial struct IdleCurrency
     public static bool TryReadStored(string stored, out IdleCurrency value)
     {
         value = Zero;
-        if (CheckStoredText(stored) is not null) return false;
+        // An amount the start would write again in its own form reads as what it becomes.
+        if (CheckStoredText(stored) is { } repaired)
+        {
+            if (repaired.text == "0-0") return false;
+            stored = repaired.text;
+        }
         int cut = stored.IndexOf(StoreSeparator);
         var exponent = stored.AsSpan(cut + 1);
         int next = exponent.IndexOf(StoreSeparator);

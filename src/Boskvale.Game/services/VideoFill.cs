@@ -19,6 +19,15 @@ public sealed class VideoFill
     private readonly World _world;
     private readonly List<DateTime> _served = new();
 
+    /// <summary>The served times: whole numbers of ticks within the calendar, more than an hour's worth never needed.</summary>
+    public static void AddStoredBounds(StoredValueBounds bounds) => bounds.Text(StoreKey, stored =>
+    {
+        var pieces = stored.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        var good = pieces.Where(p => long.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out var t)
+                                     && t >= DateTime.MinValue.Ticks && t <= DateTime.MaxValue.Ticks).TakeLast(MostPerHour).ToArray();
+        return good.Length == pieces.Length ? null : (string.Join(",", good), "times of the videos served (ticks)");
+    });
+
     public VideoFill(World world)
     {
         _world = world;

@@ -58,12 +58,23 @@ public partial class GameManager
                 return QueueCanTake(GetInfo(FactoryType.FruitPluckingArea))
                     ? ObjectStageType.Started_For_FruitPluckingArea_Queue : ObjectStageType.None;
             case ObjectStageType.At_FruitPluckingArea_Queue:
-                // Logging alone decides: a root that finds the root research full waits beside it
-                // (ObjectAfterLogging), so a full root research never holds the chain back.
-                return HasRoom(GetInfo(FactoryType.LoggingFactory)) ? ObjectStageType.Started_For_LoggingFactory : ObjectStageType.None;
+                // Logging decides: a root that finds the root research full waits beside it
+                // (ObjectAfterLogging), so a full root research does not hold the chain back, up to
+                // the most roots a save keeps waiting there.
+                return HasRoom(GetInfo(FactoryType.LoggingFactory)) && RootsCanWait()
+                    ? ObjectStageType.Started_For_LoggingFactory : ObjectStageType.None;
             default:
                 return ObjectStageType.FatherTree;
         }
+    }
+
+    // Room for one more root beside the root research, counting the trees on their way to logging
+    // (each may bring one): beyond the bound the save keeps, roots would be lost at a restart.
+    private bool RootsCanWait()
+    {
+        var roots = GetInfo(FactoryType.Roots_MedicalResearch);
+        int walking = GetInfo(FactoryType.LoggingFactory)?.objectStartedForThisFactory ?? 0;
+        return roots == null || roots.objectWaitingForRoom + walking < FactoryBaseData.WaitingGoodsLimit;
     }
 
     /// <summary>Shows the hint that explains why a seed at this stage cannot move on; the result is not used.</summary>

@@ -49,8 +49,11 @@ public partial class GameManager
             case ObjectStageType.At_GrowArea_WaitArea:
                 return FactoryType.FruitPluckingArea;
             default:
-                // A fruit tree waits for logging only; its root waits beside a full root research instead.
-                return FactoryType.LoggingFactory;
+                // A fruit tree waits for logging; its root waits beside a full root research instead,
+                // unless as many roots wait there as a save keeps.
+                var logging = GetInfo(FactoryType.LoggingFactory);
+                if (logging == null || logging.isFactoryUnlock != 1 || !logging.CheckIfWeCanStartForThisFactory()) return FactoryType.LoggingFactory;
+                return FactoryType.Roots_MedicalResearch;
         }
     }
 

@@ -47,7 +47,7 @@ public class MilestonesPanel : Component
     public void Open()
     {
         if (bg == null) return;
-        PopupCard.Open(bg, OpenSeconds);
+        CardScale.Open(bg, OpenSeconds);
         replantConfirm?.SetActive(false);
         Refresh();
     }
@@ -61,7 +61,7 @@ public class MilestonesPanel : Component
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        PopupCard.Close(bg, OpenSeconds);
+        CardScale.Close(bg, OpenSeconds);
     }
 
     /// <summary>The next (+1) or the previous (-1) page, round the ends.</summary>

@@ -22,6 +22,7 @@ public static class PlayerSettings
     public const string WindowHeightKey = "window_height";
     public const string WindowXKey = "window_x";
     public const string WindowYKey = "window_y";
+    public const string WindowFullscreenKey = "window_fullscreen";
     public const int SmallestTextSize = 90;
     public const int LargestTextSize = 150;
     public const int TextSizeStep = 10;
@@ -31,7 +32,7 @@ public static class PlayerSettings
     public static readonly IReadOnlyList<string> Keys = new[]
     {
         UIHandler.SoundKey, UIHandler.MusicKey, UIHandler.HapticKey, SoundVolumeKey, MusicVolumeKey, TextSizeKey, Notation.Key,
-        WindowWidthKey, WindowHeightKey, WindowXKey, WindowYKey,
+        WindowWidthKey, WindowHeightKey, WindowXKey, WindowYKey, WindowFullscreenKey, MotionSettings.ReduceMotionKey,
     };
 
     private static IPreferenceStore S => World.Current.Settings;
@@ -61,11 +62,13 @@ public static class PlayerSettings
 
     /// <summary>
     /// The settings' bounds, checked in the settings store when the game starts: the switches 0 or 1
-    /// (on when unreadable), the text size and the notation within their range (a volume that is not
-    /// a number reads as full, so it needs no fixing).
+    /// (on when unreadable), the volumes 0 … 1 (full when not a number), reduced motion 0 or 1, the
+    /// text size and the notation within their range; each fix is one log line.
     /// </summary>
     public static void AddStoredBounds(StoredValueBounds bounds) =>
         bounds.Flag(UIHandler.SoundKey, unreadable: 1).Flag(UIHandler.MusicKey, unreadable: 1).Flag(UIHandler.HapticKey, unreadable: 1)
+            .Float(SoundVolumeKey, 0f, 1f, unreadable: 1f).Float(MusicVolumeKey, 0f, 1f, unreadable: 1f)
+            .Flag(MotionSettings.ReduceMotionKey, unreadable: 0)
             .Int(TextSizeKey, () => SmallestTextSize, () => LargestTextSize, unreadable: DefaultTextSize)
             .Int(Notation.Key, () => 0, () => (int)NumberNotation.Engineering, unreadable: 0);
 

@@ -1,31 +1,24 @@
-using System.Numerics;
 using Boskvale.Engine;
-using Boskvale.Engine.Tweening;
 
 namespace Boskvale.UI;
 
 /// <summary>
-/// How a popup's card opens and closes: its layer (the card's parent) is shown and the card
-/// scales from 0 to 1; closing scales it back to 0, then hides the layer and leaves the card at
-/// its full size for the next opening.
+/// Marks a popup's card (the store, the statistics, the settings, …): while it shows, what floats
+/// over the interface (the hint) keeps clear of it. The world keeps the cards that show.
 /// </summary>
-public static class PopupCard
+public sealed class PopupCard : Component
 {
-    public static void Open(Transform? card, float seconds)
-    {
-        if (card == null) return;
-        card.localScale = Vector3.Zero;
-        card.parent?.gameObject.SetActive(true);
-        card.DOScale(1f, seconds).OnComplete(() => card.localScale = Vector3.One);
-    }
+    protected override void OnEnable() => Shown(gameObject.world).Add(this);
 
-    public static void Close(Transform? card, float seconds)
+    protected override void OnDisable() => Shown(gameObject.world).Remove(this);
+
+    /// <summary>The popup cards showing in the world, oldest first.</summary>
+    public static IReadOnlyList<PopupCard> ShownIn(World world) => Shown(world);
+
+    private static List<PopupCard> Shown(World world) => world.GetService(static _ => new ShownCards()).cards;
+
+    private sealed class ShownCards
     {
-        if (card == null) return;
-        card.DOScale(0f, seconds).OnComplete(() =>
-        {
-            card.parent?.gameObject.SetActive(false);
-            card.localScale = Vector3.One;
-        });
+        public readonly List<PopupCard> cards = new();
     }
 }

@@ -10,7 +10,7 @@ namespace Boskvale.UI;
 /// <summary>
 /// The settings popup: on/off switches for sound, music and haptics (called "Screen shake" on the
 /// desktop, where an impact shakes the camera), stored by the interface root; volume sliders for
-/// the effects and the music, whether hints glide the camera ("Camera follows events"), the text size, the notation of amounts, and the ways to the suffix
+/// the effects and the music, whether hints glide the camera ("Camera follows events"), "Reduce motion", the text size, the notation of amounts, and the ways to the suffix
 /// legend and the statistics. It sits on the popup object (the parent of <see cref="bg"/>), so
 /// everything shows the stored values each time the popup opens.
 /// </summary>
@@ -22,6 +22,7 @@ public class SettingPanel : Component
     public GameObject? musicOnObj, musicOffObj;
     public GameObject? hapticOnObj, hapticOffObj;
     public GameObject? cameraOnObj, cameraOffObj;
+    public GameObject? motionOnObj, motionOffObj;
     public Transform? bg;
     public SettingSlider? soundVolumeSlider, musicVolumeSlider;
     public Text? textSizeText;
@@ -43,6 +44,7 @@ public class SettingPanel : Component
         ShowSwitch(musicOnObj, musicOffObj, (ui?.Music ?? 1) == 1);
         ShowSwitch(hapticOnObj, hapticOffObj, (ui?.Haptic ?? 1) == 1);
         ShowSwitch(cameraOnObj, cameraOffObj, CameraSettings.FollowsEvents);
+        ShowSwitch(motionOnObj, motionOffObj, MotionSettings.ReduceMotion);
         soundVolumeSlider?.Show(PlayerSettings.SoundVolume);
         musicVolumeSlider?.Show(PlayerSettings.MusicVolume);
         ShowTextSize();
@@ -171,6 +173,15 @@ public class SettingPanel : Component
         var on = !CameraSettings.FollowsEvents;
         CameraSettings.FollowsEvents = on;
         ShowSwitch(cameraOnObj, cameraOffObj, on);
+        SoundController.PlaySound(SoundController.TapSound);
+    }
+
+    /// <summary>"Reduce motion": cuts instead of glides, numbers that do not fly, no pumping, no shake.</summary>
+    public void OnClickReduceMotion()
+    {
+        var on = !MotionSettings.ReduceMotion;
+        MotionSettings.ReduceMotion = on;
+        ShowSwitch(motionOnObj, motionOffObj, on);
         SoundController.PlaySound(SoundController.TapSound);
     }
 

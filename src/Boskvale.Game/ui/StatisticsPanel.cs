@@ -38,14 +38,14 @@ public class StatisticsPanel : Component
     public void Open()
     {
         if (bg == null) return;
-        PopupCard.Open(bg, OpenSeconds);
+        CardScale.Open(bg, OpenSeconds);
         Refresh();
     }
 
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        PopupCard.Close(bg, OpenSeconds);
+        CardScale.Close(bg, OpenSeconds);
     }
 
     /// <summary>The chart's "Last hour" (false) and "Last day" (true) tabs.</summary>

@@ -39,6 +39,33 @@ public static class StatisticsStore
         return keys;
     }
 
+    /// <summary>
+    /// Most seconds a total may hold: far beyond any player's life, and well inside what a time
+    /// span can show (1e308 threw at every opening of the statistics panel).
+    /// </summary>
+    public const double MaxSeconds = 1e10;
+
+    public static void AddStoredBounds(StoredValueBounds bounds)
+    {
+        bounds.Text(PlaySecondsKey, CheckSeconds).Text(AwaySecondsKey, CheckSeconds)
+            .Text(LargestWelcomeBackKey, IdleCurrency.CheckStoredText)
+            .Text(HourHistoryKey, CheckHistory).Text(DayHistoryKey, CheckHistory);
+        foreach (var key in IncomeKeys) bounds.Text(key, IdleCurrency.CheckStoredText);
+        bounds.Int(WelcomeBacksKey, 0, MaxWelcomeBacks);
+    }
+
+    private static (string text, string why)? CheckSeconds(string stored)
+    {
+        if (!double.TryParse(stored, NumberStyles.Float, Invariant, out double s) || !double.IsFinite(s) || s < 0)
+            return ("0", "seconds 0 … " + MaxSeconds.ToString("G3", Invariant));
+        if (s > MaxSeconds) return (MaxSeconds.ToString("R", Invariant), "seconds 0 … " + MaxSeconds.ToString("G3", Invariant));
+        return null;
+    }
+
+    // The histories read their own texts; one that does not read starts empty.
+    private static (string text, string why)? CheckHistory(string stored) =>
+        new IncomeHistory(2, 1).Load(stored) ? null : ("", "an income history (amounts and seconds, not negative)");
+
     public static IdleCurrency Income(IncomeSource source) => IdleCurrency.GetIdleCurrency(IncomeKeys[(int)source]);
 
     public static void AddIncome(IncomeSource source, IdleCurrency amount)
@@ -67,8 +94,6 @@ public static class StatisticsStore
     public static int WelcomeBacks => Math.Clamp(Prefs.GetInt(WelcomeBacksKey), 0, MaxWelcomeBacks);
 
     public static void CountWelcomeBack() => Prefs.SetInt(WelcomeBacksKey, Math.Min(MaxWelcomeBacks, WelcomeBacks + 1));
-
-    public static void AddStoredBounds(StoredValueBounds bounds) => bounds.Int(WelcomeBacksKey, 0, MaxWelcomeBacks);
 
     private static double ReadSeconds(string key)
     {

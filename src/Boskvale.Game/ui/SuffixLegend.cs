@@ -56,7 +56,7 @@ public class SuffixLegend : Component
 
     public void Open()
     {
-        PopupCard.Open(bg, OpenSeconds);
+        CardScale.Open(bg, OpenSeconds);
     }
 
     /// <summary>The cash figure's tap.</summary>
@@ -70,6 +70,6 @@ public class SuffixLegend : Component
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        PopupCard.Close(bg, OpenSeconds);
+        CardScale.Close(bg, OpenSeconds);
     }
 }

@@ -100,7 +100,7 @@ public class TopHUD : Singleton<TopHUD>
     /// <summary>Scales the money text up to 1.1 over 0.3 s, then puts it back to unit scale; ignored while it is tweening.</summary>
     public void PulseMoneyText()
     {
-        if (moneyText == null) return;
+        if (moneyText == null || MotionSettings.ReduceMotion) return;
         var t = moneyText.transform;
         if (Tweens.IsTweening(t)) return;
         // Made once and restarted: the pulse runs every second while cash comes in.

@@ -135,7 +135,7 @@ public class UIHandler : Singleton<UIHandler>
         MeasureTimeAway(FirstOfflineDelay);
     }
 
-    protected override void OnEnable() => Debug.Log("");
+    protected override void OnEnable() => Debug.Trace("");
 
     protected override void OnDisable() => StoreQuitTime();
 
@@ -157,12 +157,12 @@ public class UIHandler : Singleton<UIHandler>
         _paused = pause;
         if (pause)
         {
-            Debug.Log("Pause .....");
+            Debug.Trace("Pause .....");
             StoreQuitTime();
         }
         else
         {
-            Debug.Log("Resume .....");
+            Debug.Trace("Resume .....");
             MeasureTimeAway(ResumeOfflineDelay);
         }
     }

@@ -49,6 +49,15 @@ public abstract class UpgradeBody : Component
     /// <summary>The switch's choice, and its label ("x1", "x10", "Max"). The choice is kept in the save under <see cref="buyAmountKey"/>.</summary>
     public BuyAmount buyAmount = BuyAmount.One;
     public string buyAmountKey = "";
+
+    /// <summary>The store keys of the building and the manager panels' choices.</summary>
+    public const string FactoryBuyAmountKey = "UpgradeBuyAmount", ManagerBuyAmountKey = "ManagerBuyAmount";
+
+    public static void AddStoredBounds(StoredValueBounds bounds)
+    {
+        foreach (var key in new[] { FactoryBuyAmountKey, ManagerBuyAmountKey })
+            bounds.Int(key, () => (int)BuyAmount.One, () => (int)BuyAmount.Max, unreadable: (int)BuyAmount.One);
+    }
     public Text? buyAmountText;
     /// <summary>How many levels the press buys ("+10 levels"); empty for one.</summary>
     public Text? buyLevelsText;

@@ -12,8 +12,13 @@ public sealed class LaunchOptions
     public bool ListBackups { get; set; }
     public int? RestoreBackup { get; set; }
     public int? RemoveBackup { get; set; }
+    /// <summary>A save command that only reads the data folder (export, the backup list): it runs in a read-only folder too.</summary>
+    public bool IsReadingSaveCommand => ExportFile is not null || ListBackups;
+
     public bool IsSaveCommand => ExportFile is not null || ImportFile is not null || ListBackups || RestoreBackup is not null || RemoveBackup is not null;
     public bool NewGame { get; set; }
+    /// <summary>A plain start of the game in its window, as the applications menu starts it: a second one raises the first.</summary>
+    public bool IsPlayerLaunch => !IsSaveCommand && !Headless && ScreenshotFile is null && !NewGame;
     public bool Headless { get; set; }
     public double Seconds { get; set; }
     /// <summary>Game seconds of one headless frame.</summary>

@@ -31,7 +31,10 @@ public static class GameLauncher
         var o = parsed.Options!;
         if (o.Help)
         {
-            stdout.WriteLine(CommandLineParser.Usage);
+            var width = ReferenceEquals(stdout, Console.Out)
+                ? UsageText.TerminalWidth(Console.IsOutputRedirected, () => Console.WindowWidth, Environment.GetEnvironmentVariable("COLUMNS"))
+                : UsageText.DefaultWidth;
+            stdout.WriteLine(UsageText.Build(width));
             return ExitCodes.Ok;
         }
         if (o.Version)
@@ -59,17 +62,31 @@ public static class GameLauncher
             stderr.WriteLine($"Boskvale: {homeError}");
             return ExitCodes.Failure;
         }
+        // Export and the backup list only read: a folder that cannot be written (a read-only
+        // copy, another user's) is read as it is, and nobody can be writing a save there.
+        var readOnly = false;
         if (!DataFolder.EnsureWritable(dataDir, out var folderError))
         {
-            stderr.WriteLine($"Boskvale: {folderError}");
-            stderr.WriteLine("Choose another folder with --data-dir DIR.");
-            return ExitCodes.Failure;
+            if (o.IsReadingSaveCommand && Directory.Exists(dataDir)) readOnly = true;
+            else
+            {
+                stderr.WriteLine($"Boskvale: {folderError}");
+                stderr.WriteLine("Choose another folder with --data-dir DIR.");
+                return ExitCodes.Failure;
+            }
         }
 
         // One copy of the game per data folder: two would merge one save from two memories.
-        using var folderLock = DataFolderLock.TryTake(dataDir, out var lockError);
-        if (folderLock is null)
+        string? lockError = null;
+        using var folderLock = readOnly ? null : DataFolderLock.TryTake(dataDir, out lockError);
+        if (folderLock is null && !readOnly)
         {
+            // Launched again from the menu: the player wants the game they already have open.
+            if (o.IsPlayerLaunch && RaiseChannel.AskToRaise(dataDir))
+            {
+                stdout.WriteLine($"Boskvale is already running with {dataDir}: its window is brought to the front.");
+                return ExitCodes.Ok;
+            }
             stderr.WriteLine($"Boskvale: {lockError}");
             return ExitCodes.Failure;
         }
@@ -93,11 +110,18 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
-        var early = new List<string>();
-        // --demo-busy stores a save of its own; the player's save is kept aside first, as --new-game keeps it.
-        if (o.NewGame || o.DemoBusy)
+        // A window that cannot open is said before the save is touched (the window library crashed without a display).
+        if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            var flag = o.NewGame ? "new-game" : "demo-busy";
+            stderr.WriteLine($"Boskvale: {noDisplay}");
+            return ExitCodes.Failure;
+        }
+
+        var early = new List<string>();
+        // --demo-busy and --demo-late store a save of their own; the player's save is kept aside first, as --new-game keeps it.
+        if (o.NewGame || o.DemoBusy || o.DemoLate)
+        {
+            var flag = o.NewGame ? "new-game" : o.DemoBusy ? "demo-busy" : "demo-late";
             var what = o.NewGame ? "New game" : "Demo save";
             try
             {
@@ -148,10 +172,13 @@ public static class GameLauncher
                 // An autoplay run prints its own summary; the log still goes to the file.
                 EchoLogToConsole = !(o.Headless && o.Autoplay),
                 EchoLogLinesToConsole = o.Verbose,
+                // The log's first line names the GL renderer, known once the window is open.
+                HoldLogForStartLine = !o.Headless,
                 RegisterScenes = RegisterScenes,
                 // Settings that cannot be read now (a full disk) are the defaults for this run.
                 Settings = settingsInUse,
             });
+            if (o.Headless) host.World.Log.WriteStartLine(StartLine.Describe(dataDir, "none (headless)"));
             foreach (var line in early) host.World.Log.Notice(line);
             // Headless and screenshot frames do not keep to real time.
             if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
@@ -173,7 +200,7 @@ public static class GameLauncher
                 // A summary that claims progress the save does not hold must not end as a success.
                 return SaveIsBehind(store, stderr) ? ExitCodes.Failure : code;
             }
-            return RunWindow(host, o, stdout, stderr);
+            return RunWindow(host, o, dataDir, stdout, stderr);
         }
         finally
         {
@@ -288,7 +315,7 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindow(GameHost host, LaunchOptions o, TextWriter stdout, TextWriter stderr)
+    private static int RunWindow(GameHost host, LaunchOptions o, string dataDir, TextWriter stdout, TextWriter stderr)
     {
         if (o.ScreenshotFile is null && !o.Autoplay)
             stdout.WriteLine($"Boskvale {CommandLineParser.Version}: saves and log in {host.World.DataDir}");
@@ -302,7 +329,9 @@ public static class GameLauncher
             window.Placement = new WindowPlacement(host.World.Settings);
             if (!o.SizeGiven) (width, height) = window.Placement.OpeningSize(width, height);
         }
-        if (!window.Open(width, height, vsync: o.ScreenshotFile is null, out var error))
+        var opened = window.Open(width, height, vsync: o.ScreenshotFile is null, out var error);
+        host.World.Log.WriteStartLine(StartLine.Describe(dataDir, window.GlRenderer ?? $"none ({error})"));
+        if (!opened)
         {
             stderr.WriteLine($"Boskvale: {error}");
             return ExitCodes.Failure;
@@ -320,6 +349,9 @@ public static class GameLauncher
             stdout.WriteLine($"Boskvale: wrote {o.ScreenshotFile} after {o.Frames} frames; still layer: {r.InStillLayer} objects, drawn {r.StillLayerDraws} times ({r.WholeStillLayerDraws} whole)");
             return ExitCodes.Ok;
         }
+        using var raise = RaiseChannel.Listen(dataDir, out var raiseProblem);
+        if (raise is null) host.World.Log.Log($"A second launch cannot bring this window to the front ({raiseProblem})");
+        else window.RaiseRequested = raise.TakeRequest;
         window.Run();
         return ExitCodes.Ok;
     }

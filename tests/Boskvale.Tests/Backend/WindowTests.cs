@@ -46,6 +46,16 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [WindowFact]
+    public void TheLogOfAWindowStartNamesTheGlRendererFirst()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        var data = Path.Combine(_dir, "data");
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", data, "--screenshot", Path.Combine(_dir, "shot.png"), "--frames", "200"], display.Display);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        StartLogChecks.Check(data, gl: null);
+    }
+
+    [WindowFact]
     public void ScreenshotShowsBackgroundBoxPanelAndText()
     {
         Assert.True(display.Display is not null, display.Problem);

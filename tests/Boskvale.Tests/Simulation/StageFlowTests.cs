@@ -111,6 +111,26 @@ public class StageFlowTests
         Assert.Equal(expected, Changes(f));
     }
 
+    // A full root research lets trees go on while the roots waiting beside it (and the trees on their
+    // way, which may bring one each) stay under the bound a save keeps; beyond it, none would be kept.
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(FactoryBaseData.WaitingGoodsLimit - 2, 1, true)]
+    [InlineData(FactoryBaseData.WaitingGoodsLimit - 1, 1, false)]
+    [InlineData(FactoryBaseData.WaitingGoodsLimit, 0, false)]
+    public void Trees_go_on_to_logging_while_their_roots_can_wait(int waiting, int walking, bool goesOn)
+    {
+        var f = SimulationFixture.Start(new MemoryPreferenceStore());
+        var roots = f.Game.GetInfo(F.Roots_MedicalResearch)!;
+        var logging = f.Game.GetInfo(F.LoggingFactory)!;
+        logging.isFactoryUnlock = 1;
+        roots.objectInFactory = (int)roots.capacity;
+        roots.objectWaitingForRoom = waiting;
+        logging.objectStartedForThisFactory = walking;
+        var expected = goesOn ? S.Started_For_LoggingFactory : S.None;
+        Assert.Equal(expected, f.Game.GetNextStageType(S.At_FruitPluckingArea_Queue));
+    }
+
     // A tree setting out for logging holds its root a place at the root research while there is one.
     [Theory]
     [InlineData(false, 1)]
