@@ -21,10 +21,13 @@ public class FocusRing : Component
     private readonly List<Button> _all = new();
     private readonly List<(Button button, Vector2 centre)> _reachable = new();
 
+    private UIFocus? _focus;
+
+    protected override void Awake() => _focus = UIFocus.Of(gameObject.world);
+
     protected override void Update()
     {
-        var world = World.Current;
-        var focus = UIFocus.Of(world);
+        var focus = _focus!;
         if (Input.GetMouseButtonDown(0)) focus.shown = false;
 
         var tab = Input.GetKeyDown(Key.Tab);
@@ -36,6 +39,7 @@ public class FocusRing : Component
         var press = Input.GetKeyDown(Key.Enter) || (focus.shown && Input.GetKeyDown(Key.Space));
         if (!tab && direction == Vector2.Zero && !press && !(focus.shown && focus.focused != null)) return;
 
+        var world = World.Current;
         var module = UIInputModule.EnsureInstalled(world);
         if (focus.focused != null && !module.CanClick(focus.focused))
         {
@@ -47,7 +51,7 @@ public class FocusRing : Component
         {
             Collect(world, module);
             if (_reachable.Count == 0) return;
-            var at = focus.focused == null ? -1 : _reachable.FindIndex(r => r.button == focus.focused);
+            var at = IndexOf(focus.focused);
             if (!focus.shown || at < 0) focus.focused = _reachable[0].button;
             else if (tab) focus.focused = _reachable[(at + (Input.GetKey(Key.Shift) ? _reachable.Count - 1 : 1)) % _reachable.Count].button;
             else focus.focused = Nearest(_reachable[at].centre, direction) ?? focus.focused;
@@ -58,6 +62,13 @@ public class FocusRing : Component
         {
             module.Click(focus.focused);
         }
+    }
+
+    private int IndexOf(Button? button)
+    {
+        for (var i = 0; i < _reachable.Count; i++)
+            if (_reachable[i].button == button) return i;
+        return -1;
     }
 
     /// <summary>Every button a tap could reach now, in Tab order.</summary>
