@@ -34,6 +34,7 @@ public class StatisticsPanel : Component
     public bool showsDay;
 
     private float _sinceRefresh;
+    private int _shownNotation;
 
     public void Open()
     {
@@ -68,7 +69,8 @@ public class StatisticsPanel : Component
     protected override void Update()
     {
         _sinceRefresh += Time.unscaledDeltaTime;
-        if (_sinceRefresh < RefreshSeconds) return;
+        if (_sinceRefresh < RefreshSeconds && _shownNotation == Notation.Version) return;
+        _shownNotation = Notation.Version;
         Refresh();
     }
 

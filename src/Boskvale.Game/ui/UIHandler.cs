@@ -17,14 +17,14 @@ namespace Boskvale.UI;
 /// still ahead, and counts nothing until real time has passed it. An offer not yet collected is
 /// kept (<see cref="OffLinePanel.PendingAway"/>); a new absence adds to it.
 /// </summary>
-public class UIHandler : Singleton<UIHandler>
+public class UIHandler : Singleton<UIHandler>, IInterfaceRoot
 {
     public const string QuitTimeKey = "GameQuitTime";
     /// <summary>The latest moment the game's clock was seen at; an absence is measured from it, so a clock set back and forward again counts no time twice.</summary>
     public const string LatestSeenKey = "GameLatestTimeSeen";
-    public const string SoundKey = "Sound";
-    public const string MusicKey = "music";
-    public const string HapticKey = "Haptic";
+    public const string SoundKey = PlayerSettings.SoundKey;
+    public const string MusicKey = PlayerSettings.MusicKey;
+    public const string HapticKey = PlayerSettings.HapticKey;
 
     // The welcome-back panel waits a moment after the game starts or comes back.
     public const float FirstOfflineDelay = 1.2f;
@@ -41,7 +41,6 @@ public class UIHandler : Singleton<UIHandler>
     public TimeSpan offeredAway;
     public bool isShown_WCScreen;
 
-    private readonly List<Graphic> _hits = new();
     private bool _reportedUnreadableQuitTime;
     private bool _paused;
     // The whole second of the clock the quit time was last stored in.
@@ -230,11 +229,5 @@ public class UIHandler : Singleton<UIHandler>
     }
 
     /// <summary>True when the pointer (the mouse, which is also the first touch) is over an element on the UI layer.</summary>
-    public bool IsPointerOverUIObject()
-    {
-        EventSystem.RaycastAll(Input.mousePosition, _hits);
-        for (int i = 0; i < _hits.Count; i++)
-            if (_hits[i].gameObject.layer == GameObject.UILayer) return true;
-        return false;
-    }
+    public bool IsPointerOverUIObject() => EventSystem.IsPointerOverUI(Input.mousePosition);
 }
