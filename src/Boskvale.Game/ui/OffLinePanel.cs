@@ -22,9 +22,8 @@ public class OffLinePanel : Component
 {
     public const int GemsCost = 2;
     public const int TenfoldMultiplier = 10;
-    public const double MaxMinutesCounted = 60;
-    public const float MaxSecondsCounted = 3600f;
-    public static readonly TimeSpan MaxCounted = TimeSpan.FromMinutes(MaxMinutesCounted);
+    /// <summary>The most time away an offer counts: an hour.</summary>
+    public static readonly TimeSpan MaxCounted = TimeSpan.FromHours(1);
     public const int OfflineSharePercent = 10;
     public const float CelebrateSeconds = 1f;
     public const float CloseSeconds = 0.3f;
@@ -74,7 +73,7 @@ public class OffLinePanel : Component
         // Kept until paid: a new absence adds to it, a quit does not lose it.
         Prefs.SetString(PendingAwayKey, away.TotalSeconds.ToString("R", CultureInfo.InvariantCulture));
         reward = IsCapped(away)
-            ? perSecReward * MaxSecondsCounted
+            ? perSecReward * (float)MaxCounted.TotalSeconds
             : perSecReward * (float)away.TotalSeconds;
         if (awayText != null) awayText.text = TimeAwayText.Away(away);
         if (countedText != null) countedText.text = TimeAwayText.Counted(away);
@@ -97,7 +96,7 @@ public class OffLinePanel : Component
     }
 
     /// <summary>True when the time away is longer than the hour that counts.</summary>
-    public static bool IsCapped(TimeSpan away) => away.TotalMinutes > MaxMinutesCounted;
+    public static bool IsCapped(TimeSpan away) => away > MaxCounted;
 
     public void OnClickCollect()
     {
