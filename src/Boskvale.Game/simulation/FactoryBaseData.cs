@@ -122,8 +122,11 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     /// <summary>What the level after <paramref name="level"/> costs.</summary>
     public IdleCurrency UpgradeCostAtLevel(int level) => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, level));
 
-    public float GetEntryEarningDiff() =>
-        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) * GoldenSeeds.IncomeFactor - entryEarning;
+    public float GetEntryEarningDiff() => GetEntryEarningDiff(1);
+
+    /// <summary>What <paramref name="levels"/> more levels add to an entry's earning.</summary>
+    public float GetEntryEarningDiff(int levels) =>
+        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + levels) * GoldenSeeds.IncomeFactor - entryEarning;
 
     // The next level's value is not limited by MaxCapacity.
     public int GetCapacityDiff() =>
