@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 
@@ -17,9 +18,9 @@ public class KeyboardShortcuts : Component
     /// <summary>The keys and what they do, as the key list shows them.</summary>
     public static readonly (string key, string action)[] Keys =
     [
-        ("Tab, arrows", "move the ring over the buttons"),
-        ("Enter", "press the button in the ring"),
-        ("Space", "drop a seed (or press the ring's button)"),
+        (Texts.KeysMoveRing, Texts.MoveRing),
+        (Texts.KeyEnter, Texts.PressRing),
+        ("Space", Texts.DropSeedOrPressRing),
         ("U", "building upgrades"),
         ("M", "managers"),
         ("S", "store"),

@@ -18,7 +18,7 @@ public sealed class KeysOnlyPlayTests
     [Fact]
     public void TenMinutesByKeysReachTheTutorialsEndAndTheFirstManager()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(options: new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         var keys = new KeyPresser(host);
         var session = new AutoplaySession(host, keys);
@@ -40,7 +40,7 @@ public sealed class KeysOnlyPlayTests
     [Fact]
     public void TheRingSkipsWhatATapCouldNotReachAndEnterPressesOnlyWhatItCould()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(options: new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(3);
         var module = UIInputModule.EnsureInstalled(host.World);

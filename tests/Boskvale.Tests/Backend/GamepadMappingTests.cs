@@ -36,7 +36,7 @@ public class GamepadMappingTests
     public void AHeldButtonPressesOnceAndAgainOnlyAfterItIsLetGo()
     {
         // Through the input state as the window fills it each frame: down on the first frame only.
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(options: new HostOptions { RegisterScenes = static _ => { } });
         var state = host.Input;
         var downs = 0;
         foreach (var held in new[] { true, true, true, false, true })
