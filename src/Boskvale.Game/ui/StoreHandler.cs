@@ -36,6 +36,11 @@ public class StoreHandler : Component
     public Image? cashPack1Price, cashPack2Price, cashPack3Price, cashPack4Price, cashPack5Price;
     public Image? everythingYouNeed_Price;
     public Color priceEnableColor = Color.white, priceDisableColor = Color.white;
+    // The two video buttons look disabled while no video is ready, and say when the next one is.
+    public Image? freeGemsButton, freeCashButton;
+    public Text? freeGemsNote, freeCashCaption;
+    public Color videoReadyColor = Color.white, videoWaitColor = Color.white;
+    public const string FreeCashCaption = "Free cash";
 
     private Action? _gemsReward;
     private Action? _cashReward;
@@ -88,11 +93,44 @@ public class StoreHandler : Component
         SetReward(cashPack3Reward, Constants.CASH_PACK_3_REWARD);
         SetReward(cashPack4Reward, Constants.CASH_PACK_4_REWARD);
         SetReward(cashPack5Reward, Constants.CASH_PACK_5_REWARD);
+        PaintVideoButtons();
+    }
+
+    /// <summary>The video buttons by what the network has: ready, loading, or its hour spent.</summary>
+    public void PaintVideoButtons()
+    {
+        var ads = AdsManager.instance;
+        var ready = ads != null && ads.HasRewardAdAvailable();
+        // Without an ad component (a debug start straight into the town) no video ever comes.
+        var wait = ads == null ? Constants.VIDEO_NOT_AVAILABLE : VideoWait(ready, ads.NextRewardAdIn);
+        var color = ready ? videoReadyColor : videoWaitColor;
+        if (freeGemsButton != null) freeGemsButton.color = color;
+        if (freeCashButton != null) freeCashButton.color = color;
+        if (freeGemsNote != null) freeGemsNote.text = wait;
+        if (freeCashCaption != null) freeCashCaption.text = ready ? FreeCashCaption : wait;
+    }
+
+    /// <summary>What a video button says while no video is ready: when the next one comes, or that one is loading.</summary>
+    public static string VideoWait(bool ready, TimeSpan nextIn)
+    {
+        if (ready) return "";
+        if (nextIn <= TimeSpan.Zero) return "Loading a video...";
+        var minutes = (int)Math.Ceiling(nextIn.TotalMinutes);
+        return minutes <= 1 ? "Next video in a minute" : "Next video in " + minutes.ToString(CultureInfo.InvariantCulture) + " min";
     }
 
     public void OnClickOnOffer() => SelectTab(0);
-    public void OnClickOnGem() => SelectTab(1);
-    public void OnClickOnCash() => SelectTab(2);
+    public void OnClickOnGem()
+    {
+        SelectTab(1);
+        PaintVideoButtons();
+    }
+
+    public void OnClickOnCash()
+    {
+        SelectTab(2);
+        PaintVideoButtons();
+    }
 
     public void OnClickWatchVideoForGems()
     {

@@ -8,7 +8,7 @@ namespace Boskvale.Backend;
 /// The desktop window and its loop: read input, step the world by the real time that passed, draw the
 /// world and the UI, present. How much to step and how often to draw by focus are
 /// <see cref="TimeAwayTracker"/>'s and <see cref="FramePacer"/>'s: an unfocused window plays on at a
-/// low frame rate, a minimised one is paused. Closing the window, SIGTERM or SIGINT quit the game.
+/// low frame rate, a minimised one plays on without drawing. Closing the window, SIGTERM or SIGINT quit the game.
 /// </summary>
 public sealed unsafe class RaylibWindow : IDisposable
 {
@@ -52,7 +52,7 @@ public sealed unsafe class RaylibWindow : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Sharp on scaled screens: the framebuffer has the screen's own pixels. Keep the loop running
-        // while minimised: it pauses the game itself and still hears a quit signal.
+        // while minimised: the game plays on undrawn and still hears a quit signal.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (highDpi) flags |= ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
@@ -111,8 +111,9 @@ public sealed unsafe class RaylibWindow : IDisposable
             if (RaiseRequested?.Invoke() == true) Raise(log);
             var minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (pacer.Observe(Raylib.IsWindowFocused(), minimised, started)) Raylib.SetTargetFPS(pacer.LibraryFps);
-            var steps = time.BeginFrame(DateTime.Now, minimised);
-            if (!minimised) PlayFrame(steps);
+            var steps = time.BeginFrame(DateTime.Now);
+            if (minimised) PlayUnseen(steps);
+            else PlayFrame(steps);
             var rest = pacer.RestAfter(Raylib.GetTime() - started);
             if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
             // Drawing a frame reads the desktop's events; a minimised window asks for them itself.
@@ -121,6 +122,21 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (signals.Requested) log($"Quit on {signals.Signal}");
         Placement?.Store();
         _host.Quit();
+    }
+
+    /// <summary>
+    /// A pass while minimised: the world is stepped as planned and nothing is drawn or read (there is
+    /// no picture to tap). Nobody sees the screen, so what only lays it out for the eye waits, unless
+    /// the scripted player plays on.
+    /// </summary>
+    private void PlayUnseen(FrameSteps steps)
+    {
+        _host.World.IsScreenWatched = BeforeStep != null;
+        for (var i = 0; i < steps.count; i++)
+        {
+            BeforeStep?.Invoke();
+            _host.Step(steps.seconds);
+        }
     }
 
     /// <summary>Brings the window back from the task bar and gives it the focus.</summary>
@@ -136,6 +152,7 @@ public sealed unsafe class RaylibWindow : IDisposable
     {
         SyncScreenSize();
         var world = _host.World;
+        world.IsScreenWatched = true;
         if (steps.count > 0) ReadInput(world);
         for (var i = 0; i < steps.count; i++)
         {

@@ -49,17 +49,17 @@ public sealed class WindowLoopFixture : IDisposable
     public UIHandler ui => host.Find<UIHandler>()!;
 
     /// <summary>Frames at <paramref name="fps"/> for <paramref name="seconds"/> of real time.</summary>
-    public void Play(double seconds, int fps, bool minimised = false)
+    public void Play(double seconds, int fps)
     {
         var frames = (int)Math.Round(seconds * fps);
-        for (var i = 0; i < frames; i++) Frame(TimeSpan.FromSeconds(1.0 / fps), minimised);
+        for (var i = 0; i < frames; i++) Frame(TimeSpan.FromSeconds(1.0 / fps));
     }
 
     /// <summary>One pass of the loop, <paramref name="after"/> the previous one.</summary>
-    public FrameSteps Frame(TimeSpan after, bool minimised = false)
+    public FrameSteps Frame(TimeSpan after)
     {
         now += after;
-        var plan = tracker.BeginFrame(now, minimised);
+        var plan = tracker.BeginFrame(now);
         for (var i = 0; i < plan.count; i++)
         {
             steps.Add(plan.seconds);

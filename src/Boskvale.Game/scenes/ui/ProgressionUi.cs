@@ -37,6 +37,7 @@ internal static class ProgressionUi
         var layer = UiKit.Layer(name, parent, sortingOrder);
         Backdrop(layer);
         var card = UiKit.Rect(cardName, layer, Vector2.Zero, cardSize);
+        card.gameObject.AddComponent<PopupCard>();
         Panel(card, Card);
         Title(card, title, titleColor);
         return (layer, card);

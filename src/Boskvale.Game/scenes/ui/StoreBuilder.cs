@@ -32,6 +32,8 @@ public static class StoreBuilder
         store.buttonTextDisableColor = Color.FromHex("#9C7F62");
         store.priceEnableColor = Green;
         store.priceDisableColor = Grey;
+        store.videoReadyColor = Purple;
+        store.videoWaitColor = Grey;
 
         CloseButton(card).onClick.AddListener(CloseStore);
 
@@ -88,6 +90,8 @@ public static class StoreBuilder
         store.gems_Free_Reward = UiKit.PlainLabel("Amount", free.transform, "+10", new Vector2(30f, 0f), new Vector2(200f, 90f), 60f, White, bold: true);
         UiKit.Icon("Gem", free.transform, Sprite.gem, new Vector2(170f, 0f), 70f, color: Gem);
         free.onClick.AddListener(store.OnClickWatchVideoForGems);
+        store.freeGemsButton = free.GetComponent<Image>();
+        store.freeGemsNote = UiKit.PlainLabel("NextVideo", root, "", new Vector2(0f, -200f), new Vector2(720f, 70f), 42f, Ink);
         return root.gameObject;
     }
 
@@ -96,10 +100,11 @@ public static class StoreBuilder
         var root = UiKit.Rect("CashRoot", card, centre, RootSize);
         var free = Button(root, "FreeCashButton", "", new Vector2(0f, 470f), new Vector2(760f, 140f), Purple, out _);
         UiKit.Icon("Play", free.transform, Sprite.arrow, new Vector2(-300f, 0f), 64f, color: White);
-        UiKit.PlainLabel("Caption", free.transform, "Free cash", new Vector2(-110f, 0f), new Vector2(260f, 70f), 46f, White, bold: true);
+        store.freeCashCaption = UiKit.PlainLabel("Caption", free.transform, StoreHandler.FreeCashCaption, new Vector2(-110f, 0f), new Vector2(260f, 70f), 46f, White, bold: true);
         UiKit.Icon("Coin", free.transform, Sprite.coin, new Vector2(110f, 0f), 64f, color: Gold);
         store.cash_Free_Reward = UiKit.PlainLabel("Amount", free.transform, "0", new Vector2(250f, 0f), new Vector2(220f, 70f), 50f, White, bold: true);
         free.onClick.AddListener(store.OnClick_WatchVideo_Cash);
+        store.freeCashButton = free.GetComponent<Image>();
 
         var rewards = new Text[5];
         var costs = new Text[5];

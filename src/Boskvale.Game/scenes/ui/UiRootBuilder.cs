@@ -171,11 +171,15 @@ public sealed class UiRootBuilder : ISceneBuildStep
         Card(hint, Dusk, 65f, takesTaps: false);
         var icon = Icon("Icon", hint.transform, Sprite.hand, new Vector2(-380f, 0f), 84f);
         var text = Label("HintText", hint.transform, "", new Vector2(40f, 0f), new Vector2(760f, 84f), 54f, Color.white);
-        hint.AddComponent<Canvas>().sortingOrder = HintSortingOrder;
+        var canvas = hint.AddComponent<Canvas>();
+        canvas.sortingOrder = HintSortingOrder;
         var delay = hint.AddComponent<DisableAfterDelay>();
         delay.isTimeGiven = true;
         delay.time = HintSeconds;
         hint.AddComponent<HintCameraReturn>();
+        var placement = hint.AddComponent<HintPlacement>();
+        placement.canvas = canvas;
+        placement.delay = delay;
         hint.SetActive(false);
         var handler = root.gameObject.AddComponent<TutorialHandler>();
         handler.commonPopUp = hint;
