@@ -12,9 +12,11 @@ namespace Boskvale.Movers;
 /// stay, waits for room in the queue and has a worker carry it in. Once counted into the queue it
 /// is gone: the queue counter and a shown box slot stand for it from then on.
 /// </summary>
-public class ObjectAfterLogging : Component
+public class ObjectAfterLogging : Component, IGoodsMover
 {
     public ObjectInfo objectInfo = new();
+
+    ObjectInfo IGoodsMover.Info => objectInfo;
     public FactoryType factoryType;
 
     // True once the item holds a place in its queue: it is counted as on its way there.

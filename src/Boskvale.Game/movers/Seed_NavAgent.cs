@@ -15,7 +15,7 @@ namespace Boskvale.Movers;
 /// for the next stage, walks there and keeps the building counters right. Only its model (child 0)
 /// changes with the stage.
 /// </summary>
-public class Seed_NavAgent : Component
+public class Seed_NavAgent : Component, ISeedMover
 {
     public const float FallSeconds = 1f;
     public const float FallStartPause = 0.2f;
@@ -37,6 +37,10 @@ public class Seed_NavAgent : Component
 
     public ObjectInfo objectInfo = new();
     private Transform? _target;
+
+    ObjectInfo ISeedMover.Info => objectInfo;
+
+    Transform? ISeedMover.Target { get => target; set => target = value; }
 
     /// <summary>Where it walks to, or stands at (a seed standing there sleeps until it or its agent moves).</summary>
     public Transform? target

@@ -6,7 +6,6 @@ using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
-using Boskvale.Movers;
 using Boskvale.Services;
 using Boskvale.UI;
 
@@ -118,22 +117,22 @@ public partial class FactoryBaseData
             if (made == null) break;
             if (homeStage <= ObjectStageType.At_FruitPluckingArea)
             {
-                var seed = made.GetComponent<Seed_NavAgent>();
+                var seed = made.GetComponent<ISeedMover>();
                 if (seed == null) continue;
-                seed.target = EntrancePointOf(factoryType);
-                if (seed.target != null) made.transform.position = seed.target.position;
-                seed.objectInfo.currentObjectStage = homeStage;
-                seed.objectInfo.remainTimeToStay = timeToStay;
-                listOfHomeObject.Add(seed.objectInfo);
+                seed.Target = EntrancePointOf(factoryType);
+                if (seed.Target != null) made.transform.position = seed.Target.position;
+                seed.Info.currentObjectStage = homeStage;
+                seed.Info.remainTimeToStay = timeToStay;
+                listOfHomeObject.Add(seed.Info);
                 seed.StartAfterFalling();
             }
             else
             {
-                var item = made.GetComponent<ObjectAfterLogging>();
+                var item = made.GetComponent<IGoodsMover>();
                 if (item == null) continue;
-                item.objectInfo.currentObjectStage = homeStage;
-                item.objectInfo.remainTimeToStay = timeToStay;
-                listOfGrowObject.Add(item.objectInfo);
+                item.Info.currentObjectStage = homeStage;
+                item.Info.remainTimeToStay = timeToStay;
+                listOfGrowObject.Add(item.Info);
                 item.StartAfterRestart();
             }
         }
@@ -156,12 +155,12 @@ public partial class FactoryBaseData
             if (slot == null) missingSlots++;
             if (queueStage <= ObjectStageType.At_FruitPluckingArea_Queue)
             {
-                var seed = made.GetComponent<Seed_NavAgent>();
+                var seed = made.GetComponent<ISeedMover>();
                 if (seed == null) continue;
-                seed.objectInfo.currentObjectStage = queueStage;
+                seed.Info.currentObjectStage = queueStage;
                 // Without a slot the seed stands at its queue group, so it still has somewhere to be.
-                seed.target = slot != null ? slot.transform : QueuePointOf(factoryType);
-                if (seed.target != null) made.transform.position = seed.target.position;
+                seed.Target = slot != null ? slot.transform : QueuePointOf(factoryType);
+                if (seed.Target != null) made.transform.position = seed.Target.position;
                 slot?.SetActive(true);
                 if (i < fruitless)
                 {
@@ -169,18 +168,18 @@ public partial class FactoryBaseData
                     seed.StartAfterFallingWithoutFruit();
                     continue;
                 }
-                seed.objectInfo.remainTimeToStay = total / staying;
-                listOfGrowObject.Add(seed.objectInfo);
+                seed.Info.remainTimeToStay = total / staying;
+                listOfGrowObject.Add(seed.Info);
                 seed.StartAfterFalling();
             }
             else
             {
-                var item = made.GetComponent<ObjectAfterLogging>();
+                var item = made.GetComponent<IGoodsMover>();
                 if (item == null) continue;
-                item.objectInfo.currentObjectStage = queueStage;
-                item.objectInfo.remainTimeToStay = total / q;
+                item.Info.currentObjectStage = queueStage;
+                item.Info.remainTimeToStay = total / q;
                 slot?.SetActive(true);
-                listOfQueueObject.Add(item.objectInfo);
+                listOfQueueObject.Add(item.Info);
                 item.StartAfterRestart();
             }
         }
@@ -196,15 +195,15 @@ public partial class FactoryBaseData
         {
             var made = Spawn(gm, ObjectStageType.At_GrowArea_WaitArea);
             if (made == null) break;
-            var seed = made.GetComponent<Seed_NavAgent>();
+            var seed = made.GetComponent<ISeedMover>();
             if (seed == null) continue;
             var slot = Grow_GetBoxToEnable();
             if (slot == null) missingWait++;
-            seed.target = slot != null ? slot.transform : WaitAreaPoint();
-            if (seed.target != null) made.transform.position = seed.target.position;
-            seed.objectInfo.currentObjectStage = ObjectStageType.At_GrowArea_WaitArea;
-            seed.objectInfo.remainTimeToStay = timeToStay;
-            listOfQueueObject.Add(seed.objectInfo);
+            seed.Target = slot != null ? slot.transform : WaitAreaPoint();
+            if (seed.Target != null) made.transform.position = seed.Target.position;
+            seed.Info.currentObjectStage = ObjectStageType.At_GrowArea_WaitArea;
+            seed.Info.remainTimeToStay = timeToStay;
+            listOfQueueObject.Add(seed.Info);
             seed.StartAfterFalling();
         }
         if (missingWait > 0) Debug.Log($"{factoryType}: {missingWait} of {waiting} waiting seeds have no wait-area slot in the scene");
@@ -240,9 +239,9 @@ public partial class FactoryBaseData
         if (waiting <= 0 || settingOut < ObjectStageType.Started_For_FruitBox_Queue) return;
         for (int i = 0; i < waiting; i++)
         {
-            var item = Spawn(gm, settingOut)?.GetComponent<ObjectAfterLogging>();
+            var item = Spawn(gm, settingOut)?.GetComponent<IGoodsMover>();
             if (item == null) continue;
-            item.objectInfo.currentObjectStage = settingOut;
+            item.Info.currentObjectStage = settingOut;
             item.StartAfterRestart();
         }
     }
@@ -255,9 +254,9 @@ public partial class FactoryBaseData
         var settingOut = StageTable.StageOf(factoryType, StageKind.SettingOut);
         for (int i = 0; i < waiting; i++)
         {
-            var item = Spawn(gm, settingOut)?.GetComponent<ObjectAfterLogging>();
+            var item = Spawn(gm, settingOut)?.GetComponent<IGoodsMover>();
             if (item == null) continue;
-            item.objectInfo.currentObjectStage = settingOut;
+            item.Info.currentObjectStage = settingOut;
             item.StartAfterRestart();
         }
     }
@@ -269,10 +268,11 @@ public partial class FactoryBaseData
         for (int i = 0; i < trees; i++)
         {
             // A tree is a seed mover, though its stage numbers among the goods.
-            var tree = Spawn(gm, ObjectStageType.At_FruitPluckingArea_Queue)?.GetComponent<Seed_NavAgent>();
+            var made = Spawn(gm, ObjectStageType.At_FruitPluckingArea_Queue);
+            var tree = made?.GetComponent<ISeedMover>();
             if (tree == null) continue;
-            if (from != null) tree.transform.position = from.position;
-            tree.objectInfo.currentObjectStage = ObjectStageType.Started_For_LoggingFactory;
+            if (from != null) made!.transform.position = from.position;
+            tree.Info.currentObjectStage = ObjectStageType.Started_For_LoggingFactory;
             tree.SetOutAfterRestart();
         }
     }

@@ -20,27 +20,29 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     public const int FirstSeedsCount = 20;
     public const float TutorialGapTime = 10f;
 
-    // Configuration.
-    public FactoryType factoryType;
-    public string factoryName = "";
-    public string sendToText = "";
-    public float defaultEntryEarning;
-    public float entryEarningMultiPlier = 1f;
-    public float defaultCapacity;
-    public float capacityMultiPlier = 1f;
-    public int defaultTimeToStay;
-    public int timeSubscriptor;
-    public IdleCurrency defaultUpgradeCost;
-    public float upgradeCostMultiplier = 1f;
-    public IdleCurrency unlockCost;
-    /// <summary>The price of the automation that sends this building's goods on by itself; 0 where there is none to buy (all but the grow area).</summary>
-    public IdleCurrency autoSendCost;
-    public float MaxCapacity;
-    public float MaxLevel;
-    public float unlockTutorialGap;
-    public float upgradeTutorialGap;
-    public float unlockTutorial_GapTime;
-    public float upgradeTutorial_GapTime;
+    // Configuration: the building's own copy of its row in the config file. The members below
+    // are its values under the names the rest of the game reads.
+    public FactoryTuning tuning = new();
+
+    public FactoryType factoryType { get => tuning.factoryType; set => tuning.factoryType = value; }
+    public string factoryName { get => tuning.factoryName; set => tuning.factoryName = value; }
+    public string sendToText { get => tuning.sendToText; set => tuning.sendToText = value; }
+    public float defaultEntryEarning { get => tuning.defaultEntryEarning; set => tuning.defaultEntryEarning = value; }
+    public float entryEarningMultiPlier { get => tuning.entryEarningMultiPlier; set => tuning.entryEarningMultiPlier = value; }
+    public float defaultCapacity { get => tuning.defaultCapacity; set => tuning.defaultCapacity = value; }
+    public float capacityMultiPlier { get => tuning.capacityMultiPlier; set => tuning.capacityMultiPlier = value; }
+    public int defaultTimeToStay { get => tuning.defaultTimeToStay; set => tuning.defaultTimeToStay = value; }
+    public int timeSubscriptor { get => tuning.timeSubscriptor; set => tuning.timeSubscriptor = value; }
+    public IdleCurrency defaultUpgradeCost { get => tuning.defaultUpgradeCost; set => tuning.defaultUpgradeCost = value; }
+    public float upgradeCostMultiplier { get => tuning.upgradeCostMultiplier; set => tuning.upgradeCostMultiplier = value; }
+    public IdleCurrency unlockCost { get => tuning.unlockCost; set => tuning.unlockCost = value; }
+    public IdleCurrency autoSendCost { get => tuning.autoSendCost; set => tuning.autoSendCost = value; }
+    public float MaxCapacity { get => tuning.MaxCapacity; set => tuning.MaxCapacity = value; }
+    public float MaxLevel { get => tuning.MaxLevel; set => tuning.MaxLevel = value; }
+    public float unlockTutorialGap { get => tuning.unlockTutorialGap; set => tuning.unlockTutorialGap = value; }
+    public float upgradeTutorialGap { get => tuning.upgradeTutorialGap; set => tuning.upgradeTutorialGap = value; }
+    public float unlockTutorial_GapTime { get => tuning.unlockTutorial_GapTime; set => tuning.unlockTutorial_GapTime = value; }
+    public float upgradeTutorial_GapTime { get => tuning.upgradeTutorial_GapTime; set => tuning.upgradeTutorial_GapTime = value; }
 
     // Run-time state, never stored.
     /// <summary>The truck assigned to this building (a mover component); while set the queue takes nothing new.</summary>
@@ -72,9 +74,12 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     [NonSerialized] public Transform? factoryRoot;
 
     /// <summary>A fresh record of the class that belongs to the building type.</summary>
-    public static FactoryBaseData CreateFor(FactoryType type)
+    public static FactoryBaseData CreateFor(FactoryType type) => CreateFor(new FactoryTuning { factoryType = type });
+
+    /// <summary>A building of the class that belongs to the tuning's type, holding that tuning.</summary>
+    public static FactoryBaseData CreateFor(FactoryTuning tuning)
     {
-        FactoryBaseData made = type switch
+        FactoryBaseData made = tuning.factoryType switch
         {
             FactoryType.Nursary => new Nursary(),
             FactoryType.GrowArea => new GrowArea(),
@@ -87,34 +92,12 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
             FactoryType.FurnitureFactory => new FurnitureFactory(),
             _ => new FactoryBaseData(),
         };
-        made.factoryType = type;
+        made.tuning = tuning;
         return made;
     }
 
     /// <summary>A run-time copy of the configuration, with empty run-time state.</summary>
-    public FactoryBaseData Clone()
-    {
-        var c = CreateFor(factoryType);
-        c.factoryName = factoryName;
-        c.sendToText = sendToText;
-        c.defaultEntryEarning = defaultEntryEarning;
-        c.entryEarningMultiPlier = entryEarningMultiPlier;
-        c.defaultCapacity = defaultCapacity;
-        c.capacityMultiPlier = capacityMultiPlier;
-        c.defaultTimeToStay = defaultTimeToStay;
-        c.timeSubscriptor = timeSubscriptor;
-        c.defaultUpgradeCost = defaultUpgradeCost;
-        c.upgradeCostMultiplier = upgradeCostMultiplier;
-        c.unlockCost = unlockCost;
-        c.autoSendCost = autoSendCost;
-        c.MaxCapacity = MaxCapacity;
-        c.MaxLevel = MaxLevel;
-        c.unlockTutorialGap = unlockTutorialGap;
-        c.upgradeTutorialGap = upgradeTutorialGap;
-        c.unlockTutorial_GapTime = unlockTutorial_GapTime;
-        c.upgradeTutorial_GapTime = upgradeTutorial_GapTime;
-        return c;
-    }
+    public FactoryBaseData Clone() => CreateFor(tuning with { });
 
     // ---- Derived values (single-precision powers) ----
 

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Engine;
 
 namespace Boskvale.Simulation;
@@ -19,12 +20,12 @@ public static class GameConfigRules
     public const double AmountLimit = 1e30;
     public const int StayLimitSeconds = 86_400;
 
-    /// <summary>The two amounts of a building as the file gives them, before they become money (which refuses infinity).</summary>
-    public static void CheckAmounts(string path, int index, FactoryType type, double defaultUpgradeCost, double unlockCost, double autoSendCost) =>
+    /// <summary>The amounts of a building as the file gives them, before they are used as money.</summary>
+    public static void CheckAmounts(string path, int index, FactoryTuning row) =>
         new ConfigRules(path)
-            .Number($"building [{index}] ({type}) defaultUpgradeCost", defaultUpgradeCost, 0, AmountLimit)
-            .Number($"building [{index}] ({type}) unlockCost", unlockCost, 0, AmountLimit)
-            .Number($"building [{index}] ({type}) autoSendCost", autoSendCost, 0, AmountLimit);
+            .Number($"building [{index}] ({row.factoryType}) defaultUpgradeCost", IdleCurrencyJsonConverter.AsWritten(row.defaultUpgradeCost), 0, AmountLimit)
+            .Number($"building [{index}] ({row.factoryType}) unlockCost", IdleCurrencyJsonConverter.AsWritten(row.unlockCost), 0, AmountLimit)
+            .Number($"building [{index}] ({row.factoryType}) autoSendCost", IdleCurrencyJsonConverter.AsWritten(row.autoSendCost), 0, AmountLimit);
 
     public static void CheckFactories(string path, IReadOnlyList<FactoryBaseData> factories)
     {

@@ -5,7 +5,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Animation;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
-using Boskvale.Movers;
 
 namespace Boskvale.Simulation;
 
@@ -183,9 +182,9 @@ public partial class GameManager : Singleton<GameManager>
             return;
         }
         var seed = seedPre.Instantiate(seedParent);
-        var agent = seed.GetComponent<Seed_NavAgent>();
+        var agent = seed.GetComponent<ISeedMover>();
         if (agent == null) return;
-        agent.objectInfo.currentObjectStage = _stage;
+        agent.Info.currentObjectStage = _stage;
         agent.Init();
     }
 
@@ -197,10 +196,10 @@ public partial class GameManager : Singleton<GameManager>
             return;
         }
         var made = prefabAfterFruitPlucking.Instantiate(Parent_AfterLogging);
-        var item = made.GetComponent<ObjectAfterLogging>();
+        var item = made.GetComponent<IGoodsMover>();
         if (item == null) return;
-        item.objectInfo.currentObjectStage = _stage;
-        item.objectInfo.remainTimeToStay = GetInfoBasedOnObjectStage(_stage)?.timeToStay ?? 0;
+        item.Info.currentObjectStage = _stage;
+        item.Info.remainTimeToStay = GetInfoBasedOnObjectStage(_stage)?.timeToStay ?? 0;
         item.Init();
     }
 

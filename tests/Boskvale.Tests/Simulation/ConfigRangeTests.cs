@@ -34,6 +34,8 @@ public sealed class ConfigRangeTests : IDisposable
         { "factories", "[4].defaultEntryEarning", "\"NaN\"", "defaultEntryEarning is NaN" },
         { "factories", "[5].unlockCost", "\"Infinity\"", "building [5] (LoggingFactory) unlockCost is Infinity" },
         { "factories", "[6].defaultUpgradeCost", "1e308", "defaultUpgradeCost is 1E+308" },
+        { "factories", "[6].defaultUpgradeCost", "-5", "defaultUpgradeCost is -5; it must be 0 … 1E+30" },
+        { "factories", "[2].autoSendCost", "\"lots\"", "an amount must be a number, not \"lots\"" },
         { "factories", "[7].timeSubscriptor", "9", "timeSubscriptor is 9; it must be 0 … 2" },
         { "factories", "[8].capacityMultiPlier", "0", "capacityMultiPlier is 0" },
         { "managers", "[0].defaultBoxCapacity", "0", "manager [0] (FruitBox) defaultBoxCapacity is 0; it must be 1 … 40" },

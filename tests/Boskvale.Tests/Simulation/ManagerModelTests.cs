@@ -64,7 +64,7 @@ public class ManagerModelTests
         int expected = f.Managers.GetInfo(ManagerType.FruitBox)!.boxCapacity;
         Assert.Equal(expected, parent.childCount);
         // The slots made from the document sit at its positions, after the two placed in the scene.
-        var positions = Json.FromJson<Boskvale.Movers.BoxPositionList>(Resources.LoadText("Box/Boxes_FruitBox")!).positionList;
+        var positions = Json.FromJson<Boskvale.Simulation.BoxPositionList>(Resources.LoadText("Box/Boxes_FruitBox")!).positionList;
         Assert.Equal(positions[SimulationFixture.ManagedQueueSlots], parent.GetChild(SimulationFixture.ManagedQueueSlots).localPosition);
         // The fruit boxes found every slot, hidden, when they were initialised.
         var fruitBox = f.Info(FactoryType.FruitBox);

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Boskvale.Movers;
+namespace Boskvale.Simulation;
 
 /// <summary>A list of vectors as an array of {"x","y","z"} objects (missing members read 0).</summary>
 public sealed class Vector3ListJsonConverter : JsonConverter<List<Vector3>>

@@ -2,7 +2,7 @@ using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Simulation;
 
-namespace Boskvale.Movers;
+namespace Boskvale.Simulation;
 
 /// <summary>
 /// Holds every point group of the scene (entrances, queue slots, wait-area slots, falling paths)

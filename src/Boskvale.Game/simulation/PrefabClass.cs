@@ -1,7 +1,7 @@
 using Boskvale.Engine;
 using Boskvale.Simulation;
 
-namespace Boskvale.Movers;
+namespace Boskvale.Simulation;
 
 /// <summary>
 /// Maps a manager to a scene object (a box parent, a worker's start point, a panel button) in

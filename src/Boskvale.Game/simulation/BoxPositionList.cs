@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 
-namespace Boskvale.Movers;
+namespace Boskvale.Simulation;
 
 /// <summary>
 /// Local positions of a manager's queue box slots inside its box parent; entry i is the slot with
