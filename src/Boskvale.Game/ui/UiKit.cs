@@ -15,11 +15,13 @@ public static class UiKit
     public static readonly Color Ink = Color.FromHex("#3A2A1A");
     public static readonly Color Cream = Color.FromHex("#FFF4DC");
     public static readonly Color Dusk = Color.FromHex("#2E2A3A").WithAlpha(0.82f);
-    public static readonly Color Leaf = Color.FromHex("#5CB85C");
-    public static readonly Color LeafDark = Color.FromHex("#3E8E41");
+    public static readonly Color Leaf = Color.FromHex("#3F7F3F");
+    public static readonly Color LeafDark = Color.FromHex("#2A6030");
     public static readonly Color Sun = Color.FromHex("#F2B33D");
-    public static readonly Color Sky = Color.FromHex("#4FA3D9");
-    public static readonly Color Berry = Color.FromHex("#C0506E");
+    /// <summary>The sun darkened until white text on it reads (3:1 and more for large bold text).</summary>
+    public static readonly Color Amber = Color.FromHex("#A8741A");
+    public static readonly Color Sky = Color.FromHex("#2E5F80");
+    public static readonly Color Berry = Color.FromHex("#9D425A");
     public static readonly Color Wood = Color.FromHex("#9C5B34");
     public static readonly Color Shade = new(0f, 0f, 0f, 0.28f);
 

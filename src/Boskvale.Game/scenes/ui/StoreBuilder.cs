@@ -29,7 +29,7 @@ public static class StoreBuilder
         store.buttonSelectedColor = Header;
         store.buttonDisableColor = Color.FromHex("#F1E4CC");
         store.buttonTextSelectedColor = White;
-        store.buttonTextDisableColor = Color.FromHex("#9C7F62");
+        store.buttonTextDisableColor = Color.FromHex("#7A5F44");
         store.priceEnableColor = Green;
         store.priceDisableColor = Grey;
         store.videoReadyColor = Purple;

@@ -121,7 +121,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         var hud = bar.AddComponent<BottomHUD>();
         var content = Stretch("Content", bar.transform);
 
-        hud.storeButton = RoundButton("StoreButton", content.transform, new Vector2(-340f, 0f), new Vector2(190f, 190f), Sun, Sprite.store, "STORE");
+        hud.storeButton = RoundButton("StoreButton", content.transform, new Vector2(-340f, 0f), new Vector2(190f, 190f), Amber, Sprite.store, "STORE");
         hud.seedGenerateButton = RoundButton("SeedButton", content.transform, new Vector2(0f, 20f), new Vector2(270f, 270f), Leaf, Sprite.seed, "TAP", radius: 135f);
         hud.upgradeButton = RoundButton("UpgradeButton", content.transform, new Vector2(340f, 0f), new Vector2(190f, 190f), Sky, Sprite.upgrade, "UPGRADE");
         hud.generateEffectPre = EffectTemplates.SeedRise;

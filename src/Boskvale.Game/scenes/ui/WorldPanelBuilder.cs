@@ -151,9 +151,9 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         var button = bg.AddComponent<Button>();
         button.onClick.AddListener(() => unlockAssets.parent?.gameObject.GetComponent<FactoryUI_Info>()?.OnClickSkipWait());
         var fillBg = Element("FillBg", bg.transform, new Vector2(-57f, 0f), new Vector2(176f, 58f));
-        Card(fillBg, new Color(1f, 1f, 1f, 0.25f), 30f, shadow: false, takesTaps: false);
+        Card(fillBg, new Color(1f, 1f, 1f, 0.12f), 30f, shadow: false, takesTaps: false);
         var fill = Stretch("FillImage", fillBg.transform);
-        var fillImage = Card(fill, Leaf, 30f, shadow: false, takesTaps: false);
+        var fillImage = Card(fill, LeafDark, 30f, shadow: false, takesTaps: false);
         fillImage.type = ImageType.Filled;
         fillImage.fillMethod = FillMethod.Horizontal;
         Label("Timer", fill.transform, "", Vector2.Zero, new Vector2(160f, 50f), 42f, Color.white, outline: true);
