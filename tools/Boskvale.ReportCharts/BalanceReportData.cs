@@ -10,6 +10,14 @@ public sealed class BalanceReportData
     [JsonPropertyName("samples")] public List<Sample> samples { get; set; } = new();
     [JsonPropertyName("unlocks")] public List<Unlock> unlocks { get; set; } = new();
     [JsonPropertyName("levelMilestones")] public List<Milestone> levelMilestones { get; set; } = new();
+    [JsonPropertyName("replants")] public List<Replant> replants { get; set; } = new();
+
+    public sealed class Replant
+    {
+        [JsonPropertyName("time")] public double time { get; set; }
+        [JsonPropertyName("gained")] public int gained { get; set; }
+        [JsonPropertyName("goldenSeeds")] public int goldenSeeds { get; set; }
+    }
 
     public sealed class Sample
     {

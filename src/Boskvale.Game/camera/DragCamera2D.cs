@@ -5,7 +5,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
 using Boskvale.Simulation;
-using Boskvale.UI;
 
 namespace Boskvale.CameraControl;
 
@@ -332,9 +331,6 @@ public class DragCamera2D : Singleton<DragCamera2D>
 
     internal static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;
 
-    private static bool PointerOverUI()
-    {
-        var ui = UIHandler.Instance;
-        return ui != null ? ui.IsPointerOverUIObject() : Engine.UI.EventSystem.IsPointerOverUI(Input.mousePosition);
-    }
+    // The engine's hit test takes only graphics on the UI layer: the same answer as the interface root's.
+    private static bool PointerOverUI() => Engine.UI.EventSystem.IsPointerOverUI(Input.mousePosition);
 }

@@ -56,6 +56,8 @@ public sealed class GameWiringStep : ISceneBuildStep
             ftue.cameraRoot = cam.transform;
         }
 
+        // The analytics hear of every level bought from the buildings' news.
+        Boskvale.Services.UpgradeAnalytics.Listen(World.Current);
         Child<Boskvale.Services.SaveBackupKeeper>(game, "SaveBackups").ignoredWhenComparing = Boskvale.UI.GameBackups.IgnoredWhenComparing;
         var gm = Child<GameManager>(game, "GameManager");
         gm.AllFactories = GameConfig.LoadFactories();

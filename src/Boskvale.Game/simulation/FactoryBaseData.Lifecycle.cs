@@ -1,12 +1,10 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Boskvale.CameraControl;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
-using Boskvale.Services;
 using Boskvale.UI;
 
 namespace Boskvale.Simulation;
@@ -341,13 +339,12 @@ public partial class FactoryBaseData
         foreach (var info in listOfQueueObject) info.remainTimeToStay = 0;
     }
 
-    /// <summary>Raises the level by one (the upgrade panel has taken the cost), shows the new model and logs the event.</summary>
+    /// <summary>Raises the level by one (the upgrade panel has taken the cost), shows the new model and tells the listeners (the analytics).</summary>
     public void LevelUpgrade()
     {
         currentLevel = currentLevel + 1;
         UpgradeFactory();
-        KestrioAnalytics.LogEvent(factoryType.ToString().ToLowerInvariant() + Constants.EVENTNAME_FACTORY_LEVEL_UPGRADE,
-            Constants.PARAMETER_CURRENT_LEVEL, currentLevel.ToString(CultureInfo.InvariantCulture));
+        BuildingEvents.RaiseFactoryLevelBought(this);
     }
 
     /// <summary>

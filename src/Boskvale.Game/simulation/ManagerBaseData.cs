@@ -1,6 +1,5 @@
 using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Services;
 
 namespace Boskvale.Simulation;
 
@@ -111,14 +110,13 @@ public class ManagerBaseData
 
     public float GetProgressPercentage() => currentLevel / (float)LevelLimit;
 
-    /// <summary>Buys the next level: takes the cost, raises the level (never above 30), adds the new box slot, logs the event.</summary>
+    /// <summary>Buys the next level: takes the cost, raises the level (never above 30), adds the new box slot, tells the listeners (the analytics).</summary>
     public void LevelUpgrade()
     {
         DataStructure.Instance?.UpdateGameCurrency(upgradeCost, true, "", false);
         currentLevel = currentLevel + 1;
         if (currentLevel > LevelLimit) currentLevel = LevelLimit;
         ManagerData.Instance?.CreateBox(managerType);
-        KestrioAnalytics.LogEvent(managerType.ToString().ToLowerInvariant() + Constants.EVENTNAME_MANAGER_LEVEL_UPGRADE,
-            Constants.PARAMETER_CURRENT_LEVEL, currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        BuildingEvents.RaiseManagerLevelBought(this);
     }
 }

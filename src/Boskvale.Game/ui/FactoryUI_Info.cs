@@ -18,8 +18,9 @@ namespace Boskvale.UI;
 /// </summary>
 public class FactoryUI_Info : Component
 {
-    public const float SkipCostOneUpTo = 60f;
-    public const float SkipCostTwoUpTo = 120f;
+    // The skip's price is the simulation's rule (SkipWaitPrice); the panel keeps the names.
+    public const float SkipCostOneUpTo = SkipWaitPrice.OneGemUpTo;
+    public const float SkipCostTwoUpTo = SkipWaitPrice.TwoGemsUpTo;
     public const string AutoText = "AUTO";
 
     public FactoryType factoryType;
@@ -40,6 +41,10 @@ public class FactoryUI_Info : Component
     public Text? count;
     public Text? timerText;
     public Text? unlockCostText;
+    /// <summary>The lock's card and its building's name; the card looks ready while the cash covers the unlock.</summary>
+    public Image? lockCard;
+    public Text? lockNameText;
+    public Color lockColour = Color.white, lockReadyColour = Color.white;
     public Text? skipWaitCostText;
     public Text? sendToText;
     public Button? button_Banner;
@@ -62,6 +67,9 @@ public class FactoryUI_Info : Component
     // Last values written to the texts, so a step formats only what changed.
     private int _shownHeld = -1, _shownCapacity = -1, _shownQueued = -1, _shownTimer = -1, _shownSkipCost = -1;
     private FactoryType _shownWaitingFor = FactoryType.None;
+    // What the lock shows: ready or not (-1 unknown), and under which notation its prices were written.
+    private int _shownLockReady = -1;
+    private int _shownNotation = -1;
 
     protected override void Awake()
     {
@@ -87,6 +95,7 @@ public class FactoryUI_Info : Component
     protected override void OnEnable()
     {
         unlockCostText ??= lockAssets?.Find("Lock/LockBg/SkipBg/SkipText/Cost")?.gameObject.GetComponent<Text>();
+        lockNameText ??= lockAssets?.Find("Lock/LockBg/Name")?.gameObject.GetComponent<Text>();
         skipWaitCostText ??= skipWait?.Find("SkipBg/SkipText/SkipCost")?.gameObject.GetComponent<Text>();
         sendToText ??= sendTo?.Find("Bg/Text")?.gameObject.GetComponent<Text>();
         button_Banner ??= banner?.Find("Banner/Board")?.gameObject.GetComponent<Button>();
@@ -100,6 +109,9 @@ public class FactoryUI_Info : Component
         factoryBaseData = GameManager.Instance?.GetInfo(factoryType);
         if (factoryBaseData == null) return;
         if (factName != null) factName.text = factoryBaseData.factoryName;
+        if (lockNameText != null) lockNameText.text = factoryBaseData.factoryName;
+        _shownNotation = Notation.Version;
+        _shownLockReady = -1;
         if (sendToText != null) sendToText.text = factoryBaseData.sendToText;
         if (hireAutoSendCostText != null) hireAutoSendCostText.text = factoryBaseData.autoSendCost.ToShortString();
         if (factoryBaseData.isFactoryUnlock == 1)
@@ -133,7 +145,19 @@ public class FactoryUI_Info : Component
     protected override void FixedUpdate()
     {
         var data = factoryBaseData;
-        if (data == null || data.isFactoryUnlock != 1) return;
+        if (data == null) return;
+        if (_shownNotation != Notation.Version)
+        {
+            // Another notation: the prices are written again at once.
+            _shownNotation = Notation.Version;
+            if (unlockCostText != null) unlockCostText.text = data.unlockCost.ToShortString();
+            if (hireAutoSendCostText != null) hireAutoSendCostText.text = data.autoSendCost.ToShortString();
+        }
+        if (data.isFactoryUnlock != 1)
+        {
+            RefreshLock(data);
+            return;
+        }
 
         // Held against the capacity the upgrade panel shows and buys; a seed building's queue places
         // are a figure of their own beside it.
@@ -153,9 +177,7 @@ public class FactoryUI_Info : Component
         _shownTimer = timer;
         if (timeFillImage != null) timeFillImage.fillAmount = data.timeToStay > 0 ? 1f - average / data.timeToStay : 1f;
 
-        if (average > SkipCostTwoUpTo) skipWaitCost = 3;
-        else if (average > SkipCostOneUpTo) skipWaitCost = 2;
-        else if (average > 0f) skipWaitCost = 1;
+        skipWaitCost = SkipWaitPrice.For(average, skipWaitCost);
         if (skipWait != null)
         {
             var show = (int)average > 0;
@@ -172,6 +194,24 @@ public class FactoryUI_Info : Component
 
         RefreshSendTo(data);
         RefreshWaiting(data);
+    }
+
+    /// <summary>Whether a tap on the lock would unlock now: the building before is open and the cash covers the price.</summary>
+    public bool LockIsReady(FactoryBaseData data)
+    {
+        var gm = GameManager.Instance;
+        var wallet = DataStructure.Instance;
+        if (gm == null || wallet == null) return false;
+        var previous = gm.GetInfo(factoryType - 1);
+        return previous != null && previous.isFactoryUnlock == 1 && data.unlockCost <= wallet.gameCurrency;
+    }
+
+    private void RefreshLock(FactoryBaseData data)
+    {
+        var ready = LockIsReady(data) ? 1 : 0;
+        if (ready == _shownLockReady) return;
+        _shownLockReady = ready;
+        if (lockCard != null) lockCard.color = ready == 1 ? lockReadyColour : lockColour;
     }
 
     private void RefreshQueued(int queued)
@@ -254,6 +294,8 @@ public class FactoryUI_Info : Component
             // The tutorial asks for this very tap, so its refusal is said even while the tutorial runs.
             if (tutorialStep) IHints.Current?.ShowRefusal(TutorialType.NotEnoughMoney);
             else IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
+            // Says what is missing: which building the plot is and what it costs.
+            IHints.Current?.AddDetail(data.factoryName + " costs " + data.unlockCost.ToShortString());
             return;
         }
 

@@ -47,10 +47,7 @@ public class MilestonesPanel : Component
     public void Open()
     {
         if (bg == null) return;
-        var card = bg;
-        card.localScale = Vector3.Zero;
-        card.parent?.gameObject.SetActive(true);
-        card.DOScale(1f, OpenSeconds).OnComplete(() => card.localScale = Vector3.One);
+        CardScale.Open(bg, OpenSeconds);
         replantConfirm?.SetActive(false);
         Refresh();
     }
@@ -64,13 +61,7 @@ public class MilestonesPanel : Component
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        if (bg == null) return;
-        var card = bg;
-        card.DOScale(0f, OpenSeconds).OnComplete(() =>
-        {
-            card.parent?.gameObject.SetActive(false);
-            card.localScale = Vector3.One;
-        });
+        CardScale.Close(bg, OpenSeconds);
     }
 
     /// <summary>The next (+1) or the previous (-1) page, round the ends.</summary>

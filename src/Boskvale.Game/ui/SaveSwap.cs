@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Engine;
 
 namespace Boskvale.UI;

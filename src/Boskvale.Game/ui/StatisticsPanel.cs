@@ -34,27 +34,19 @@ public class StatisticsPanel : Component
     public bool showsDay;
 
     private float _sinceRefresh;
+    private int _shownNotation;
 
     public void Open()
     {
         if (bg == null) return;
-        var card = bg;
-        card.localScale = Vector3.Zero;
-        card.parent?.gameObject.SetActive(true);
-        card.DOScale(1f, OpenSeconds).OnComplete(() => card.localScale = Vector3.One);
+        CardScale.Open(bg, OpenSeconds);
         Refresh();
     }
 
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        if (bg == null) return;
-        var card = bg;
-        card.DOScale(0f, OpenSeconds).OnComplete(() =>
-        {
-            card.parent?.gameObject.SetActive(false);
-            card.localScale = Vector3.One;
-        });
+        CardScale.Close(bg, OpenSeconds);
     }
 
     /// <summary>The chart's "Last hour" (false) and "Last day" (true) tabs.</summary>
@@ -68,7 +60,8 @@ public class StatisticsPanel : Component
     protected override void Update()
     {
         _sinceRefresh += Time.unscaledDeltaTime;
-        if (_sinceRefresh < RefreshSeconds) return;
+        if (_sinceRefresh < RefreshSeconds && _shownNotation == Notation.Version) return;
+        _shownNotation = Notation.Version;
         Refresh();
     }
 

@@ -32,6 +32,7 @@ public class TopHUD : Singleton<TopHUD>
     private int _shownSeeds = -1;
     private IdleCurrency _shownPerSecond, _shownGems, _shownMoney;
     private bool _shownOnce;
+    private int _shownNotation;
     private Transform? _pulsed;
     private Action? _endPulse;
     private Tween? _pulse;
@@ -68,6 +69,12 @@ public class TopHUD : Singleton<TopHUD>
     protected override void Update()
     {
         if (gameManager == null || dataStructure == null) return;
+        // A new notation rewrites every figure, changed or not.
+        if (_shownNotation != Notation.Version)
+        {
+            _shownNotation = Notation.Version;
+            _shownOnce = false;
+        }
         var seeds = gameManager.TotalSeedGenerated;
         if (seedCount != null && (seeds != _shownSeeds || !_shownOnce))
             seedCount.text = seeds.ToString(CultureInfo.InvariantCulture);

@@ -17,20 +17,20 @@ namespace Boskvale.UI;
 /// still ahead, and counts nothing until real time has passed it. An offer not yet collected is
 /// kept (<see cref="OffLinePanel.PendingAway"/>); a new absence adds to it.
 /// </summary>
-public class UIHandler : Singleton<UIHandler>
+public class UIHandler : Singleton<UIHandler>, IInterfaceRoot
 {
     public const string QuitTimeKey = "GameQuitTime";
     /// <summary>The latest moment the game's clock was seen at; an absence is measured from it, so a clock set back and forward again counts no time twice.</summary>
     public const string LatestSeenKey = "GameLatestTimeSeen";
-    public const string SoundKey = "Sound";
-    public const string MusicKey = "music";
-    public const string HapticKey = "Haptic";
+    public const string SoundKey = PlayerSettings.SoundKey;
+    public const string MusicKey = PlayerSettings.MusicKey;
+    public const string HapticKey = PlayerSettings.HapticKey;
 
     // The welcome-back panel waits a moment after the game starts or comes back.
     public const float FirstOfflineDelay = 1.2f;
     public const float ResumeOfflineDelay = 2f;
-    // Shorter absences earn nothing.
-    public const double MinimumMinutesAway = 2;
+    // Shorter absences earn nothing (the rule: WelcomeBack).
+    public const double MinimumMinutesAway = WelcomeBack.MinimumMinutesAway;
 
     public Prefab? magicalEffect;
     public Prefab? upgradeCostParticle;
@@ -41,7 +41,6 @@ public class UIHandler : Singleton<UIHandler>
     public TimeSpan offeredAway;
     public bool isShown_WCScreen;
 
-    private readonly List<Graphic> _hits = new();
     private bool _reportedUnreadableQuitTime;
     private bool _paused;
     // The whole second of the clock the quit time was last stored in.
@@ -219,22 +218,16 @@ public class UIHandler : Singleton<UIHandler>
     public void InvokeOffline()
     {
         var pending = OffLinePanel.PendingAway;
-        var counts = comeBackTime.TotalMinutes > MinimumMinutesAway;
+        var counts = WelcomeBack.Counts(comeBackTime);
         if (!counts && pending <= TimeSpan.Zero) return;
         var gm = GameManager.Instance;
         if (gm == null || !gm.isFTUE_Done || gm.TotalSeedGenerated <= 0) return;
         if (offLinePanel == null) return;
-        offeredAway = (counts ? comeBackTime : TimeSpan.Zero) + pending;
+        offeredAway = WelcomeBack.Offered(comeBackTime, pending);
         offLinePanel.SetActive(true);
         offLinePanel.GetComponent<OffLinePanel>()?.Init();
     }
 
     /// <summary>True when the pointer (the mouse, which is also the first touch) is over an element on the UI layer.</summary>
-    public bool IsPointerOverUIObject()
-    {
-        EventSystem.RaycastAll(Input.mousePosition, _hits);
-        for (int i = 0; i < _hits.Count; i++)
-            if (_hits[i].gameObject.layer == GameObject.UILayer) return true;
-        return false;
-    }
+    public bool IsPointerOverUIObject() => EventSystem.IsPointerOverUI(Input.mousePosition);
 }

@@ -106,9 +106,18 @@ public abstract class UpgradeBody : Component
         _shownLevel = -1;
     }
 
+    // The notation the figures were written in; another one rewrites them at once.
+    private int _shownNotation;
+
     protected override void Update()
     {
         if (!HasRecord) return;
+        if (_shownNotation != Notation.Version)
+        {
+            _shownNotation = Notation.Version;
+            ForgetShown();
+            Refresh();
+        }
         var wallet = DataStructure.Instance;
         if (wallet == null) return;
         int level = Level;

@@ -18,12 +18,12 @@ public sealed class WindowPlacement
     /// <summary>Pixels of a restored window that must lie on a screen, so it can still be grabbed.</summary>
     public const int VisibleMargin = 80;
 
-    public const string WidthKey = Boskvale.UI.PlayerSettings.WindowWidthKey;
-    public const string HeightKey = Boskvale.UI.PlayerSettings.WindowHeightKey;
-    public const string XKey = Boskvale.UI.PlayerSettings.WindowXKey;
-    public const string YKey = Boskvale.UI.PlayerSettings.WindowYKey;
+    public const string WidthKey = Boskvale.Core.PlayerSettings.WindowWidthKey;
+    public const string HeightKey = Boskvale.Core.PlayerSettings.WindowHeightKey;
+    public const string XKey = Boskvale.Core.PlayerSettings.WindowXKey;
+    public const string YKey = Boskvale.Core.PlayerSettings.WindowYKey;
     /// <summary>1 while the window is fullscreen (F11), kept for the next start.</summary>
-    public const string FullscreenKey = Boskvale.UI.PlayerSettings.WindowFullscreenKey;
+    public const string FullscreenKey = Boskvale.Core.PlayerSettings.WindowFullscreenKey;
 
     private readonly IPreferenceStore _prefs;
     private (int x, int y, int w, int h)? _windowed;

@@ -159,7 +159,7 @@ public static class GameLauncher
             });
             IPreferenceStore settingsInUse = settings.UnreadableNow is null ? settings : new MemoryPreferenceStore();
             // An older save still holds the settings: they move to their own store before anything reads them.
-            Boskvale.UI.PlayerSettings.Prepare(store, settingsInUse, early.Add);
+            Boskvale.Core.PlayerSettings.Prepare(store, settingsInUse, early.Add);
             var latestSeenBefore = Boskvale.UI.UIHandler.ReadLatestSeen(store);
             host = GameHost.CreateHeadless(store, new HostOptions
             {

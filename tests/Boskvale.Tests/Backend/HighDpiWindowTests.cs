@@ -25,7 +25,7 @@ public sealed class HighDpiWindowTests : IDisposable
     [
         ("the cash pill of the top bar", 0.30, 0.04, (59, 61, 61)),
         ("the tutorial card", 0.88, 0.67, (250, 240, 220)),
-        ("the seed button", 0.42, 0.90, Rgb(Boskvale.UI.UiKit.Leaf)),
+        ("the seed button", 0.42, 0.90, Rgb(Boskvale.Core.UiKit.Leaf)),
     ];
 
     private static (int, int, int) Rgb(Boskvale.Engine.Color c) => ((int)(c.r * 255), (int)(c.g * 255), (int)(c.b * 255));

@@ -85,6 +85,29 @@ public class IdleCurrencyStoreTests : IDisposable
         else Assert.Empty(_host.LogLines);
     }
 
+    public static TheoryData<string> StoredTexts => new()
+    {
+        "0.25-3", "0-22", "0.25-3-9", "5000000-0", "1.7976931348623157e308-5", "0.25-2000000",
+        "", "abc", "0.25", "abc-1", "0.5--2", "0.5-", "1E-06-0", "0.5-x", "NaN-0", "Infinity-3", "-Infinity-0",
+    };
+
+    // A backup's summary reads a stored text as the game reads what the start's check leaves of
+    // it (the text itself, or the check's own form of it); only a text the check turns into zero
+    // gives no summary.
+    [Theory]
+    [MemberData(nameof(StoredTexts))]
+    public void TheSummaryReadsATextAsTheGameReadsWhatTheStartLeaves(string text)
+    {
+        var left = IdleCurrency.CheckStoredText(text)?.text ?? text;
+        _store.SetString(Key, left);
+        var game = IdleCurrency.GetIdleCurrency(Key, new IdleCurrency(7, 7));
+        if (IdleCurrency.TryReadStored(text, out var summary))
+            Assert.Equal((game.Value, game.Exp), (summary.Value, summary.Exp));
+        else
+            Assert.Equal("0-0", left);
+        Assert.Empty(_host.LogLines);
+    }
+
     [Theory]
     [InlineData(double.NaN)]
     [InlineData(double.PositiveInfinity)]

@@ -38,7 +38,7 @@ public class GrowAreaStepTests
         Assert.True(ftue.Step_4!.activeSelf);
         Assert.True(ftue.hand_Tuto!.activeSelf);
         Assert.True(f.HintShown);
-        Assert.Equal("Not enough money", f.HintText);
+        Assert.Equal("Not enough money: GROW AREA costs " + cost.ToShortString(), f.HintText);
         Assert.True(f.Host.FindObject(GameUiFixture.SeedButton)!.activeInHierarchy);
 
         // Once the cash is there, the same lock opens the grow area and the tutorial moves on.

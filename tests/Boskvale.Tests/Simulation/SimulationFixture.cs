@@ -66,6 +66,8 @@ public sealed class SimulationFixture
         var f = this;
         _configure?.Invoke(f);
 
+        // As in the game scene: the analytics hear of the levels bought.
+        Boskvale.Services.UpgradeAnalytics.Listen(World.Current);
         new GameObject("Wallet").AddComponent<DataStructure>();
         new GameObject("Hints").AddComponent<TutorialHandler>();
         new GameObject("UpgradeHandler").AddComponent<UpgradeHandler>();

@@ -122,10 +122,10 @@ public sealed class StoredValueBoundsTests
     public void ABadSettingIsPutInsideItsBoundsWithOneLine(string key, Kind kind, string stored, string expected)
     {
         var settings = new MemoryPreferenceStore();
-        settings.SetInt(Boskvale.UI.PlayerSettings.TextSizeKey, 120);
+        settings.SetInt(Boskvale.Core.PlayerSettings.TextSizeKey, 120);
         Store(settings, key, kind, stored);
         var bounds = new StoredValueBounds();
-        Boskvale.UI.PlayerSettings.AddStoredBounds(bounds);
+        Boskvale.Core.PlayerSettings.AddStoredBounds(bounds);
 
         var line = Assert.Single(bounds.Apply(settings, _ => { }));
         Assert.Contains($"\"{key}\"", line);

@@ -53,7 +53,8 @@ public class WorldPanelTests
         f.LookAt(FactoryType.GrowArea);
         f.Click(GameUiFixture.LockButton(FactoryType.GrowArea));
 
-        Assert.Equal("Not enough money", f.HintText);
+        // The hint's own text, then what is missing.
+        Assert.Equal("Not enough money: GROW AREA costs " + cost.ToShortString(), f.HintText);
         Assert.Equal(0, f.Info(FactoryType.GrowArea).isFactoryUnlock);
         Assert.Equal((cost - 1).RealValue, f.Wallet.gameCurrency.RealValue, 3);
     }

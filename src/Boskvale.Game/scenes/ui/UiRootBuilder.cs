@@ -7,7 +7,7 @@ using Boskvale.Engine.UI;
 using Boskvale.Guidance;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.UI.UiKit;
+using static Boskvale.Core.UiKit;
 
 namespace Boskvale.Scenes.UI;
 

@@ -4,7 +4,7 @@ using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.UI.UiKit;
+using static Boskvale.Core.UiKit;
 
 namespace Boskvale.Scenes.UI;
 
@@ -31,6 +31,8 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     private static readonly Vector2 WaitingOffset = new(0f, 112f);
     private static readonly Color BoardColour = Color.FromHex("#8A4F2A");
     private static readonly Color LockColour = Color.FromHex("#2E2A3A").WithAlpha(0.9f);
+    // A lock the cash covers: the unlock is one tap away.
+    private static readonly Color LockReadyColour = Color.FromHex("#3E8E41");
     // The store's disabled price grey, for a skip the gems do not cover.
     private static readonly Color SkipPriceDisabled = ProgressionUi.Grey;
 
@@ -63,11 +65,14 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         site.unlockAssets.SetParent(panelObject.transform, false);
         var anchor = site.panelAnchor.position;
 
-        BuildLock(site.lockAssets, anchor);
+        var lockCard = BuildLock(site.lockAssets, anchor);
         var banner = BuildBanner(site.unlockAssets, anchor, IsSeedBuilding(site.type));
         var skipPrice = BuildSkipWait(site.unlockAssets, anchor);
         if (IsSeedBuilding(site.type)) BuildWaiting(site.unlockAssets, anchor);
         var info = panelObject.AddComponent<FactoryUI_Info>();
+        info.lockCard = lockCard;
+        info.lockColour = LockColour;
+        info.lockReadyColour = LockReadyColour;
         BuildSendTo(site.unlockAssets, "SendTo", anchor, SendToOffset, info.OnClickSendTo, Sprite.truck);
         info.sendToAuto = BuildAutoBadge(site.unlockAssets, "SendToAuto", anchor, SendToOffset, Sprite.truck);
         if (site.type == FactoryType.LoggingFactory)
@@ -103,19 +108,22 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     }
 
     // As wide as the name board that replaces it, so a locked building near the window's side shows whole.
-    private static void BuildLock(Transform lockAssets, Vector3 at)
+    // The building's name on top, so a player knows which plot the price buys.
+    private static Image BuildLock(Transform lockAssets, Vector3 at)
     {
         var root = WorldCanvas("Lock", lockAssets, at, new Vector2(300f, 210f), LabelKind.Action);
         var card = Element("LockBg", root.transform, Vector2.Zero, new Vector2(300f, 210f));
-        Card(card, LockColour, 44f);
+        var image = Card(card, LockColour, 44f);
         var button = card.AddComponent<Button>();
         button.onClick.AddListener(() => lockAssets.parent?.gameObject.GetComponent<FactoryUI_Info>()?.OnClick_OnLock());
-        Icon("LockIcon", card.transform, Sprite.@lock, new Vector2(0f, 44f), 88f);
+        Label("Name", card.transform, "", new Vector2(0f, 64f), new Vector2(280f, 58f), 42f, Color.white, outline: true);
+        Icon("LockIcon", card.transform, Sprite.@lock, new Vector2(0f, 14f), 52f);
         var price = Element("SkipBg", card.transform, new Vector2(0f, -56f), new Vector2(260f, 80f));
         Card(price, Sun, 40f, shadow: false, takesTaps: false);
         var text = Element("SkipText", price.transform, Vector2.Zero, new Vector2(260f, 80f));
         Icon("Coin", text.transform, Sprite.coin, new Vector2(-90f, 0f), 58f);
         Label("Cost", text.transform, "0", new Vector2(28f, 0f), new Vector2(180f, 62f), 54f, Ink);
+        return image;
     }
 
     // The name board centred over the building, its count as a tag on the board's upper right corner

@@ -2,7 +2,7 @@ using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 
-namespace Boskvale.UI;
+namespace Boskvale.Core;
 
 /// <summary>
 /// The interface's one construction kit: elements, layers, plain and rounded images, shadows,

@@ -1,13 +1,12 @@
-using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 
-namespace Boskvale.UI;
+namespace Boskvale.Core;
 
 /// <summary>
 /// The player's settings, kept in the settings store beside the save (<see cref="World.Settings"/>),
 /// which a reset, a restore or an import of the save leaves alone: sound, music and haptics (the
-/// switches, read by <see cref="UIHandler"/>), the volume of the sound effects and of the music (0 to
+/// switches, which the interface root shows and the feedback obeys), the volume of the sound effects and of the music (0 to
 /// 1, full when never set), the text size in percent (90 to 150, 100 when never set), the notation
 /// of amounts, and the window's size and place. Stored values outside their range read as the
 /// nearest allowed one. A save from before the settings had their own store still holds them; they
@@ -15,6 +14,9 @@ namespace Boskvale.UI;
 /// </summary>
 public static class PlayerSettings
 {
+    public const string SoundKey = "Sound";
+    public const string MusicKey = "music";
+    public const string HapticKey = "Haptic";
     public const string SoundVolumeKey = "SoundVolume";
     public const string MusicVolumeKey = "MusicVolume";
     public const string TextSizeKey = "TextSize";
@@ -35,7 +37,7 @@ public static class PlayerSettings
     /// <summary>Every key the settings store holds: what an older save still carries and a save from elsewhere never brings.</summary>
     public static readonly IReadOnlyList<string> Keys = new[]
     {
-        UIHandler.SoundKey, UIHandler.MusicKey, UIHandler.HapticKey, SoundVolumeKey, MusicVolumeKey, TextSizeKey, Notation.Key,
+        SoundKey, MusicKey, HapticKey, SoundVolumeKey, MusicVolumeKey, TextSizeKey, Notation.Key,
         WindowWidthKey, WindowHeightKey, WindowXKey, WindowYKey, WindowFullscreenKey, MotionSettings.ReduceMotionKey,
     };
 
@@ -70,7 +72,7 @@ public static class PlayerSettings
     /// text size, the notation and the window's size and place within their range; each fix is one log line.
     /// </summary>
     public static void AddStoredBounds(StoredValueBounds bounds) =>
-        bounds.Flag(UIHandler.SoundKey, unreadable: 1).Flag(UIHandler.MusicKey, unreadable: 1).Flag(UIHandler.HapticKey, unreadable: 1)
+        bounds.Flag(SoundKey, unreadable: 1).Flag(MusicKey, unreadable: 1).Flag(HapticKey, unreadable: 1)
             .Float(SoundVolumeKey, 0f, 1f, unreadable: 1f).Float(MusicVolumeKey, 0f, 1f, unreadable: 1f)
             .Flag(MotionSettings.ReduceMotionKey, unreadable: 0)
             .Int(TextSizeKey, () => SmallestTextSize, () => LargestTextSize, unreadable: DefaultTextSize)

@@ -1,11 +1,9 @@
 using Boskvale.Core;
-using Boskvale.Feedback;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
-using Boskvale.UI;
 
-namespace Boskvale.CameraControl;
+namespace Boskvale.Feedback;
 
 /// <summary>
 /// A short, fading shake of the camera it sits on: the haptic impact of the desktop game. The
