@@ -26,6 +26,23 @@ public sealed class ScreenBars
 
     public ScreenRect BelowTopRect(Vector2 screen) => RectOf(belowTopBar, screen);
 
+    /// <summary>
+    /// The buttons that hang from the top bar below its own rectangle (the round ones at its side),
+    /// which the floating labels keep clear of as they do of the bars.
+    /// </summary>
+    public void HangingButtons(Vector2 screen, List<ScreenRect> into)
+    {
+        if (topBar == null) return;
+        var bar = TopRect(screen);
+        for (var i = 0; i < topBar.childCount; i++)
+        {
+            var child = topBar.GetChild(i);
+            if (!child.gameObject.activeInHierarchy || child is not RectTransform rt || child.gameObject.GetComponent<Button>() == null) continue;
+            var r = RectOf(rt, screen);
+            if (!r.IsEmpty && r.yMin < bar.yMin) into.Add(r);
+        }
+    }
+
     /// <summary>The rows between the bars, in pixels from the bottom of the window.</summary>
     public (float bottom, float top) FreeRows(Vector2 screen)
     {
