@@ -140,7 +140,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     /// The seed buildings keep their seeds in 20 queue places at the site (pots, plots, trees), taken
     /// before the building itself; the player sees both as the building's.
     /// </summary>
-    public bool hasSeedQueue => factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea;
+    public bool hasSeedQueue => StageTable.HasSeedQueue(factoryType);
 
     /// <summary>What the building itself holds, with those on their way in: the count its capacity limits.</summary>
     public int HeldInside() => objectInFactory + objectStartedForThisFactory;
@@ -210,7 +210,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
         objectInQueue += 1;
         if (factoryType == FactoryType.Nursary && firstTwentySeed_LessTime <= FirstSeedsCount)
             firstTwentySeed_LessTime += 1;
-        if (factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea) return;
+        if (hasSeedQueue) return;
 
         var box = GetBoxToEnable();
         if (box != null) box.SetActive(true);
