@@ -15,7 +15,6 @@ namespace Boskvale.UI;
 /// </summary>
 public class SuffixLegend : Component
 {
-    public const float OpenSeconds = 0.3f;
     public const int RowsPerColumn = 12;
 
     public Text[] columns = Array.Empty<Text>();
@@ -56,7 +55,7 @@ public class SuffixLegend : Component
 
     public void Open()
     {
-        CardScale.Open(bg, OpenSeconds);
+        CardScale.Open(bg);
     }
 
     /// <summary>The cash figure's tap.</summary>
@@ -70,6 +69,6 @@ public class SuffixLegend : Component
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        CardScale.Close(bg, OpenSeconds);
+        CardScale.Close(bg);
     }
 }
