@@ -187,8 +187,7 @@ public class LevelUpScript : Component
 
     public void OnClickNoThanks()
     {
-        SoundController.PlaySound(SoundController.TapSound);
-        HapticTouchManager.LightHapticTouch();
+        ButtonFeedback.Tap();
         isFromRewardVideo = false;
         SetButtonsInteractable(false);
         if (noThanksButton != null) TapAnimation(noThanksButton);

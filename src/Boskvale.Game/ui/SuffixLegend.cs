@@ -61,8 +61,7 @@ public class SuffixLegend : Component
     /// <summary>The cash figure's tap.</summary>
     public void OnClickCash()
     {
-        SoundController.PlaySound(SoundController.TapSound);
-        HapticTouchManager.LightHapticTouch();
+        ButtonFeedback.Tap();
         Open();
     }
 
