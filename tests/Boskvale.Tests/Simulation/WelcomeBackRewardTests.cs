@@ -34,7 +34,7 @@ public class WelcomeBackRewardTests
     public void AnOfferNotCollectedIsKeptUntilPaidAndAnUnreadableOneCountsNothing()
     {
         var store = new MemoryPreferenceStore();
-        using var host = GameHost.CreateHeadless(store, new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(store, new HostOptions { RegisterScenes = static _ => { } });
         Assert.Equal(TimeSpan.Zero, WelcomeBackReward.PendingAway);
         WelcomeBackReward.KeepPending(TimeSpan.FromSeconds(90.5));
         Assert.Equal(TimeSpan.FromSeconds(90.5), WelcomeBackReward.PendingAway);
