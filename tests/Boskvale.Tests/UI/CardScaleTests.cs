@@ -7,7 +7,7 @@ namespace Boskvale.Tests.UI;
 /// <summary>The one panel motion: a card opens with its layer, closes and hides it, and a paying panel celebrates before it closes.</summary>
 public sealed class CardScaleTests : IDisposable
 {
-    private readonly GameHost _host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = static _ => { } });
+    private readonly GameHost _host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = static _ => { } });
 
     public void Dispose() => _host.Dispose();
 
