@@ -20,6 +20,12 @@ public static class Texts
     // On the world panel of a building whose finished goods wait for the next one.
     public const string WaitingFor = "Waiting for {building}";
     public const string PerSecondSuffix = "/sec";
+    // The key list's rows for the focus ring: the keys, and what they do.
+    public const string KeysMoveRing = "Tab, arrows";
+    public const string MoveRing = "move the ring over the buttons";
+    public const string KeyEnter = "Enter";
+    public const string PressRing = "press the button in the ring";
+    public const string DropSeedOrPressRing = "drop a seed (or press the ring's button)";
     // The income pill: the top bar writes the figure and the suffix above in place, without a new string.
     public const string IncomePerSecond = "{amount}/sec";
 
