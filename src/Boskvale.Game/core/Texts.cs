@@ -111,4 +111,12 @@ public static class Texts
     public const string SavesRestoreQuestion = "Bring back the backup of {date} ({summary})? Your progress now is kept as a safety copy.";
     public const string SavesBackupCannotBeRead = "cannot be read";
     public const string SavesBackupRow = "{date}   {summary}\n{label}";
+
+    // A refused unlock says which building the plot is and what it costs.
+    public const string NotEnoughMoneyFor = "Not enough money: {building} costs {cost}";
+    // The setting that lets hints glide the camera to their building.
+    public const string CameraFollowsEvents = "Camera follows events";
+    // The statistics chart: the steady income's line, and the rewards' beside it.
+    public const string IncomePerSecondChart = "Income per second";
+    public const string RewardsLine = "gold line: rewards";
 }
