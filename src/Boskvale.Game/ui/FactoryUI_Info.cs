@@ -18,8 +18,9 @@ namespace Boskvale.UI;
 /// </summary>
 public class FactoryUI_Info : Component
 {
-    public const float SkipCostOneUpTo = 60f;
-    public const float SkipCostTwoUpTo = 120f;
+    // The skip's price is the simulation's rule (SkipWaitPrice); the panel keeps the names.
+    public const float SkipCostOneUpTo = SkipWaitPrice.OneGemUpTo;
+    public const float SkipCostTwoUpTo = SkipWaitPrice.TwoGemsUpTo;
     public const string AutoText = "AUTO";
 
     public FactoryType factoryType;
@@ -176,9 +177,7 @@ public class FactoryUI_Info : Component
         _shownTimer = timer;
         if (timeFillImage != null) timeFillImage.fillAmount = data.timeToStay > 0 ? 1f - average / data.timeToStay : 1f;
 
-        if (average > SkipCostTwoUpTo) skipWaitCost = 3;
-        else if (average > SkipCostOneUpTo) skipWaitCost = 2;
-        else if (average > 0f) skipWaitCost = 1;
+        skipWaitCost = SkipWaitPrice.For(average, skipWaitCost);
         if (skipWait != null)
         {
             var show = (int)average > 0;

@@ -1,3 +1,4 @@
+using Boskvale.Simulation;
 using Boskvale.Engine;
 
 namespace Boskvale.UI;

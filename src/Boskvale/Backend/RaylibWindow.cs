@@ -58,7 +58,8 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // The fonts are rasterised meanwhile: the window system and GL take about as long to start.
-        var fonts = UiFonts.StartPreparing();
+        // The data folder is known by now, so the saves panel can show its name as written.
+        var fonts = UiFonts.StartPreparing([_host.World.DataDir]);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {

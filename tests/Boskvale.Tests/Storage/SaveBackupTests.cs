@@ -1,3 +1,4 @@
+using Boskvale.Simulation;
 using Boskvale.Engine;
 
 namespace Boskvale.Tests.Storage;
@@ -72,7 +73,7 @@ public sealed class SaveBackupTests : IDisposable
                 var words = steps[i].Split(' ');
                 clock = Now + Offset(words[0]);
                 store.SetString(Boskvale.UI.UIHandler.QuitTimeKey, Boskvale.UI.UIHandler.FormatQuitTime(clock));
-                store.SetString(Boskvale.UI.StatisticsStore.PlaySecondsKey, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                store.SetString(StatisticsStore.PlaySecondsKey, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 if (words.Length < 3) store.SetInt("step", i);
                 store.Flush();
                 taken.Add(backups.Take(clock, words[1]));

@@ -1,3 +1,4 @@
+using Boskvale.Simulation;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Movers;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boskvale.Simulation;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Boskvale.Core;
 using Boskvale.Engine;
 
-namespace Boskvale.UI;
+namespace Boskvale.Simulation;
 
 /// <summary>
 /// The statistics' stored totals, one key each: cash earned by source, seconds played, seconds

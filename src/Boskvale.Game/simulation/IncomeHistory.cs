@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Boskvale.UI;
+namespace Boskvale.Simulation;
 
 /// <summary>
 /// Income over time for the statistics chart: the cash earned in each of the last

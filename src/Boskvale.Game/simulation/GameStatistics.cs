@@ -1,7 +1,7 @@
 using Boskvale.Core;
 using Boskvale.Engine;
 
-namespace Boskvale.UI;
+namespace Boskvale.Simulation;
 
 /// <summary>
 /// Keeps the statistics while the game runs: it listens to the wallet for cash earned, counts
