@@ -13,8 +13,8 @@ public sealed class ScreenBars
 {
     public RectTransform? topBar;
     public RectTransform? bottomBar;
-    /// <summary>Strips that hang below the top bar (the goal bar): world labels keep clear of them, the camera's framing does not.</summary>
-    public RectTransform? belowTopBar;
+    /// <summary>What hangs below the top bar (the goal bar, the milestones button): world labels keep clear of them, the camera's framing does not.</summary>
+    public readonly List<RectTransform> belowTopBar = new();
 
     /// <summary>The bar's rectangle in window pixels, or an empty one when it is not shown.</summary>
     public static ScreenRect RectOf(RectTransform? bar, Vector2 screen) =>
@@ -24,7 +24,7 @@ public sealed class ScreenBars
 
     public ScreenRect BottomRect(Vector2 screen) => RectOf(bottomBar, screen);
 
-    public ScreenRect BelowTopRect(Vector2 screen) => RectOf(belowTopBar, screen);
+    public ScreenRect BelowTopRect(int index, Vector2 screen) => RectOf(belowTopBar[index], screen);
 
     /// <summary>The rows between the bars, in pixels from the bottom of the window.</summary>
     public (float bottom, float top) FreeRows(Vector2 screen)

@@ -82,7 +82,8 @@ public sealed class WorldLabelLayout : Component
         {
             _placer.obstacles.Add(drag.bars.TopRect(screen));
             _placer.obstacles.Add(drag.bars.BottomRect(screen));
-            if (drag.bars.BelowTopRect(screen) is { IsEmpty: false } below) _placer.obstacles.Add(below);
+            for (var i = 0; i < drag.bars.belowTopBar.Count; i++)
+                if (drag.bars.BelowTopRect(i, screen) is { IsEmpty: false } below) _placer.obstacles.Add(below);
         }
         for (var i = 0; i < labels.Count; i++)
         {
