@@ -51,7 +51,7 @@ public class TutorialHandler : Singleton<TutorialHandler>, IHints
         if (!FtueDone()) return;
         var data = GameManager.Instance?.GetInfo(_fType);
         if (data == null) return;
-        if (commonPopUpText != null) commonPopUpText.text = data.factoryName + Constants.FULL_SUFFIX;
+        if (commonPopUpText != null) commonPopUpText.text = TextFill.With(Texts.BuildingFull, "building", data.factoryName);
         ShowIcon(BuildingIcon.Of(_fType));
         var kind = TutorialType.FatherTree;
         var shows = CanUpgrade(_fType) && HintBuildings.TryKindOf(_fType, out kind);

@@ -254,7 +254,7 @@ public class Seed_NavAgent : Component, ISeedMover
         objectInfo.currentObjectStage += 1;
         var stage = objectInfo.currentObjectStage;
         var building = gm.GetInfoBasedOnObjectStage(stage);
-        bool standsInSlot = CheckIfInQueue() || stage == ObjectStageType.At_GrowArea_WaitArea;
+        bool standsInSlot = StandsInSlot();
         if (!standsInSlot && building != null)
         {
             var value = new IdleCurrency(building.entryEarning);
@@ -284,7 +284,7 @@ public class Seed_NavAgent : Component, ISeedMover
         var stage = objectInfo.currentObjectStage;
         int total = GameManager.Instance?.GetInfoBasedOnObjectStage(stage)?.timeToStay ?? 0;
         float spent = total > 0 ? 1f - r / total : 1f;
-        if (stage == ObjectStageType.At_GrowArea_WaitArea)
+        if (StageTable.Of(stage).IsInWaitArea)
         {
             anim.speed = r <= 0 ? 1f : 1f / (r / GrowClipSeconds);
             anim.Play(WalkState, 0, 1f);
@@ -337,8 +337,8 @@ public class Seed_NavAgent : Component, ISeedMover
         gm.Update_OutCount(next, previous);
         if (target != null)
         {
-            if (previous == ObjectStageType.At_GrowArea_WaitArea)
-                gm.GetInfo(FactoryType.GrowArea)?.ReleaseFromListToBeEnable_Grow(target.gameObject);
+            if (StageTable.Of(previous).IsInWaitArea)
+                gm.GetInfoBasedOnObjectStage(previous)?.ReleaseFromListToBeEnable_Grow(target.gameObject);
             else
                 gm.GetInfoBasedOnObjectStage(previous)?.ReleaseFromListToBeEnable(target.gameObject);
         }
@@ -424,13 +424,15 @@ public class Seed_NavAgent : Component, ISeedMover
     /// <summary>True for the eleven stages of standing in a queue (not for walking to one).</summary>
     public bool CheckIfInQueue() => StageTable.Of(objectInfo.currentObjectStage).IsInQueue;
 
-    private bool StandsInSlot() => CheckIfInQueue() || objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea;
+    private bool StandsInSlot() => CheckIfInQueue() || InWaitArea();
+
+    private bool InWaitArea() => StageTable.Of(objectInfo.currentObjectStage).IsInWaitArea;
 
     public void AddToListAsPerStage()
     {
         var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
         if (building == null) return;
-        if (objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea) building.listOfQueueObject.Add(objectInfo);
+        if (InWaitArea()) building.listOfQueueObject.Add(objectInfo);
         else building.listOfGrowObject.Add(objectInfo);
     }
 
@@ -438,7 +440,7 @@ public class Seed_NavAgent : Component, ISeedMover
     {
         var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
         if (building == null) return;
-        var list = objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea
+        var list = InWaitArea()
             ? building.listOfQueueObject
             : building.listOfGrowObject;
         int at = list.LastIndexOf(objectInfo);
@@ -474,7 +476,7 @@ public class Seed_NavAgent : Component, ISeedMover
         agent = GetComponent<NavMeshAgent>();
         if (agent != null) agent.speed = Rng.Range(MinAgentSpeed, MaxAgentSpeed);
         if (anim == null) return;
-        if (objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea)
+        if (InWaitArea())
         {
             anim.speed = 1f;
             anim.Play(WalkState, 0, 1f);

@@ -10,7 +10,7 @@ public partial class FactoryBaseData
     /// wait area only. A building without one holds nothing there; a count there would rebuild that
     /// many movers at every start (a million made a start run for half an hour).
     /// </summary>
-    public int WaitAreaPlaces => factoryType == FactoryType.GrowArea ? QueueLimit : 0;
+    public int WaitAreaPlaces => StageTable.HasWaitArea(factoryType) ? QueueLimit : 0;
 
     /// <summary>
     /// Most goods on trucks from one queue, and most waiting beside it. An 8-hour autoplay gathered

@@ -188,10 +188,11 @@ public partial class FactoryBaseData
         RebuildWalkingTrees(gm, walkingTrees);
 
         int waiting = objectInWaitArea;
+        var waitStage = StageTable.StageOf(factoryType, StageKind.InWaitArea);
         int missingWait = 0;
         for (int i = 0; i < waiting; i++)
         {
-            var made = Spawn(gm, ObjectStageType.At_GrowArea_WaitArea);
+            var made = Spawn(gm, waitStage);
             if (made == null) break;
             var seed = made.GetComponent<ISeedMover>();
             if (seed == null) continue;
@@ -199,7 +200,7 @@ public partial class FactoryBaseData
             if (slot == null) missingWait++;
             seed.Target = slot != null ? slot.transform : WaitAreaPoint();
             if (seed.Target != null) made.transform.position = seed.Target.position;
-            seed.Info.currentObjectStage = ObjectStageType.At_GrowArea_WaitArea;
+            seed.Info.currentObjectStage = waitStage;
             seed.Info.remainTimeToStay = timeToStay;
             listOfQueueObject.Add(seed.Info);
             seed.StartAfterFalling();
@@ -288,7 +289,7 @@ public partial class FactoryBaseData
     {
         var gm = GameManager.Instance;
         if (gm != null && gm.CheckIfInQueue(_sType)) target = GetBoxToEnable()?.transform;
-        else if (_sType == ObjectStageType.Started_For_GrowArea_WaitArea) target = Grow_GetBoxToEnable()?.transform;
+        else if (StageTable.Of(_sType).Kind == StageKind.SettingOutForWaitArea) target = Grow_GetBoxToEnable()?.transform;
         else target = EntrancePointOf(factoryType);
         return target;
     }

@@ -122,8 +122,11 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     /// <summary>What the level after <paramref name="level"/> costs.</summary>
     public IdleCurrency UpgradeCostAtLevel(int level) => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, level));
 
-    public float GetEntryEarningDiff() =>
-        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) * GoldenSeeds.IncomeFactor - entryEarning;
+    public float GetEntryEarningDiff() => GetEntryEarningDiff(1);
+
+    /// <summary>What <paramref name="levels"/> more levels add to an entry's earning.</summary>
+    public float GetEntryEarningDiff(int levels) =>
+        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + levels) * GoldenSeeds.IncomeFactor - entryEarning;
 
     // The next level's value is not limited by MaxCapacity.
     public int GetCapacityDiff() =>
@@ -137,7 +140,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     /// The seed buildings keep their seeds in 20 queue places at the site (pots, plots, trees), taken
     /// before the building itself; the player sees both as the building's.
     /// </summary>
-    public bool hasSeedQueue => factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea;
+    public bool hasSeedQueue => StageTable.HasSeedQueue(factoryType);
 
     /// <summary>What the building itself holds, with those on their way in: the count its capacity limits.</summary>
     public int HeldInside() => objectInFactory + objectStartedForThisFactory;
@@ -207,7 +210,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
         objectInQueue += 1;
         if (factoryType == FactoryType.Nursary && firstTwentySeed_LessTime <= FirstSeedsCount)
             firstTwentySeed_LessTime += 1;
-        if (factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea) return;
+        if (hasSeedQueue) return;
 
         var box = GetBoxToEnable();
         if (box != null) box.SetActive(true);

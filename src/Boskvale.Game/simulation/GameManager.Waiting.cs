@@ -14,26 +14,12 @@ public partial class GameManager
     {
         var data = GetInfo(building);
         if (data == null || data.isFactoryUnlock != 1) return FactoryType.None;
-        ObjectStageType stage;
-        int waiting;
-        switch (building)
-        {
-            case FactoryType.Nursary:
-                stage = ObjectStageType.At_Nursary_Queue;
-                waiting = data.objectInQueue - CountStaying(data.listOfGrowObject, stage);
-                break;
-            case FactoryType.GrowArea:
-                // Wait-area trees stay until the player sends them; a sent one leaves the list.
-                stage = ObjectStageType.At_GrowArea_WaitArea;
-                waiting = data.objectInWaitArea - data.listOfQueueObject.Count;
-                break;
-            case FactoryType.FruitPluckingArea:
-                stage = ObjectStageType.At_FruitPluckingArea_Queue;
-                waiting = data.objectInQueue - CountStaying(data.listOfGrowObject, stage);
-                break;
-            default:
-                return FactoryType.None;
-        }
+        var stage = StageTable.WaitingStage(building);
+        if (stage == ObjectStageType.None) return FactoryType.None;
+        // Wait-area trees stay until the player sends them; a sent one leaves the list.
+        int waiting = StageTable.Of(stage).IsInWaitArea
+            ? data.objectInWaitArea - data.listOfQueueObject.Count
+            : data.objectInQueue - CountStaying(data.listOfGrowObject, stage);
         // A seed leaves its building's list when its stay ends; the counter keeps it until it sets out.
         if (waiting <= 0 || GetNextStageType(stage) != ObjectStageType.None) return FactoryType.None;
         return BlockerAfter(stage);

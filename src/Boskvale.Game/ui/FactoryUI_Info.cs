@@ -218,7 +218,7 @@ public class FactoryUI_Info : Component
     {
         if (queueBg == null || queued == _shownQueued) return;
         _shownQueued = queued;
-        if (queued > 0 && queueCount != null) queueCount.text = "+" + queued.ToString(CultureInfo.InvariantCulture) + Constants.QUEUED_SUFFIX;
+        if (queued > 0 && queueCount != null) queueCount.text = TextFill.With(Texts.Queued, "count", queued.ToString(CultureInfo.InvariantCulture));
         SetShown(queueBg, queued > 0);
     }
 
@@ -230,7 +230,7 @@ public class FactoryUI_Info : Component
         if (blocker == _shownWaitingFor) return;
         _shownWaitingFor = blocker;
         var name = blocker == FactoryType.None ? null : gm?.GetInfo(blocker)?.factoryName;
-        if (waitingText != null && name != null) waitingText.text = Constants.WAITING_FOR + name;
+        if (waitingText != null && name != null) waitingText.text = TextFill.With(Texts.WaitingFor, "building", name);
         SetShown(waiting, name != null);
     }
 

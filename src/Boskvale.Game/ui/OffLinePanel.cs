@@ -13,24 +13,24 @@ namespace Boskvale.UI;
 
 /// <summary>
 /// The welcome-back panel: ten percent of the income per second for every second away, counted
-/// for at most an hour; or ten times that, at once or for two gems (the rules: <see cref="WelcomeBack"/>). Each opening pays once: after
+/// for at most an hour; or ten times that, at once or for two gems (the rules: <see cref="WelcomeBackReward"/>). Each opening pays once: after
 /// a payment the buttons stop answering until the panel opens again. An offer not collected is
 /// never lost: the time it counts is kept in the save until it is paid, and the next absence adds
 /// to it (within the hour that counts).
 /// </summary>
 public class OffLinePanel : Component
 {
-    // The reward's rules live in the simulation (WelcomeBack); the panel keeps their names.
-    public const int GemsCost = WelcomeBack.GemsCost;
-    public const int TenfoldMultiplier = WelcomeBack.TenfoldMultiplier;
-    public const double MaxMinutesCounted = WelcomeBack.MaxMinutesCounted;
-    public const float MaxSecondsCounted = WelcomeBack.MaxSecondsCounted;
-    public static readonly TimeSpan MaxCounted = WelcomeBack.MaxCounted;
-    public const int OfflineSharePercent = WelcomeBack.OfflineSharePercent;
+    // The reward's rules live in the simulation (WelcomeBackReward); the panel keeps their names.
+    public const int GemsCost = WelcomeBackReward.GemsCost;
+    public const int TenfoldMultiplier = WelcomeBackReward.TenfoldMultiplier;
+    public const double MaxMinutesCounted = WelcomeBackReward.MaxMinutesCounted;
+    public const float MaxSecondsCounted = WelcomeBackReward.MaxSecondsCounted;
+    public static readonly TimeSpan MaxCounted = WelcomeBackReward.MaxCounted;
+    public const int OfflineSharePercent = WelcomeBackReward.OfflineSharePercent;
     public const float CelebrateSeconds = 1f;
     public const float CloseSeconds = 0.3f;
     /// <summary>Seconds of absence an offer shown and not yet collected counts.</summary>
-    public const string PendingAwayKey = WelcomeBack.PendingAwayKey;
+    public const string PendingAwayKey = WelcomeBackReward.PendingAwayKey;
 
     public GameObject? bg;
     public Text? comeBackReward;
@@ -57,19 +57,19 @@ public class OffLinePanel : Component
     public bool hasPaid => _paid;
 
     /// <summary>The absence an offer not yet collected counts; zero when none waits (or the stored value cannot be read).</summary>
-    public static TimeSpan PendingAway => WelcomeBack.PendingAway;
+    public static TimeSpan PendingAway => WelcomeBackReward.PendingAway;
 
     /// <summary>Works out the offer for the time away at today's income and shows it.</summary>
     public void Init()
     {
         gemsCost = GemsCost;
         var gm = GameManager.Instance;
-        perSecReward = WelcomeBack.PerSecond(gm != null ? gm.GetPerSecondEarning() : default);
+        perSecReward = WelcomeBackReward.PerSecond(gm != null ? gm.GetPerSecondEarning() : default);
         var away = UIHandler.Instance?.offeredAway ?? TimeSpan.Zero;
         if (away < TimeSpan.Zero) away = TimeSpan.Zero;
         // Kept until paid: a new absence adds to it, a quit does not lose it.
-        WelcomeBack.KeepPending(away);
-        reward = WelcomeBack.Reward(perSecReward, away);
+        WelcomeBackReward.KeepPending(away);
+        reward = WelcomeBackReward.Reward(perSecReward, away);
         if (awayText != null) awayText.text = TimeAwayText.Away(away);
         if (countedText != null) countedText.text = TimeAwayText.Counted(away);
         if (rateText != null) rateText.text = TimeAwayText.Rate(perSecReward);
@@ -91,7 +91,7 @@ public class OffLinePanel : Component
     }
 
     /// <summary>True when the time away is longer than the hour that counts.</summary>
-    public static bool IsCapped(TimeSpan away) => WelcomeBack.IsCapped(away);
+    public static bool IsCapped(TimeSpan away) => WelcomeBackReward.IsCapped(away);
 
     public void OnClickCollect()
     {
@@ -138,7 +138,7 @@ public class OffLinePanel : Component
     {
         if (_paid) return false;
         _paid = true;
-        WelcomeBack.ClearPending();
+        WelcomeBackReward.ClearPending();
         SetButtonsInteractable(false);
         return true;
     }

@@ -21,8 +21,8 @@ public class SavesPanel : Component
     public const string ExportFolder = "exports";
     /// <summary>Where the popup's Import looks: the newest .json file the player put there.</summary>
     public const string ImportFolder = "imports";
-    public const string NoSaveFolder = "This game keeps no save on disk";
-    public const string ResetQuestion = "Start over? Your progress is kept as a safety copy.";
+    public const string NoSaveFolder = Texts.SavesNoFolder;
+    public const string ResetQuestion = Texts.SavesResetQuestion;
     /// <summary>Rows kept for safety copies when there are any, so the rolling backups do not push them out of sight.</summary>
     public const int SafetyRows = 2;
 
@@ -59,7 +59,7 @@ public class SavesPanel : Component
         openFolderButton?.SetActive(canOpen);
         // Alone, the export button takes the middle of the row.
         if (exportButton != null) exportButton.anchoredPosition = new Vector2(canOpen ? -220f : 0f, exportButton.anchoredPosition.Y);
-        Say(gameObject.world.DataDir is { } dir ? "Saves are kept in " + dir : NoSaveFolder);
+        Say(gameObject.world.DataDir is { } dir ? TextFill.With(Texts.SavesKeptIn, "folder", dir) : NoSaveFolder);
         ShowBackups();
     }
 
@@ -87,11 +87,11 @@ public class SavesPanel : Component
             var now = gameObject.world.RealClock.Now;
             var file = Path.Combine(folder, "boskvale-save-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
             SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), now, SaveContents.Of(world.Settings));
-            Say("Exported to " + file);
+            Say(TextFill.With(Texts.SavesExportedTo, "file", file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say("The export failed: " + e.Message);
+            Say(TextFill.With(Texts.SavesExportFailed, "reason", e.Message));
         }
     }
 
@@ -107,18 +107,18 @@ public class SavesPanel : Component
         if (newest is null)
         {
             Directory.CreateDirectory(folder);
-            Say($"Put an exported save (.json) in {folder} and tap Import again");
+            Say(TextFill.With(Texts.SavesImportWhere, "folder", folder));
             return;
         }
         if (!SaveExchange.TryReadFile(newest, out var values, out var error))
         {
-            Say($"{Path.GetFileName(newest)} is refused: {error}; nothing was changed");
+            Say(TextFill.With(Texts.SavesImportRefused, "file", Path.GetFileName(newest), "reason", error ?? ""));
             return;
         }
         var problems = checkImport(values);
         if (problems.Count > 0)
         {
-            Say($"{Path.GetFileName(newest)} is refused: {problems[0].Split("; it is now")[0]}; nothing was changed");
+            Say(TextFill.With(Texts.SavesImportRefused, "file", Path.GetFileName(newest), "reason", problems[0].Split("; it is now")[0]));
             return;
         }
         Replace(values, "before-import");
@@ -137,7 +137,7 @@ public class SavesPanel : Component
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException)
         {
-            Say("The folder could not be opened: " + e.Message);
+            Say(TextFill.With(Texts.SavesFolderNotOpened, "reason", e.Message));
         }
     }
 
@@ -153,7 +153,7 @@ public class SavesPanel : Component
     {
         SoundController.PlaySound(SoundController.TapSound);
         resetConfirm?.SetActive(false);
-        Say("Nothing was changed");
+        Say(Texts.SavesNothingChanged);
     }
 
     public void OnClickConfirmReset() => Replace(new SortedDictionary<string, object>(StringComparer.Ordinal), "before-reset");
@@ -169,7 +169,7 @@ public class SavesPanel : Component
         catch (InvalidDataException e)
         {
             CancelRestoreChoice();
-            Say("That backup cannot be read: " + e.Message);
+            Say(TextFill.With(Texts.SavesBackupUnreadable, "reason", e.Message));
             return;
         }
         restoreConfirm?.SetActive(true);
@@ -178,7 +178,7 @@ public class SavesPanel : Component
 
     /// <summary>"Bring back the backup of 2027-01-04 08:30 (level 15, 4.5M cash)? …"</summary>
     public static string RestoreQuestion(SaveBackup backup, SaveSummary summary) =>
-        $"Bring back the backup of {backup.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} ({summary})? Your progress now is kept as a safety copy.";
+        TextFill.With(Texts.SavesRestoreQuestion, "date", backup.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), "summary", summary.ToString());
 
     public void OnClickConfirmRestore()
     {
@@ -191,7 +191,7 @@ public class SavesPanel : Component
     {
         SoundController.PlaySound(SoundController.TapSound);
         CancelRestoreChoice();
-        Say("Nothing was changed");
+        Say(Texts.SavesNothingChanged);
     }
 
     private void CancelRestoreChoice()
@@ -219,8 +219,8 @@ public class SavesPanel : Component
             var b = _shown[i];
             string what;
             try { what = SaveSummary.Of(SaveContents.Read(b.FilePath)).ToString(); }
-            catch (InvalidDataException) { what = "cannot be read"; }
-            backupTexts[i].text = b.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + "   " + what + "\n" + b.Label;
+            catch (InvalidDataException) { what = Texts.SavesBackupCannotBeRead; }
+            backupTexts[i].text = TextFill.With(Texts.SavesBackupRow, "date", b.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), "summary", what, "label", b.Label);
         }
     }
 

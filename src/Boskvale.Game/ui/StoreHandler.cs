@@ -40,7 +40,7 @@ public class StoreHandler : Component
     public Image? freeGemsButton, freeCashButton;
     public Text? freeGemsNote, freeCashCaption;
     public Color videoReadyColor = Color.white, videoWaitColor = Color.white;
-    public const string FreeCashCaption = "Free cash";
+    public const string FreeCashCaption = Texts.StoreFreeCash;
 
     private Action? _gemsReward;
     private Action? _cashReward;
@@ -114,9 +114,9 @@ public class StoreHandler : Component
     public static string VideoWait(bool ready, TimeSpan nextIn)
     {
         if (ready) return "";
-        if (nextIn <= TimeSpan.Zero) return "Loading a video...";
+        if (nextIn <= TimeSpan.Zero) return Texts.StoreVideoLoading;
         var minutes = (int)Math.Ceiling(nextIn.TotalMinutes);
-        return minutes <= 1 ? "Next video in a minute" : "Next video in " + minutes.ToString(CultureInfo.InvariantCulture) + " min";
+        return minutes <= 1 ? Texts.StoreNextVideoInAMinute : TextFill.With(Texts.StoreNextVideoIn, "minutes", minutes.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnClickOnOffer() => SelectTab(0);
@@ -144,8 +144,8 @@ public class StoreHandler : Component
     {
         KestrioAnalytics.LogEvent(Constants.EVENTNAME_REWARD_VEDIO, "placement", "store_free_gems");
         DataStructure.Instance?.UpdateGems(freeGems, false, "", false);
-        PopUp.Instance?.DisplayPopup(PopUpType.Gems, "Store",
-            "\nYou got " + freeGems.ToString(CultureInfo.InvariantCulture) + " gems successfully.", true, null);
+        PopUp.Instance?.DisplayPopup(PopUpType.Gems, Texts.StoreCaption,
+            TextFill.With(Texts.StoreGotGems, "gems", freeGems.ToString(CultureInfo.InvariantCulture)), true, null);
     }
 
     public void OnClick_WatchVideo_Cash()
@@ -161,8 +161,8 @@ public class StoreHandler : Component
     {
         KestrioAnalytics.LogEvent(Constants.EVENTNAME_REWARD_VEDIO, "placement", "store_free_cash");
         DataStructure.Instance?.UpdateGameCurrency(freeCash, IncomeSource.Rewards);
-        PopUp.Instance?.DisplayPopup(PopUpType.Money, "Store",
-            "\nYou got " + freeCash.ToShortString("#.#") + " cash successfully.", true, null);
+        PopUp.Instance?.DisplayPopup(PopUpType.Money, Texts.StoreCaption,
+            TextFill.With(Texts.StoreGotCash, "cash", freeCash.ToShortString("#.#")), true, null);
     }
 
     /// <summary>Buys cash pack id + 1 (id 0 to 4) with gems.</summary>
@@ -183,12 +183,12 @@ public class StoreHandler : Component
         var cost = new IdleCurrency(gemCost);
         if (cost > wallet.gems)
         {
-            PopUp.Instance?.DisplayPopup(PopUpType.Gems, "OOPS", "Not enough Gems", true, null);
+            PopUp.Instance?.DisplayPopup(PopUpType.Gems, Texts.StoreOops, Texts.StoreNotEnoughGems, true, null);
             return;
         }
         wallet.UpdateGameCurrency(cash, IncomeSource.Rewards);
         wallet.UpdateGems(cost, true, "", false);
-        PopUp.Instance?.DisplayPopup(PopUpType.Money, "Purchased", "You got " + cash.ToShortString() + " cash", true, null);
+        PopUp.Instance?.DisplayPopup(PopUpType.Money, Texts.StorePurchased, TextFill.With(Texts.StoreBought, "cash", cash.ToShortString()), true, null);
     }
 
     /// <summary>With a video ready, stores the reward and shows it; otherwise the hint and a load request.</summary>

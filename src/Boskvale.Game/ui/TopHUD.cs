@@ -17,7 +17,7 @@ public class TopHUD : Singleton<TopHUD>
     public const float PulseScale = 1.1f;
     public const float PulseSeconds = 0.3f;
     public const string PerSecondFormat = "#.#";
-    public const string PerSecondSuffix = "/sec";
+    public const string PerSecondSuffix = Texts.PerSecondSuffix;
 
     public Button? settingsButton;
     public Button? managerButton;

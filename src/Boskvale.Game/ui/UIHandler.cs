@@ -29,8 +29,8 @@ public class UIHandler : Singleton<UIHandler>, IInterfaceRoot
     // The welcome-back panel waits a moment after the game starts or comes back.
     public const float FirstOfflineDelay = 1.2f;
     public const float ResumeOfflineDelay = 2f;
-    // Shorter absences earn nothing (the rule: WelcomeBack).
-    public const double MinimumMinutesAway = WelcomeBack.MinimumMinutesAway;
+    // Shorter absences earn nothing (the rule: WelcomeBackReward).
+    public const double MinimumMinutesAway = WelcomeBackReward.MinimumMinutesAway;
 
     public Prefab? magicalEffect;
     public Prefab? upgradeCostParticle;
@@ -218,12 +218,12 @@ public class UIHandler : Singleton<UIHandler>, IInterfaceRoot
     public void InvokeOffline()
     {
         var pending = OffLinePanel.PendingAway;
-        var counts = WelcomeBack.Counts(comeBackTime);
+        var counts = WelcomeBackReward.Counts(comeBackTime);
         if (!counts && pending <= TimeSpan.Zero) return;
         var gm = GameManager.Instance;
         if (gm == null || !gm.isFTUE_Done || gm.TotalSeedGenerated <= 0) return;
         if (offLinePanel == null) return;
-        offeredAway = WelcomeBack.Offered(comeBackTime, pending);
+        offeredAway = WelcomeBackReward.Offered(comeBackTime, pending);
         offLinePanel.SetActive(true);
         offLinePanel.GetComponent<OffLinePanel>()?.Init();
     }

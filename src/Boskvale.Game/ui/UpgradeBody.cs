@@ -253,7 +253,11 @@ public abstract class UpgradeBody : Component
         if (upgradeCosttext != null) upgradeCosttext.text = shown.levels == 1 ? CostAt(level).ToShortString() : shown.total.ToShortString();
         if (buyLevelsText != null)
             buyLevelsText.text = shown.levels > 1 ? "+" + shown.levels.ToString(CultureInfo.InvariantCulture) + " levels" : "";
+        ShowChange(level, Math.Max(1, shown.levels));
     }
+
+    /// <summary>The figures' changes for the levels the button buys now (x10 and Max buy many at once).</summary>
+    protected virtual void ShowChange(int level, int levels) { }
 
     /// <summary>The cost and levels texts for the cash on hand now; "Max" at the top level.</summary>
     protected void ShowCostNow()

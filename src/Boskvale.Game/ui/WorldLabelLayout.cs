@@ -82,8 +82,8 @@ public sealed class WorldLabelLayout : Component
         {
             _placer.obstacles.Add(drag.bars.TopRect(screen));
             _placer.obstacles.Add(drag.bars.BottomRect(screen));
-            for (var i = 0; i < drag.bars.belowTopBar.Count; i++)
-                if (drag.bars.BelowTopRect(i, screen) is { IsEmpty: false } below) _placer.obstacles.Add(below);
+            if (drag.bars.BelowTopRect(screen) is { IsEmpty: false } below) _placer.obstacles.Add(below);
+            drag.bars.HangingButtons(screen, _placer.obstacles);
         }
         for (var i = 0; i < labels.Count; i++)
         {

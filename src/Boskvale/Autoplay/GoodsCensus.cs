@@ -16,7 +16,6 @@ public static class GoodsCensus
     public const string Seeds = "seeds";
     public const string Trees = "trees walking to logging";
 
-    private static readonly FactoryType[] SeedBuildings = { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea };
 
     public static SortedDictionary<string, int> Count(GameManager gm) => Count(gm.AllFactories);
 
@@ -32,7 +31,7 @@ public static class GoodsCensus
 
         var goods = new SortedDictionary<string, int>(StringComparer.Ordinal);
         int seeds = 0;
-        foreach (var type in SeedBuildings)
+        foreach (var type in StageTable.SeedBuildings)
         {
             var f = Info(type);
             if (f is null) continue;

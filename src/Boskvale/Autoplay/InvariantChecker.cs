@@ -55,7 +55,7 @@ public static class InvariantChecker
     {
         var faults = new List<string>();
         var counted = 0;
-        foreach (var type in SeedBuildings)
+        foreach (var type in StageTable.SeedBuildings)
         {
             var f = gm.GetInfo(type);
             if (f is null) continue;
@@ -70,8 +70,7 @@ public static class InvariantChecker
 
         foreach (var f in gm.AllFactories)
         {
-            if (f.factoryType is FactoryType.FatherTree or FactoryType.Nursary or FactoryType.GrowArea
-                or FactoryType.FruitPluckingArea or FactoryType.Supermarket) continue;
+            if (f.hasSeedQueue || f.factoryType is FactoryType.FatherTree or FactoryType.Supermarket) continue;
             var shown = f.ActiveBoxes;
             if (shown > f.objectInQueue) faults.Add($"{f.factoryType}: {shown} queue slots shown for {f.objectInQueue} queued");
         }
@@ -87,7 +86,7 @@ public static class InvariantChecker
             var stage = seed.objectInfo.currentObjectStage;
             found[stage] = found.GetValueOrDefault(stage) + 1;
         }
-        foreach (var type in SeedBuildings)
+        foreach (var type in StageTable.SeedBuildings)
         {
             var f = gm.GetInfo(type);
             if (f is null) continue;
@@ -194,5 +193,4 @@ public static class InvariantChecker
         return faults;
     }
 
-    private static readonly FactoryType[] SeedBuildings = { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea };
 }

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Pacing;
 using Raylib_cs;
@@ -58,8 +59,8 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // The fonts are rasterised meanwhile: the window system and GL take about as long to start.
-        // The data folder is known by now, so the saves panel can show its name as written.
-        var fonts = UiFonts.StartPreparing([_host.World.DataDir]);
+        // The game's texts, and the data folder (known by now, so the saves panel shows its name as written).
+        var fonts = UiFonts.StartPreparing([.. TextFill.All().Select(t => t.sentence), _host.World.DataDir]);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -22,7 +22,7 @@ public sealed class RootResearchCountTests
         store.SetInt("isFTUE_Done", 1);
         store.SetInt("IsFirstLaunch", 1);
         foreach (var type in Enum.GetValues<FactoryType>()) store.SetInt(type + "_isUnlock", 1);
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 3, FrameSeconds = 0.1f, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 3, FrameSeconds = 0.1f, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         var gm = host.Find<GameManager>()!;
@@ -79,7 +79,7 @@ public sealed class RootResearchCountTests
         foreach (var type in Enum.GetValues<FactoryType>()) store.SetInt(type + "_isUnlock", 1);
         store.SetInt("Roots_MedicalResearch_objectInFactory", 6);
         store.SetInt("Roots_MedicalResearch_objectWaitingForRoom", 2);
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         var gm = host.Find<GameManager>()!;

@@ -24,7 +24,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     /// <summary>Where the demo's objects land, worked out by the engine headless (camera and UI layout).</summary>
     private static (Vector2 box, ScreenRect panel, ScreenRect title) ExpectedPlaces()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { ScreenWidth = Width, ScreenHeight = Height, RegisterScenes = DemoScene.Register });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { ScreenWidth = Width, ScreenHeight = Height, RegisterScenes = DemoScene.Register });
         host.LoadScene(DemoScene.Name);
         host.StepFrame();
         var cam = host.Find<Camera>()!;

@@ -17,7 +17,7 @@ public class CameraViewTests
 {
     private static GameHost Open(int width = 540, int height = 960, bool late = false)
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, RegisterScenes = GameScenes.RegisterAll });
         if (late) LateGameSave.Write(host);
         else DemoSave.StoreTutorialDone(host.World.Prefs);
         host.LoadScene(GameScenes.GameSceneName);

@@ -10,7 +10,7 @@ public class IdleCurrencyStoreTests : IDisposable
     private readonly MemoryPreferenceStore _store = new();
     private readonly GameHost _host;
 
-    public IdleCurrencyStoreTests() => _host = GameHost.CreateHeadless(_store, new HostOptions { Seed = 1 });
+    public IdleCurrencyStoreTests() => _host = TestHost.Headless(_store, new HostOptions { Seed = 1 });
 
     public void Dispose() => _host.Dispose();
 

@@ -16,7 +16,7 @@ public class HintPlacementTests
 
     private static GameHost Open(int width, int height)
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, RegisterScenes = GameScenes.RegisterAll });
         DemoSave.StoreTutorialDone(host.World.Prefs);
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(0.5);

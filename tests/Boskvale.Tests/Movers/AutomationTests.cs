@@ -58,7 +58,7 @@ public class AutomationTests
         if (!pluckFull) return;
         // Room at last: the trees go without a tap.
         pluck.objectInQueue = 0;
-        Assert.True(f.RunUntil(() => grow.objectInWaitArea == 0, 5));
+        Assert.True(f.Host.AdvanceUntil(() => grow.objectInWaitArea == 0, 5));
     }
 
     [Fact]

@@ -32,8 +32,7 @@ public sealed class WindowLoopFixture : IDisposable
     {
         DemoSave.StoreTutorialDone(store);
         store.SetInt("TotalSeedGenerated", (int)IncomePerSecond);
-        host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
-        host.World.ExceptionRaised += e => throw new Xunit.Sdk.XunitException($"game code threw: {e}");
+        host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         now = host.Clock.Now;

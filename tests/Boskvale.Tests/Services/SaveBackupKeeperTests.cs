@@ -18,7 +18,7 @@ public sealed class SaveBackupKeeperTests : IDisposable
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
         // The game's clock of a headless run runs ahead; here it starts two years ahead as well.
         var gameStart = DateTime.Now.AddYears(2);
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, FrameSeconds = 0.1f, StartTime = gameStart, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, FrameSeconds = 0.1f, StartTime = gameStart, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         var backups = new SaveBackups(_folder.Path);
 

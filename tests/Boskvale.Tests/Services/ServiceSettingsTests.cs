@@ -55,7 +55,7 @@ public class ServiceSettingsTests : IDisposable
     [Fact]
     public void UnreadableFileIsReportedWithoutItsContents()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         WriteFile("{\"adsAppKey\": \"SECRET999\", oops}");
         var settings = ServiceSettings.Load(_dir, _ => null);
 
@@ -71,7 +71,7 @@ public class ServiceSettingsTests : IDisposable
         var shipped = ServiceSettings.WithBuildDefaults(new ServiceSettings());
         Assert.Equal(9, shipped.adsAppKey!.Length);
 
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = _ => { } });
         LocalVideoNetwork.Of(host.World).ValidateIntegration(shipped.adsAppKey);
         Assert.Contains(host.LogLines, l => l.StartsWith("LocalVideoNetwork integration: application key set,"));
     }

@@ -10,7 +10,7 @@ public class VideoFillTests
     // start-up chain would and must change nothing.
     private static GameHost Host(MemoryPreferenceStore store, int? perHour = null, string? remoteJson = null)
     {
-        var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = _ => { } });
+        var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = _ => { } });
         if (perHour is int n) host.World.SetService(new ServiceSettings { videoFillPerHour = n });
         if (remoteJson is not null)
         {
@@ -87,7 +87,7 @@ public class VideoFillTests
     public void A_stored_list_keeps_what_reads_and_drops_the_rest(string stored, bool videoComes)
     {
         var store = new MemoryPreferenceStore();
-        using (var probe = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = _ => { } }))
+        using (var probe = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = _ => { } }))
             store.SetString(VideoFill.StoreKey, stored.Replace("{now}", probe.Clock.Now.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         using var host = Host(store, perHour: 1);
         Assert.Equal(videoComes, WatchOne(host, waitSeconds: 30));

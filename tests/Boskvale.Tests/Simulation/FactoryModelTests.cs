@@ -11,7 +11,7 @@ public class FactoryModelTests
     [Fact]
     public void DerivedValuesFollowTheLevel()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var b = new FactoryBaseData
         {
             factoryType = FactoryType.GrowArea,
@@ -70,7 +70,7 @@ public class FactoryModelTests
     public void CounterSettersClampAndStoreAtOnce(string counter, int written, int stored)
     {
         var store = new MemoryPreferenceStore();
-        using var host = GameHost.CreateHeadless(store, new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(store, new HostOptions { RegisterScenes = static _ => { } });
         var b = new FactoryBaseData { factoryType = FactoryType.GrowArea, defaultCapacity = 7.9f, capacityMultiPlier = 1, MaxCapacity = 100 };
         var property = typeof(FactoryBaseData).GetProperty(counter)!;
         property.SetValue(b, written);
@@ -157,7 +157,7 @@ public class FactoryModelTests
     [Fact]
     public void BuildingTickAveragesItsStayingObjects()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var b = new FactoryBaseData { factoryType = FactoryType.GrowArea };
         b.Operate();
         Assert.Equal(0f, b.averageTime);
@@ -193,7 +193,7 @@ public class FactoryModelTests
     [Fact]
     public void QueueTakesNothingWhileATruckIsAssigned()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var b = new FactoryBaseData { factoryType = FactoryType.JuiceFactory };
         Assert.True(b.CheckIfWeCanStartForThisFactory_Queue());
         b.currentTruck = new GameObject("Truck").AddComponent<Seed_NavAgent>();

@@ -11,7 +11,7 @@ public class ManagerModelTests
     [Fact]
     public void LevelDerivedValuesAndTheirLimits()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var m = new ManagerBaseData { managerType = ManagerType.LoggingFactory, defaultBoxCapacity = 15, defaultUpgradeCost = 100, upgradeCostMultiplier = 1.5f };
         Assert.Equal(1f, m.workerSpeed);
         m.currentLevel = 2;

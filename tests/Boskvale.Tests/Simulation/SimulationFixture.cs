@@ -42,7 +42,7 @@ public sealed class SimulationFixture
 
     private SimulationFixture(IPreferenceStore store, Action<SimulationFixture>? configure, string? dataDir)
     {
-        Host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = s => s.Register(SceneName, Build), DataDir = dataDir });
+        Host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = s => s.Register(SceneName, Build), DataDir = dataDir });
         _configure = configure;
         Host.LoadScene(SceneName);
     }

@@ -25,7 +25,7 @@ public sealed class StartCostTests
             prefs.SetInt(building + "_objectOnTruck", perBuilding / 2);
             prefs.SetInt(building + "_objectWaitingForQueue", perBuilding / 2);
         }
-        using var host = GameHost.CreateHeadless(prefs, new HostOptions { Seed = 3, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(prefs, new HostOptions { Seed = 3, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(5);
 

@@ -161,7 +161,7 @@ public sealed class StoredValueBoundsTests
 
     private static GameHost Start(IPreferenceStore prefs)
     {
-        var host = GameHost.CreateHeadless(prefs, new HostOptions { Seed = 3, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(prefs, new HostOptions { Seed = 3, RegisterScenes = GameScenes.RegisterAll });
         // The check runs while the scene is built, before its first frame.
         host.LoadScene(GameScenes.GameSceneName);
         return host;

@@ -132,7 +132,7 @@ public sealed class SaveBackupTests : IDisposable
     {
         var backups = new SaveBackups(_folder.Path);
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
-        using var host = GameHost.CreateHeadless(store);
+        using var host = TestHost.Headless(store);
         for (var frame = 1; frame <= 300; frame++)
         {
             store.SetInt("frame", frame);

@@ -15,7 +15,7 @@ public class CheatHoldTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("isFTUE_Done", 1);
-        var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         if (cheat) host.World.SetService(new DebugOptions { cheat = true });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();

@@ -15,7 +15,7 @@ public class LockAndNotationTests
 
     private static GameHost Open()
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         DemoSave.StoreTutorialDone(host.World.Prefs);
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(0.5);

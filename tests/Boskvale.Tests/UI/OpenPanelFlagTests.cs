@@ -28,7 +28,7 @@ public class OpenPanelFlagTests
     [InlineData("manager", "UI Root/ManagerUpgradePanel", "FRUIT BOX MANAGER")]
     public void It_opens_the_panel_in_the_game_scene(string kind, string panel, string title)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         PanelOpener.Open(host, kind);
         host.Advance(0.5);
@@ -39,7 +39,7 @@ public class OpenPanelFlagTests
     [Fact]
     public void Store_message_opens_the_store_with_the_not_enough_gems_popup_over_it()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         PanelOpener.Open(host, "store-message");
         host.Advance(0.5);

@@ -48,7 +48,7 @@ public sealed class ProgressionScene : IDisposable
         var name = "Progression test " + Interlocked.Increment(ref _sceneCounter);
         var options = new HostOptions { RegisterScenes = s => s.Register(name, _ => Build(entryEarning, ads)) };
         if (start != null) options.StartTime = start.Value;
-        host = GameHost.CreateHeadless(store, options);
+        host = TestHost.Headless(store, options);
         host.World.AudioDevice = audio;
         host.World.SetService(new ServiceSettings { adsAppKey = "123456789" });
         host.LoadScene(name);

@@ -83,7 +83,7 @@ public sealed class ReplantTests : IDisposable
     public void The_replant_keeps_a_safety_copy_first_and_starts_the_town_over_with_its_golden_seeds()
     {
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         Launch.LateGameSave.Write(host, complete: true);
         store.SetInt(Milestones.KeyPrefix + "trucks10", 1);
@@ -151,7 +151,7 @@ public sealed class ReplantTests : IDisposable
     public void Without_a_safety_copy_nothing_is_replanted()
     {
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         Launch.LateGameSave.Write(host, complete: true);
         host.LoadScene(GameScenes.GameSceneName);
@@ -172,7 +172,7 @@ public sealed class ReplantTests : IDisposable
     public void The_autoplay_replants_a_complete_town_through_the_buttons()
     {
         var store = new MemoryPreferenceStore();
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         Launch.LateGameSave.Write(host, complete: true);
         host.LoadScene(GameScenes.GameSceneName);

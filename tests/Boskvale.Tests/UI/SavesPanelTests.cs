@@ -17,7 +17,7 @@ public sealed class SavesPanelTests : IDisposable
     public void AResetStartsOverAndTheBackupItLeftBringsTheGameBack()
     {
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         DataStructure.Instance!.gameCurrency = new IdleCurrency(123456);
@@ -67,7 +67,7 @@ public sealed class SavesPanelTests : IDisposable
     {
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
         var start = new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Local);
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, StartTime = start, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, StartTime = start, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         store.SetInt(SaveKeys.TutorialDone, 1);
         store.SetInt(Boskvale.Simulation.GameManager.TotalSeedGeneratedKey, 50);
@@ -97,7 +97,7 @@ public sealed class SavesPanelTests : IDisposable
     public void ImportTakesTheNewestFileInTheImportsFolderAndRefusesABadOneUnchanged()
     {
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         var panel = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SavesBuilder.RootName)!.GetComponent<SavesPanel>()!;
@@ -131,7 +131,7 @@ public sealed class SavesPanelTests : IDisposable
     public void ABadImportIsRefusedInThePanelWithTheReason(string name, string content, string reason)
     {
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         var panel = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SavesBuilder.RootName)!.GetComponent<SavesPanel>()!;

@@ -35,7 +35,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
         using var settings = new SqlitePreferenceStore(Path.Combine(_folder.Path, SettingsStore.FileName), _ => { });
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, Settings = settings, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, Settings = settings, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         foreach (var (key, chosen, _) in Chosen) settings.SetInt(key, chosen);

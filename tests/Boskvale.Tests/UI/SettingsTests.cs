@@ -152,7 +152,7 @@ public class SettingsTests
     [Fact]
     public void PlaySoundIsSilentWithoutTheInterfaceRootOrASource()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var device = new Boskvale.Engine.Audio.RecordingAudioDevice();
         host.World.AudioDevice = device;
         var go = new GameObject("TapSound");

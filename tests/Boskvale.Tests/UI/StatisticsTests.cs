@@ -74,7 +74,7 @@ public class StatisticsTests
         store.SetInt("IsFirstLaunch", 1);
         int periodsBefore;
         double playedBefore;
-        using (var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll }))
+        using (var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll }))
         {
             host.LoadScene(GameScenes.GameSceneName);
             host.StepFrame();
@@ -90,7 +90,7 @@ public class StatisticsTests
             host.Quit();
         }
 
-        using (var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll }))
+        using (var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll }))
         {
             host.LoadScene(GameScenes.GameSceneName);
             host.StepFrame();
@@ -109,7 +109,7 @@ public class StatisticsTests
     [Fact]
     public void The_wallet_tells_each_source_and_trucks_are_counted_in_the_save()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         var wallet = host.Find<DataStructure>()!;

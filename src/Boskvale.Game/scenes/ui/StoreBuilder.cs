@@ -24,7 +24,7 @@ public static class StoreBuilder
 
     public static StoreHandler Build(Transform uiRoot)
     {
-        var (panelRect, card) = Popup(uiRoot, RootName, SortingOrder, "Card", CardSize, "STORE", Header);
+        var (panelRect, card) = Popup(uiRoot, RootName, SortingOrder, "Card", CardSize, Texts.StoreTitle, Header);
         var store = panelRect.gameObject.AddComponent<StoreHandler>();
         store.buttonSelectedColor = Header;
         store.buttonDisableColor = Color.FromHex("#F1E4CC");
@@ -38,9 +38,9 @@ public static class StoreBuilder
         CloseButton(card).onClick.AddListener(CloseStore);
 
         var tabs = UiKit.Rect("Tabs", card, new Vector2(0f, 540f), new Vector2(820f, 110f));
-        store.offerButton = Tab(tabs, "OfferTab", "Offer", -280f, store.OnClickOnOffer, out store.offerButtonText);
-        store.gemsButton = Tab(tabs, "GemsTab", "Gems", 0f, store.OnClickOnGem, out store.gemsButtonText);
-        store.cashButton = Tab(tabs, "CashTab", "Cash", 280f, store.OnClickOnCash, out store.cashButtonText);
+        store.offerButton = Tab(tabs, "OfferTab", Texts.StoreOfferTab, -280f, store.OnClickOnOffer, out store.offerButtonText);
+        store.gemsButton = Tab(tabs, "GemsTab", Texts.StoreGemsTab, 0f, store.OnClickOnGem, out store.gemsButtonText);
+        store.cashButton = Tab(tabs, "CashTab", Texts.StoreCashTab, 280f, store.OnClickOnCash, out store.cashButtonText);
 
         var contentCentre = new Vector2(0f, -90f);
         store.offerRoot = BuildOffer(card, contentCentre, store);
@@ -68,9 +68,9 @@ public static class StoreBuilder
         var root = UiKit.Rect("OfferRoot", card, centre, RootSize);
         var box = UiKit.Rect("EverythingYouNeed", root, new Vector2(0f, 200f), new Vector2(760f, 600f));
         Panel(box, Color.FromHex("#FFE7B0"), 34f, shadow: false).raycastTarget = false;
-        UiKit.PlainLabel("Name", box, "Everything you need", new Vector2(0f, 220f), new Vector2(700f, 80f), 54f, Ink, bold: true);
+        UiKit.PlainLabel("Name", box, Texts.StoreEverythingYouNeed, new Vector2(0f, 220f), new Vector2(700f, 80f), 54f, Ink, bold: true);
         UiKit.Icon("Cash", box, Sprite.cash, new Vector2(0f, 50f), 220f, color: Cash);
-        UiKit.PlainLabel("Amount", box, Constants.EVERYTHING_YOU_NEDD_REWARD.ToShortString() + " cash", new Vector2(0f, -120f), new Vector2(600f, 90f), 64f, Ink, bold: true);
+        UiKit.PlainLabel("Amount", box, TextFill.With(Texts.StoreCashAmount, "cash", Constants.EVERYTHING_YOU_NEDD_REWARD.ToShortString()), new Vector2(0f, -120f), new Vector2(600f, 90f), 64f, Ink, bold: true);
 
         var buy = Button(root, "EverythingYouNeedButton", "", new Vector2(0f, -220f), new Vector2(460f, 140f), Green, out _);
         store.everythingYouNeed_Price = buy.gameObject.GetComponent<Image>();
@@ -84,7 +84,7 @@ public static class StoreBuilder
     {
         var root = UiKit.Rect("GemsRoot", card, centre, RootSize);
         UiKit.Icon("GemPile", root, Sprite.gem, new Vector2(0f, 260f), 260f, color: Gem);
-        UiKit.PlainLabel("Caption", root, "Watch a video for free gems", new Vector2(0f, 70f), new Vector2(720f, 80f), 46f, Ink);
+        UiKit.PlainLabel("Caption", root, Texts.StoreWatchForGems, new Vector2(0f, 70f), new Vector2(720f, 80f), 46f, Ink);
         var free = Button(root, "FreeGemsButton", "", new Vector2(0f, -80f), new Vector2(520f, 150f), Purple, out _);
         UiKit.Icon("Play", free.transform, Sprite.arrow, new Vector2(-170f, 0f), 70f, color: White);
         store.gems_Free_Reward = UiKit.PlainLabel("Amount", free.transform, "+10", new Vector2(30f, 0f), new Vector2(200f, 90f), 60f, White, bold: true);

@@ -52,7 +52,6 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         }
     }
 
-    private static bool IsSeedBuilding(FactoryType type) => type is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea;
 
     public static bool HasPanel(FactoryType type) => type is >= FactoryType.Nursary and <= FactoryType.FurnitureFactory
         and not FactoryType.FruitBox and not FactoryType.Roots_MedicalResearch;
@@ -66,9 +65,9 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         var anchor = site.panelAnchor.position;
 
         var lockCard = BuildLock(site.lockAssets, anchor);
-        var banner = BuildBanner(site.unlockAssets, anchor, IsSeedBuilding(site.type));
+        var banner = BuildBanner(site.unlockAssets, anchor, StageTable.HasSeedQueue(site.type));
         var skipPrice = BuildSkipWait(site.unlockAssets, anchor);
-        if (IsSeedBuilding(site.type)) BuildWaiting(site.unlockAssets, anchor);
+        if (StageTable.HasSeedQueue(site.type)) BuildWaiting(site.unlockAssets, anchor);
         var info = panelObject.AddComponent<FactoryUI_Info>();
         info.lockCard = lockCard;
         info.lockColour = LockColour;

@@ -11,7 +11,7 @@ namespace Boskvale.Simulation;
 /// (its seconds) until it is paid, and the next absence adds to it. The panel
 /// (<c>OffLinePanel</c>) and the interface root (<c>UIHandler</c>) show and time what this decides.
 /// </summary>
-public static class WelcomeBack
+public static class WelcomeBackReward
 {
     /// <summary>Shorter absences earn nothing.</summary>
     public const double MinimumMinutesAway = 2;

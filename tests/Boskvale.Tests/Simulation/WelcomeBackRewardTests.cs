@@ -5,7 +5,7 @@ using Boskvale.Simulation;
 namespace Boskvale.Tests.Simulation;
 
 /// <summary>The welcome-back reward and the skip price, worked out without any panel.</summary>
-public class WelcomeBackTests
+public class WelcomeBackRewardTests
 {
     [Theory]
     [InlineData(0, 0)]
@@ -15,9 +15,9 @@ public class WelcomeBackTests
     [InlineData(10 * 3600, 360_000)]
     public void TheRewardIsTenPercentOfTheIncomeForEachSecondUpToAnHour(double secondsAway, double reward)
     {
-        var perSecond = WelcomeBack.PerSecond(new IdleCurrency(1000.0));
+        var perSecond = WelcomeBackReward.PerSecond(new IdleCurrency(1000.0));
         Assert.Equal(100.0, perSecond.RealValue, 6);
-        Assert.Equal(reward, WelcomeBack.Reward(perSecond, TimeSpan.FromSeconds(secondsAway)).RealValue, 3);
+        Assert.Equal(reward, WelcomeBackReward.Reward(perSecond, TimeSpan.FromSeconds(secondsAway)).RealValue, 3);
     }
 
     [Theory]
@@ -28,22 +28,22 @@ public class WelcomeBackTests
     [InlineData(60, 1800, 1800)]
     [InlineData(300, 600, 900)]
     public void TheOfferCountsALongEnoughAbsenceAndWhatWasNotCollected(double away, double pending, double offered) =>
-        Assert.Equal(TimeSpan.FromSeconds(offered), WelcomeBack.Offered(TimeSpan.FromSeconds(away), TimeSpan.FromSeconds(pending)));
+        Assert.Equal(TimeSpan.FromSeconds(offered), WelcomeBackReward.Offered(TimeSpan.FromSeconds(away), TimeSpan.FromSeconds(pending)));
 
     [Fact]
     public void AnOfferNotCollectedIsKeptUntilPaidAndAnUnreadableOneCountsNothing()
     {
         var store = new MemoryPreferenceStore();
-        using var host = GameHost.CreateHeadless(store, new HostOptions { RegisterScenes = static _ => { } });
-        Assert.Equal(TimeSpan.Zero, WelcomeBack.PendingAway);
-        WelcomeBack.KeepPending(TimeSpan.FromSeconds(90.5));
-        Assert.Equal(TimeSpan.FromSeconds(90.5), WelcomeBack.PendingAway);
-        WelcomeBack.ClearPending();
-        Assert.Equal(TimeSpan.Zero, WelcomeBack.PendingAway);
+        using var host = TestHost.Headless(store, new HostOptions { RegisterScenes = static _ => { } });
+        Assert.Equal(TimeSpan.Zero, WelcomeBackReward.PendingAway);
+        WelcomeBackReward.KeepPending(TimeSpan.FromSeconds(90.5));
+        Assert.Equal(TimeSpan.FromSeconds(90.5), WelcomeBackReward.PendingAway);
+        WelcomeBackReward.ClearPending();
+        Assert.Equal(TimeSpan.Zero, WelcomeBackReward.PendingAway);
         foreach (var stored in new[] { "soon", "-30", "NaN", "Infinity" })
         {
-            store.SetString(WelcomeBack.PendingAwayKey, stored);
-            Assert.Equal(TimeSpan.Zero, WelcomeBack.PendingAway);
+            store.SetString(WelcomeBackReward.PendingAwayKey, stored);
+            Assert.Equal(TimeSpan.Zero, WelcomeBackReward.PendingAway);
         }
     }
 
