@@ -17,7 +17,6 @@ namespace Boskvale.UI;
 /// </summary>
 public class StatisticsPanel : Component
 {
-    public const float OpenSeconds = 0.3f;
     public const float RefreshSeconds = 1f;
     public const string NoIncomeYet = "The chart fills in a minute at a time";
 
@@ -43,14 +42,14 @@ public class StatisticsPanel : Component
     public void Open()
     {
         if (bg == null) return;
-        CardScale.Open(bg, OpenSeconds);
+        CardScale.Open(bg);
         Refresh();
     }
 
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        CardScale.Close(bg, OpenSeconds);
+        CardScale.Close(bg);
     }
 
     /// <summary>The chart's "Last hour" (false) and "Last day" (true) tabs.</summary>

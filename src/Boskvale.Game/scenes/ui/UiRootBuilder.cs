@@ -215,9 +215,6 @@ public sealed class UiRootBuilder : ISceneBuildStep
 
     private static void OpenByScale(GameObject? target)
     {
-        if (target == null) return;
-        target.transform.localScale = Vector3.Zero;
-        target.SetActive(true);
-        Engine.Tweening.TweenExtensions.DOScale(target.transform, 1f, BottomHUD.StoreSeconds);
+        if (target != null) CardScale.Show(target);
     }
 }
