@@ -295,7 +295,7 @@ public class FactoryUI_Info : Component
             if (tutorialStep) IHints.Current?.ShowRefusal(TutorialType.NotEnoughMoney);
             else IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
             // Says what is missing: which building the plot is and what it costs.
-            IHints.Current?.AddDetail(data.factoryName + " costs " + data.unlockCost.ToShortString());
+            IHints.Current?.ShowDetailed(TextFill.With(Texts.NotEnoughMoneyFor, "building", data.factoryName, "cost", data.unlockCost.ToShortString()));
             return;
         }
 

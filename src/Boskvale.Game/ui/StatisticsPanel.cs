@@ -24,8 +24,8 @@ public class StatisticsPanel : Component
     public LineGraph? graph;
     /// <summary>Rewards, videos and welcome-backs per period, on the income's scale and cut at its top.</summary>
     public LineGraph? rewardsGraph;
-    public const string ChartCaption = "Income per second";
-    public const string RewardsLegend = "gold line: rewards";
+    public const string ChartCaption = Texts.IncomePerSecondChart;
+    public const string RewardsLegend = Texts.RewardsLine;
     public Text? graphTop, graphSpan, graphEmpty, graphStart;
     public Image? hourTab, dayTab;
     public Color tabOn = Color.white, tabOff = Color.white;

@@ -68,6 +68,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         MilestonesBuilder.Build(root.transform, top.transform, new[] { bottom.commingSoonPopUp! }, new[] { saveBanner });
         // The desktop keys, and their list over everything.
         root.AddComponent<KeyboardShortcuts>().keyList = KeyListBuilder.Build();
+        root.AddComponent<FocusRing>();
         return root;
     }
 
