@@ -34,12 +34,23 @@ public class KeyboardShortcuts : Component
     /// <summary>The list of keys, hidden until F1 or '?'.</summary>
     public GameObject? keyList;
 
+    /// <summary>How long an Esc waits for the panel the last one closed to finish closing, after which it lapses.</summary>
+    public const float EscWaitSeconds = CardScale.Seconds + 0.3f;
+
     private readonly List<Button> _buttons = new();
+
+    // A closing panel keeps its close button on screen while it shrinks or slides away; an Esc
+    // pressed meanwhile waits for it to go and then closes the next panel, so no press is lost.
+    private Button? _closing;
+    private float _closingFor;
+    private int _pendingEsc;
+    private float _pendingFor;
 
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.F1) || Input.GetKeyDown(Key.Question)) ToggleKeyList();
-        if (Input.GetKeyDown(Key.Escape)) CloseTopmost();
+        if (Input.GetKeyDown(Key.Escape)) { _pendingEsc++; _pendingFor = 0f; }
+        ServeEsc(Time.unscaledDeltaTime);
         // While the focus ring shows, Space presses its button instead (see FocusRing).
         if (Input.GetKeyDown(Key.Space) && !UIFocus.Of(World.Current).shown) Press(BottomHUD.Instance?.seedGenerateButton);
         if (Input.GetKeyDown(Key.U)) Press(BottomHUD.Instance?.upgradeButton);
@@ -53,17 +64,42 @@ public class KeyboardShortcuts : Component
         keyList.SetActive(!keyList.activeSelf);
     }
 
+    private void ServeEsc(float dt)
+    {
+        _closingFor += dt;
+        _pendingFor += dt;
+        if (_closing != null && (_closingFor > EscWaitSeconds || _closing.IsDestroyed || !_closing.gameObject.activeInHierarchy)) _closing = null;
+        if (_pendingEsc == 0) return;
+        if (_pendingFor > EscWaitSeconds) { _pendingEsc = 0; return; }
+        var top = TopmostCloseButton();
+        if (top is null)
+        {
+            // Nothing to close, unless what covers the next panel is still on its way out.
+            if (_closing is null) _pendingEsc = 0;
+            return;
+        }
+        if (ReferenceEquals(top, _closing)) return;
+        _pendingEsc--;
+        _pendingFor = 0f;
+        if (UIInputModule.EnsureInstalled(World.Current).Click(top)) { _closing = top; _closingFor = 0f; }
+    }
+
     /// <summary>Presses the close button drawn on top of all others that a tap could reach; false when none is.</summary>
     public bool CloseTopmost()
+    {
+        var top = TopmostCloseButton();
+        return top is not null && UIInputModule.EnsureInstalled(World.Current).Click(top);
+    }
+
+    private Button? TopmostCloseButton()
     {
         var world = World.Current;
         world.FindObjectsOfType(_buttons);
         for (var i = _buttons.Count - 1; i >= 0; i--)
             if (Array.IndexOf(CloseButtonNames, _buttons[i].gameObject.name) < 0) _buttons.RemoveAt(i);
-        var module = UIInputModule.EnsureInstalled(world);
-        var top = module.TopmostClickable(_buttons);
+        var top = UIInputModule.EnsureInstalled(world).TopmostClickable(_buttons);
         _buttons.Clear();
-        return top is not null && module.Click(top);
+        return top;
     }
 
     private void Press(Button? button)

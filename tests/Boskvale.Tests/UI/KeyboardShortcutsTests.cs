@@ -92,6 +92,31 @@ public class KeyboardShortcutsTests
         Assert.True(Active(g, StorePanel));
     }
 
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(0.1)]
+    public void TwoQuickEscPressesCloseTwoPanels(double apart)
+    {
+        // Each Esc counts even while the panel it closed is still shrinking away.
+        using var g = new GameUiFixture();
+        Tap(g, Key.S);
+        PopUp.Instance!.DisplayPopup(PopUpType.Gems, "Not enough gems", "Watch a video for more.", true, null);
+        g.Host.Advance(0.5);
+        Press(g, Key.Escape);
+        g.Host.Advance(apart);
+        Press(g, Key.Escape);
+        g.Host.Advance(1.0);
+        Assert.True(PopUp.Instance.popUp!.IsDestroyed);
+        Assert.False(Active(g, StorePanel));
+    }
+
+    private static void Press(GameUiFixture g, Key key)
+    {
+        g.Host.Input.SetKey(key, true);
+        g.Host.StepFrame();
+        g.Host.Input.SetKey(key, false);
+    }
+
     [Fact]
     public void QuestionMarkTogglesTheKeyList()
     {
