@@ -105,4 +105,72 @@ public static class Texts
     public const string SavesRestoreQuestion = "Bring back the backup of {date} ({summary})? Your progress now is kept as a safety copy.";
     public const string SavesBackupCannotBeRead = "cannot be read";
     public const string SavesBackupRow = "{date}   {summary}\n{label}";
+
+    // The settings popup.
+    public const string SettingsTitle = "SETTINGS";
+    public const string SettingsSound = "Sound";
+    public const string SettingsMusic = "Music";
+    public const string SettingsScreenShake = "Screen shake";
+    public const string SettingsCameraFollows = "Camera follows events";
+    public const string SettingsReduceMotion = "Reduce motion";
+    public const string SettingsTextSize = "Text size";
+    public const string SettingsNumbers = "Numbers";
+    public const string SettingsSuffixes = "Suffixes";
+    public const string SettingsStatistics = "Statistics";
+    public const string SettingsSaves = "Saves and backups";
+    public const string SettingsOn = "ON";
+    public const string SettingsOff = "OFF";
+    public const string Percent = "{percent} %";
+    public const string NotationLetters = "Letters";
+    public const string NotationScientific = "Scientific";
+    public const string NotationEngineering = "Engineering";
+
+    // The statistics popup.
+    public const string StatisticsTitle = "STATISTICS";
+    public const string StatisticsFatherTree = "Father tree";
+    public const string StatisticsEntryEarnings = "Entry earnings";
+    public const string StatisticsTruckSales = "Truck sales";
+    public const string StatisticsRewards = "Rewards and videos";
+    public const string StatisticsWelcomeBack = "Welcome-back";
+    public const string StatisticsLastHour = "Last hour";
+    public const string StatisticsLastDay = "Last day";
+    public const string StatisticsHourAgo = "60 min ago";
+    public const string StatisticsDayAgo = "24 h ago";
+    public const string StatisticsNow = "now";
+    public const string StatisticsIncomePerSecond = "Income per second";
+    public const string StatisticsNoIncomeYet = "The chart fills in a minute at a time";
+    public const string StatisticsBySource = "Earned by source";
+    public const string StatisticsShare = "{amount}  ({percent} %)";
+    public const string StatisticsTotals = "Totals";
+    public const string StatisticsSeedsMade = "Seeds made";
+    public const string StatisticsTrucksSent = "Trucks sent";
+    public const string StatisticsTimePlayed = "Time played";
+    public const string StatisticsTimeAway = "Time away";
+    public const string StatisticsLargestWelcomeBack = "Largest welcome-back";
+    public const string StatisticsDaysHours = "{days}d {hours}h";
+    public const string StatisticsHoursMinutes = "{hours}h {minutes}m";
+    public const string StatisticsMinutesSeconds = "{minutes}m {seconds}s";
+    public const string StatisticsSeconds = "{seconds}s";
+
+    // The first-time tutorial's steps.
+    public const string TutorialWelcome = "Welcome to Boskvale! Tap the seed button below to drop seeds from the father tree.";
+    public const string TutorialFast = "Wow, that was fast! Every seed you drop earns you coins. Keep tapping!";
+    public const string TutorialMoreTrees = "More trees, more money! Keep the seeds coming.";
+    public const string TutorialGrowArea = "Your seedlings need room to grow. Tap the grow area to unlock it!";
+    public const string TutorialUpgrade = "Great! Now tap Upgrade to make your buildings earn even more.";
+
+    // The suffix legend.
+    public const string SuffixesTitle = "SUFFIXES";
+    public const string SuffixesMore = "Each pair of letters is 1,000 times the one before, up to fz = 10^480.";
+
+    // The level-up claim and the level badge.
+    public const string LevelUpTitle = "LEVEL UP!";
+    public const string LevelUpSeedsMade = "Seeds made";
+    public const string LevelUpYourReward = "Your reward";
+    public const string LevelUpVideoExtra = "x10  +2 gems";
+    public const string LevelUpNoThanks = "No thanks";
+
+    // The welcome-back panel's title and button.
+    public const string AwayTitle = "WELCOME BACK!";
+    public const string AwayCollect = "Collect";
 }

@@ -96,7 +96,7 @@ public class SettingPanel : Component
 
     private void ShowTextSize()
     {
-        if (textSizeText != null) textSizeText.text = PlayerSettings.TextSize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        if (textSizeText != null) textSizeText.text = TextFill.With(Texts.Percent, "percent", PlayerSettings.TextSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void ShowNotation()
