@@ -173,4 +173,56 @@ public static class Texts
     // The welcome-back panel's title and button.
     public const string AwayTitle = "WELCOME BACK!";
     public const string AwayCollect = "Collect";
+
+    // The bottom bar, its sheets and the small popups.
+    public const string BottomStore = "STORE";
+    public const string BottomTap = "TAP";
+    public const string BottomUpgrade = "UPGRADE";
+    public const string SheetUpgrades = "UPGRADES";
+    public const string SheetManagers = "MANAGERS";
+    public const string SheetEmpty = "Tap a building's name banner to see it here.";
+    public const string ComingSoon = "Coming soon";
+    public const string Ok = "OK";
+
+    // The list of keys.
+    public const string KeysTitle = "Keys";
+    public const string KeySpace = "Space";
+    public const string KeyEsc = "Esc";
+    public const string KeyHelp = "F1 or ?";
+    public const string KeyDropSeed = "drop a seed (the seed button)";
+    public const string KeyUpgrades = "building upgrades";
+    public const string KeyManagers = "managers";
+    public const string KeyStore = "store";
+    public const string KeyTruck = "send a truck from the fullest queue";
+    public const string KeyClose = "close the top panel or popup";
+    public const string KeyFullscreen = "fullscreen on or off";
+    public const string KeyPaths = "hold: show the paths and walk points";
+    public const string KeyList = "this list";
+
+    // The upgrade and manager panels.
+    public const string Level = "Level {level}";
+    public const string UpgradeEarning = "Earning";
+    public const string UpgradeCapacity = "Capacity";
+    public const string UpgradeStay = "Stay (s)";
+    public const string UpgradeBonusEvery10th = "Bonus at every 10th level";
+    public const string UpgradeSetAsGoal = "SET AS GOAL";
+    public const string UpgradeIsGoal = "GOAL";
+    public const string ManagerWorkerSpeed = "Worker speed";
+    public const string ManagerBoxSlots = "Box slots";
+    public const string ManagerTruckSpeed = "Truck speed";
+    public const string ManagerHireFirst = "Hire the manager first";
+    public const string ManagerAutoOn = "AUTO\nON";
+    public const string ManagerAutoOff = "AUTO\nOFF";
+    public const string ManagerAutoSend = "Auto-send";
+    public const string ManagerHireToAutoSend = "Hire to auto-send";
+
+    // The buildings' world panels.
+    public const string WorldAuto = "AUTO";
+    public const string WorldSendRoots = "SEND ROOTS";
+    public const string WorldCosts = "{building} costs {cost}";
+
+    // The milestones popup and the replant.
+    public const string MilestonesTitle = "MILESTONES";
+    public const string ReplantButton = "REPLANT";
+    public const string ReplantConfirm = "Replant";
 }

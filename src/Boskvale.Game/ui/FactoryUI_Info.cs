@@ -21,7 +21,7 @@ public class FactoryUI_Info : Component
     // The skip's price is the simulation's rule (SkipWaitPrice); the panel keeps the names.
     public const float SkipCostOneUpTo = SkipWaitPrice.OneGemUpTo;
     public const float SkipCostTwoUpTo = SkipWaitPrice.TwoGemsUpTo;
-    public const string AutoText = "AUTO";
+    public const string AutoText = Texts.WorldAuto;
 
     public FactoryType factoryType;
     public Prefab? _factPrefab;
@@ -295,7 +295,7 @@ public class FactoryUI_Info : Component
             if (tutorialStep) IHints.Current?.ShowRefusal(TutorialType.NotEnoughMoney);
             else IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
             // Says what is missing: which building the plot is and what it costs.
-            IHints.Current?.AddDetail(data.factoryName + " costs " + data.unlockCost.ToShortString());
+            IHints.Current?.AddDetail(TextFill.With(Texts.WorldCosts, "building", data.factoryName, "cost", data.unlockCost.ToShortString()));
             return;
         }
 

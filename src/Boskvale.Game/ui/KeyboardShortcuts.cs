@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 
@@ -17,15 +18,15 @@ public class KeyboardShortcuts : Component
     /// <summary>The keys and what they do, as the key list shows them.</summary>
     public static readonly (string key, string action)[] Keys =
     [
-        ("Space", "drop a seed (the seed button)"),
-        ("U", "building upgrades"),
-        ("M", "managers"),
-        ("S", "store"),
-        ("T", "send a truck from the fullest queue"),
-        ("Esc", "close the top panel or popup"),
-        ("F11", "fullscreen on or off"),
-        ("F3", "hold: show the paths and walk points"),
-        ("F1 or ?", "this list"),
+        (Texts.KeySpace, Texts.KeyDropSeed),
+        ("U", Texts.KeyUpgrades),
+        ("M", Texts.KeyManagers),
+        ("S", Texts.KeyStore),
+        ("T", Texts.KeyTruck),
+        (Texts.KeyEsc, Texts.KeyClose),
+        ("F11", Texts.KeyFullscreen),
+        ("F3", Texts.KeyPaths),
+        (Texts.KeyHelp, Texts.KeyList),
     ];
 
     /// <summary>The list of keys, hidden until F1 or '?'.</summary>
