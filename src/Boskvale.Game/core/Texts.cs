@@ -138,6 +138,7 @@ public static class Texts
     public const string StatisticsDayAgo = "24 h ago";
     public const string StatisticsNow = "now";
     public const string StatisticsIncomePerSecond = "Income per second";
+    public const string StatisticsRewardsLegend = "gold line: rewards";
     public const string StatisticsNoIncomeYet = "The chart fills in a minute at a time";
     public const string StatisticsBySource = "Earned by source";
     public const string StatisticsShare = "{amount}  ({percent} %)";

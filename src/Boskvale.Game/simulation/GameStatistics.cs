@@ -19,6 +19,9 @@ public class GameStatistics : Singleton<GameStatistics>
 
     public readonly IncomeHistory lastHour = new(HourPeriods, HourPeriodSeconds);
     public readonly IncomeHistory lastDay = new(DayPeriods, DayPeriodSeconds);
+    /// <summary>The part of each period that came from rewards, videos and welcome-backs, which come in spikes.</summary>
+    public readonly IncomeHistory rewardsLastHour = new(HourPeriods, HourPeriodSeconds);
+    public readonly IncomeHistory rewardsLastDay = new(DayPeriods, DayPeriodSeconds);
 
     // Gathered since the last save: cash by source (as plain numbers) and seconds played.
     private readonly IdleCurrency[] _earned = new IdleCurrency[Enum.GetValues<IncomeSource>().Length];
@@ -31,7 +34,13 @@ public class GameStatistics : Singleton<GameStatistics>
             Debug.Log("Statistics: the stored income of the last hour cannot be read; it starts again");
         if (!lastDay.Load(Prefs.GetString(StatisticsStore.DayHistoryKey, "")))
             Debug.Log("Statistics: the stored income of the last day cannot be read; it starts again");
+        // Saves from before the rewards were kept apart have none: their periods count as steady.
+        if (!rewardsLastHour.Load(Prefs.GetString(StatisticsStore.HourRewardsKey, ""))) rewardsLastHour.Clear();
+        if (!rewardsLastDay.Load(Prefs.GetString(StatisticsStore.DayRewardsKey, ""))) rewardsLastDay.Clear();
     }
+
+    /// <summary>Whether cash from a source comes in spikes (a reward, a video, a welcome-back) rather than steadily.</summary>
+    public static bool IsReward(IncomeSource source) => source is IncomeSource.Rewards or IncomeSource.WelcomeBack;
 
     protected override void OnEnable() => Listen();
 
@@ -67,6 +76,11 @@ public class GameStatistics : Singleton<GameStatistics>
         double plain = amount.RealValue;
         lastHour.Add(plain);
         lastDay.Add(plain);
+        if (IsReward(source))
+        {
+            rewardsLastHour.Add(plain);
+            rewardsLastDay.Add(plain);
+        }
         if (source != IncomeSource.WelcomeBack) return;
         StatisticsStore.OfferWelcomeBack(amount);
         StatisticsStore.CountWelcomeBack();
@@ -77,6 +91,8 @@ public class GameStatistics : Singleton<GameStatistics>
         double dt = Time.unscaledDeltaTime;
         _played += dt;
         lastDay.Advance(dt);
+        rewardsLastDay.Advance(dt);
+        rewardsLastHour.Advance(dt);
         if (lastHour.Advance(dt)) Save();
     }
 
@@ -118,5 +134,7 @@ public class GameStatistics : Singleton<GameStatistics>
         _played = 0;
         Prefs.SetText(StatisticsStore.HourHistoryKey, lastHour.SaveText());
         Prefs.SetText(StatisticsStore.DayHistoryKey, lastDay.SaveText());
+        Prefs.SetText(StatisticsStore.HourRewardsKey, rewardsLastHour.SaveText());
+        Prefs.SetText(StatisticsStore.DayRewardsKey, rewardsLastDay.SaveText());
     }
 }

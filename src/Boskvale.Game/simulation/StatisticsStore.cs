@@ -18,6 +18,9 @@ public static class StatisticsStore
     public const string LargestWelcomeBackKey = "stats_largestWelcomeBack";
     public const string HourHistoryKey = "stats_incomeLastHour";
     public const string DayHistoryKey = "stats_incomeLastDay";
+    /// <summary>The part of those periods that came from rewards, videos and welcome-backs.</summary>
+    public const string HourRewardsKey = "stats_rewardsLastHour";
+    public const string DayRewardsKey = "stats_rewardsLastDay";
     public const string WelcomeBacksKey = "stats_welcomeBacks";
     /// <summary>Far more welcome-backs than a player can collect; the stored count is kept below it.</summary>
     public const int MaxWelcomeBacks = 10_000_000;
@@ -49,7 +52,8 @@ public static class StatisticsStore
     {
         bounds.Text(PlaySecondsKey, CheckSeconds).Text(AwaySecondsKey, CheckSeconds)
             .Text(LargestWelcomeBackKey, IdleCurrency.CheckStoredText)
-            .Text(HourHistoryKey, CheckHistory).Text(DayHistoryKey, CheckHistory);
+            .Text(HourHistoryKey, CheckHistory).Text(DayHistoryKey, CheckHistory)
+            .Text(HourRewardsKey, CheckHistory).Text(DayRewardsKey, CheckHistory);
         foreach (var key in IncomeKeys) bounds.Text(key, IdleCurrency.CheckStoredText);
         bounds.Int(WelcomeBacksKey, 0, MaxWelcomeBacks);
     }

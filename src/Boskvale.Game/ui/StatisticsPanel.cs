@@ -23,6 +23,10 @@ public class StatisticsPanel : Component
 
     public Transform? bg;
     public LineGraph? graph;
+    /// <summary>Rewards, videos and welcome-backs per period, on the income's scale and cut at its top.</summary>
+    public LineGraph? rewardsGraph;
+    public const string ChartCaption = Texts.StatisticsIncomePerSecond;
+    public const string RewardsLegend = Texts.StatisticsRewardsLegend;
     public Text? graphTop, graphSpan, graphEmpty, graphStart;
     public Image? hourTab, dayTab;
     public Color tabOn = Color.white, tabOff = Color.white;
@@ -69,23 +73,25 @@ public class StatisticsPanel : Component
     {
         _sinceRefresh = 0f;
         var stats = GameStatistics.Instance;
-        if (stats != null) DrawChart(showsDay ? stats.lastDay : stats.lastHour);
+        if (stats != null) DrawChart(showsDay ? stats.lastDay : stats.lastHour, showsDay ? stats.rewardsLastDay : stats.rewardsLastHour);
         if (hourTab != null) hourTab.color = showsDay ? tabOff : tabOn;
         if (dayTab != null) dayTab.color = showsDay ? tabOn : tabOff;
-        if (graphSpan != null) graphSpan.text = Texts.StatisticsIncomePerSecond;
+        if (graphSpan != null) graphSpan.text = ChartCaption;
         if (graphStart != null) graphStart.text = showsDay ? Texts.StatisticsDayAgo : Texts.StatisticsHourAgo;
         ShowSources(stats);
         ShowTotals(stats);
     }
 
-    // The closed periods, then the running one as the newest point.
-    private void DrawChart(IncomeHistory history)
+    // The closed periods, then the running one as the newest point. The scale is the steady
+    // income's (what the buildings and the tree earn), so a reward's spike does not flatten it.
+    private void DrawChart(IncomeHistory history, IncomeHistory rewards)
     {
         if (graph == null) return;
         graph.points.Clear();
+        rewardsGraph?.points.Clear();
         int n = history.Count;
-        double top = history.RunningRate;
-        for (int i = 0; i < n; i++) top = Math.Max(top, history[i]);
+        double top = Math.Max(0, history.RunningRate - rewards.RunningRate);
+        for (int i = 0; i < n; i++) top = Math.Max(top, Steady(history, rewards, i));
         bool empty = n == 0;
         graphEmpty?.gameObject.SetActive(empty);
         if (graphTop != null) graphTop.text = empty ? "" : TextFill.With(Texts.IncomePerSecond, "amount", new IdleCurrency(top).ToShortString());
@@ -94,9 +100,25 @@ public class StatisticsPanel : Component
         float step = 1f / history.capacity;
         // The newest point sits at the right edge; older ones step left, one period each.
         float x0 = 1f - n * step;
-        for (int i = 0; i < n; i++) graph.points.Add(new Vector2(x0 + i * step, (float)(history[i] * scale)));
-        graph.points.Add(new Vector2(1f, (float)(history.RunningRate * scale)));
+        for (int i = 0; i < n; i++)
+        {
+            graph.points.Add(new Vector2(x0 + i * step, (float)(Steady(history, rewards, i) * scale)));
+            rewardsGraph?.points.Add(new Vector2(x0 + i * step, Cut(RewardAt(history, rewards, i) * scale)));
+        }
+        graph.points.Add(new Vector2(1f, (float)(Math.Max(0, history.RunningRate - rewards.RunningRate) * scale)));
+        rewardsGraph?.points.Add(new Vector2(1f, Cut(rewards.RunningRate * scale)));
     }
+
+    // The rewards' periods line up with the income's from the newest; an older save kept none.
+    private static double RewardAt(IncomeHistory history, IncomeHistory rewards, int i)
+    {
+        int j = i - (history.Count - rewards.Count);
+        return j >= 0 && j < rewards.Count ? rewards[j] : 0;
+    }
+
+    private static double Steady(IncomeHistory history, IncomeHistory rewards, int i) => Math.Max(0, history[i] - RewardAt(history, rewards, i));
+
+    private static float Cut(double y) => (float)Math.Min(1.0, y);
 
     private void ShowSources(GameStatistics? stats)
     {
