@@ -226,4 +226,19 @@ public static class Texts
     public const string MilestonesTitle = "MILESTONES";
     public const string ReplantButton = "REPLANT";
     public const string ReplantConfirm = "Replant";
+
+    // The goal bar.
+    public const string GoalLevel = "{building} LEVEL {level}";
+    public const string GoalReady = "{goal}: ready";
+    public const string GoalPercent = "{goal}: {percent} %";
+    public const string GoalPercentAbout = "{goal}: {percent} %, about {estimate}";
+    public const string GoalReplantReady = "REPLANT: the town is complete";
+    public const string GoalSeconds = "{count} s";
+    public const string GoalMinutes = "{count} min";
+    public const string GoalHours = "{count} h";
+    public const string GoalDays = "{count} days";
+    public const string GoalAges = "ages";
+
+    // The suffix legend's rows.
+    public const string SuffixRow = "{suffix} = 10^{exponent}";
 }
