@@ -20,6 +20,12 @@ public static class Texts
     // On the world panel of a building whose finished goods wait for the next one.
     public const string WaitingFor = "Waiting for {building}";
     public const string PerSecondSuffix = "/sec";
+    // The key list's rows for the focus ring: the keys, and what they do.
+    public const string KeysMoveRing = "Tab, arrows";
+    public const string MoveRing = "move the ring over the buttons";
+    public const string KeyEnter = "Enter";
+    public const string PressRing = "press the button in the ring";
+    public const string DropSeedOrPressRing = "drop a seed (or press the ring's button)";
     // The income pill: the top bar writes the figure and the suffix above in place, without a new string.
     public const string IncomePerSecond = "{amount}/sec";
 
@@ -111,7 +117,6 @@ public static class Texts
     public const string SettingsSound = "Sound";
     public const string SettingsMusic = "Music";
     public const string SettingsScreenShake = "Screen shake";
-    public const string SettingsCameraFollows = "Camera follows events";
     public const string SettingsReduceMotion = "Reduce motion";
     public const string SettingsTextSize = "Text size";
     public const string SettingsNumbers = "Numbers";
@@ -137,8 +142,6 @@ public static class Texts
     public const string StatisticsHourAgo = "60 min ago";
     public const string StatisticsDayAgo = "24 h ago";
     public const string StatisticsNow = "now";
-    public const string StatisticsIncomePerSecond = "Income per second";
-    public const string StatisticsRewardsLegend = "gold line: rewards";
     public const string StatisticsNoIncomeYet = "The chart fills in a minute at a time";
     public const string StatisticsBySource = "Earned by source";
     public const string StatisticsShare = "{amount}  ({percent} %)";
@@ -190,7 +193,6 @@ public static class Texts
     public const string KeySpace = "Space";
     public const string KeyEsc = "Esc";
     public const string KeyHelp = "F1 or ?";
-    public const string KeyDropSeed = "drop a seed (the seed button)";
     public const string KeyUpgrades = "building upgrades";
     public const string KeyManagers = "managers";
     public const string KeyStore = "store";
@@ -220,7 +222,6 @@ public static class Texts
     // The buildings' world panels.
     public const string WorldAuto = "AUTO";
     public const string WorldSendRoots = "SEND ROOTS";
-    public const string WorldCosts = "{building} costs {cost}";
 
     // The milestones popup and the replant.
     public const string MilestonesTitle = "MILESTONES";
@@ -241,4 +242,12 @@ public static class Texts
 
     // The suffix legend's rows.
     public const string SuffixRow = "{suffix} = 10^{exponent}";
+
+    // A refused unlock says which building the plot is and what it costs.
+    public const string NotEnoughMoneyFor = "Not enough money: {building} costs {cost}";
+    // The setting that lets hints glide the camera to their building.
+    public const string CameraFollowsEvents = "Camera follows events";
+    // The statistics chart: the steady income's line, and the rewards' beside it.
+    public const string IncomePerSecondChart = "Income per second";
+    public const string RewardsLine = "gold line: rewards";
 }

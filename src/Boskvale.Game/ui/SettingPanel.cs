@@ -16,7 +16,6 @@ namespace Boskvale.UI;
 /// </summary>
 public class SettingPanel : Component
 {
-    public const float OpenSeconds = 0.3f;
 
     public GameObject? soundOnObj, soundOffObj;
     public GameObject? musicOnObj, musicOffObj;
@@ -108,24 +107,14 @@ public class SettingPanel : Component
     {
         SoundController.PlaySound(SoundController.TapSound);
         HapticTouchManager.MediumHapticTouch();
-        if (bg == null) return;
-        var card = bg;
-        card.localScale = System.Numerics.Vector3.Zero;
-        card.parent?.gameObject.SetActive(true);
-        card.DOScale(1f, OpenSeconds).OnComplete(() => card.localScale = System.Numerics.Vector3.One);
+        CardScale.Open(bg);
     }
 
     public void OnClickCloseButton()
     {
         SoundController.PlaySound(SoundController.TapSound);
         HapticTouchManager.MediumHapticTouch();
-        if (bg == null) return;
-        var card = bg;
-        card.DOScale(0f, OpenSeconds).OnComplete(() =>
-        {
-            card.parent?.gameObject.SetActive(false);
-            card.localScale = System.Numerics.Vector3.One;
-        });
+        CardScale.Close(bg);
     }
 
     /// <summary>The sound switch; the argument is not used. The tap after the change is heard only when sound came on.</summary>

@@ -35,7 +35,7 @@ public static class SettingsBuilder
         // On the desktop an impact is a shake of the camera, so the switch says so.
         Switch(card, "HapticSwitch", Texts.SettingsScreenShake, 110f, out settings.hapticOnObj, out settings.hapticOffObj)
             .onClick.AddListener(settings.OnClickhaptic);
-        Switch(card, "CameraSwitch", Texts.SettingsCameraFollows, -10f, out settings.cameraOnObj, out settings.cameraOffObj, 40f)
+        Switch(card, "CameraSwitch", Texts.CameraFollowsEvents, -10f, out settings.cameraOnObj, out settings.cameraOffObj, 40f)
             .onClick.AddListener(settings.OnClickCameraFollows);
         Switch(card, "MotionSwitch", Texts.SettingsReduceMotion, -130f, out settings.motionOnObj, out settings.motionOffObj, 48f)
             .onClick.AddListener(settings.OnClickReduceMotion);
