@@ -25,6 +25,8 @@ public class SettingPanel : Component
     public Transform? bg;
     public SettingSlider? soundVolumeSlider, musicVolumeSlider;
     public Text? textSizeText;
+    public Image? textSmaller, textLarger;
+    public Color textSizeOnColor = Color.white, textSizeOffColor = Color.white;
     public Text? notationText;
     public SuffixLegend? suffixLegend;
     public StatisticsPanel? statisticsPanel;
@@ -41,6 +43,8 @@ public class SettingPanel : Component
         var ui = UIHandler.Instance;
         ShowSwitch(soundOnObj, soundOffObj, (ui?.Sound ?? 1) == 1);
         ShowSwitch(musicOnObj, musicOffObj, (ui?.Music ?? 1) == 1);
+        soundVolumeSlider?.ShowOn((ui?.Sound ?? 1) == 1);
+        musicVolumeSlider?.ShowOn((ui?.Music ?? 1) == 1);
         ShowSwitch(hapticOnObj, hapticOffObj, (ui?.Haptic ?? 1) == 1);
         ShowSwitch(cameraOnObj, cameraOffObj, CameraSettings.FollowsEvents);
         ShowSwitch(motionOnObj, motionOffObj, MotionSettings.ReduceMotion);
@@ -95,7 +99,11 @@ public class SettingPanel : Component
 
     private void ShowTextSize()
     {
-        if (textSizeText != null) textSizeText.text = TextFill.With(Texts.Percent, "percent", PlayerSettings.TextSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var size = PlayerSettings.TextSize;
+        if (textSizeText != null) textSizeText.text = TextFill.With(Texts.Percent, "percent", size.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // Each button looks pressable until its end of the range is reached.
+        if (textSmaller != null) textSmaller.color = size > PlayerSettings.SmallestTextSize ? textSizeOnColor : textSizeOffColor;
+        if (textLarger != null) textLarger.color = size < PlayerSettings.LargestTextSize ? textSizeOnColor : textSizeOffColor;
     }
 
     private void ShowNotation()
@@ -125,6 +133,7 @@ public class SettingPanel : Component
         {
             bool wasOn = ui.Sound == 1;
             ShowSwitch(soundOnObj, soundOffObj, !wasOn);
+            soundVolumeSlider?.ShowOn(!wasOn);
             ui.Sound = wasOn ? 0 : 1;
         }
         SoundController.PlaySound(SoundController.TapSound);
@@ -137,6 +146,7 @@ public class SettingPanel : Component
         {
             bool wasOn = ui.Music == 1;
             ShowSwitch(musicOnObj, musicOffObj, !wasOn);
+            musicVolumeSlider?.ShowOn(!wasOn);
             ui.Music = wasOn ? 0 : 1;
             var music = SoundController.BgPlay;
             if (music != null) music.mute = wasOn;

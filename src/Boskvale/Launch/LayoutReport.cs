@@ -96,7 +96,7 @@ public static class LayoutReport
     }
 
     public static void Write(GameHost host, string file) =>
-        File.WriteAllText(file, JsonSerializer.Serialize(Take(host), new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(file, JsonSerializer.Serialize(Take(host), ReportJson.Default.Report));
 
     private static float[] Of(ScreenRect r) => new[] { r.x, r.y, r.width, r.height };
 }
