@@ -156,7 +156,8 @@ public class LevelUpScript : Component
     public void OpenClaimpanel()
     {
         var gm = GameManager.Instance;
-        if (currentLevelText_Top != null) currentLevelText_Top.text = CurrentLevel.ToString(CultureInfo.InvariantCulture);
+        // The star shows the level this claim reaches; it keeps showing it through the celebration.
+        if (currentLevelText_Top != null) currentLevelText_Top.text = (CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
         rewardValue = gm != null ? gm.GetPerSecondEarning() * RewardSeconds : default;
         claimPanel?.SetActive(true);
         noThanksButton?.SetActive(false);

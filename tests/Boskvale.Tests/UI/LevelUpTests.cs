@@ -40,7 +40,8 @@ public class LevelUpTests
         s.gameManager.TotalSeedGenerated = 100;
         s.host.StepFrame();
         Assert.True(s.IsActive(ProgressionScene.ClaimPanel));
-        Assert.Equal("1", s.levelUp.currentLevelText_Top!.text);
+        // The star shows the level the claim reaches, not the one being left.
+        Assert.Equal("2", s.levelUp.currentLevelText_Top!.text);
         Assert.Equal("100", s.levelUp.cowCount!.text);
         Assert.Equal(1, s.CountPlayed("levelUp"));
     }
@@ -137,9 +138,10 @@ public class LevelUpTests
         Assert.True(s.IsActive(ProgressionScene.ClaimPanel));
         Assert.True(s.levelUp.isLevelUpPanelOpen);
         Assert.Equal(2, s.CountPlayed("levelUp"));
-        Assert.Equal("2", s.levelUp.currentLevelText_Top!.text);
+        Assert.Equal("3", s.levelUp.currentLevelText_Top!.text);
         Assert.True(s.host.Click(ProgressionScene.VideoButton));
         Assert.Equal(3, s.levelUp.CurrentLevel);
+        Assert.Equal("3", s.levelUp.currentLevelText_Top!.text);
 
         // 160 seeds are short of level 3's 200: nothing more opens.
         s.host.Advance(2);
