@@ -7,7 +7,8 @@ namespace Boskvale.UI;
 /// Places floating labels in the window so that none overlaps another or a bar: the most important
 /// first, each where it wants to be if that is free, else nudged up or down a little (by as little
 /// as clears what is in the way, keeping a building's labels moving together), else left out. Labels
-/// that only rise (the floating earnings) are pushed up above the labels they would cover.
+/// that only rise (the floating earnings) are pushed up above the labels they would cover, and a later
+/// one above an earlier one, so two earnings stack instead of running into one another.
 /// Works on window rectangles only; nothing here knows the scene. Reuses its lists: no allocation
 /// once warmed up.
 /// </summary>
@@ -80,8 +81,9 @@ public sealed class LabelPlacer
                 {
                     item.shown = true;
                     item.offset = new Vector2(dx, dy);
-                    // Rising labels may cover each other; everything else keeps its room.
-                    if (!item.risesOnly)
+                    // A rising label keeps its own place from the risers after it; the others keep their room.
+                    if (item.risesOnly) _placed.Add(Shift(rect, 0f, dy));
+                    else
                     {
                         _placed.Add(Shift(rect, 0f, dy));
                         _groupShift.TryAdd(item.group, dy);

@@ -68,6 +68,17 @@ public class LabelPlacerTests
         Assert.True(At(p.items[1]).yMin >= At(p.items[0]).yMax);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]    // two earnings paid at one spot in the same moment
+    [InlineData(40f, 10f)]  // side by side, half over each other ("+62+920")
+    public void Two_rising_earnings_never_run_into_each_other(float dx, float dy)
+    {
+        var p = Place(Label(150, 410, 80, 30, 0, 9, rises: true), Label(150 + dx, 410 + dy, 80, 30, 0, 9, rises: true));
+        Assert.True(p.items[0].shown && p.items[1].shown);
+        Assert.Equal(Vector2.Zero, p.items[0].offset);
+        Assert.False(LabelPlacer.Overlaps(At(p.items[0]), At(p.items[1]), 0f));
+    }
+
     [Fact]
     public void A_label_left_out_needs_a_little_more_room_to_come_back()
     {
