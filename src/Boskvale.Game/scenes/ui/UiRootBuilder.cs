@@ -87,7 +87,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         Card(money, Dusk, 52f, takesTaps: true);
         money.AddComponent<Button>().pressedScale = 0.97f;
         Icon("Coin", money.transform, Sprite.coin, new Vector2(-170f, 0f), 84f);
-        hud.moneyText = Label("MoneyText", money.transform, "0", new Vector2(40f, 0f), new Vector2(320f, 76f), 60f, Color.white, TextAnchor.MiddleLeft);
+        hud.moneyText = Label("MoneyText", money.transform, "0", new Vector2(60f, 0f), new Vector2(290f, 76f), 60f, Color.white, TextAnchor.MiddleLeft);
 
         var perSecond = Element("PerSecond", bar.transform, new Vector2(250f, -182f), new Vector2(340f, 66f), TopLeft);
         Card(perSecond, LeafDark.WithAlpha(0.9f), 33f, shadow: false, takesTaps: false);
@@ -96,7 +96,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         var gems = Element("Gems", bar.transform, new Vector2(640f, -80f), new Vector2(300f, 104f), TopLeft);
         Card(gems, Dusk, 52f, takesTaps: false);
         Icon("Gem", gems.transform, Sprite.gem, new Vector2(-100f, 0f), 80f);
-        hud.diamondCountText = Label("GemText", gems.transform, "0", new Vector2(40f, 0f), new Vector2(190f, 76f), 60f, Color.white, TextAnchor.MiddleLeft);
+        hud.diamondCountText = Label("GemText", gems.transform, "0", new Vector2(60f, 0f), new Vector2(170f, 76f), 60f, Color.white, TextAnchor.MiddleLeft);
 
         var seeds = Element("Seeds", bar.transform, new Vector2(640f, -182f), new Vector2(300f, 66f), TopLeft);
         bool cheat = DebugOptions.Of(World.Current).cheat;

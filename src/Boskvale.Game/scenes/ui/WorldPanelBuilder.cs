@@ -205,8 +205,9 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         Label(Part.Text, bg.transform, FactoryUI_Info.AutoText, new Vector2(-78f, 0f), new Vector2(130f, 56f), 40f, Color.white, outline: true);
         var price = Element(Part.Price, bg.transform, new Vector2(70f, 0f), new Vector2(156f, 62f));
         Card(price, Sun, 32f, shadow: false, takesTaps: false);
-        Icon("Coin", price.transform, Sprite.coin, new Vector2(-50f, 0f), 44f);
-        Label(Part.Cost, price.transform, "0", new Vector2(20f, 0f), new Vector2(100f, 50f), 40f, Ink);
+        // The coin keeps a clear gap before the figure.
+        Icon("Coin", price.transform, Sprite.coin, new Vector2(-56f, 0f), 40f);
+        Label(Part.Cost, price.transform, "0", new Vector2(24f, 0f), new Vector2(104f, 50f), 40f, Ink);
         root.SetActive(false);
         return root.transform;
     }
