@@ -50,6 +50,7 @@ public sealed partial class AutoPlayer
     // there on the next tick the game refused it, and the player leaves that button alone a while.
     private Button? _expectGone;
     private readonly Dictionary<Button, double> _leaveAlone = new();
+    private readonly UpgradeValuer _valuer = new();
 
     /// <summary>Game seconds a refused send, skip or unlock button is left alone.</summary>
     public const double RefusedBackoffSeconds = 10;
@@ -93,6 +94,7 @@ public sealed partial class AutoPlayer
         if (!_presser.Ready) return;
         World.MakeCurrent();
         _w.Refresh(Now);
+        _valuer.Observe(Now);
         _tickWasUseful = false;
         Decide();
         TrackStall();
