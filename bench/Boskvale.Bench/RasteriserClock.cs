@@ -13,14 +13,14 @@ public static unsafe class RasteriserClock
     private static int[]? _clocks;
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
+    private struct ClockTime
     {
         public long seconds;
         public long nanoseconds;
     }
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int clock_gettime(int clock, TimeSpec* time);
+    private static extern int clock_gettime(int clock, ClockTime* time);
 
     [DllImport("libGL.so.1")]
     private static extern void glFinish();
@@ -44,7 +44,7 @@ public static unsafe class RasteriserClock
 
     private static double Read(int clock)
     {
-        TimeSpec t;
+        ClockTime t;
         return clock_gettime(clock, &t) == 0 ? t.seconds * 1e3 + t.nanoseconds / 1e6 : 0;
     }
 

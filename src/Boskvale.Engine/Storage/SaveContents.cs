@@ -9,10 +9,12 @@ namespace Boskvale.Engine;
 /// </summary>
 public static class SaveContents
 {
-    private const long KindInt = 1, KindFloat = 2, KindString = 3;
-
-    /// <summary>Reads every value of a save file (read-only; the file is not changed). Throws InvalidDataException for what is not a save.</summary>
-    public static SortedDictionary<string, object> Read(string path)
+    /// <summary>
+    /// Reads every value of a save file (read-only; the file is not changed). A value that cannot be
+    /// read is left out and named in <paramref name="unreadable"/> (key and why), as a start leaves it
+    /// to the game's default. Throws InvalidDataException for what is not a save, and for a row without a key.
+    /// </summary>
+    public static SortedDictionary<string, object> Read(string path, List<(string key, string problem)>? unreadable = null)
     {
         if (PlainFile.KindOf(path) != PlainFile.Kind.Regular) throw new InvalidDataException($"{path} is not a file");
         var values = new SortedDictionary<string, object>(StringComparer.Ordinal);
@@ -30,15 +32,10 @@ public static class SaveContents
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
-                var key = reader.GetString(0);
-                values[key] = (reader.GetInt64(1), reader.GetValue(2)) switch
-                {
-                    (KindInt, long i) when i is >= int.MinValue and <= int.MaxValue => (int)i,
-                    (KindFloat, long bits) when bits is >= int.MinValue and <= int.MaxValue => BitConverter.Int32BitsToSingle((int)bits),
-                    (KindString, string s) => s,
-                    (KindString, byte[] utf16) when utf16.Length % 2 == 0 => new string(MemoryMarshal.Cast<byte, char>(utf16)),
-                    var (kind, _) => throw new InvalidDataException($"key \"{key}\" holds a value of kind {kind} that cannot be read"),
-                };
+                var key = StoredRow.KeyOf(reader)
+                    ?? throw new InvalidDataException($"{Path.GetFileName(path)} holds a value without a key ({StoredRow.Describe(reader.GetValue(0))})");
+                if (StoredRow.ValueOf(reader, out var problem) is { } value) values[key] = value;
+                else unreadable?.Add((key, problem!));
             }
         }
         catch (SqliteException e)

@@ -78,12 +78,35 @@ public static class SaveExchange
     {
         values = new SortedDictionary<string, object>(StringComparer.Ordinal);
         JsonNode? root;
-        try { root = JsonNode.Parse(text); }
+        // A key given twice would leave it to the reader which one counts: such a file is refused.
+        try { root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }); }
+        catch (InvalidOperationException e)
+        {
+            // A key with a lone surrogate escape ("\udc00"): JSON lets it through, a key of ours cannot hold it.
+            error = $"the file holds a key that is not valid text: a lone surrogate escape, which is no character ({e.Message})";
+            return false;
+        }
+        catch (JsonException e) when (e.Message.Contains("uplicate", StringComparison.Ordinal))
+        {
+            error = $"the file gives a key twice ({e.Message})";
+            return false;
+        }
         catch (JsonException e)
         {
             error = $"the file is not a save export: it is not well-formed JSON ({e.Message})";
             return false;
         }
+        try { return TryReadRoot(root, values, out error); }
+        catch (InvalidOperationException e)
+        {
+            // A lone surrogate escape anywhere else (the format name, say): JSON lets it through, no text holds it.
+            error = $"the file is not a save export: it holds a text that is not valid ({e.Message})";
+            return false;
+        }
+    }
+
+    private static bool TryReadRoot(JsonNode? root, SortedDictionary<string, object> values, out string? error)
+    {
         if (root is not JsonObject obj || Str(obj["format"]) != FormatName)
         {
             error = $"the file is not a save export of this game (no \"format\": \"{FormatName}\")";
@@ -142,12 +165,30 @@ public static class SaveExchange
             case "float":
                 why = "is not a number";
                 return false;
+            case "string" when HasLoneSurrogate(inner):
+                why = "holds a lone surrogate escape (a \\ud800 … \\udfff without its pair), which is no character";
+                return false;
             case "string" when Str(inner) is { } s:
                 value = s;
                 return true;
             default:
                 why = $"has the unknown kind \"{kind}\"";
                 return false;
+        }
+    }
+
+    // The reader refuses to turn such a text into a string; the raw JSON still holds the escape.
+    private static bool HasLoneSurrogate(JsonNode? node)
+    {
+        if (node is not JsonValue v) return false;
+        try
+        {
+            v.TryGetValue<string>(out _);
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
         }
     }
 

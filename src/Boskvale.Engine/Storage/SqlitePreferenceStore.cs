@@ -39,6 +39,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    // Keys whose stored value could not be read at start: deleted from the file with the first write.
+    private readonly List<string> _unreadableAtStart = new();
     private readonly Action<string> _log;
     private readonly StoreWriteMonitor _monitor;
 
@@ -314,6 +316,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                     if (atStart)
                     {
                         foreach (var pair in loaded) _values[pair.Key] = pair.Value;
+                        foreach (var key in _unreadableAtStart) _changed.Add(key);
                         Changes++;
                     }
                     else
@@ -435,7 +438,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Throws unless the file is empty or starts like a database; returns its length.</summary>
     /// <summary>
     /// Reads a save whose journal is empty without writing anything beside it (SQLite's immutable
     /// mode needs no journal index); false when that cannot be done or a journal holds commits.
@@ -468,6 +470,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>Throws unless the file is empty or starts like a database; returns its length.</summary>
     private static long CheckHeader(string path)
     {
         // A pipe or device in the save's place would block the read below.
@@ -529,25 +532,31 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Scalar(connection, $"PRAGMA journal_size_limit = {JournalSizeLimitBytes}");
     }
 
-    private static void Load(SqliteConnection connection, Dictionary<string, Entry> loaded)
+    // A value that cannot be read is left out (the game's default applies) and named in the log once:
+    // it is deleted from the file with the first write, so the next start finds the save clean.
+    private void Load(SqliteConnection connection, Dictionary<string, Entry> loaded)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value FROM prefs";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            var kind = reader.GetInt64(1);
-            var value = reader.GetValue(2);
-            loaded[key] = (kind, value) switch
+            var key = StoredRow.KeyOf(reader);
+            if (key is null)
             {
-                (KindInt, long i) when i is >= int.MinValue and <= int.MaxValue => new Entry(KindInt, (int)i, null),
-                (KindFloat, long bits) when bits is >= int.MinValue and <= int.MaxValue => new Entry(KindFloat, (int)bits, null),
-                (KindString, string s) => new Entry(KindString, 0, s),
-                (KindString, byte[] utf16) when utf16.Length % 2 == 0 =>
-                    new Entry(KindString, 0, new string(MemoryMarshal.Cast<byte, char>(utf16))),
-                _ => throw new InvalidDataException($"key \"{key}\" holds a value of kind {kind} that cannot be read"),
-            };
+                _log($"Stored value without a key ({StoredRow.Describe(reader.GetValue(0))}) in {FilePath} is left out; the rest of the save is kept");
+                continue;
+            }
+            switch (StoredRow.ValueOf(reader, out var problem))
+            {
+                case int i: loaded[key] = new Entry(KindInt, i, null); break;
+                case float f: loaded[key] = new Entry(KindFloat, BitConverter.SingleToInt32Bits(f), null); break;
+                case string s: loaded[key] = new Entry(KindString, 0, s); break;
+                default:
+                    _log(StoredRow.UnreadableLine(key, problem!));
+                    _unreadableAtStart.Add(key);
+                    break;
+            }
         }
     }
 

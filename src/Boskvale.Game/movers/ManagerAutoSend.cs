@@ -26,14 +26,14 @@ public class ManagerAutoSend : Component
 
     /// <summary>
     /// True when the manager's building is unlocked, has no truck, and its queue holds as much as
-    /// it can: its box capacity, but never more than the 20 goods a queue takes in.
+    /// it can.
     /// </summary>
     public static bool IsFull(GameManager gm, ManagerType type)
     {
         var building = gm.GetInfo(ManagerData.BuildingOf(type));
         var queue = gm.GetInfo(TruckRoute.SourceOf(type));
         if (building == null || queue == null || building.isFactoryUnlock != 1 || queue.currentTruck != null) return false;
-        int full = Math.Min(FactoryBaseData.QueueLimit, queue.boxCapacity);
+        int full = queue.queueHolds;
         return full > 0 && queue.objectInQueue >= full;
     }
 }

@@ -262,7 +262,7 @@ public class ObjectAfterLogging : Component
     // The building's own admission (queue not full, no truck) and a box slot left for the item to show in.
     private static bool QueueHasPlace(FactoryBaseData building) =>
         building.CheckIfWeCanStartForThisFactory_Queue()
-        && building.objectStartedForQueue + building.objectInQueue < building.boxCapacity;
+        && building.objectStartedForQueue + building.objectInQueue < building.queueHolds;
 
     public void CreateWorkerToBringInQueue()
     {

@@ -11,7 +11,7 @@ namespace Boskvale.Movers;
 /// <summary>
 /// One truck: drives in along its route, has two loaders carry the queued goods aboard, drives to
 /// its destination, unloads (money, and at a factory one new item every 0.5 s), drives away and
-/// disappears. Each curve segment takes 5 s.
+/// disappears. Each curve segment takes 5 s divided by the manager's truck speed.
 /// </summary>
 public class Truck : Component
 {
@@ -144,7 +144,7 @@ public class Truck : Component
         }
     }
 
-    /// <summary>The route's speed factor (the same for every route), read every frame.</summary>
+    /// <summary>The route's speed factor, read every frame, so a manager level bought on the road counts at once.</summary>
     public void UpdateTruckSpeed() => _truckSpeed = TruckHandler.Instance?.GetTruckSpeed(truckType) ?? 1f;
 
     /// <summary>Two loaders each claim a shown slot of the source queue, then start shuttling.</summary>
@@ -152,7 +152,7 @@ public class Truck : Component
     {
         managerTypeForThisTruck = TruckRoute.ManagerOf(truckType);
         var manager = ManagerData.Instance?.GetInfo(managerTypeForThisTruck);
-        _workerSpeed = _defaultTimeForWorker / (manager?.workerSpeed ?? 1f);
+        _workerSpeed = manager?.WalkSeconds(_defaultTimeForWorker) ?? _defaultTimeForWorker;
         var source = Source();
         var workers = WorkerHandler.Instance;
         if (source == null || workers == null)
@@ -243,6 +243,7 @@ public class Truck : Component
         // Places held for goods the loaders could not fetch are given back.
         if (loadedQuantity < _reserved) EndReservation(_reserved - loadedQuantity, giveBack: true);
         Debug.Log(line);
+        TruckHandler.Instance?.NoteLoadLeft(loadedQuantity);
         StartCoroutine(MoveToNext());
         isFinishing = true;
     }

@@ -34,6 +34,16 @@ public class TruckHandler : Singleton<TruckHandler>
     public int requestCount;
     public ManagerType lastRequest = ManagerType.Supermarket;
 
+    /// <summary>Loads that have left a loading point since the game started, the goods on them and the largest (for the balance figures).</summary>
+    public int loadsLeft, goodsLeft, largestLoad;
+
+    internal void NoteLoadLeft(int goods)
+    {
+        loadsLeft++;
+        goodsLeft += goods;
+        largestLoad = Math.Max(largestLoad, goods);
+    }
+
     /// <summary>The panel's send button: one truck for the manager's queue, if it holds anything.</summary>
     public void Instantiatetruck(ManagerType managerType)
     {
@@ -169,7 +179,8 @@ public class TruckHandler : Singleton<TruckHandler>
         return group.GetChild(i);
     }
 
-    public float GetTruckSpeed(TruckType truckType) => 1f;
+    /// <summary>How fast a truck of the route drives: the truck speed of the route's manager.</summary>
+    public float GetTruckSpeed(TruckType truckType) => ManagerData.Instance?.GetInfo(TruckRoute.ManagerOf(truckType))?.truckSpeed ?? 1f;
 
     /// <summary>The building a manager serves, for the manager panel (the fruit box manager serves fruit plucking).</summary>
     public FactoryType GetFactoryTypeBasedOnManager(ManagerType type) => ManagerData.BuildingOf(type);

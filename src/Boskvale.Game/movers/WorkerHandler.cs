@@ -11,8 +11,8 @@ namespace Boskvale.Movers;
 /// <summary>
 /// Clones the workers and runs their errands: carrying a finished item from its building into the
 /// queue, and picking a fallen fruit cluster for the fruit box queue. Workers walk straight,
-/// linearly timed lines (no walkable area) and live for one errand. Each walk lasts the manager's
-/// worker speed in seconds.
+/// linearly timed lines (no walkable area) and live for one errand. Each walk lasts
+/// <see cref="ErrandWalkSeconds"/> divided by the manager's worker speed.
 /// </summary>
 public class WorkerHandler : Singleton<WorkerHandler>
 {
@@ -23,6 +23,8 @@ public class WorkerHandler : Singleton<WorkerHandler>
     /// <summary>Workers face their walk turned by this many degrees.</summary>
     public const float FacingOffset = 40f;
     public const float PickingSeconds = 2f;
+    /// <summary>One walk of an errand at worker speed 1; a new manager's workers (speed 2) take 2 s.</summary>
+    public const float ErrandWalkSeconds = 4f;
     public const int FruitPerCluster = 25;
     public const float FruitHideGap = 0.06f;
 
@@ -162,7 +164,8 @@ public class WorkerHandler : Singleton<WorkerHandler>
         GameObject.Destroy(cluster.gameObject);
     }
 
-    private static float WalkSeconds(ManagerType type) => ManagerData.Instance?.GetInfo(type)?.workerSpeed ?? 1f;
+    /// <summary>How long one walk of the manager's errand takes, read as the walk starts.</summary>
+    public static float WalkSeconds(ManagerType type) => ManagerData.Instance?.GetInfo(type)?.WalkSeconds(ErrandWalkSeconds) ?? ErrandWalkSeconds;
 
     /// <summary>Worker facing: the heading of the walk minus 40 degrees, pitch and roll kept.</summary>
     public static void Face(Transform worker, Vector3 from, Vector3 to)

@@ -10,7 +10,8 @@ namespace Boskvale.Scenes;
 /// Checks every stored value against its bounds once, while the game scene is built and before
 /// any component reads the save: the wallet (finite, not negative), the seed count and start
 /// flags, the managers' levels, each building's flag, level and counters (within its capacity and
-/// queue), the player level (within what the seeds earned) and the settings and tutorial flags.
+/// queue), the player level (within what the seeds earned), the settings and tutorial flags and
+/// the chosen goal.
 /// Each owner names its own bounds; this puts them in the order they depend on each other.
 /// </summary>
 public static class StoredValueCheck
@@ -32,6 +33,7 @@ public static class StoredValueCheck
         LevelUpScript.AddStoredBounds(bounds, () => Prefs.GetInt(GameManager.TotalSeedGeneratedKey));
         UIHandler.AddStoredBounds(bounds);
         FTUE.AddStoredBounds(bounds);
+        NextGoal.AddStoredBounds(bounds);
         return bounds;
     }
 

@@ -29,16 +29,16 @@ public partial class FactoryBaseData
         bool uncapped = factoryType is FactoryType.FatherTree or FactoryType.Supermarket;
         int Open(int most) => isFactoryUnlock == 1 ? Math.Max(0, most) : 0;
         int Capacity() => uncapped ? UncappedCounterLimit : (int)capacity;
-        int Queue() => uncapped ? UncappedCounterLimit
-            : Math.Min(QueueLimit, manager is null || factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea
-                ? QueueLimit
-                : manager.boxCapacity);
+        // A building without a manager record keeps the seed queues' limit, as its queue does.
+        int Boxes() => manager is null || hasSeedQueue ? QueueLimit : manager.boxCapacity;
+        int Queue() => uncapped ? UncappedCounterLimit : Boxes();
+        int QueueTakesIn() => uncapped ? UncappedCounterLimit : Math.Max(QueueLimit, Boxes());
         int WaitArea() => uncapped ? UncappedCounterLimit : QueueLimit;
 
         bounds.Int(Key(KeyInFactory), () => 0, () => Open(Capacity()));
         bounds.Int(Key(KeyStartedFactory), () => 0, () => Open(Capacity() - objectInFactory));
         bounds.Int(Key(KeyInQueue), () => 0, () => Open(Queue()));
-        bounds.Int(Key(KeyStartedQueue), () => 0, () => Open((uncapped ? UncappedCounterLimit : QueueLimit) - objectInQueue));
+        bounds.Int(Key(KeyStartedQueue), () => 0, () => Open(QueueTakesIn() - objectInQueue));
         bounds.Int(Key(KeyInWait), () => 0, () => Open(WaitArea()));
         bounds.Int(Key(KeyStartedWait), () => 0, () => Open(WaitArea() - objectInWaitArea));
         // What trucks carry and hold. A truck frees its queue as it leaves the loading point, so

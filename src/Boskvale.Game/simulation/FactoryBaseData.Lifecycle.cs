@@ -221,7 +221,7 @@ public partial class FactoryBaseData
     {
         int aboard = objectOnTruck;
         if (aboard <= 0) return;
-        int room = Math.Max(0, Math.Min(QueueLimit, boxCapacity) - objectInQueue);
+        int room = Math.Max(0, queueHolds - objectInQueue);
         int back = Math.Min(room, aboard);
         objectInQueue = objectInQueue + back;
         objectWaitingForQueue = objectWaitingForQueue + (aboard - back);

@@ -12,7 +12,8 @@ namespace Boskvale.Simulation;
 [Serializable]
 public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
 {
-    // Seed queues (nursery, grow area, fruit plucking) and the wait area hold at most this many.
+    // Seed queues (nursery, grow area, fruit plucking) and the wait area hold at most this many;
+    // no queue takes in fewer.
     public const int QueueLimit = 20;
     // The nursery grows its first seeds this fast, until this many have entered its queue.
     public const int FirstSeedsStay = 20;
@@ -178,14 +179,23 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
 
     [NonSerialized] private bool _reportedNoManager;
 
+    /// <summary>
+    /// How many objects the queue takes in, counting those on their way: its box capacity, never
+    /// fewer than 20. A manager's larger boxes are room for more.
+    /// </summary>
+    public int queueLimit => Math.Max(QueueLimit, boxCapacity);
+
+    /// <summary>The most the queue holds at once: the queue limit, within the box slots the counter may count.</summary>
+    public int queueHolds => Math.Min(queueLimit, boxCapacity);
+
     // ---- Capacity checks ----
 
     public bool CheckIfWeCanStartForThisFactory() =>
         isFactoryUnlock == 1 && objectStartedForThisFactory + objectInFactory < (int)capacity;
 
-    // The queue limit is 20 whatever the box capacity.
+    // Closed while a truck is assigned, even when empty.
     public bool CheckIfWeCanStartForThisFactory_Queue() =>
-        objectStartedForQueue + objectInQueue < QueueLimit && currentTruck == null;
+        objectStartedForQueue + objectInQueue < queueLimit && currentTruck == null;
 
     public bool CheckIfWeCanStartForThisFactory_WaitArea() =>
         objectStartedForWaitArea + objectInWaitArea < QueueLimit;

@@ -12,6 +12,8 @@ public static class GameConfigRules
     public const float MaxLevelLimit = 1000;
     public const float CapacityLimit = 1000;
     public const float MultiplierMin = 0.5f, MultiplierMax = 10f;
+    // A manager level must never make its workers or trucks slower.
+    public const float SpeedMultiplierMin = 1f;
     public const double AmountLimit = 1e30;
     public const int StayLimitSeconds = 86_400;
 
@@ -62,9 +64,9 @@ public static class GameConfigRules
             rules.Whole($"{at} MaxLevel", m.MaxLevel, 1, ManagerBaseData.LevelLimit)
                 .Whole($"{at} defaultBoxCapacity", m.defaultBoxCapacity, 1, ManagerBaseData.BoxCapacityLimit)
                 .Above($"{at} defaultTruckSpeed", m.defaultTruckSpeed, 0, ManagerBaseData.SpeedLimit)
-                .Number($"{at} truckSpeedMultiplier", m.truckSpeedMultiplier, MultiplierMin, MultiplierMax)
+                .Number($"{at} truckSpeedMultiplier", m.truckSpeedMultiplier, SpeedMultiplierMin, MultiplierMax)
                 .Above($"{at} defaultWorkerSpeed", m.defaultWorkerSpeed, 0, 100)
-                .Number($"{at} workerSpeedMultiplier", m.workerSpeedMultiplier, MultiplierMin, MultiplierMax)
+                .Number($"{at} workerSpeedMultiplier", m.workerSpeedMultiplier, SpeedMultiplierMin, MultiplierMax)
                 .Whole($"{at} defaultUpgradeCost", m.defaultUpgradeCost, 0, int.MaxValue)
                 .Number($"{at} upgradeCostMultiplier", m.upgradeCostMultiplier, MultiplierMin, MultiplierMax);
         }

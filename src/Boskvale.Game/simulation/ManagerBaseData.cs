@@ -74,9 +74,18 @@ public class ManagerBaseData
         bounds.Int(AutoSendKey, 0, 1);
     }
 
+    /// <summary>How fast the manager's trucks drive: a curve segment takes its 5 s divided by this.</summary>
     public float truckSpeed => MathF.Min(defaultTruckSpeed * MathF.Pow(truckSpeedMultiplier, currentLevel), SpeedLimit);
 
+    /// <summary>
+    /// How fast the manager's workers walk, queue workers and truck loaders alike: every walk takes
+    /// its seconds at speed 1 divided by this (<see cref="WalkSeconds"/>), so a higher value is
+    /// always quicker.
+    /// </summary>
     public float workerSpeed => MathF.Min(defaultWorkerSpeed * MathF.Pow(workerSpeedMultiplier, currentLevel), SpeedLimit);
+
+    /// <summary>How long one of the manager's workers takes for a walk that lasts <paramref name="secondsAtSpeedOne"/> at worker speed 1.</summary>
+    public float WalkSeconds(float secondsAtSpeedOne) => secondsAtSpeedOne / workerSpeed;
 
     public int boxCapacity => Math.Min(defaultBoxCapacity + currentLevel, BoxCapacityLimit);
 

@@ -81,6 +81,25 @@ public class GameStatistics : Singleton<GameStatistics>
     /// <summary>Cash earned from <paramref name="source"/> since the game began, the part not yet saved included.</summary>
     public IdleCurrency Income(IncomeSource source) => StatisticsStore.Income(source) + _earned[(int)source];
 
+    /// <summary>Periods of the last hour that give the income "now": five minutes, so one reward does not swing it.</summary>
+    public const int RecentPeriods = 5;
+
+    /// <summary>
+    /// Income per second lately: the mean of the last five closed minutes, or the minute running
+    /// when none has closed yet.
+    /// </summary>
+    public double RecentIncomePerSecond
+    {
+        get
+        {
+            int n = Math.Min(RecentPeriods, lastHour.Count);
+            if (n == 0) return lastHour.RunningRate;
+            double sum = 0;
+            for (int i = lastHour.Count - n; i < lastHour.Count; i++) sum += lastHour[i];
+            return sum / n;
+        }
+    }
+
     /// <summary>Seconds played, the part not yet saved included.</summary>
     public double PlaySeconds => StatisticsStore.PlaySeconds + _played;
 

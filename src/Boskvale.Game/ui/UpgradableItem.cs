@@ -27,6 +27,11 @@ public class UpgradableItem : UpgradeBody
     public Image? timeFillProgress;
     public FactoryBaseData? baseInfo;
     public GameObject? handTuto;
+    /// <summary>The header's switch that makes this building's next level the goal bar's goal.</summary>
+    public Text? goalSwitchText;
+
+    public const string SetGoalText = "SET AS GOAL";
+    public const string IsGoalText = "GOAL";
 
     public void Init()
     {
@@ -34,6 +39,22 @@ public class UpgradableItem : UpgradeBody
         ForgetShown();
         UpdateUpgradePanel();
         if (!(GameManager.Instance?.isFTUE_Done ?? true)) handTuto?.SetActive(true);
+    }
+
+    /// <summary>Makes this building's next level the goal, or gives the bar back its own choice.</summary>
+    public void OnClickGoalSwitch()
+    {
+        Feedback.ButtonFeedback.Tap();
+        NextGoal.Chosen = NextGoal.Chosen == factoryType ? FactoryType.None : factoryType;
+        ShowGoalSwitch();
+    }
+
+    private void ShowGoalSwitch()
+    {
+        if (goalSwitchText == null) return;
+        bool top = baseInfo != null && baseInfo.currentLevel >= baseInfo.MaxLevel;
+        goalSwitchText.transform.parent?.gameObject.SetActive(!top);
+        SetText(goalSwitchText, NextGoal.Chosen == factoryType ? IsGoalText : SetGoalText);
     }
 
     protected override bool HasRecord => baseInfo != null;
@@ -72,6 +93,7 @@ public class UpgradableItem : UpgradeBody
         var info = baseInfo;
         if (info == null) return;
         SetText(title, info.factoryName);
+        ShowGoalSwitch();
 
         int level = info.currentLevel;
         string earning = UpgradeFigures.Earning(info.entryEarning);

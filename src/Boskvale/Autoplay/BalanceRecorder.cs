@@ -1,5 +1,6 @@
 using Boskvale.Core;
 using Boskvale.Engine;
+using Boskvale.Movers;
 using Boskvale.Simulation;
 
 namespace Boskvale.Autoplay;
@@ -184,6 +185,12 @@ public sealed class BalanceRecorder
         r.playerLevel = Prefs.GetInt(PlayerLevelKey, 1);
         r.seedsMade = GameManager.Instance?.TotalSeedGenerated ?? 0;
         r.trucksSent = a.trucksSent;
+        if (TruckHandler.Instance is { } trucks)
+        {
+            r.truckLoads = trucks.loadsLeft;
+            r.meanTruckLoad = trucks.loadsLeft > 0 ? Math.Round(trucks.goodsLeft / (double)trucks.loadsLeft, 2) : 0;
+            r.largestTruckLoad = trucks.largestLoad;
+        }
         r.waitAreaSends = a.waitAreaSends;
         r.upgradesBought = a.upgradesBought;
         r.managerUpgradesBought = a.managerUpgradesBought;

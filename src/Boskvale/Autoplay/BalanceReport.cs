@@ -15,6 +15,10 @@ public sealed class BalanceReport
     public int playerLevel;
     public long seedsMade;
     public long trucksSent;
+    /// <summary>Loads that left their queue, and the goods on them: their mean and the largest.</summary>
+    public long truckLoads;
+    public double meanTruckLoad;
+    public int largestTruckLoad;
     public long waitAreaSends;
     public long upgradesBought;
     public long managerUpgradesBought;

@@ -36,8 +36,8 @@ public static class InvariantChecker
 
         var capacity = (int)f.capacity;
         if (inside + started > capacity) Fault($"{inside} inside and {started} on the way exceed the capacity {capacity}");
-        if (inQueue + startedQueue > FactoryBaseData.QueueLimit)
-            Fault($"{inQueue} queued and {startedQueue} on the way exceed the queue limit {FactoryBaseData.QueueLimit}");
+        if (inQueue + startedQueue > f.queueLimit)
+            Fault($"{inQueue} queued and {startedQueue} on the way exceed the queue limit {f.queueLimit}");
         if (inQueue > Math.Max(0, f.boxCapacity)) Fault($"{inQueue} queued exceed the box capacity {f.boxCapacity}");
         if (inWait + startedWait > FactoryBaseData.QueueLimit)
             Fault($"{inWait} waiting and {startedWait} on the way exceed the wait-area limit {FactoryBaseData.QueueLimit}");

@@ -126,7 +126,7 @@ public sealed class BusyGameRestartTests : IClassFixture<BusyGameRestartTests.Bu
             foreach (var f in gm.AllFactories)
             {
                 if (!GoodsCensus.IsGoodsBuilding(f.factoryType)) continue;
-                if (f.objectInQueue + f.objectStartedForQueue >= Math.Min(FactoryBaseData.QueueLimit, f.boxCapacity)) Seen["a full queue"]++;
+                if (f.objectInQueue + f.objectStartedForQueue >= f.queueHolds) Seen["a full queue"]++;
                 if (IsCountingIn(f)) Seen["goods being counted in at a factory"]++;
             }
             if (gm.GetInfo(FactoryType.FruitBox)!.objectWaitingForQueue > 0) Seen["fruit waiting beside the fruit boxes"]++;

@@ -63,6 +63,12 @@ public sealed class SaveCommandTests : IDisposable
         { "out of range", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"TotalSeedGenerated\": {\"int\": 10}, \"lu_currentLevel\": {\"int\": 2147483647}}}", "lu_currentLevel" },
         { "unknown kind", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"x\": {\"bytes\": 1}}}", "unknown kind" },
         { "not json at all", "\u0000\u0001binary", "not well-formed JSON" },
+        // Which of two values a key would get is the reader's guess; both kinds of file crashed the import.
+        { "a key twice", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"lu_currentLevel\": {\"int\": 3}, \"lu_currentLevel\": {\"int\": 9}}}", "gives a key twice" },
+        { "format twice", "{\"format\": \"boskvale-save\", \"format\": \"other\", \"version\": 1, \"values\": {}}", "gives a key twice" },
+        { "lone surrogate", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"GameQuitTime\": {\"string\": \"2026\\ud800\"}}}", "GameQuitTime\" holds a lone surrogate" },
+        { "lone surrogate key", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"x\\udc00\": {\"int\": 1}}}", "lone surrogate" },
+        { "surrogate format", "{\"format\": \"\\ud800\", \"version\": 1, \"values\": {}}", "not a save export" },
     };
 
     [Theory]

@@ -31,7 +31,7 @@ public class AutoSendTests
         manager.currentLevel = level;
         manager.autoSend = on;
         var queue = f.Info(FactoryType.FruitBox);
-        int full = Math.Min(FactoryBaseData.QueueLimit, queue.boxCapacity);
+        int full = queue.queueHolds;
         FillQueue(f, FactoryType.FruitBox, full - short_);
         int before = f.Trucks.requestCount;
 
@@ -51,7 +51,7 @@ public class AutoSendTests
         manager.autoSend = true;
         f.Info(FactoryType.PlywoodFactory).isFactoryUnlock = 0;
         var queue = f.Info(FactoryType.LoggingFactory);
-        int full = Math.Min(FactoryBaseData.QueueLimit, queue.boxCapacity);
+        int full = queue.queueHolds;
         FillQueue(f, FactoryType.LoggingFactory, full);
         int before = f.Trucks.requestCount;
 

@@ -42,7 +42,7 @@ public class BusyChainTests
             if (b.factoryType is FactoryType.FatherTree or FactoryType.Supermarket) continue;
             Assert.InRange(b.objectInFactory, 0, Math.Max(0, (int)b.capacity));
             Assert.True(b.objectInQueue >= 0 && b.objectInQueue <= b.boxCapacity, n + " queue " + b.objectInQueue);
-            Assert.True(b.objectStartedForQueue + b.objectInQueue <= FactoryBaseData.QueueLimit, n);
+            Assert.True(b.objectStartedForQueue + b.objectInQueue <= b.queueHolds, n);
             Assert.True(b.objectStartedForWaitArea + b.objectInWaitArea <= FactoryBaseData.QueueLimit, n);
             if (b.factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea) continue;
             // A managed queue shows exactly one slot per queued item.

@@ -14,14 +14,14 @@ namespace Boskvale.Tests.Movers;
 public class FruitBoxQueueTests
 {
     [Theory]
-    // manager level → box capacity 10 + level; the queue limit of 20 binds above it.
-    [InlineData(15, 20)]
+    // manager level → box capacity 10 + level, which the queue holds above 20 as below.
+    [InlineData(15, 25)]
     [InlineData(0, 10)]
     public void Fruit_for_a_full_queue_waits_beside_it_and_none_is_lost(int managerLevel, int holds)
     {
         using var f = MoversFixture.Start(prefs: s => s.SetInt("FruitBoxManager_currentLevel", managerLevel));
         var box = f.Info(FactoryType.FruitBox);
-        Assert.Equal(holds, Math.Min(FactoryBaseData.QueueLimit, box.boxCapacity));
+        Assert.Equal(holds, box.queueHolds);
         int queued = holds - 2;
         for (int i = 0; i < queued; i++) { box.UpdateCount_OnStarted_ForQueue(); box.UpdateCount_OnEnter_InQueue(); }
 

@@ -15,9 +15,9 @@ public sealed class MoversCollection
 }
 
 /// <summary>
-/// The real "Boskvale setup" scene (buildings, point groups, routes, walkable area, movers) plus
-/// the game core the scene does not add yet: wallet, hints, managers and the game manager with
-/// the shipped configs. Every building is unlocked unless the test says otherwise.
+/// The real "Boskvale setup" scene, whole: buildings, point groups, routes, walkable area, movers,
+/// the game's components its wiring step adds (wallet, hints, managers, the game manager with the
+/// shipped configs) and the interface. Every building is unlocked unless the test says otherwise.
 /// </summary>
 public sealed class MoversFixture : IDisposable
 {
@@ -33,11 +33,11 @@ public sealed class MoversFixture : IDisposable
     public TruckHandler Trucks => Host.Find<TruckHandler>()!;
     public WorkerHandler Workers => Host.Find<WorkerHandler>()!;
 
-    private MoversFixture(Action<IPreferenceStore>? prefs, Action<MoversFixture>? configure)
+    private MoversFixture(Action<IPreferenceStore>? prefs, Action<MoversFixture>? configure, float frameSeconds)
     {
         _prefs = prefs;
         Store = new MemoryPreferenceStore();
-        Host = GameHost.CreateHeadless(Store, new HostOptions { Seed = 7, RegisterScenes = s => s.Register(SceneName, Build) });
+        Host = GameHost.CreateHeadless(Store, new HostOptions { Seed = 7, FrameSeconds = frameSeconds, RegisterScenes = s => s.Register(SceneName, Build) });
         foreach (FactoryType t in Enum.GetValues<FactoryType>()) Prefs.SetInt(t + "_isUnlock", 1);
         Prefs.SetInt("isFTUE_Done", 1);
         _prefs?.Invoke(Store);
@@ -51,7 +51,8 @@ public sealed class MoversFixture : IDisposable
 
     private readonly Action<MoversFixture>? _configure;
 
-    public static MoversFixture Start(Action<IPreferenceStore>? prefs = null, Action<MoversFixture>? configure = null) => new(prefs, configure);
+    public static MoversFixture Start(Action<IPreferenceStore>? prefs = null, Action<MoversFixture>? configure = null,
+        float frameSeconds = GameHost.FrameSeconds) => new(prefs, configure, frameSeconds);
 
     public FactoryBaseData Info(FactoryType type) => Game.GetInfo(type)!;
 

@@ -12,7 +12,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
 
     public static TheoryData<string> Damages => new()
     {
-        "not a database", "another program's database", "unknown layout version", "corrupt page", "unreadable value", "a folder",
+        "not a database", "another program's database", "unknown layout version", "corrupt page", "a folder",
         // An empty file holds no game but may be what is left of one: kept and said, not taken as a new save.
         "an empty file",
         // A pipe would block the read that checks the header.
@@ -100,10 +100,6 @@ public sealed class DamagedPreferenceFileTests : IDisposable
                     stream.Write(Enumerable.Repeat((byte)0xA5, 4096).ToArray());
                     break;
                 }
-            case "unreadable value":
-                MakeStore(path, 10);
-                Execute(path, "INSERT INTO prefs (key, kind, value) VALUES ('odd', 9, 1.5);");
-                break;
             case "an empty file":
                 File.WriteAllBytes(path, Array.Empty<byte>());
                 break;

@@ -115,11 +115,11 @@ public class ManagerUpgradePanelTests
     }
 
     [Theory]
-    [InlineData(0, "2", "-0.08", "1", "+0.05", "+1")]
-    [InlineData(1, "1.92", "-0.08", "1.05", "+0.05", "+1")]
+    [InlineData(0, "2", "+0.03", "1", "+0.05", "+1")]
+    [InlineData(1, "2.03", "+0.02", "1.05", "+0.05", "+1")]
     // The truck has reached its top speed of 3 before the manager's top level.
-    [InlineData(29, "0.61", "-0.02", "3", "Max", "+1")]
-    public void Speeds_keep_their_leading_zero_and_a_speed_at_its_limit_says_Max(
+    [InlineData(29, "2.96", "+0.04", "3", "Max", "+1")]
+    public void Speeds_show_what_the_next_level_adds_and_a_speed_at_its_limit_says_Max(
         int level, string worker, string workerChange, string truck, string truckChange, string boxChange)
     {
         using var f = Opened(0);

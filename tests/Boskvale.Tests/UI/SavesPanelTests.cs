@@ -82,4 +82,28 @@ public sealed class SavesPanelTests : IDisposable
         Assert.Equal(750000.0, DataStructure.Instance!.gameCurrency.RealValue, 0);
         Assert.Equal("before-import", new SaveBackups(_folder.Path).List()[0].Reason);
     }
+
+    public static TheoryData<string, string, string> BadFiles => Boskvale.Tests.Backend.SaveCommandTests.BadFiles;
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void ABadImportIsRefusedInThePanelWithTheReason(string name, string content, string reason)
+    {
+        using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
+        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
+        host.LoadScene(GameScenes.GameSceneName);
+        host.StepFrame();
+        var panel = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SavesBuilder.RootName)!.GetComponent<SavesPanel>()!;
+        var imports = Directory.CreateDirectory(Path.Combine(_folder.Path, SavesPanel.ImportFolder)).FullName;
+        File.WriteAllText(Path.Combine(imports, name + ".json"), content);
+
+        panel.Open();
+        panel.OnClickImport();
+        host.StepFrame();
+
+        Assert.Contains(reason, panel.statusText!.text);
+        Assert.Contains("nothing was changed", panel.statusText.text);
+        Assert.Equal(0, host.World.ExceptionCount);
+        Assert.Equal(5000.0, DataStructure.Instance!.gameCurrency.RealValue, 0);
+    }
 }

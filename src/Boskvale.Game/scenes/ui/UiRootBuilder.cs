@@ -19,6 +19,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
 {
     public const string RootName = "UI Root";
     public const int SortingOrder = 10;
+    public const float TopBarHeight = 300f;
     public const float HintSeconds = 1f;
     // The hint and the message popups answer taps made on any panel (the store, the tutorial), so they
     // draw above every panel's own layer; the popups above the hint.
@@ -69,7 +70,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
 
     private static TopHUD BuildTopHud(Transform root)
     {
-        var bar = Element("TopHUD", root, Vector2.Zero, new Vector2(0f, 300f), Top);
+        // The goal bar hangs below this rectangle, under the level strip; the camera frames the town as before.
+        var bar = Element("TopHUD", root, Vector2.Zero, new Vector2(0f, TopBarHeight), Top);
         var rt = (RectTransform)bar.transform;
         rt.anchorMin = new Vector2(0f, 1f);
         rt.anchorMax = new Vector2(1f, 1f);
@@ -99,6 +101,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
 
         hud.settingsButton = RoundButton("SettingsButton", bar.transform, new Vector2(-90f, -80f), new Vector2(116f, 116f), Sky, Sprite.settings, anchor: TopRight, radius: 58f);
         hud.managerButton = RoundButton("ManagerButton", bar.transform, new Vector2(-90f, -214f), new Vector2(116f, 116f), Berry, Sprite.manager, anchor: TopRight, radius: 58f);
+        GoalBarBuilder.Build(bar.transform);
         return hud;
     }
 
@@ -157,7 +160,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
 
     private static void BuildHint(Transform root)
     {
-        var hint = Element("HintPopUp", root, new Vector2(0f, -380f), new Vector2(900f, 130f), Top);
+        // Under the goal bar.
+        var hint = Element("HintPopUp", root, new Vector2(0f, -444f), new Vector2(900f, 130f), Top);
         Card(hint, Dusk, 65f, takesTaps: false);
         var icon = Icon("Icon", hint.transform, Sprite.hand, new Vector2(-380f, 0f), 84f);
         var text = Label("HintText", hint.transform, "", new Vector2(40f, 0f), new Vector2(760f, 84f), 54f, Color.white);

@@ -54,6 +54,11 @@ public static class UpgradePanelBuilder
         (item.capacityRoot, _, item.capacityCurrentValue, item.capacityDiff, item.capacityFillProgress) = cards[1];
         (item.timeRoot, _, item.timeCurrentValue, item.timeDiff, item.timeFillProgress) = cards[2];
 
+        // Beside the level line: this building's next level as the goal bar's goal.
+        var goal = UpgradeWidgetBuilder.Button(body, "GoalSwitch", new Vector2(340, 345), new Vector2(260, 64), UpgradeWidgetBuilder.TabOn, Sprite.rounded, 32f);
+        item.goalSwitchText = UiKit.Label("Text", goal.transform, UpgradableItem.SetGoalText, Vector2.Zero, new Vector2(240, 52), 34, UpgradeWidgetBuilder.Ink);
+        goal.onClick.AddListener(item.OnClickGoalSwitch);
+
         // The tutorial's hand under the upgrade button, pointing up at it; shown while the tutorial runs.
         var hand = UiKit.Icon("HandTuto", body, Sprite.hand, new Vector2(170, -470), 150);
         item.handTuto = hand.gameObject;
