@@ -28,7 +28,7 @@ public sealed partial class AutoPlayer
     /// <summary>The upgrade buttons refuse a second upgrade for 2 s; wait a little longer.</summary>
     public const double UpgradeCooldownSeconds = 2.2;
     /// <summary>A locked building within this many seconds of income is saved for: meanwhile only small upgrades are bought.</summary>
-    public const double SaveForUnlockSeconds = 5 * 60;
+    public const double SaveForUnlockSeconds = 12 * 60;
     /// <summary>While saving, an upgrade may cost at most this share of the unlock.</summary>
     public const double SmallShareWhileSaving = 0.05;
     /// <summary>After a seed tap that made no seed, wait this long before tapping again.</summary>

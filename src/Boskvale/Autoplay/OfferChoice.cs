@@ -16,7 +16,7 @@ public readonly record struct UpgradeOffer(double CostLog10, double Gain)
 public static class OfferChoice
 {
     /// <summary>An affordable level may take this many times the best payback and still be bought instead of saving.</summary>
-    public const double NearlyAsGood = 2;
+    public const double NearlyAsGood = 4;
 
     /// <summary>The index of the offer to buy, or -1 to buy nothing now.</summary>
     public static int Choose(IReadOnlyList<UpgradeOffer> offers, double spendLimitLog10)

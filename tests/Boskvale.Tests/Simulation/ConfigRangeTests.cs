@@ -34,7 +34,7 @@ public sealed class ConfigRangeTests : IDisposable
         { "factories", "[4].defaultEntryEarning", "\"NaN\"", "defaultEntryEarning is NaN" },
         { "factories", "[5].unlockCost", "\"Infinity\"", "building [5] (LoggingFactory) unlockCost is Infinity" },
         { "factories", "[6].defaultUpgradeCost", "1e308", "defaultUpgradeCost is 1E+308" },
-        { "factories", "[7].timeSubscriptor", "9", "timeSubscriptor is 9; it must be 0 … 2" },
+        { "factories", "[7].timeSubscriptor", "9", "timeSubscriptor is 9; it must be 0 … 1" },
         { "factories", "[8].capacityMultiPlier", "0", "capacityMultiPlier is 0" },
         { "managers", "[0].defaultBoxCapacity", "0", "manager [0] (FruitBox) defaultBoxCapacity is 0; it must be 1 … 40" },
         { "managers", "[1].MaxLevel", "31", "MaxLevel is 31; it must be 1 … 30" },
