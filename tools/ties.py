@@ -28,6 +28,27 @@ def top_folder(game_root, path):
     return rel.split(os.sep)[0]
 
 
+def is_member(code, start):
+    """True for a member reached with a dot from something that is not a namespace (`UpgradeNotice.Parts`):
+    a member named like a type is not that type."""
+    before = code[:start].rstrip()
+    if not before.endswith("."):
+        return False
+    words = IDENT.findall(before[-80:])
+    return not words or words[-1] != "Boskvale" and not words[-1][0].isupper() or words[-1] in KNOWN_TYPES
+
+
+def is_call(code, m):
+    """True for a method named like a type, called or declared (`Parts(clone)`): a type is never
+    followed by an opening bracket but after `new`."""
+    if not code[m.end():].lstrip().startswith("("):
+        return False
+    return not code[:m.start()].rstrip().endswith("new")
+
+
+KNOWN_TYPES = set()
+
+
 def code_of(path):
     with open(path, encoding="utf-8") as f:
         text = f.read()
@@ -50,14 +71,17 @@ def main():
         for name in DECL.findall(code):
             owner.setdefault(name, top_folder(game_root, p))
 
+    KNOWN_TYPES.update(owner)
     ties = defaultdict(int)
     instance = defaultdict(int)
     for p, code in codes.items():
         here = top_folder(game_root, p)
-        for ident in IDENT.findall(code):
+        for m in IDENT.finditer(code):
+            ident = m.group(0)
             there = owner.get(ident)
-            if there and there != here:
-                ties[(here, there)] += 1
+            if not there or there == here or is_member(code, m.start()) or is_call(code, m):
+                continue
+            ties[(here, there)] += 1
         for name in INSTANCE.findall(code):
             there = owner.get(name)
             if there and there != here:

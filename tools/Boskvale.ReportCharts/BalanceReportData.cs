@@ -11,6 +11,14 @@ public sealed class BalanceReportData
     [JsonPropertyName("unlocks")] public List<Unlock> unlocks { get; set; } = new();
     [JsonPropertyName("levelMilestones")] public List<Milestone> levelMilestones { get; set; } = new();
     [JsonPropertyName("longestPurchaseGapSeconds")] public double longestPurchaseGapSeconds { get; set; }
+    [JsonPropertyName("replants")] public List<Replant> replants { get; set; } = new();
+
+    public sealed class Replant
+    {
+        [JsonPropertyName("time")] public double time { get; set; }
+        [JsonPropertyName("gained")] public int gained { get; set; }
+        [JsonPropertyName("goldenSeeds")] public int goldenSeeds { get; set; }
+    }
 
     public sealed class Sample
     {

@@ -4,7 +4,8 @@ namespace Boskvale.ReportCharts;
 
 /// <summary>
 /// Draws one line chart of a report's samples over game time, on a log scale (the amounts grow
-/// by orders of magnitude), with a dashed line and the building's name at every unlock.
+/// by orders of magnitude), with a dashed line and the building's name at every unlock, and a
+/// solid line at every replant.
 /// </summary>
 public static class ChartWriter
 {
@@ -42,6 +43,14 @@ public static class ChartWriter
             mark.LabelFontSize = 12;
             mark.LabelOppositeAxis = true;
             mark.LegendText = $"{n}  {Names.Of(u.building)}  {Clock(u.time)}";
+        }
+        // Each replant starts the town over: a solid line, with the golden seeds it gave.
+        foreach (var r in report.replants)
+        {
+            var mark = plot.Add.VerticalLine(r.time / 3600.0);
+            mark.LineWidth = 2;
+            mark.Color = new Color(214, 160, 30);
+            mark.LegendText = $"replant {Clock(r.time)}, +{r.gained} golden";
         }
         plot.ShowLegend(Alignment.LowerRight);
 

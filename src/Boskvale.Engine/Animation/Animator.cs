@@ -68,7 +68,7 @@ public sealed class Animator : Component
     {
         if (!_registered) return;
         _registered = false;
-        AnimatorSystem.Of(gameObject.world).Animators.Remove(this);
+        AnimatorSystem.Of(gameObject.world).Animators.Remove(this, gameObject.world);
     }
 
     private (string? state, AnimationClip? clip, float time, float speed, bool holding) _fresh;

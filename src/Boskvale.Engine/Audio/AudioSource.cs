@@ -83,7 +83,7 @@ public sealed class AudioSource : Component
     {
         if (!_listed) return;
         _listed = false;
-        AudioSystem.Of(gameObject.world).Sources.Remove(this);
+        AudioSystem.Of(gameObject.world).Sources.Remove(this, gameObject.world);
     }
 
     protected override void OnEnable()

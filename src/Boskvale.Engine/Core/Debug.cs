@@ -9,6 +9,9 @@ public static class Debug
         if (world is null) Console.WriteLine(line); else world.Log.Log(line);
     }
 
+    /// <summary>Bookkeeping the rules log, kept for tests but out of the player's log file.</summary>
+    public static void Trace(string line) => World.CurrentOrNull?.Log.Trace(line);
+
     public static void LogError(string line)
     {
         var world = World.CurrentOrNull;

@@ -10,7 +10,8 @@ namespace Boskvale.Engine;
 /// written at most once a minute (of game time), with the count of the repeats it stood for. A
 /// write to the file that fails does not end the file: it is opened again later. The file is
 /// capped: past <see cref="MaxFileBytes"/> it becomes the one older file kept (".1") and a new
-/// one starts.
+/// one starts. Each start of the game writes one line first that says what it runs on; lines
+/// that come before it is known wait for it. Internal trace lines are kept for tests only.
 /// </summary>
 public sealed class LogBook : IDisposable
 {
@@ -29,6 +30,10 @@ public sealed class LogBook : IDisposable
     private string? _path;
     private long _reopenAfter;
     private long _fileBytes;
+    private List<string>? _held;
+
+    /// <summary>The file's time stamps: local time to the millisecond.</summary>
+    public const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
     /// <summary>The game time the repeat limit counts in; a log without one never holds back a line.</summary>
     public Func<double>? Now { get; set; }
@@ -83,6 +88,29 @@ public sealed class LogBook : IDisposable
 
     public void Log(string line) => Write("log", line);
 
+    /// <summary>
+    /// A line kept in memory for tests (<see cref="Lines"/>) but never written to the file or the
+    /// console: the game's own bookkeeping a player has no use for.
+    /// </summary>
+    public void Trace(string line) => Keep(_lines, line);
+
+    /// <summary>Lines for the file wait until <see cref="WriteStartLine"/>, each with the time it was written.</summary>
+    public void HoldFileUntilStartLine() => _held ??= new List<string>();
+
+    /// <summary>The first line of this start in the file, then the lines that waited for it.</summary>
+    public void WriteStartLine(string line)
+    {
+        var held = _held;
+        _held = null;
+        Keep(_lines, line);
+        WriteStamped(Stamp("log", line));
+        if (held is null) return;
+        foreach (var stamped in held) WriteStamped(stamped);
+    }
+
+    private static string Stamp(string level, string line) =>
+        $"{DateTime.Now.ToString(StampFormat, System.Globalization.CultureInfo.InvariantCulture)} {level} {line}";
+
     public void Error(string line) => Write("error", line);
 
     /// <summary>A plain log line the player should see on the console too (the save's troubles, a new game).</summary>
@@ -103,13 +131,23 @@ public sealed class LogBook : IDisposable
 
     private void WriteToFile(string level, string line)
     {
+        var stamped = Stamp(level, line);
+        if (_held is not null)
+        {
+            if (_held.Count < MaxLinesKept) _held.Add(stamped);
+            return;
+        }
+        WriteStamped(stamped);
+    }
+
+    private void WriteStamped(string stamped)
+    {
         if (_file is null)
         {
             if (_path is null || System.Diagnostics.Stopwatch.GetTimestamp() < _reopenAfter || !TryOpen(out _)) return;
         }
         try
         {
-            var stamped = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level} {line}";
             _file!.WriteLine(stamped);
             _fileBytes += Encoding.UTF8.GetByteCount(stamped) + 1;
             if (_fileBytes >= MaxFileBytes) StartNewFile();
@@ -179,6 +217,12 @@ public sealed class LogBook : IDisposable
 
     public void Dispose()
     {
+        // A start that ended before its start line still leaves its lines.
+        if (_held is { } held)
+        {
+            _held = null;
+            foreach (var stamped in held) WriteStamped(stamped);
+        }
         try { _file?.Dispose(); }
         catch (IOException) { }
         _file = null;

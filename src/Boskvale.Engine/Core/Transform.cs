@@ -22,8 +22,60 @@ public class Transform
     // share one empty list, which nothing ever adds to.
     private List<Transform>? _childList;
     private static readonly List<Transform> NoChildren = new(0);
+    // A child leaving only blanks its place (kept in _slot), and the blanks are squeezed out the
+    // next time anyone looks at the children (or once they are half the list): a parent of thousands of movers that come and go in
+    // any order pays for each as it leaves, not for all the others each time.
+    private int _childBlanks;
+    private int _slot = -1;
 
-    internal List<Transform> _children => _childList ?? NoChildren;
+    internal List<Transform> _children
+    {
+        get
+        {
+            if (_childBlanks > 0) SqueezeChildren();
+            return _childList ?? NoChildren;
+        }
+    }
+
+    private void SqueezeChildren()
+    {
+        var list = _childList!;
+        var write = 0;
+        for (var read = 0; read < list.Count; read++)
+        {
+            var child = list[read];
+            if (child is null) continue;
+            child._slot = write;
+            list[write++] = child;
+        }
+        list.RemoveRange(write, list.Count - write);
+        _childBlanks = 0;
+    }
+
+    private void AddChild(Transform child)
+    {
+        var list = _childList ??= new List<Transform>(1);
+        child._slot = list.Count;
+        list.Add(child);
+    }
+
+    /// <summary>Takes a child out of the list; the world counts the places looked at (<see cref="World.RemovalSteps"/>).</summary>
+    internal void RemoveChild(Transform child, World world)
+    {
+        var list = _childList;
+        if (list is null) return;
+        world.RemovalSteps++;
+        if (child._slot >= 0 && child._slot < list.Count && ReferenceEquals(list[child._slot], child))
+        {
+            list[child._slot] = null!;
+            child._slot = -1;
+            // A parent nobody looks at (the movers' folder) would otherwise keep every blank.
+            if (++_childBlanks > 16 && _childBlanks * 2 > list.Count) SqueezeChildren();
+            return;
+        }
+        // Moved by SetSiblingIndex since it joined: looked for.
+        OrderedRemoval.Remove(_children, child, world);
+    }
 
     private bool _worldStale => _worldCache is not { stale: false };
 
@@ -64,9 +116,10 @@ public class Transform
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
-        var siblings = _parent._childList!;
+        var siblings = _parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        for (var i = 0; i < siblings.Count; i++) siblings[i]._slot = i;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -113,10 +166,10 @@ public class Transform
             worldScale = lossyScale;
         }
 
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this, gameObject.world);
         if (_parent is null) gameObject.DetachFromRoots();
         _parent = newParent;
-        if (newParent is null) gameObject.AttachToRoots(); else (newParent._childList ??= new List<Transform>(1)).Add(this);
+        if (newParent is null) gameObject.AttachToRoots(); else newParent.AddChild(this);
 
         if (worldPositionStays)
         {
@@ -271,7 +324,7 @@ public class Transform
     internal void DropCaches()
     {
         _worldCache = null;
-        if (_childList is { Count: 0 }) _childList = null;
+        if (_childList is not null && _children.Count == 0) _childList = null;
     }
 
     // Components whose updates sleep until this transform moves (see Component.SleepUpdatesUntilMoved):

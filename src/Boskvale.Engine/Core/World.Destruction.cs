@@ -92,8 +92,8 @@ public sealed partial class World
             }
             o.SetDestroyed();
         }
-        if (obj.transform.parent is { } p) p._children.Remove(obj.transform);
-        else _roots.Remove(obj);
+        if (obj.transform.parent is { } p) p.RemoveChild(obj.transform, this);
+        else OrderedRemoval.Remove(_roots, obj, this);
         _persistent.Remove(obj);
         pool?.Keep(obj, order);
     }

@@ -8,7 +8,7 @@ public sealed partial class World
     // ---------- registry ----------
 
     internal void AttachRoot(GameObject obj) => _roots.Add(obj);
-    internal void DetachRoot(GameObject obj) => _roots.Remove(obj);
+    internal void DetachRoot(GameObject obj) => OrderedRemoval.Remove(_roots, obj, this);
     internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
     public IReadOnlyList<GameObject> Roots => _roots;
 

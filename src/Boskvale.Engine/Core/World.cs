@@ -50,11 +50,24 @@ public sealed partial class World : IDisposable
     public IPreferenceStore Prefs { get; }
 
     /// <summary>
+    /// The player's settings (text size, notation, volumes, the window): a store of their own beside
+    /// the save, which a reset, a restore or an import of the save leaves alone. Committed with the save.
+    /// </summary>
+    public IPreferenceStore Settings { get; set; } = new MemoryPreferenceStore();
+
+    /// <summary>
     /// Moves on whenever the game notes a change that a waiting mover may be waiting for and that is
     /// not in the store (a stay counted down, a truck come or gone). With the store's own count of
     /// changes it tells a wait (<see cref="WaitForStateChange"/>) when to look again.
     /// </summary>
     public long NotedChanges { get; private set; } = 1;
+
+    /// <summary>
+    /// Places looked at so far to take objects, coroutines and animators out of the lists that keep
+    /// them: it grows with what is taken out, not with how much stays, so a scene of thousands of
+    /// movers costs no more per mover than a scene of ten. Counted for the tests and benches.
+    /// </summary>
+    public long RemovalSteps { get; internal set; }
 
     /// <summary>Notes a change of the game's state that is not in the store (see <see cref="NotedChanges"/>).</summary>
     public void NoteStateChange() => NotedChanges++;
@@ -75,6 +88,12 @@ public sealed partial class World : IDisposable
         }
     }
     public GameClock Clock { get; }
+
+    /// <summary>
+    /// The machine's own clock, for what must be dated in real time whatever the game's clock says
+    /// (a headless run's game clock runs hours ahead): the save's backups and exports. Tests may set it.
+    /// </summary>
+    public IClock RealClock { get; set; } = new SystemClock();
     public GameRandom Random { get; }
     public InputState Input { get; } = new();
     public string? DataDir { get; }
@@ -237,10 +256,12 @@ public sealed partial class World : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            if (_flushFailing) return;
+            if (!_flushFailing) Log.Log($"Progress is not being saved: {e.Message}. The game goes on and keeps trying.");
             _flushFailing = true;
-            Log.Log($"Progress is not being saved: {e.Message}. The game goes on and keeps trying.");
         }
+        // The settings are written the same way; a failure there costs only the settings.
+        try { Settings.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { }
     }
 
     public void Dispose()

@@ -48,8 +48,10 @@ public sealed class GameHost : IDisposable
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
         };
+        if (options.Settings is not null) world.Settings = options.Settings;
         world.Log.EchoToConsole = options.EchoLogToConsole;
         world.Log.EchoLogLinesToConsole = options.EchoLogLinesToConsole;
+        if (options.HoldLogForStartLine) world.Log.HoldFileUntilStartLine();
         if (options.DataDir is not null) world.Log.OpenFile(Path.Combine(options.DataDir, "boskvale.log"));
         world.MakeCurrent();
         options.RegisterScenes?.Invoke(world.SceneRegistry);

@@ -148,7 +148,7 @@ public sealed class ParticleSystem : Component
         _count = 0;
         if (!_registered) return;
         _registered = false;
-        ParticleSystemSimulation.Of(gameObject.world).Systems.Remove(this);
+        ParticleSystemSimulation.Of(gameObject.world).Systems.Remove(this, gameObject.world);
     }
 
     internal void Simulate(float dt)

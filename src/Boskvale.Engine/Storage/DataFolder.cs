@@ -22,6 +22,12 @@ public static class DataFolder
         if (!string.IsNullOrWhiteSpace(dataDirArgument))
         {
             dir = Path.GetFullPath(dataDirArgument);
+            // The game fills its folder with saves, backups, logs and a lock of its own.
+            if (Path.GetPathRoot(dir) is { } root && string.Equals(dir.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, root, StringComparison.Ordinal))
+            {
+                error = $"--data-dir {dataDirArgument} is the root of the file system; choose a folder of the game's own (it keeps its saves, backups and log there)";
+                return false;
+            }
             return true;
         }
         // A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.

@@ -5,8 +5,11 @@ namespace Boskvale.Engine;
 /// <summary>
 /// Holds the data folder for one running copy of the game. Two copies on one folder would write
 /// one save from two memories and merge them (one copy's cash with the other's purchases), so the
-/// second copy is refused. The lock is the operating system's lock on an open file: it goes with
-/// the process, so a killed copy leaves nothing that blocks the next start.
+/// second copy is refused. The lock is the operating system's advisory lock on an open descriptor
+/// of the data folder itself (<see cref="FolderFlock"/>): it goes with the process, so a killed copy
+/// leaves nothing that blocks the next start, and removing or replacing boskvale.lock while the
+/// game runs does not let a second copy in. boskvale.lock holds the running copy's process id, a
+/// note for people, and is locked as well.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -14,8 +17,13 @@ public sealed class DataFolderLock : IDisposable
     public const string HeldMessage = "Boskvale is already running with this data folder";
 
     private FileStream? _stream;
+    private FolderFlock? _folder;
 
-    private DataFolderLock(FileStream stream) => _stream = stream;
+    private DataFolderLock(FolderFlock folder, FileStream stream)
+    {
+        _folder = folder;
+        _stream = stream;
+    }
 
     /// <summary>Takes the folder's lock; null with the reason when another copy holds it or it cannot be taken.</summary>
     public static DataFolderLock? TryTake(string dataDir, out string? error)
@@ -25,6 +33,12 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException e)
         {
             error = $"The data folder {dataDir} cannot be locked for this copy of the game: {e.Message}";
+            return null;
+        }
+        var folder = FolderFlock.TryTake(dataDir, out var held, out var folderError);
+        if (folder is null)
+        {
+            error = held ? $"{HeldMessage} ({dataDir})." : $"The data folder {dataDir} cannot be locked for this copy of the game: {folderError}";
             return null;
         }
         try
@@ -43,15 +57,17 @@ public sealed class DataFolderLock : IDisposable
                 // The process id is only a note for people; a full disk must not stop the game here.
             }
             error = null;
-            return new DataFolderLock(stream);
+            return new DataFolderLock(folder, stream);
         }
         catch (IOException e) when (e.GetType() == typeof(IOException) && IsHeldElsewhere(path))
         {
+            folder.Dispose();
             error = $"{HeldMessage} ({dataDir}).";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            folder.Dispose();
             error = $"The data folder {dataDir} cannot be locked for this copy of the game: {e.Message}";
             return null;
         }
@@ -73,5 +89,7 @@ public sealed class DataFolderLock : IDisposable
     {
         _stream?.Dispose();
         _stream = null;
+        _folder?.Dispose();
+        _folder = null;
     }
 }

@@ -17,10 +17,26 @@ public static class SaveContents
     public static SortedDictionary<string, object> Read(string path, List<(string key, string problem)>? unreadable = null)
     {
         if (PlainFile.KindOf(path) != PlainFile.Kind.Regular) throw new InvalidDataException($"{path} is not a file");
+        try { return ReadFrom(path, path, unreadable); }
+        catch (InvalidDataException) when (CanReadAsItStands(path))
+        {
+            // In a folder that cannot be written SQLite cannot make the journal's index a reader of
+            // a live save needs; a save with nothing in its journal reads the same without one.
+            unreadable?.Clear();
+            var uri = "file:" + Uri.EscapeDataString(Path.GetFullPath(path)).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1";
+            return ReadFrom(uri, path, unreadable);
+        }
+    }
+
+    private static bool CanReadAsItStands(string path) =>
+        !File.Exists(path + "-wal") || new FileInfo(path + "-wal").Length == 0;
+
+    private static SortedDictionary<string, object> ReadFrom(string source, string path, List<(string key, string problem)>? unreadable)
+    {
         var values = new SortedDictionary<string, object>(StringComparer.Ordinal);
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            DataSource = source,
             Mode = SqliteOpenMode.ReadOnly,
             Pooling = false,
         }.ToString());

@@ -8,7 +8,9 @@ namespace Boskvale.Engine;
 /// <summary>
 /// The save as one file to keep or to carry to another machine: JSON with a format name and
 /// version, and every value with its kind. Reading checks the whole file (format, version, every
-/// value's kind) before it gives anything back, and says what is wrong in words.
+/// value's kind) before it gives anything back, and says what is wrong in words. The player's
+/// settings may ride along as a part of their own ("settings", the same form as "values"); reading
+/// a save takes the "values" only, so an import leaves this game's settings alone.
 /// </summary>
 public static class SaveExchange
 {
@@ -17,7 +19,20 @@ public static class SaveExchange
     /// <summary>A save is a few kilobytes; anything far larger is not one.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
-    public static string Write(IReadOnlyDictionary<string, object> values, DateTime exportedAt)
+    public static string Write(IReadOnlyDictionary<string, object> values, DateTime exportedAt, IReadOnlyDictionary<string, object>? settings = null)
+    {
+        var root = new JsonObject
+        {
+            ["format"] = FormatName,
+            ["version"] = FormatVersion,
+            ["exported"] = exportedAt.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture),
+            ["values"] = List(values),
+        };
+        if (settings is { Count: > 0 }) root["settings"] = List(settings);
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    private static JsonObject List(IReadOnlyDictionary<string, object> values)
     {
         var list = new JsonObject();
         foreach (var (key, value) in values.OrderBy(static p => p.Key, StringComparer.Ordinal))
@@ -31,21 +46,14 @@ public static class SaveExchange
                 _ => throw new ArgumentException($"key \"{key}\" holds a {value?.GetType().Name ?? "null"}", nameof(values)),
             };
         }
-        var root = new JsonObject
-        {
-            ["format"] = FormatName,
-            ["version"] = FormatVersion,
-            ["exported"] = exportedAt.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture),
-            ["values"] = list,
-        };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return list;
     }
 
     /// <summary>Writes the file under a temporary name first, so a failed export leaves no half file.</summary>
-    public static void WriteFile(string path, IReadOnlyDictionary<string, object> values, DateTime exportedAt)
+    public static void WriteFile(string path, IReadOnlyDictionary<string, object> values, DateTime exportedAt, IReadOnlyDictionary<string, object>? settings = null)
     {
         var partial = path + ".partial";
-        File.WriteAllText(partial, Write(values, exportedAt), new UTF8Encoding(false));
+        File.WriteAllText(partial, Write(values, exportedAt, settings), new UTF8Encoding(false));
         File.Move(partial, path, overwrite: true);
     }
 

@@ -299,6 +299,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>Opens the file (or creates it), reading its values at start. False when it cannot be used now.</summary>
     private bool Attach(bool atStart)
     {
+        if (LinkOutOfFolder() is { } link)
+        {
+            // Followed, the save and its journal would be written wherever the link points.
+            Fail($"Progress is not being saved: {link}", null, "the save is a link out of its folder");
+            UnreadableNow = link;
+            return false;
+        }
         string? unreadable = null;
         if (Exists(FilePath))
         {
@@ -468,6 +475,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             return false;
         }
+    }
+
+    /// <summary>Why the save or a journal file beside it is a link leading out of the data folder; null when none is.</summary>
+    private string? LinkOutOfFolder()
+    {
+        var folder = System.IO.Path.GetDirectoryName(FilePath)!;
+        foreach (var path in new[] { FilePath, FilePath + SideFileSuffixes[0], FilePath + SideFileSuffixes[1] })
+        {
+            try { PlainFile.CheckInside(path, folder); }
+            catch (IOException e) { return e.Message; }
+        }
+        return null;
     }
 
     /// <summary>Throws unless the file is empty or starts like a database; returns its length.</summary>

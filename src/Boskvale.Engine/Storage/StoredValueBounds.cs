@@ -29,12 +29,12 @@ public sealed class StoredValueBounds
     /// <summary>A 0/1 flag; a value of another kind becomes <paramref name="unreadable"/>.</summary>
     public StoredValueBounds Flag(string key, int unreadable = 0) => Int(key, () => 0, () => 1, unreadable);
 
-    /// <summary>A finite number within min … max.</summary>
-    public StoredValueBounds Float(string key, float min, float max) => Float(key, () => max, min);
+    /// <summary>A finite number within min … max; <paramref name="unreadable"/> (the lower bound when not given) for NaN or another kind.</summary>
+    public StoredValueBounds Float(string key, float min, float max, float? unreadable = null) => Float(key, () => max, min, unreadable);
 
-    public StoredValueBounds Float(string key, Func<float> max, float min = 0f)
+    public StoredValueBounds Float(string key, Func<float> max, float min = 0f, float? unreadable = null)
     {
-        _entries.Add(new Entry(key, prefs => CheckFloat(prefs, key, min, max())));
+        _entries.Add(new Entry(key, prefs => CheckFloat(prefs, key, min, max(), unreadable)));
         return this;
     }
 
@@ -81,19 +81,20 @@ public sealed class StoredValueBounds
         return Line(key, a.ToString(CultureInfo.InvariantCulture), fixedValue.ToString(CultureInfo.InvariantCulture), $"{min} … {max}");
     }
 
-    private static string? CheckFloat(IPreferenceStore prefs, string key, float min, float max)
+    private static string? CheckFloat(IPreferenceStore prefs, string key, float min, float max, float? unreadable)
     {
         if (!(max >= min)) max = min;
+        var instead = Math.Clamp(unreadable ?? min, min, max);
         float a = prefs.GetFloat(key, 0f), b = prefs.GetFloat(key, 1f);
         string range = $"{min.ToString(CultureInfo.InvariantCulture)} … {max.ToString(CultureInfo.InvariantCulture)}";
         if (a != b && !(float.IsNaN(a) && float.IsNaN(b)))
         {
             var was = Describe(prefs, key);
-            prefs.SetFloat(key, min);
-            return Line(key, $"\"{was}\" (not a number)", min.ToString(CultureInfo.InvariantCulture), range);
+            prefs.SetFloat(key, instead);
+            return Line(key, $"\"{was}\" (not a number)", instead.ToString(CultureInfo.InvariantCulture), range);
         }
         if (a >= min && a <= max) return null;
-        var fixedValue = float.IsNaN(a) ? min : Math.Clamp(a, min, max);
+        var fixedValue = float.IsNaN(a) ? instead : Math.Clamp(a, min, max);
         prefs.SetFloat(key, fixedValue);
         return Line(key, a.ToString(CultureInfo.InvariantCulture), fixedValue.ToString(CultureInfo.InvariantCulture), range);
     }

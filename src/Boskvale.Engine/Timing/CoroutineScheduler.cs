@@ -54,6 +54,12 @@ public sealed class CoroutineScheduler
     private int _fixedWaiters;
     private int _endOfFrameWaiters;
 
+    // Every entry started for an owner, so stopping an owner's coroutines looks at its own entries
+    // only: a scene of thousands of movers deactivates and destroys them one by one, and a walk of
+    // every list for each was the bulk of such a start. Finished entries are dropped as it grows;
+    // an owner whose coroutines are all stopped leaves.
+    private readonly Dictionary<Component, List<object>> _byOwner = new(ReferenceEqualityComparer.Instance);
+
     private static readonly Comparison<Slot> ByOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
     internal CoroutineScheduler(World world) => _world = world;
@@ -87,7 +93,9 @@ public sealed class CoroutineScheduler
         }
         co.Push(routine);
         Step(co);
-        if (!co.IsDone) _added.Add(new Slot(co, _nextOrder++, ++co.Ticket));
+        if (co.IsDone) return co;
+        _added.Add(new Slot(co, _nextOrder++, ++co.Ticket));
+        Track(owner, co);
         return co;
     }
 
@@ -107,7 +115,17 @@ public sealed class CoroutineScheduler
         StepPoll(poll);
         if (!poll.IsRunning) return;
         _added.Add(new Slot(poll, _nextOrder++, ++poll.Ticket));
+        Track(owner, poll);
     }
+
+    private void Track(Component owner, object entry)
+    {
+        if (!_byOwner.TryGetValue(owner, out var entries)) _byOwner[owner] = entries = new List<object>(2);
+        else if (entries.Count >= 8 && entries.Count == entries.Capacity) entries.RemoveAll(static e => !IsRunning(e));
+        entries.Add(entry);
+    }
+
+    private static bool IsRunning(object entry) => entry is Coroutine co ? !co.IsDone : ((FramePoll)entry).IsRunning;
 
     private void StepPoll(FramePoll poll)
     {
@@ -139,16 +157,12 @@ public sealed class CoroutineScheduler
 
     private void StopWhere(Component owner, string? name)
     {
-        StopWhere(_running, owner, name);
-        StopWhere(_added, owner, name);
-        StopWhere(_sleepers, owner, name);
-        StopWhere(_newSleepers, owner, name);
-        foreach (var (slot, _) in _timed.UnorderedItems) StopEntry(slot.Entry, owner, name);
-    }
-
-    private void StopWhere(List<Slot> list, Component owner, string? name)
-    {
-        foreach (var slot in list) StopEntry(slot.Entry, owner, name);
+        _world.RemovalSteps++;
+        if (!_byOwner.TryGetValue(owner, out var entries)) return;
+        _world.RemovalSteps += entries.Count;
+        foreach (var entry in entries) StopEntry(entry, owner, name);
+        if (name is null) _byOwner.Remove(owner);
+        else entries.RemoveAll(static e => !IsRunning(e));
     }
 
     private void StopEntry(object entry, Component owner, string? name)

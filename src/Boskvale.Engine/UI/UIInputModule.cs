@@ -141,7 +141,11 @@ public sealed class UIInputModule : IWorldSystem, IClickRouter
             var target = _pressed;
             ReleasePressed();
             var stayed = Vector2.Distance(pos, _pressPointer) <= TapSlop && IsOnVisibleCanvas(target);
-            if (!canceled && target.IsClickable && (stayed || ButtonAt(pos) == target)) target.onClick.Invoke();
+            if (canceled || !target.IsClickable) return;
+            var over = ButtonAt(pos) == target;
+            if (!stayed && !over) return;
+            if (!over) _world.Log.Log($"Tap on {PathOf(target.gameObject)}: clicked the button pressed, which moved from under the pointer");
+            target.onClick.Invoke();
         }
     }
 

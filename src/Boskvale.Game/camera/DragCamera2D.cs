@@ -1,10 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
 using Boskvale.Simulation;
-using Boskvale.UI;
 
 namespace Boskvale.CameraControl;
 
@@ -15,6 +15,10 @@ namespace Boskvale.CameraControl;
 /// With a <see cref="mapEdge"/> the limits are also narrowed so that the view never reaches past the
 /// drawn ground, at any zoom and window shape; a hint's glide remembers where the player had the
 /// view and goes back there once the hint has closed, unless the player moved the camera meanwhile.
+/// A hint's glide and the glide back never start while the player is using the pointer: they wait
+/// until it has rested for <see cref="PointerRest.QuietSeconds"/>, and are dropped when the hint
+/// closes (or the player moves the view) first. With "Camera follows events" off a hint leaves the
+/// view alone.
 /// </summary>
 public class DragCamera2D : Singleton<DragCamera2D>
 {
@@ -54,6 +58,12 @@ public class DragCamera2D : Singleton<DragCamera2D>
     private Tween? _return;
     private Vector3 _returnTo;
     private Vector2 _screenSeen;
+    private readonly PointerRest _rest = new();
+    // A hint's glide waiting for the pointer to rest, and whether the glide back waits too.
+    private Vector3? _waitingHint;
+    private float _waitingHintSeconds;
+    private Action? _waitingHintStarted;
+    private bool _returnWaits;
 
     protected override void Start()
     {
@@ -65,7 +75,9 @@ public class DragCamera2D : Singleton<DragCamera2D>
     protected override void Update()
     {
         SetCurrentClampLimit();
+        ObservePointer();
         if (!FtueDone()) return;
+        StartWaitingGlides();
         var screen = new Vector2(Screen.width, Screen.height);
         if (screen != _screenSeen)
         {
@@ -126,8 +138,43 @@ public class DragCamera2D : Singleton<DragCamera2D>
     public void OnPlayerMovedView()
     {
         _playerView = null;
+        _waitingHint = null;
+        _waitingHintStarted = null;
+        _returnWaits = false;
         CancelInvoke(nameof(ReturnToPlayerView));
         StopReturn();
+    }
+
+    /// <summary>True while the player is using the pointer (it moved, pressed or turned the wheel within the last two seconds).</summary>
+    public bool PlayerIsPointing => !_rest.IsQuiet(Time.unscaledTime);
+
+    /// <summary>A hint's glide is waiting for the pointer to rest.</summary>
+    public bool HasWaitingGlide => _waitingHint != null || _returnWaits;
+
+    private void ObservePointer()
+    {
+        var held = Input.touchCount > 0 || Input.GetMouseButton(0) || Input.GetMouseButton(1) || Input.GetMouseButton(2);
+        var edge = Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0) || Input.GetMouseButtonDown(1) || Input.GetMouseButtonUp(1);
+        _rest.Observe(Input.mousePosition, held, edge, Input.scrollDelta, Time.unscaledTime);
+    }
+
+    private void StartWaitingGlides()
+    {
+        if (!HasWaitingGlide || PlayerIsPointing) return;
+        if (_waitingHint is { } target)
+        {
+            _waitingHint = null;
+            var started = _waitingHintStarted;
+            _waitingHintStarted = null;
+            StartHintGlide(target, _waitingHintSeconds);
+            started?.Invoke();
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Camera: a hint's glide waited until the pointer rested {_rest.RestedFor(Time.unscaledTime):F1} s"));
+        }
+        else if (_returnWaits)
+        {
+            _returnWaits = false;
+            ReturnToPlayerView();
+        }
     }
 
     private void StopReturn()
@@ -136,11 +183,31 @@ public class DragCamera2D : Singleton<DragCamera2D>
         _return = null;
     }
 
-    /// <summary>A hint's glide to a building; the first of a row of hints remembers where the player had the view.</summary>
-    public Tween GlideForHint(Vector3 objPosi, float time)
+    /// <summary>
+    /// A hint's glide to a building; the first of a row of hints remembers where the player had the
+    /// view. Null when the glide waits for the pointer to rest (<paramref name="startedLate"/> runs
+    /// when it starts), or the player turned such glides off.
+    /// </summary>
+    public Tween? GlideForHint(Vector3 objPosi, float time, Action? startedLate = null)
+    {
+        if (!CameraSettings.FollowsEvents) return null;
+        if (PlayerIsPointing)
+        {
+            // The latest hint is the one that matters; its glide starts once the pointer rests.
+            if (_waitingHint == null) Debug.Log("Camera: a hint's glide waits for the pointer to rest");
+            _waitingHint = objPosi;
+            _waitingHintSeconds = time;
+            _waitingHintStarted = startedLate;
+            return null;
+        }
+        return StartHintGlide(objPosi, time);
+    }
+
+    private Tween StartHintGlide(Vector3 objPosi, float time)
     {
         cam ??= Camera.main;
         CancelInvoke(nameof(ReturnToPlayerView));
+        _returnWaits = false;
         var remembered = _playerView ?? (_return is { IsActive: true } ? _returnTo : (cam != null ? cam.transform.position : transform.position));
         StopReturn();
         var tween = MoveCameraForCenter(objPosi, null, time, true, true);
@@ -148,9 +215,15 @@ public class DragCamera2D : Singleton<DragCamera2D>
         return tween;
     }
 
-    /// <summary>The hint has closed: after a short look, the view goes back to where the player had it.</summary>
+    /// <summary>
+    /// The hint has closed: a glide still waiting no longer matters; after a short look, the view
+    /// goes back to where the player had it (once the pointer rests).
+    /// </summary>
     public void OnHintClosed()
     {
+        if (_waitingHint != null) Debug.Log("Camera: a hint's glide was dropped: the hint closed while the pointer was in use");
+        _waitingHint = null;
+        _waitingHintStarted = null;
         if (_playerView == null) return;
         CancelInvoke(nameof(ReturnToPlayerView));
         Invoke(ReturnToPlayerView, HintReturnDelay);
@@ -161,10 +234,15 @@ public class DragCamera2D : Singleton<DragCamera2D>
     private void ReturnToPlayerView()
     {
         if (_playerView is not { } back) return;
+        if (PlayerIsPointing)
+        {
+            _returnWaits = true;
+            return;
+        }
         _playerView = null;
         var mover = cam != null ? cam.transform : transform;
         _returnTo = back;
-        _return = mover.DOMove(back, HintReturnSeconds);
+        _return = mover.DOMove(back, MotionSettings.Glide(HintReturnSeconds));
     }
 
     private float ClampX(float x) => Math.Clamp(x, Math.Min(min_xLimit, max_xLimit), Math.Max(min_xLimit, max_xLimit));
@@ -232,7 +310,7 @@ public class DragCamera2D : Singleton<DragCamera2D>
         // Any other glide (a tab chosen, an upgrade shown) is where the view now belongs.
         OnPlayerMovedView();
         var mover = cam != null ? cam.transform : transform;
-        var tween = mover.DOMove(new Vector3(target.X, CAMERA_Y_POSITION, target.Z), time);
+        var tween = mover.DOMove(new Vector3(target.X, CAMERA_Y_POSITION, target.Z), MotionSettings.Glide(time));
         if (callBack != null) tween.OnComplete(callBack);
         return tween;
     }
@@ -248,14 +326,11 @@ public class DragCamera2D : Singleton<DragCamera2D>
     public void DoReset()
     {
         var mover = cam != null ? cam.transform : transform;
-        mover.DOMove(new Vector3(mover.position.X, CAMERA_Y_POSITION, min_yLimit_AtMinZoom), DoResetSeconds);
+        mover.DOMove(new Vector3(mover.position.X, CAMERA_Y_POSITION, min_yLimit_AtMinZoom), MotionSettings.Glide(DoResetSeconds));
     }
 
     internal static bool FtueDone() => GameManager.Instance?.isFTUE_Done ?? false;
 
-    private static bool PointerOverUI()
-    {
-        var ui = UIHandler.Instance;
-        return ui != null ? ui.IsPointerOverUIObject() : Engine.UI.EventSystem.IsPointerOverUI(Input.mousePosition);
-    }
+    // The engine's hit test takes only graphics on the UI layer: the same answer as the interface root's.
+    private static bool PointerOverUI() => Engine.UI.EventSystem.IsPointerOverUI(Input.mousePosition);
 }

@@ -1,10 +1,12 @@
 using Boskvale.Engine;
+using Boskvale.Engine.UI;
 
 namespace Boskvale.Core;
 
 /// <summary>
 /// Hidden developer button: hold it for more than 10 seconds (by the seconds part of the hold)
-/// and release to receive 10^21 cash.
+/// and release to receive 10^21 cash. It sits on an on-screen element only behind a debug option
+/// (<see cref="DebugOptions.cheat"/>); the element's button tells it when the pointer goes down and up.
 /// </summary>
 public class Cheat : Component
 {
@@ -16,6 +18,19 @@ public class Cheat : Component
     public DateTime startTime;
     public DateTime endTime;
     public bool isCheatEnabled;
+    /// <summary>The element's button, whose press and release are the pointer's down and up.</summary>
+    public Button? holdButton;
+
+    private bool _wasPressed;
+
+    protected override void Update()
+    {
+        bool pressed = holdButton != null && holdButton.isPressed;
+        if (pressed == _wasPressed) return;
+        _wasPressed = pressed;
+        if (pressed) OnPointerDown();
+        else OnPointerUp();
+    }
 
     public void OnPointerDown() => startTime = World.Current.Clock.Now;
 

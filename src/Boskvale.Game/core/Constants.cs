@@ -3,7 +3,7 @@ using Boskvale.Engine;
 namespace Boskvale.Core;
 
 /// <summary>
-/// The game's table of fixed numbers and texts: titles, hint texts and analytics names. The cash
+/// The game's table of fixed numbers and names: analytics names, and the texts the rules name, taken from <see cref="Texts"/>. The cash
 /// pack rewards are the only rows that change at run time (the store rewrites them from the
 /// earning per second); they belong to the current world, so two hosts never share them.
 /// </summary>
@@ -34,41 +34,37 @@ public static class Constants
 
     private static CashPackRewards Packs => CashPackRewards.Of(World.Current);
 
-    public const string NOT_ENOUGH_MONEY = "Not enough money";
-    public const string NOT_ENOUGH_GEMS = "Not enough gems";
-    public const string VIDEO_NOT_AVAILABLE = "Video ad not available";
-    // A building that takes no more and has no upgrade left to buy, or a full nursery under the seed button.
-    public const string FULL_SUFFIX = " is full";
-    // On the world panel of a building whose finished goods wait for the next one.
-    public const string WAITING_FOR = "Waiting for ";
-    public const string APP_NAME = "Store";
+    public const string NOT_ENOUGH_MONEY = Texts.NotEnoughMoney;
+    public const string NOT_ENOUGH_GEMS = Texts.NotEnoughGems;
+    public const string VIDEO_NOT_AVAILABLE = Texts.VideoNotAvailable;
+    public const string APP_NAME = Texts.StoreCaption;
 
     public const string EVENTNAME_FACTORY_LEVEL_UPGRADE = "_factory_level_upgrade";
     public const string EVENTNAME_MANAGER_LEVEL_UPGRADE = "_manager_level_upgrade";
     public const string PARAMETER_CURRENT_LEVEL = "curent_level";
     public const string EVENTNAME_REWARD_VEDIO = "reward_video";
 
-    public const string UPGRADE_FATHERTREE = "Upgrade FATHER TREE";
-    public const string UPGRADE_GREENHOUSE = "Upgrade GREEN HOUSE";
-    public const string UPGRADE_GROW = "Upgrade GROW AREA";
-    public const string UPGRADE_FRUITPLUCKING = "Upgrade FRUIT PLUCKING";
-    public const string UPGRADE_LOGGING = "Upgrade LOGGING";
-    public const string UPGRADE_FRUITPACKING = "Upgrade FRUIT PACKING";
-    public const string UPGRADE_PLAYWOOD = "Upgrade PLAYWOOD";
-    public const string UPGRADE_R_n_D = "Upgrade  R & D CENTER";
-    public const string UPGRADE_JUICEFACTORY = "Upgrade JUICE FACTORY";
-    public const string UPGRADE_FURNITUREFACTORY = "Upgrade FURNITURE FACTORY";
+    public const string UPGRADE_FATHERTREE = Texts.UpgradeFatherTree;
+    public const string UPGRADE_GREENHOUSE = Texts.UpgradeGreenHouse;
+    public const string UPGRADE_GROW = Texts.UpgradeGrowArea;
+    public const string UPGRADE_FRUITPLUCKING = Texts.UpgradeFruitPlucking;
+    public const string UPGRADE_LOGGING = Texts.UpgradeLogging;
+    public const string UPGRADE_FRUITPACKING = Texts.UpgradeFruitPacking;
+    public const string UPGRADE_PLAYWOOD = Texts.UpgradePlywood;
+    public const string UPGRADE_R_n_D = Texts.UpgradeResearch;
+    public const string UPGRADE_JUICEFACTORY = Texts.UpgradeJuiceFactory;
+    public const string UPGRADE_FURNITUREFACTORY = Texts.UpgradeFurnitureFactory;
 
-    public const string UNLOCK_FATHERTREE = "Unlock FATHER TREE";
-    public const string UNLOCK_GREENHOUSE = "Unlock GREEN HOUSE";
-    public const string UNLOCK_GROW = "Unlock GROW AREA";
-    public const string UNLOCK_FRUITPLUCKING = "Unlock FRUIT PLUCKING";
-    public const string UNLOCK_LOGGING = "Unlock LOGGING";
-    public const string UNLOCK_FRUITPACKING = "Unlock FRUIT PACKING";
-    public const string UNLOCK_PLAYWOOD = "Unlock PLAYWOOD";
-    public const string UNLOCK_R_n_D = "Unlock  R & D CENTER";
-    public const string UNLOCK_JUICEFACTORY = "Unlock JUICE FACTORY";
-    public const string UNLOCK_FURNITUREFACTORY = "Unlock FURNITURE FACTORY";
+    public const string UNLOCK_FATHERTREE = Texts.UnlockFatherTree;
+    public const string UNLOCK_GREENHOUSE = Texts.UnlockGreenHouse;
+    public const string UNLOCK_GROW = Texts.UnlockGrowArea;
+    public const string UNLOCK_FRUITPLUCKING = Texts.UnlockFruitPlucking;
+    public const string UNLOCK_LOGGING = Texts.UnlockLogging;
+    public const string UNLOCK_FRUITPACKING = Texts.UnlockFruitPacking;
+    public const string UNLOCK_PLAYWOOD = Texts.UnlockPlywood;
+    public const string UNLOCK_R_n_D = Texts.UnlockResearch;
+    public const string UNLOCK_JUICEFACTORY = Texts.UnlockJuiceFactory;
+    public const string UNLOCK_FURNITUREFACTORY = Texts.UnlockFurnitureFactory;
 
     public const string BUILDING_NAME_FATHERTREE = "fathertree";
     public const string BUILDING_NAME_GREENHOUSE = "greenhouse";

@@ -52,16 +52,22 @@ public partial struct IdleCurrency
     public static (string text, string why)? CheckStoredText(string stored)
     {
         const string ZeroText = "0-0";
-        int cut = stored.IndexOf(StoreSeparator);
-        if (cut < 0) return (ZeroText, "an amount \"mantissa-exponent\"");
-        var exponent = stored.AsSpan(cut + 1);
-        int next = exponent.IndexOf(StoreSeparator);
-        if (next >= 0) exponent = exponent[..next];
-        if (!double.TryParse(stored.AsSpan(0, cut), NumberStyles.Float | NumberStyles.AllowThousands, Invariant, out double v)
-            || !double.IsFinite(v) || !int.TryParse(exponent, NumberStyles.Integer, Invariant, out int e))
-            return (ZeroText, "a finite amount that is not negative");
+        if (!stored.Contains(StoreSeparator)) return (ZeroText, "an amount \"mantissa-exponent\"");
+        if (!TryParseStored(stored, out double v, out int e)) return (ZeroText, "a finite amount that is not negative");
         if (e > MaxStoredExponent)
             return ($"{v.ToString("G15", Invariant)}-{MaxStoredExponent.ToString(Invariant)}", $"exponents 0 … {MaxStoredExponent}");
+        // A mantissa of 10 or more carries part of the exponent (the game writes it below 1): 1.8e308
+        // with exponent 5 overflowed in the first sum, to infinity and then 0 cash without a word.
+        // Written again in the game's own form, the same amount.
+        if (v >= 10)
+        {
+            int shift = (int)Math.Floor(Math.Log10(v)) + 1;
+            double mantissa = v / Math.Pow(10, shift / 2) / Math.Pow(10, shift - shift / 2);
+            long whole = (long)e + shift;
+            return whole > MaxStoredExponent
+                ? ($"{mantissa.ToString("G15", Invariant)}-{MaxStoredExponent.ToString(Invariant)}", $"amounts up to 10^{MaxStoredExponent}")
+                : ($"{mantissa.ToString("G15", Invariant)}-{whole.ToString(Invariant)}", "a mantissa below 10");
+        }
         return null;
     }
 
@@ -69,16 +75,41 @@ public partial struct IdleCurrency
     public static bool TryReadStored(string stored, out IdleCurrency value)
     {
         value = Zero;
-        if (CheckStoredText(stored) is not null) return false;
-        int cut = stored.IndexOf(StoreSeparator);
-        var exponent = stored.AsSpan(cut + 1);
-        int next = exponent.IndexOf(StoreSeparator);
-        if (next >= 0) exponent = exponent[..next];
-        double v = double.Parse(stored.AsSpan(0, cut), NumberStyles.Float | NumberStyles.AllowThousands, Invariant);
-        int e = int.Parse(exponent, NumberStyles.Integer, Invariant);
-        value = v <= 0 ? Zero : new IdleCurrency(v, Math.Max(e, 0));
+        // An amount the start would write again in its own form reads as what it becomes.
+        if (CheckStoredText(stored) is { } repaired)
+        {
+            if (repaired.text == "0-0") return false;
+            stored = repaired.text;
+        }
+        // The text reads now: it passed the check, or is the check's own form of it.
+        TryParseStored(stored, out double v, out int e);
+        value = FromStored(v, e);
         return true;
     }
+
+    /// <summary>
+    /// The one reader of the stored form: the mantissa is the text before the first "-", the
+    /// exponent the text up to the next "-" or the end (anything after that is ignored). False
+    /// without a "-", or when the mantissa is not a finite number or the exponent not a whole one.
+    /// Reads in place, without allocating: the wallet is read every frame.
+    /// </summary>
+    private static bool TryParseStored(ReadOnlySpan<char> text, out double mantissa, out int exponent)
+    {
+        mantissa = 0;
+        exponent = 0;
+        int cut = text.IndexOf(StoreSeparator);
+        if (cut < 0) return false;
+        var exponentText = text[(cut + 1)..];
+        int next = exponentText.IndexOf(StoreSeparator);
+        if (next >= 0) exponentText = exponentText[..next];
+        return double.TryParse(text[..cut], NumberStyles.Float | NumberStyles.AllowThousands, Invariant, out mantissa)
+            && double.IsFinite(mantissa)
+            && int.TryParse(exponentText, NumberStyles.Integer, Invariant, out exponent);
+    }
+
+    // A stored zero reads as exactly zero, whatever exponent it was kept with; a negative exponent as 0.
+    private static IdleCurrency FromStored(double mantissa, int exponent) =>
+        mantissa <= 0 ? Zero : new IdleCurrency(mantissa, Math.Max(exponent, 0));
 
     public static IdleCurrency GetIdleCurrency(string key) => GetIdleCurrency(key, Zero);
 
@@ -91,21 +122,9 @@ public partial struct IdleCurrency
     /// </summary>
     public static IdleCurrency GetIdleCurrency(string key, IdleCurrency defaultValue)
     {
-        // Read in place (this runs every frame for the wallet): the mantissa is the text before the
-        // first "-", the exponent the text up to the next "-" or the end; anything after that is ignored.
         var text = Prefs.GetText(key);
-        if (text.IsEmpty || !text.Contains(StoreSeparator)) return defaultValue;
-        int cut = text.IndexOf(StoreSeparator);
-        var mantissa = text[..cut];
-        var exponent = text[(cut + 1)..];
-        int next = exponent.IndexOf(StoreSeparator);
-        if (next >= 0) exponent = exponent[..next];
-        if (double.TryParse(mantissa, NumberStyles.Float | NumberStyles.AllowThousands, Invariant, out double v)
-            && double.IsFinite(v)
-            && int.TryParse(exponent, NumberStyles.Integer, Invariant, out int e))
-        {
-            return v <= 0 ? Zero : new IdleCurrency(v, Math.Max(e, 0));
-        }
+        if (!text.Contains(StoreSeparator)) return defaultValue;
+        if (TryParseStored(text, out double v, out int e)) return FromStored(v, e);
         Debug.Log("Caught Exception --> " + new string(text));
         return defaultValue;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Boskvale.Engine;
 
 namespace Boskvale.Core;
@@ -10,6 +11,7 @@ namespace Boskvale.Core;
 /// exponent a multiple of 3). A plain value type: copied, never shared, and no arithmetic or
 /// comparison allocates.
 /// </summary>
+[JsonConverter(typeof(IdleCurrencyJsonConverter))]
 public partial struct IdleCurrency : IComparable, IComparable<IdleCurrency>, IEquatable<IdleCurrency>
 {
     public double Value;

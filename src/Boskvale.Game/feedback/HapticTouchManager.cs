@@ -1,12 +1,12 @@
-using Boskvale.UI;
-using Boskvale.CameraControl;
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 
 namespace Boskvale.Feedback;
 
 /// <summary>
-/// Light, medium and heavy impacts, each only while the player's haptic setting is on. The desktop
+/// Light, medium and heavy impacts, each only while the player's haptic setting is on and the
+/// interface is up (<see cref="IInterfaceRoot"/>). The desktop
 /// has no vibration motor, so an impact is counted in the world's <see cref="HapticImpacts"/> and
 /// felt as a short shake of the main camera (<see cref="CameraShake"/>); it cannot fail.
 /// </summary>
@@ -18,8 +18,7 @@ public static class HapticTouchManager
 
     private static void Impact(HapticStrength strength)
     {
-        var ui = UIHandler.Instance;
-        if (ui == null || ui.Haptic == 0) return;
+        if (!IInterfaceRoot.IsUp() || PlayerSettings.Switch(PlayerSettings.HapticKey) == 0) return;
         HapticImpacts.Of(World.Current).Record(strength);
         CameraShake.On(Camera.main)?.Shake(strength);
     }

@@ -1,4 +1,3 @@
-using Boskvale.UI;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Audio;
@@ -46,8 +45,7 @@ public class SoundController : Component
         _skipTime = Source("SoundController/skipTime");
         if (_bgPlay != null)
         {
-            var ui = UIHandler.Instance;
-            _bgPlay.mute = ui != null && ui.Music == 0;
+            _bgPlay.mute = IInterfaceRoot.IsUp() && PlayerSettings.Switch(PlayerSettings.MusicKey) == 0;
             _bgPlay.volume = PlayerSettings.MusicVolume;
             _bgPlay.Play();
         }
@@ -59,8 +57,7 @@ public class SoundController : Component
     /// <summary>Plays the source from the start when sound is on; silent before the interface root exists.</summary>
     public static void PlaySound(AudioSource? audioSourceSound)
     {
-        var ui = UIHandler.Instance;
-        if (ui == null || ui.Sound == 0 || audioSourceSound == null) return;
+        if (!IInterfaceRoot.IsUp() || PlayerSettings.Switch(PlayerSettings.SoundKey) == 0 || audioSourceSound == null) return;
         audioSourceSound.volume = PlayerSettings.SoundVolume;
         audioSourceSound.Play();
         SoundLog.Of(World.Current).Record(audioSourceSound.gameObject.name);

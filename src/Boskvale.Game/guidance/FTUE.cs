@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
@@ -13,7 +14,7 @@ namespace Boskvale.Guidance;
 /// step. It does not watch the game; the game manager (seeds 10, 25 and 40), the grow area's
 /// unlock once it succeeds (step 5) and the first building upgrade (the end) call it.
 /// </summary>
-public class FTUE : Component
+public class FTUE : Component, ITutorialSteps
 {
     public const float ViewMoveSeconds = 2f;
     public const float PopInSeconds = 0.3f;
@@ -142,13 +143,15 @@ public class FTUE : Component
 
     private void TurnBackForStep5()
     {
-        if (_cam != null) _cam.DOFieldOfView(default_defaultFov, ViewMoveSeconds);
+        if (_cam != null) _cam.DOFieldOfView(default_defaultFov, MotionSettings.Glide(ViewMoveSeconds));
         if (GameManager.Instance?.isFTUE_Done ?? false) return;
         PopIn(Step_5);
         if (cameraRoot == null) return;
-        cameraRoot.DOMove(default_CameraPosition, ViewMoveSeconds);
-        cameraRoot.DORotate(default_CameraAngle, ViewMoveSeconds);
+        cameraRoot.DOMove(default_CameraPosition, MotionSettings.Glide(ViewMoveSeconds));
+        cameraRoot.DORotate(default_CameraAngle, MotionSettings.Glide(ViewMoveSeconds));
     }
+
+    public void HideUpgradeStep() => Step_5?.SetActive(false);
 
     /// <summary>Ends the tutorial: panels away, normal field of view, stored as done, the held-back buttons shown.</summary>
     public void Done_FTUE()
@@ -156,7 +159,7 @@ public class FTUE : Component
         KestrioAnalytics.LogEvent("ftue_completed");
         Hide(Step_1, Step_2, Step_3, Step_4);
         Step_5?.SetActive(false);
-        if (_cam != null) _cam.DOFieldOfView(default_defaultFov, ViewMoveSeconds);
+        if (_cam != null) _cam.DOFieldOfView(default_defaultFov, MotionSettings.Glide(ViewMoveSeconds));
         var gm = GameManager.Instance;
         if (gm != null) gm.isFTUE_Done = true;
         currentStep = 0;
@@ -186,10 +189,10 @@ public class FTUE : Component
     {
         if (cameraRoot != null)
         {
-            cameraRoot.DOMove(position, ViewMoveSeconds);
-            cameraRoot.DORotate(angles, ViewMoveSeconds);
+            cameraRoot.DOMove(position, MotionSettings.Glide(ViewMoveSeconds));
+            cameraRoot.DORotate(angles, MotionSettings.Glide(ViewMoveSeconds));
         }
-        _cam?.DOFieldOfView(fov, ViewMoveSeconds);
+        _cam?.DOFieldOfView(fov, MotionSettings.Glide(ViewMoveSeconds));
     }
 
     private static void PopIn(GameObject? panel)

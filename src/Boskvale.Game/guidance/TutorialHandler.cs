@@ -12,10 +12,14 @@ namespace Boskvale.Guidance;
 /// Turns a hint kind into the one hint popup, and for a full building also pumps the banner of its
 /// world panel and glides the camera to it. Nothing is shown until the first-time tutorial is done.
 /// </summary>
-public class TutorialHandler : Singleton<TutorialHandler>
+public class TutorialHandler : Singleton<TutorialHandler>, IHints
 {
     public const float CameraSeconds = 1f;
     public const float BannerPumpStep = 0.3f;
+    /// <summary>How long a hint whose glide waits for the pointer to rest stays up; then it closes and its glide is dropped.</summary>
+    public const float WaitingHintSeconds = 6f;
+    /// <summary>How long a hint stays up after its late glide has arrived.</summary>
+    public const float LookSeconds = 2f;
 
     public Text? commonPopUpText;
     public GameObject? commonPopUp;
@@ -39,23 +43,21 @@ public class TutorialHandler : Singleton<TutorialHandler>
 
     /// <summary>
     /// "GREEN HOUSE is full": a building that takes nothing more, named. While it can still be
-    /// upgraded its banner pumps and the camera goes to it, as for the upgrade hint. The message is
-    /// shown during the first-time tutorial too (a full nursery under the seed button), without the
-    /// banner and the camera, which the tutorial holds.
+    /// upgraded its banner pumps and the camera goes to it, as for the upgrade hint. Like every hint
+    /// it waits for the end of the first-time tutorial.
     /// </summary>
     public void FullTutorial(FactoryType _fType)
     {
+        if (!FtueDone()) return;
         var data = GameManager.Instance?.GetInfo(_fType);
         if (data == null) return;
-        if (commonPopUpText != null) commonPopUpText.text = data.factoryName + Constants.FULL_SUFFIX;
+        if (commonPopUpText != null) commonPopUpText.text = TextFill.With(Texts.BuildingFull, "building", data.factoryName);
         ShowIcon(BuildingIcon.Of(_fType));
-        if (FtueDone() && CanUpgrade(_fType) && HintBuildings.TryKindOf(_fType, out var kind))
-        {
-            PumpBannerOf(kind);
-            var target = BuildingRegistry.Current.Root(_fType);
-            if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
-        }
+        var kind = TutorialType.FatherTree;
+        var shows = CanUpgrade(_fType) && HintBuildings.TryKindOf(_fType, out kind);
+        if (shows) PumpBannerOf(kind);
         commonPopUp?.SetActive(true);
+        if (shows && BuildingRegistry.Current.Root(_fType) is { } target) GlideTo(target);
     }
 
     /// <summary>
@@ -91,9 +93,9 @@ public class TutorialHandler : Singleton<TutorialHandler>
         if (HasBanner(_fType))
         {
             PumpBannerOf(_fType);
-            if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
         }
         commonPopUp?.SetActive(true);
+        if (HasBanner(_fType) && target != null) GlideTo(target);
     }
 
     public void UnlockTutorial(TutorialType _fType, Transform? target)
@@ -103,7 +105,7 @@ public class TutorialHandler : Singleton<TutorialHandler>
         if (text != null && commonPopUpText != null) commonPopUpText.text = text;
         ShowIcon(IconOf(_fType));
         commonPopUp?.SetActive(true);
-        if (target != null) DragCamera2D.Instance?.GlideForHint(target.position, CameraSeconds);
+        if (target != null) GlideTo(target);
     }
 
     /// <summary>
@@ -118,6 +120,28 @@ public class TutorialHandler : Singleton<TutorialHandler>
         ShowIcon(IconOf(_fType));
         commonPopUp?.SetActive(true);
     }
+
+    /// <summary>
+    /// The camera goes to the hint's building. While the player is using the pointer the glide waits
+    /// (it never takes the view from them): the hint stays up meanwhile, for at most
+    /// <see cref="WaitingHintSeconds"/>, and once the glide starts it stays for the glide and a look.
+    /// </summary>
+    /// <summary>Adds what a refusal is about to the hint just shown; nothing when no hint shows.</summary>
+    public void AddDetail(string detail)
+    {
+        if (commonPopUpText == null || commonPopUp == null || !commonPopUp.activeSelf) return;
+        commonPopUpText.text += ": " + detail;
+    }
+
+    private void GlideTo(Transform target)
+    {
+        var drag = DragCamera2D.Instance;
+        if (drag == null) return;
+        var glide = drag.GlideForHint(target.position, CameraSeconds, () => HoldHint(CameraSeconds + LookSeconds));
+        if (glide == null && drag.HasWaitingGlide) HoldHint(WaitingHintSeconds);
+    }
+
+    private void HoldHint(float seconds) => commonPopUp?.GetComponent<DisableAfterDelay>()?.HoldFor(seconds);
 
     private static void PumpBannerOf(TutorialType kind)
     {

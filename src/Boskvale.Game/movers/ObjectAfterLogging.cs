@@ -12,9 +12,11 @@ namespace Boskvale.Movers;
 /// stay, waits for room in the queue and has a worker carry it in. Once counted into the queue it
 /// is gone: the queue counter and a shown box slot stand for it from then on.
 /// </summary>
-public class ObjectAfterLogging : Component
+public class ObjectAfterLogging : Component, IGoodsMover
 {
     public ObjectInfo objectInfo = new();
+
+    ObjectInfo IGoodsMover.Info => objectInfo;
     public FactoryType factoryType;
 
     // True once the item holds a place in its queue: it is counted as on its way there.
@@ -22,6 +24,9 @@ public class ObjectAfterLogging : Component
     // Fruit: true while it still waits for its place, and once its worker has put it down.
     private bool _reserving;
     private bool _putDown;
+    // Root: true while it waits beside a full root research, counted there as waiting, on the spot it shows.
+    private bool _waitingForRoom;
+    private GameObject? _spotBeside;
     // The item's waits (its stay, its place in the queue, a free slot) run as one frame poll made
     // when the first one starts: a crowd of waiting goods holds no coroutine or iterator each.
     private ItemWait? _wait;
@@ -34,6 +39,8 @@ public class ObjectAfterLogging : Component
         _placeReserved = false;
         _reserving = false;
         _putDown = false;
+        _waitingForRoom = false;
+        _spotBeside = null;
         _wait = null;
     }
 
@@ -42,6 +49,9 @@ public class ObjectAfterLogging : Component
 
     /// <summary>True while the item waits beside its queue for a place (counted as waiting there).</summary>
     public bool waitsForQueuePlace => _reserving;
+
+    /// <summary>True while a root waits beside a full root research for a place in it (counted as waiting there).</summary>
+    public bool waitsForRoom => _waitingForRoom;
 
     private enum WaitStep : byte { Stay, StayPlace, Place, PlaceSlot, Slot, Arrive }
 
@@ -96,7 +106,9 @@ public class ObjectAfterLogging : Component
                 CountIn();
                 return true;
             case WaitStep.Arrive:
-                if (!TakeRootPlace(w.building!)) return false;
+                // Room frees up only as the root research's counters change.
+                if (!TakeRootPlace(w.building!)) return w.Sleep();
+                StopWaitingForRoom(w.building!);
                 OnReachedAtHome();
                 return true;
             default:
@@ -123,9 +135,10 @@ public class ObjectAfterLogging : Component
         }
         if (stage == ObjectStageType.Started_For_Roots_MedicalResearch && building != null && !TakeRootPlace(building))
         {
-            // Only a save from before roots held their place while the tree walked can bring a
-            // root with no room: it waits for one rather than being counted away.
-            StartWait(WaitStep.Arrive, building);
+            // The root research is full (its tree found no place to hold): the root waits beside it,
+            // counted there, and goes in as a place frees up. Logging goes on meanwhile.
+            building.objectWaitingForRoom += 1;
+            WaitForRoom(building);
             return;
         }
         if (CheckIfInFactory())
@@ -166,7 +179,42 @@ public class ObjectAfterLogging : Component
             WaitForPlace(building);
             return;
         }
+        if (stage == ObjectStageType.Started_For_Roots_MedicalResearch && building != null)
+        {
+            // A root that waited beside the full root research, still counted there as waiting.
+            WaitForRoom(building);
+            return;
+        }
         GameObject.Destroy(gameObject);
+    }
+
+    // Shown on a free spot beside the root research (a long wait may have more roots than spots).
+    private void WaitForRoom(FactoryBaseData roots)
+    {
+        _waitingForRoom = true;
+        _spotBeside = FreeSpotBeside();
+        _spotBeside?.SetActive(true);
+        StartWait(WaitStep.Arrive, roots);
+    }
+
+    private void StopWaitingForRoom(FactoryBaseData roots)
+    {
+        roots.objectWaitingForRoom -= 1;
+        _waitingForRoom = false;
+        _spotBeside?.SetActive(false);
+        _spotBeside = null;
+    }
+
+    private static GameObject? FreeSpotBeside()
+    {
+        var spots = TargetPointHandler.Instance?.rootsWaitingTargetPoints;
+        if (spots == null) return null;
+        for (int i = 0; i < spots.childCount; i++)
+        {
+            var spot = spots.GetChild(i).gameObject;
+            if (!spot.activeSelf) return spot;
+        }
+        return null;
     }
 
     // An item without a place yet: a worker carries it over, and it takes a place in the queue as
@@ -181,7 +229,7 @@ public class ObjectAfterLogging : Component
         CreateWorkerToBringInQueue();
     }
 
-    // A root counts in on a place its tree held; without one (an older save), it takes a free one.
+    // A root counts in on a place a tree held; without one, it takes a free one when there is one.
     private static bool TakeRootPlace(FactoryBaseData roots)
     {
         if (roots.objectStartedForThisFactory > 0) return true;

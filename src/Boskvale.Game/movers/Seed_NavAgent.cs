@@ -15,7 +15,7 @@ namespace Boskvale.Movers;
 /// for the next stage, walks there and keeps the building counters right. Only its model (child 0)
 /// changes with the stage.
 /// </summary>
-public class Seed_NavAgent : Component
+public class Seed_NavAgent : Component, ISeedMover
 {
     public const float FallSeconds = 1f;
     public const float FallStartPause = 0.2f;
@@ -37,6 +37,10 @@ public class Seed_NavAgent : Component
 
     public ObjectInfo objectInfo = new();
     private Transform? _target;
+
+    ObjectInfo ISeedMover.Info => objectInfo;
+
+    Transform? ISeedMover.Target { get => target; set => target = value; }
 
     /// <summary>Where it walks to, or stands at (a seed standing there sleeps until it or its agent moves).</summary>
     public Transform? target
@@ -250,7 +254,7 @@ public class Seed_NavAgent : Component
         objectInfo.currentObjectStage += 1;
         var stage = objectInfo.currentObjectStage;
         var building = gm.GetInfoBasedOnObjectStage(stage);
-        bool standsInSlot = CheckIfInQueue() || stage == ObjectStageType.At_GrowArea_WaitArea;
+        bool standsInSlot = StandsInSlot();
         if (!standsInSlot && building != null)
         {
             var value = new IdleCurrency(building.entryEarning);
@@ -280,7 +284,7 @@ public class Seed_NavAgent : Component
         var stage = objectInfo.currentObjectStage;
         int total = GameManager.Instance?.GetInfoBasedOnObjectStage(stage)?.timeToStay ?? 0;
         float spent = total > 0 ? 1f - r / total : 1f;
-        if (stage == ObjectStageType.At_GrowArea_WaitArea)
+        if (StageTable.Of(stage).IsInWaitArea)
         {
             anim.speed = r <= 0 ? 1f : 1f / (r / GrowClipSeconds);
             anim.Play(WalkState, 0, 1f);
@@ -333,8 +337,8 @@ public class Seed_NavAgent : Component
         gm.Update_OutCount(next, previous);
         if (target != null)
         {
-            if (previous == ObjectStageType.At_GrowArea_WaitArea)
-                gm.GetInfo(FactoryType.GrowArea)?.ReleaseFromListToBeEnable_Grow(target.gameObject);
+            if (StageTable.Of(previous).IsInWaitArea)
+                gm.GetInfoBasedOnObjectStage(previous)?.ReleaseFromListToBeEnable_Grow(target.gameObject);
             else
                 gm.GetInfoBasedOnObjectStage(previous)?.ReleaseFromListToBeEnable(target.gameObject);
         }
@@ -420,13 +424,15 @@ public class Seed_NavAgent : Component
     /// <summary>True for the eleven stages of standing in a queue (not for walking to one).</summary>
     public bool CheckIfInQueue() => StageTable.Of(objectInfo.currentObjectStage).IsInQueue;
 
-    private bool StandsInSlot() => CheckIfInQueue() || objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea;
+    private bool StandsInSlot() => CheckIfInQueue() || InWaitArea();
+
+    private bool InWaitArea() => StageTable.Of(objectInfo.currentObjectStage).IsInWaitArea;
 
     public void AddToListAsPerStage()
     {
         var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
         if (building == null) return;
-        if (objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea) building.listOfQueueObject.Add(objectInfo);
+        if (InWaitArea()) building.listOfQueueObject.Add(objectInfo);
         else building.listOfGrowObject.Add(objectInfo);
     }
 
@@ -434,7 +440,7 @@ public class Seed_NavAgent : Component
     {
         var building = GameManager.Instance?.GetInfoBasedOnObjectStage(objectInfo.currentObjectStage);
         if (building == null) return;
-        var list = objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea
+        var list = InWaitArea()
             ? building.listOfQueueObject
             : building.listOfGrowObject;
         int at = list.LastIndexOf(objectInfo);
@@ -470,7 +476,7 @@ public class Seed_NavAgent : Component
         agent = GetComponent<NavMeshAgent>();
         if (agent != null) agent.speed = Rng.Range(MinAgentSpeed, MaxAgentSpeed);
         if (anim == null) return;
-        if (objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea)
+        if (InWaitArea())
         {
             anim.speed = 1f;
             anim.Play(WalkState, 0, 1f);

@@ -30,6 +30,8 @@ public class TruckHandler : Singleton<TruckHandler>
     /// <summary>Stored count of every truck sent since the game began, for the statistics.</summary>
     public const string TotalTrucksSentKey = "TotalTrucksSent";
 
+    public static void AddStoredBounds(StoredValueBounds bounds) => bounds.Int(TotalTrucksSentKey, 0, int.MaxValue);
+
     /// <summary>Send requests taken so far (the panel's and the debug key's), and the manager of the latest.</summary>
     public int requestCount;
     public ManagerType lastRequest = ManagerType.Supermarket;

@@ -1,6 +1,7 @@
 using Boskvale.DebugAids;
 using Boskvale.Engine;
 using Boskvale.Movers;
+using Boskvale.Simulation;
 
 namespace Boskvale.Scenes;
 

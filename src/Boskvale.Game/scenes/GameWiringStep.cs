@@ -56,7 +56,9 @@ public sealed class GameWiringStep : ISceneBuildStep
             ftue.cameraRoot = cam.transform;
         }
 
-        Child<Boskvale.Services.SaveBackupKeeper>(game, "SaveBackups");
+        // The analytics hear of every level bought from the buildings' news.
+        Boskvale.Services.UpgradeAnalytics.Listen(World.Current);
+        Child<Boskvale.Services.SaveBackupKeeper>(game, "SaveBackups").ignoredWhenComparing = Boskvale.UI.GameBackups.IgnoredWhenComparing;
         var gm = Child<GameManager>(game, "GameManager");
         gm.AllFactories = GameConfig.LoadFactories();
         gm.seedPoint = refs.seedPoint;

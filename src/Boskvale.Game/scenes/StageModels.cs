@@ -130,6 +130,8 @@ public static class StageModels
         ["Pot"] = new("Pot", () => Slot("Pot", t => Part(t, "Pot", PrimitiveShape.Cylinder, new(0, 0.25f, 0), new(0.8f, 0.5f, 0.8f), Palette.Pot))),
         ["Soil"] = new("Soil", () => Slot("Soil", t => Part(t, "Mound", PrimitiveShape.Sphere, new(0, 0.05f, 0), new(1.1f, 0.3f, 1.1f), Palette.Soil))),
         ["Straw"] = new("Straw", () => Slot("Straw", t => Part(t, "Straw", PrimitiveShape.Cylinder, new(0, 0.05f, 0), new(1f, 0.1f, 1f), Palette.Straw))),
+        // A root left on the ground beside a full root research.
+        ["Root"] = new("WaitingRoot", () => Slot("Root", t => { Part(t, "Knob", PrimitiveShape.Sphere, new(0, 0.3f, 0), new(0.7f, 0.55f, 0.7f), Palette.Wood); Part(t, "Tail", PrimitiveShape.Cylinder, new(0.22f, 0.16f, 0.25f), new(0.14f, 0.55f, 0.14f), Palette.Wood, new(60, 0, -30)); Part(t, "Sprout", PrimitiveShape.Cone, new(0, 0.7f, 0), new(0.28f, 0.35f, 0.28f), Palette.LeavesLight); })),
         ["Patch"] = new("Patch", () => Slot("Patch", t => Part(t, "Patch", PrimitiveShape.Cylinder, new(0, 0.05f, 0), new(1.4f, 0.1f, 1.4f), Palette.Soil))),
         ["Crate"] = new("Crate", () => Slot("Crate", t => { Block(t, "Crate", 0, 0, 0, 0.8f, 0.5f, 0.8f, Palette.Crate); Part(t, "Fruit", PrimitiveShape.Sphere, new(0, 0.55f, 0), new(0.5f, 0.3f, 0.5f), Palette.Apple); })),
         ["FruitBox"] = new("FruitBoxSlot", () => Slot("FruitBox", t => { Block(t, "Crate", 0, 0, 0, 0.8f, 0.5f, 0.8f, Palette.Crate); Part(t, "Fruit", PrimitiveShape.Sphere, new(0, 0.55f, 0), new(0.5f, 0.3f, 0.5f), Palette.Apple); })),

@@ -10,8 +10,8 @@ namespace Boskvale.Scenes;
 /// Checks every stored value against its bounds once, while the game scene is built and before
 /// any component reads the save: the wallet (finite, not negative), the seed count and start
 /// flags, the managers' levels, each building's flag, level and counters (within its capacity and
-/// queue), the player level (within what the seeds earned), the settings and tutorial flags and
-/// the chosen goal.
+/// queue), the player level (within what the seeds earned), the tutorial flags, the statistics'
+/// totals and histories, the trucks sent, the videos served, the chosen goal, the milestones reached, the golden seeds and replants, and the welcome-backs counted.
 /// Each owner names its own bounds; this puts them in the order they depend on each other.
 /// </summary>
 public static class StoredValueCheck
@@ -33,7 +33,13 @@ public static class StoredValueCheck
         LevelUpScript.AddStoredBounds(bounds, () => Prefs.GetInt(GameManager.TotalSeedGeneratedKey));
         UIHandler.AddStoredBounds(bounds);
         FTUE.AddStoredBounds(bounds);
+        UpgradeBody.AddStoredBounds(bounds);
+        StatisticsStore.AddStoredBounds(bounds);
+        Boskvale.Movers.TruckHandler.AddStoredBounds(bounds);
+        Boskvale.Services.VideoFill.AddStoredBounds(bounds);
         NextGoal.AddStoredBounds(bounds);
+        Milestones.AddStoredBounds(bounds);
+        GoldenSeeds.AddStoredBounds(bounds);
         return bounds;
     }
 

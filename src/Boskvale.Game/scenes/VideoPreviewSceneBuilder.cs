@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.UI;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;

@@ -18,6 +18,7 @@ public sealed class ViewFramingStep : ISceneBuildStep
         drag.mapEdge = new MapEdge(min.X, max.X, min.Z, max.Z);
         var ui = context.refs.uiRoot;
         drag.bars.topBar = ui?.Find("TopHUD") as RectTransform;
+        drag.bars.belowTopBar = ui?.Find("TopHUD/" + UI.GoalBarBuilder.Name) as RectTransform;
         drag.bars.bottomBar = ui?.Find("BottomHUD") as RectTransform;
         // The floating labels are laid out after the camera has moved each frame.
         if (ui != null && ui.gameObject.GetComponent<WorldLabelLayout>() == null) ui.gameObject.AddComponent<WorldLabelLayout>();

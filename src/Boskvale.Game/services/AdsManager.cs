@@ -83,6 +83,9 @@ public abstract class AdsManager : Component
 
     public abstract bool HasRewardAdAvailable();
 
+    /// <summary>How long until the network may load the next rewarded video (its hourly fill is spent); zero when it may now or it does not say.</summary>
+    public virtual TimeSpan NextRewardAdIn => TimeSpan.Zero;
+
     public virtual void DisplayRewardAd() { }
 
     public virtual void RequestRewardAd() { }

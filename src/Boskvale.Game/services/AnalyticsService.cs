@@ -7,13 +7,21 @@ namespace Boskvale.Services;
 /// <summary>
 /// The analytics service of the desktop game, one per world: events go as JSON lines to
 /// analytics.jsonl in the data folder ({"time": …, "event": …, "parameters": {name: value}}) and
-/// the latest of them are kept in memory for the running world. Logging is fire and forget: a
+/// the latest of them are kept in memory for the running world; the file is kept to a size
+/// (<see cref="MaxFileBytes"/>), the one before it kept beside it. Logging is fire and forget: a
 /// failed write is counted and dropped (the first one leaves one log line), never thrown; without
 /// a data folder nothing is written. Once its dependency check has failed it drops every event.
 /// </summary>
 public sealed class AnalyticsService
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>
+    /// Largest the file grows: then it becomes analytics.jsonl.1 (the one before is let go) and a
+    /// new file starts, so the two never hold more than twice this (a long run appended 2 GB).
+    /// </summary>
+    public const long MaxFileBytes = 256 * 1024;
+    public const string OlderFileSuffix = ".1";
 
     private readonly string? _path;
     private readonly bool _failDependencies;
@@ -75,7 +83,12 @@ public sealed class AnalyticsService
             lock (_writeLock)
             {
                 // Never through a link out of the data folder, and never into a pipe, which would block the game.
-                PlainFile.CheckUsable(_path, Path.GetDirectoryName(_path)!);
+                var folder = Path.GetDirectoryName(_path)!;
+                if (PlainFile.CheckUsable(_path, folder) && new FileInfo(_path).Length + line.Length > MaxFileBytes)
+                {
+                    PlainFile.CheckUsable(_path + OlderFileSuffix, folder);
+                    File.Move(_path, _path + OlderFileSuffix, overwrite: true);
+                }
                 File.AppendAllText(_path, line);
             }
             WrittenEvents++;

@@ -205,13 +205,13 @@ public class KestrioAnalytics : Singleton<KestrioAnalytics>
             Track(Remote.ActivateAsync().ContinueWith(_ => isSetRemoteValues = true, TaskScheduler.Default));
             return;
         }
-        Debug.Log("SCENE LOADED WITH DEFAULT VALUES");
+        Debug.Trace("SCENE LOADED WITH DEFAULT VALUES");
         isLoadScene = true;
     }
 
     public void SetRemoteConfigData()
     {
-        Debug.Log("SCENE LOADED WITH REMOTE VALUES");
+        Debug.Trace("SCENE LOADED WITH REMOTE VALUES");
         isLoadScene = true;
     }
 
@@ -219,7 +219,7 @@ public class KestrioAnalytics : Singleton<KestrioAnalytics>
 
     private IEnumerator LoadScene()
     {
-        Debug.Log("LOADING SCENE");
+        Debug.Trace("LOADING SCENE");
         yield return new WaitForSeconds(LoadDelaySeconds);
         // Services that answer quickly reach here while the first half still runs: it ends at 50 %
         // first, or it would keep writing its lower value over the load's and the bar would stop short.

@@ -1,4 +1,4 @@
-using Boskvale.UI;
+using Boskvale.Core;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;

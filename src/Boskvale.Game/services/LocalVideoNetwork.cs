@@ -69,6 +69,9 @@ public sealed class LocalVideoNetwork : IWorldSystem
     /// <summary>Seconds the current clip has played (stands still while the application is paused).</summary>
     public float PlaybackSeconds { get; private set; }
 
+    /// <summary>How long until the hour has room for one more video; zero while it has room.</summary>
+    public TimeSpan UntilNextVideo => Fill.UntilNext(_world.Clock.Now);
+
     public bool CanClose => IsPlaying && (HasEnded || PlaybackSeconds >= CloseButtonSeconds);
 
     public void SetAdaptersDebug(bool on) => AdaptersDebug = on;

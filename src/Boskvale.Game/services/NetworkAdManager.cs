@@ -30,6 +30,8 @@ public class NetworkAdManager : AdsManager
 
     public override bool HasRewardAdAvailable() => Network.IsRewardedVideoAvailable();
 
+    public override TimeSpan NextRewardAdIn => Network.UntilNextVideo;
+
     public override void DisplayRewardAd()
     {
         base.DisplayRewardAd();

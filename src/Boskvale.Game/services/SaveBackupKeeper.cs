@@ -4,12 +4,17 @@ namespace Boskvale.Services;
 
 /// <summary>
 /// Takes a backup of the save every ten minutes of play, into the "backups" folder beside it
-/// (the executable takes one more at every clean quit). A backup that cannot be taken is said
-/// once in the log; the game goes on.
+/// (the executable takes one more at every clean quit). Backups are dated by the real clock, not
+/// the game's: a headless run plays its hours in seconds, and its game clock runs far ahead. A
+/// backup that cannot be taken is said once in the log; the game goes on.
 /// </summary>
 public class SaveBackupKeeper : Component
 {
     public const double EverySeconds = 10 * 60;
+
+
+    /// <summary>Keys that change by the game merely running; a save differing only in them is not backed up again.</summary>
+    public IReadOnlyCollection<string> ignoredWhenComparing = Array.Empty<string>();
 
     private double _next;
     private bool _failureSaid;
@@ -24,7 +29,7 @@ public class SaveBackupKeeper : Component
         if (world.DataDir is null) return;
         try
         {
-            new SaveBackups(world.DataDir).Take(world.Clock.Now, "play");
+            new SaveBackups(world.DataDir, ignoredWhenComparing).Take(world.RealClock.Now, "play");
             _failureSaid = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)

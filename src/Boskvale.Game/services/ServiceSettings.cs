@@ -6,8 +6,9 @@ namespace Boskvale.Services;
 /// <summary>
 /// Settings of the local services, read once per world: the environment variables
 /// BOSKVALE_ADS_APP_KEY and BOSKVALE_ANALYTICS_FAIL_DEPENDENCIES win over the file services.json
-/// in the data folder ({"adsAppKey": "…", "failAnalyticsDependencies": true}). The key is a secret
-/// of the build: nothing here writes it anywhere.
+/// in the data folder ({"adsAppKey": "…", "failAnalyticsDependencies": true, "videoFillPerHour": 6}),
+/// which wins over the build's own services.json. The key is a secret of the build: nothing here
+/// writes it anywhere.
 /// </summary>
 public sealed class ServiceSettings
 {
@@ -17,18 +18,26 @@ public sealed class ServiceSettings
 
     public string? adsAppKey { get; init; }
     public bool failAnalyticsDependencies { get; init; }
+    /// <summary>Rewarded videos the video network serves in an hour; null where no file sets it.</summary>
+    public int? videoFillPerHour { get; init; }
 
     /// <summary>The settings of a world, loaded on first use; a test may set its own with World.SetService first.</summary>
     public static ServiceSettings Of(World world) =>
         world.GetService(static w => WithBuildDefaults(Load(w.DataDir, Environment.GetEnvironmentVariable)));
 
-    /// <summary>The build's own settings file (assets/config/services.json) fills in a key nobody else set.</summary>
+    /// <summary>The build's own settings file (assets/config/services.json) fills in what nobody else set.</summary>
     public static ServiceSettings WithBuildDefaults(ServiceSettings settings)
     {
-        if (!string.IsNullOrWhiteSpace(settings.adsAppKey)) return settings;
+        bool needKey = string.IsNullOrWhiteSpace(settings.adsAppKey);
+        if (!needKey && settings.videoFillPerHour is not null) return settings;
         var file = ReadPath(Resources.ConfigPath("config/" + FileName));
-        if (string.IsNullOrWhiteSpace(file?.adsAppKey)) return settings;
-        return new ServiceSettings { adsAppKey = file.adsAppKey.Trim(), failAnalyticsDependencies = settings.failAnalyticsDependencies };
+        if (file is null) return settings;
+        return new ServiceSettings
+        {
+            adsAppKey = needKey && !string.IsNullOrWhiteSpace(file.adsAppKey) ? file.adsAppKey.Trim() : settings.adsAppKey,
+            failAnalyticsDependencies = settings.failAnalyticsDependencies,
+            videoFillPerHour = settings.videoFillPerHour ?? file.videoFillPerHour,
+        };
     }
 
     public static ServiceSettings Load(string? dataDir, Func<string, string?> environment)
@@ -40,6 +49,7 @@ public sealed class ServiceSettings
         {
             adsAppKey = string.IsNullOrWhiteSpace(envKey) ? file?.adsAppKey : envKey.Trim(),
             failAnalyticsDependencies = envFail is null ? file?.failAnalyticsDependencies ?? false : IsTrue(envFail),
+            videoFillPerHour = file?.videoFillPerHour,
         };
     }
 
@@ -77,11 +87,12 @@ public sealed class ServiceSettings
 
     // Keeps the key out of any log line or debugger summary that prints the settings.
     public override string ToString() =>
-        $"ServiceSettings(adsAppKey {(string.IsNullOrEmpty(adsAppKey) ? "not set" : "set")}, failAnalyticsDependencies {failAnalyticsDependencies})";
+        $"ServiceSettings(adsAppKey {(string.IsNullOrEmpty(adsAppKey) ? "not set" : "set")}, failAnalyticsDependencies {failAnalyticsDependencies}, videoFillPerHour {videoFillPerHour?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "not set"})";
 
     private sealed class FileForm
     {
         public string? adsAppKey { get; set; }
         public bool failAnalyticsDependencies { get; set; }
+        public int? videoFillPerHour { get; set; }
     }
 }

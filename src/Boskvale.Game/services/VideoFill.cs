@@ -5,14 +5,13 @@ namespace Boskvale.Services;
 
 /// <summary>
 /// The video network's fill limit: like a real network it serves only so many rewarded videos in an
-/// hour (the remote setting "video_fill_per_hour", 6 without one). The times of the videos served
-/// are stored, so starting the game again does not refill the hour.
+/// hour ("videoFillPerHour" of the services' own settings, 6 without one; the game reads no remote
+/// value). The times of the videos served are stored, so starting the game again does not refill the hour.
 /// </summary>
 public sealed class VideoFill
 {
-    public const string RemoteKey = "video_fill_per_hour";
     public const int DefaultPerHour = 6;
-    // A remote value above this is taken as this: the limit is there to be a limit.
+    // A setting above this is taken as this: the limit is there to be a limit.
     public const int MostPerHour = 60;
     public const string StoreKey = "video_fill_served";
     public static readonly TimeSpan Window = TimeSpan.FromHours(1);
@@ -20,22 +19,23 @@ public sealed class VideoFill
     private readonly World _world;
     private readonly List<DateTime> _served = new();
 
+    /// <summary>The served times: whole numbers of ticks within the calendar, more than an hour's worth never needed.</summary>
+    public static void AddStoredBounds(StoredValueBounds bounds) => bounds.Text(StoreKey, stored =>
+    {
+        var pieces = stored.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        var good = pieces.Where(p => long.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out var t)
+                                     && t >= DateTime.MinValue.Ticks && t <= DateTime.MaxValue.Ticks).TakeLast(MostPerHour).ToArray();
+        return good.Length == pieces.Length ? null : (string.Join(",", good), "times of the videos served (ticks)");
+    });
+
     public VideoFill(World world)
     {
         _world = world;
         Load();
     }
 
-    /// <summary>Videos the network serves in an hour; a missing or unreadable remote value gives the default.</summary>
-    public int PerHour
-    {
-        get
-        {
-            if (!RemoteSettingsService.Of(_world).ActiveValues.TryGetValue(RemoteKey, out var text)) return DefaultPerHour;
-            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var perHour)) return DefaultPerHour;
-            return Math.Clamp(perHour, 0, MostPerHour);
-        }
-    }
+    /// <summary>Videos the network serves in an hour, from the services' settings; the default where none is set.</summary>
+    public int PerHour => ServiceSettings.Of(_world).videoFillPerHour is int perHour ? Math.Clamp(perHour, 0, MostPerHour) : DefaultPerHour;
 
     /// <summary>How long until the hour has room for one more video; zero when it has room now.</summary>
     public TimeSpan UntilNext(DateTime now)

@@ -3,8 +3,8 @@ using Boskvale.Engine;
 namespace Boskvale.Simulation;
 
 /// <summary>
-/// News from the buildings for the parts of the game above them (the interface, the camera),
-/// which listen instead of being called. One per world.
+/// News from the buildings for the parts of the game above them (the interface, the camera,
+/// the analytics), which listen instead of being called. One per world.
 /// </summary>
 public sealed class BuildingEvents
 {
@@ -14,6 +14,12 @@ public sealed class BuildingEvents
     /// </summary>
     public event Action<FactoryBaseData, Transform>? levelModelDue;
 
+    /// <summary>A building's level was bought; it holds its new level.</summary>
+    public event Action<FactoryBaseData>? factoryLevelBought;
+
+    /// <summary>A manager's level was bought; it holds its new level.</summary>
+    public event Action<ManagerBaseData>? managerLevelBought;
+
     public static BuildingEvents Of(World world) => world.GetService(static _ => new BuildingEvents());
 
     /// <summary>Tells the listeners; false when nobody listens (a scene without the interface).</summary>
@@ -22,5 +28,17 @@ public sealed class BuildingEvents
         if (levelModelDue is null) return false;
         levelModelDue(building, root);
         return true;
+    }
+
+    /// <summary>Tells the current world's listeners that a building's level was bought (nothing without a running world).</summary>
+    public static void RaiseFactoryLevelBought(FactoryBaseData building)
+    {
+        if (World.CurrentOrNull is { } world) Of(world).factoryLevelBought?.Invoke(building);
+    }
+
+    /// <summary>Tells the current world's listeners that a manager's level was bought (nothing without a running world).</summary>
+    public static void RaiseManagerLevelBought(ManagerBaseData manager)
+    {
+        if (World.CurrentOrNull is { } world) Of(world).managerLevelBought?.Invoke(manager);
     }
 }

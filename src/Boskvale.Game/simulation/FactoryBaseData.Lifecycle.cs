@@ -1,14 +1,10 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Boskvale.CameraControl;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
-using Boskvale.Guidance;
-using Boskvale.Movers;
-using Boskvale.Services;
 using Boskvale.UI;
 
 namespace Boskvale.Simulation;
@@ -43,6 +39,9 @@ public partial class FactoryBaseData
             var waitPoint = WaitAreaPoint();
             if (waitPoint != null) HideChildrenInto(waitPoint, g_myBoxes_Grow);
         }
+        // The places beside the root research where roots without room wait are shown by those roots.
+        if (factoryType == FactoryType.Roots_MedicalResearch && RootsWaitingPoint() is { } beside)
+            for (int i = 0; i < beside.childCount; i++) beside.GetChild(i).gameObject.SetActive(false);
         ReadFactoryData();
     }
 
@@ -75,7 +74,8 @@ public partial class FactoryBaseData
     /// <item>A load in flight (taken from a queue, not unloaded yet) goes back to its source queue;
     /// what the queue has no room for waits beside it and is carried in as room frees up. A load
     /// is never both back and delivered, and never lost.</item>
-    /// <item>Goods that waited beside a queue for a place (fallen fruit, a load given back) wait again.</item>
+    /// <item>Goods that waited beside a queue for a place (fallen fruit, a load given back) wait again,
+    /// and so do roots that waited beside a full root research.</item>
     /// <item>Fruit-plucking trees whose fruit had fallen come back without fruit and let none fall again.</item>
     /// <item>Nothing rebuilt pays an entry earning: it was paid when the object first came in.</item>
     /// </list>
@@ -115,22 +115,22 @@ public partial class FactoryBaseData
             if (made == null) break;
             if (homeStage <= ObjectStageType.At_FruitPluckingArea)
             {
-                var seed = made.GetComponent<Seed_NavAgent>();
+                var seed = made.GetComponent<ISeedMover>();
                 if (seed == null) continue;
-                seed.target = EntrancePointOf(factoryType);
-                if (seed.target != null) made.transform.position = seed.target.position;
-                seed.objectInfo.currentObjectStage = homeStage;
-                seed.objectInfo.remainTimeToStay = timeToStay;
-                listOfHomeObject.Add(seed.objectInfo);
+                seed.Target = EntrancePointOf(factoryType);
+                if (seed.Target != null) made.transform.position = seed.Target.position;
+                seed.Info.currentObjectStage = homeStage;
+                seed.Info.remainTimeToStay = timeToStay;
+                listOfHomeObject.Add(seed.Info);
                 seed.StartAfterFalling();
             }
             else
             {
-                var item = made.GetComponent<ObjectAfterLogging>();
+                var item = made.GetComponent<IGoodsMover>();
                 if (item == null) continue;
-                item.objectInfo.currentObjectStage = homeStage;
-                item.objectInfo.remainTimeToStay = timeToStay;
-                listOfGrowObject.Add(item.objectInfo);
+                item.Info.currentObjectStage = homeStage;
+                item.Info.remainTimeToStay = timeToStay;
+                listOfGrowObject.Add(item.Info);
                 item.StartAfterRestart();
             }
         }
@@ -153,12 +153,12 @@ public partial class FactoryBaseData
             if (slot == null) missingSlots++;
             if (queueStage <= ObjectStageType.At_FruitPluckingArea_Queue)
             {
-                var seed = made.GetComponent<Seed_NavAgent>();
+                var seed = made.GetComponent<ISeedMover>();
                 if (seed == null) continue;
-                seed.objectInfo.currentObjectStage = queueStage;
+                seed.Info.currentObjectStage = queueStage;
                 // Without a slot the seed stands at its queue group, so it still has somewhere to be.
-                seed.target = slot != null ? slot.transform : QueuePointOf(factoryType);
-                if (seed.target != null) made.transform.position = seed.target.position;
+                seed.Target = slot != null ? slot.transform : QueuePointOf(factoryType);
+                if (seed.Target != null) made.transform.position = seed.Target.position;
                 slot?.SetActive(true);
                 if (i < fruitless)
                 {
@@ -166,41 +166,43 @@ public partial class FactoryBaseData
                     seed.StartAfterFallingWithoutFruit();
                     continue;
                 }
-                seed.objectInfo.remainTimeToStay = total / staying;
-                listOfGrowObject.Add(seed.objectInfo);
+                seed.Info.remainTimeToStay = total / staying;
+                listOfGrowObject.Add(seed.Info);
                 seed.StartAfterFalling();
             }
             else
             {
-                var item = made.GetComponent<ObjectAfterLogging>();
+                var item = made.GetComponent<IGoodsMover>();
                 if (item == null) continue;
-                item.objectInfo.currentObjectStage = queueStage;
-                item.objectInfo.remainTimeToStay = total / q;
+                item.Info.currentObjectStage = queueStage;
+                item.Info.remainTimeToStay = total / q;
                 slot?.SetActive(true);
-                listOfQueueObject.Add(item.objectInfo);
+                listOfQueueObject.Add(item.Info);
                 item.StartAfterRestart();
             }
         }
         if (missingSlots > 0) Debug.Log($"{factoryType}: {missingSlots} of {q} queued objects have no queue slot in the scene");
 
         RebuildWaitingForQueue(gm, StageTable.StageOf(factoryType, StageKind.SettingOutForQueue));
+        RebuildWaitingForRoom(gm);
         RebuildWalkingTrees(gm, walkingTrees);
 
         int waiting = objectInWaitArea;
+        var waitStage = StageTable.StageOf(factoryType, StageKind.InWaitArea);
         int missingWait = 0;
         for (int i = 0; i < waiting; i++)
         {
-            var made = Spawn(gm, ObjectStageType.At_GrowArea_WaitArea);
+            var made = Spawn(gm, waitStage);
             if (made == null) break;
-            var seed = made.GetComponent<Seed_NavAgent>();
+            var seed = made.GetComponent<ISeedMover>();
             if (seed == null) continue;
             var slot = Grow_GetBoxToEnable();
             if (slot == null) missingWait++;
-            seed.target = slot != null ? slot.transform : WaitAreaPoint();
-            if (seed.target != null) made.transform.position = seed.target.position;
-            seed.objectInfo.currentObjectStage = ObjectStageType.At_GrowArea_WaitArea;
-            seed.objectInfo.remainTimeToStay = timeToStay;
-            listOfQueueObject.Add(seed.objectInfo);
+            seed.Target = slot != null ? slot.transform : WaitAreaPoint();
+            if (seed.Target != null) made.transform.position = seed.Target.position;
+            seed.Info.currentObjectStage = waitStage;
+            seed.Info.remainTimeToStay = timeToStay;
+            listOfQueueObject.Add(seed.Info);
             seed.StartAfterFalling();
         }
         if (missingWait > 0) Debug.Log($"{factoryType}: {missingWait} of {waiting} waiting seeds have no wait-area slot in the scene");
@@ -236,9 +238,24 @@ public partial class FactoryBaseData
         if (waiting <= 0 || settingOut < ObjectStageType.Started_For_FruitBox_Queue) return;
         for (int i = 0; i < waiting; i++)
         {
-            var item = Spawn(gm, settingOut)?.GetComponent<ObjectAfterLogging>();
+            var item = Spawn(gm, settingOut)?.GetComponent<IGoodsMover>();
             if (item == null) continue;
-            item.objectInfo.currentObjectStage = settingOut;
+            item.Info.currentObjectStage = settingOut;
+            item.StartAfterRestart();
+        }
+    }
+
+    // Roots beside a full root research, already counted there as waiting: each waits for a place again.
+    private void RebuildWaitingForRoom(GameManager gm)
+    {
+        int waiting = objectWaitingForRoom;
+        if (waiting <= 0 || factoryType != FactoryType.Roots_MedicalResearch) return;
+        var settingOut = StageTable.StageOf(factoryType, StageKind.SettingOut);
+        for (int i = 0; i < waiting; i++)
+        {
+            var item = Spawn(gm, settingOut)?.GetComponent<IGoodsMover>();
+            if (item == null) continue;
+            item.Info.currentObjectStage = settingOut;
             item.StartAfterRestart();
         }
     }
@@ -250,10 +267,11 @@ public partial class FactoryBaseData
         for (int i = 0; i < trees; i++)
         {
             // A tree is a seed mover, though its stage numbers among the goods.
-            var tree = Spawn(gm, ObjectStageType.At_FruitPluckingArea_Queue)?.GetComponent<Seed_NavAgent>();
+            var made = Spawn(gm, ObjectStageType.At_FruitPluckingArea_Queue);
+            var tree = made?.GetComponent<ISeedMover>();
             if (tree == null) continue;
-            if (from != null) tree.transform.position = from.position;
-            tree.objectInfo.currentObjectStage = ObjectStageType.Started_For_LoggingFactory;
+            if (from != null) made!.transform.position = from.position;
+            tree.Info.currentObjectStage = ObjectStageType.Started_For_LoggingFactory;
             tree.SetOutAfterRestart();
         }
     }
@@ -271,7 +289,7 @@ public partial class FactoryBaseData
     {
         var gm = GameManager.Instance;
         if (gm != null && gm.CheckIfInQueue(_sType)) target = GetBoxToEnable()?.transform;
-        else if (_sType == ObjectStageType.Started_For_GrowArea_WaitArea) target = Grow_GetBoxToEnable()?.transform;
+        else if (StageTable.Of(_sType).Kind == StageKind.SettingOutForWaitArea) target = Grow_GetBoxToEnable()?.transform;
         else target = EntrancePointOf(factoryType);
         return target;
     }
@@ -315,20 +333,19 @@ public partial class FactoryBaseData
         var pluck = GameManager.Instance?.GetInfo(FactoryType.FruitPluckingArea);
         if (pluck == null || pluck.isFactoryUnlock != 1)
         {
-            TutorialHandler.Instance?.UnlockTutorial(TutorialType.FruitPluckingArea, null);
+            IHints.Current?.UnlockTutorial(TutorialType.FruitPluckingArea, null);
             return;
         }
         World.NoteStateChangeInCurrent();
         foreach (var info in listOfQueueObject) info.remainTimeToStay = 0;
     }
 
-    /// <summary>Raises the level by one (the upgrade panel has taken the cost), shows the new model and logs the event.</summary>
+    /// <summary>Raises the level by one (the upgrade panel has taken the cost), shows the new model and tells the listeners (the analytics).</summary>
     public void LevelUpgrade()
     {
         currentLevel = currentLevel + 1;
         UpgradeFactory();
-        KestrioAnalytics.LogEvent(factoryType.ToString().ToLowerInvariant() + Constants.EVENTNAME_FACTORY_LEVEL_UPGRADE,
-            Constants.PARAMETER_CURRENT_LEVEL, currentLevel.ToString(CultureInfo.InvariantCulture));
+        BuildingEvents.RaiseFactoryLevelBought(this);
     }
 
     /// <summary>
@@ -349,4 +366,6 @@ public partial class FactoryBaseData
     private static Transform? EntrancePointOf(FactoryType type) => TargetPointHandler.Instance?.GetTargetPoint(type);
 
     private static Transform? WaitAreaPoint() => TargetPointHandler.Instance?.growWaitAreaTargetPoints;
+
+    private static Transform? RootsWaitingPoint() => TargetPointHandler.Instance?.rootsWaitingTargetPoints;
 }

@@ -12,13 +12,15 @@ public partial class FactoryBaseData
 
     private const int KeyUnlock = 0, KeyLevel = 1, KeyTotalRemain = 2, KeyFirstTwenty = 3, KeyInFactory = 4,
         KeyStartedFactory = 5, KeyStartedQueue = 6, KeyInQueue = 7, KeyStartedWait = 8, KeyInWait = 9,
-        KeyOnTruck = 10, KeyReservedByTruck = 11, KeyWaitingForQueue = 12, KeyFruitFallen = 13;
+        KeyOnTruck = 10, KeyReservedByTruck = 11, KeyWaitingForQueue = 12, KeyFruitFallen = 13, KeyAutoSend = 14,
+        KeyWaitingForRoom = 15;
 
     private static readonly string[] Suffixes =
     {
         "_isUnlock", "_currentLevel", "_totalRemainTime", "_firstTwentySeed_LessTime", "_objectInFactory",
         "_objectStartedForThisFactory", "_objectStartedForQueue", "_objectInQueue", "_objectStartedForWaitArea", "_objectInWait",
-        "_objectOnTruck", "_objectReservedByTruck", "_objectWaitingForQueue", "_objectFruitFallen",
+        "_objectOnTruck", "_objectReservedByTruck", "_objectWaitingForQueue", "_objectFruitFallen", "_autoSend",
+        "_objectWaitingForRoom",
     };
 
     /// <summary>The store key of one of this building's values; built once per type so reads allocate nothing.</summary>
@@ -140,10 +142,30 @@ public partial class FactoryBaseData
         set => Prefs.SetInt(Key(KeyWaitingForQueue), Math.Max(0, value));
     }
 
+    /// <summary>
+    /// Root research: roots made at logging while it had no room, waiting beside it for a place. Logging
+    /// goes on while they wait; each goes in as a place frees up.
+    /// </summary>
+    public int objectWaitingForRoom
+    {
+        get => Prefs.GetInt(Key(KeyWaitingForRoom));
+        set => Prefs.SetInt(Key(KeyWaitingForRoom), Math.Max(0, value));
+    }
+
     /// <summary>Fruit plucking: trees in its queue whose fruit has already fallen (they wait for room at logging).</summary>
     public int objectFruitFallen
     {
         get => Prefs.GetInt(Key(KeyFruitFallen));
         set => Prefs.SetInt(Key(KeyFruitFallen), Math.Max(0, value));
+    }
+
+    /// <summary>
+    /// The grow area: the player has bought the wait area's sender, which sends the waiting trees on
+    /// whenever fruit plucking can take them. Off until bought (a save from before it reads 0).
+    /// </summary>
+    public bool waitAreaAutoSend
+    {
+        get => ReadInt(KeyAutoSend) == 1;
+        set => Prefs.SetInt(Key(KeyAutoSend), value ? 1 : 0);
     }
 }

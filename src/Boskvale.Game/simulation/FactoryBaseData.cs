@@ -20,25 +20,29 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     public const int FirstSeedsCount = 20;
     public const float TutorialGapTime = 10f;
 
-    // Configuration.
-    public FactoryType factoryType;
-    public string factoryName = "";
-    public string sendToText = "";
-    public float defaultEntryEarning;
-    public float entryEarningMultiPlier = 1f;
-    public float defaultCapacity;
-    public float capacityMultiPlier = 1f;
-    public int defaultTimeToStay;
-    public int timeSubscriptor;
-    public IdleCurrency defaultUpgradeCost;
-    public float upgradeCostMultiplier = 1f;
-    public IdleCurrency unlockCost;
-    public float MaxCapacity;
-    public float MaxLevel;
-    public float unlockTutorialGap;
-    public float upgradeTutorialGap;
-    public float unlockTutorial_GapTime;
-    public float upgradeTutorial_GapTime;
+    // Configuration: the building's own copy of its row in the config file. The members below
+    // are its values under the names the rest of the game reads.
+    public FactoryTuning tuning = new();
+
+    public FactoryType factoryType { get => tuning.factoryType; set => tuning.factoryType = value; }
+    public string factoryName { get => tuning.factoryName; set => tuning.factoryName = value; }
+    public string sendToText { get => tuning.sendToText; set => tuning.sendToText = value; }
+    public float defaultEntryEarning { get => tuning.defaultEntryEarning; set => tuning.defaultEntryEarning = value; }
+    public float entryEarningMultiPlier { get => tuning.entryEarningMultiPlier; set => tuning.entryEarningMultiPlier = value; }
+    public float defaultCapacity { get => tuning.defaultCapacity; set => tuning.defaultCapacity = value; }
+    public float capacityMultiPlier { get => tuning.capacityMultiPlier; set => tuning.capacityMultiPlier = value; }
+    public int defaultTimeToStay { get => tuning.defaultTimeToStay; set => tuning.defaultTimeToStay = value; }
+    public int timeSubscriptor { get => tuning.timeSubscriptor; set => tuning.timeSubscriptor = value; }
+    public IdleCurrency defaultUpgradeCost { get => tuning.defaultUpgradeCost; set => tuning.defaultUpgradeCost = value; }
+    public float upgradeCostMultiplier { get => tuning.upgradeCostMultiplier; set => tuning.upgradeCostMultiplier = value; }
+    public IdleCurrency unlockCost { get => tuning.unlockCost; set => tuning.unlockCost = value; }
+    public IdleCurrency autoSendCost { get => tuning.autoSendCost; set => tuning.autoSendCost = value; }
+    public float MaxCapacity { get => tuning.MaxCapacity; set => tuning.MaxCapacity = value; }
+    public float MaxLevel { get => tuning.MaxLevel; set => tuning.MaxLevel = value; }
+    public float unlockTutorialGap { get => tuning.unlockTutorialGap; set => tuning.unlockTutorialGap = value; }
+    public float upgradeTutorialGap { get => tuning.upgradeTutorialGap; set => tuning.upgradeTutorialGap = value; }
+    public float unlockTutorial_GapTime { get => tuning.unlockTutorial_GapTime; set => tuning.unlockTutorial_GapTime = value; }
+    public float upgradeTutorial_GapTime { get => tuning.upgradeTutorial_GapTime; set => tuning.upgradeTutorial_GapTime = value; }
 
     // Run-time state, never stored.
     /// <summary>The truck assigned to this building (a mover component); while set the queue takes nothing new.</summary>
@@ -70,9 +74,12 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     [NonSerialized] public Transform? factoryRoot;
 
     /// <summary>A fresh record of the class that belongs to the building type.</summary>
-    public static FactoryBaseData CreateFor(FactoryType type)
+    public static FactoryBaseData CreateFor(FactoryType type) => CreateFor(new FactoryTuning { factoryType = type });
+
+    /// <summary>A building of the class that belongs to the tuning's type, holding that tuning.</summary>
+    public static FactoryBaseData CreateFor(FactoryTuning tuning)
     {
-        FactoryBaseData made = type switch
+        FactoryBaseData made = tuning.factoryType switch
         {
             FactoryType.Nursary => new Nursary(),
             FactoryType.GrowArea => new GrowArea(),
@@ -85,37 +92,17 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
             FactoryType.FurnitureFactory => new FurnitureFactory(),
             _ => new FactoryBaseData(),
         };
-        made.factoryType = type;
+        made.tuning = tuning;
         return made;
     }
 
     /// <summary>A run-time copy of the configuration, with empty run-time state.</summary>
-    public FactoryBaseData Clone()
-    {
-        var c = CreateFor(factoryType);
-        c.factoryName = factoryName;
-        c.sendToText = sendToText;
-        c.defaultEntryEarning = defaultEntryEarning;
-        c.entryEarningMultiPlier = entryEarningMultiPlier;
-        c.defaultCapacity = defaultCapacity;
-        c.capacityMultiPlier = capacityMultiPlier;
-        c.defaultTimeToStay = defaultTimeToStay;
-        c.timeSubscriptor = timeSubscriptor;
-        c.defaultUpgradeCost = defaultUpgradeCost;
-        c.upgradeCostMultiplier = upgradeCostMultiplier;
-        c.unlockCost = unlockCost;
-        c.MaxCapacity = MaxCapacity;
-        c.MaxLevel = MaxLevel;
-        c.unlockTutorialGap = unlockTutorialGap;
-        c.upgradeTutorialGap = upgradeTutorialGap;
-        c.unlockTutorial_GapTime = unlockTutorial_GapTime;
-        c.upgradeTutorial_GapTime = upgradeTutorial_GapTime;
-        return c;
-    }
+    public FactoryBaseData Clone() => CreateFor(tuning with { });
 
     // ---- Derived values (single-precision powers) ----
 
-    public float entryEarning => defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel);
+    /// <summary>What an entry pays, raised by the golden seeds of earlier replants (by nothing without them).</summary>
+    public float entryEarning => defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel) * GoldenSeeds.IncomeFactor;
 
     public float capacity => CapacityAtLevel(currentLevel);
 
@@ -135,8 +122,11 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     /// <summary>What the level after <paramref name="level"/> costs.</summary>
     public IdleCurrency UpgradeCostAtLevel(int level) => defaultUpgradeCost * new IdleCurrency(MathF.Pow(upgradeCostMultiplier, level));
 
-    public float GetEntryEarningDiff() =>
-        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + 1) - entryEarning;
+    public float GetEntryEarningDiff() => GetEntryEarningDiff(1);
+
+    /// <summary>What <paramref name="levels"/> more levels add to an entry's earning.</summary>
+    public float GetEntryEarningDiff(int levels) =>
+        defaultEntryEarning * MathF.Pow(entryEarningMultiPlier, currentLevel + levels) * GoldenSeeds.IncomeFactor - entryEarning;
 
     // The next level's value is not limited by MaxCapacity.
     public int GetCapacityDiff() =>
@@ -150,14 +140,13 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
     /// The seed buildings keep their seeds in 20 queue places at the site (pots, plots, trees), taken
     /// before the building itself; the player sees both as the building's.
     /// </summary>
-    public bool hasSeedQueue => factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea;
+    public bool hasSeedQueue => StageTable.HasSeedQueue(factoryType);
 
-    /// <summary>What the building holds as the player sees it: inside and, for a seed building, in its queue places, with those on their way.</summary>
-    public int HeldAtSite() =>
-        objectInFactory + objectStartedForThisFactory + (hasSeedQueue ? objectInQueue + objectStartedForQueue : 0);
+    /// <summary>What the building itself holds, with those on their way in: the count its capacity limits.</summary>
+    public int HeldInside() => objectInFactory + objectStartedForThisFactory;
 
-    /// <summary>How many <see cref="HeldAtSite"/> can reach: the capacity and, for a seed building, its queue places.</summary>
-    public int SiteCapacity() => (int)capacity + (hasSeedQueue ? QueueLimit : 0);
+    /// <summary>A seed building's seeds in its queue places and on their way there; 0 for the other buildings.</summary>
+    public int QueuedAtSite() => hasSeedQueue ? objectInQueue + objectStartedForQueue : 0;
 
     public int GetSpaceOfThisFactory() => (int)(capacity - (objectInFactory + objectStartedForThisFactory));
 
@@ -172,7 +161,8 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
             var manager = ManagerData.Instance?.GetInfo(factoryType);
             if (manager != null) return manager.boxCapacity;
             // A building without a manager record: keep the seed-queue limit rather than drop stored goods.
-            ReportOnce(ref _reportedNoManager, $"{factoryType}: no manager record for its queue (managers.json); queue limited to {QueueLimit}");
+            // The supermarket has no manager by the rules, so it is no news there.
+            if (factoryType != FactoryType.Supermarket) ReportOnce(ref _reportedNoManager, $"{factoryType}: no manager record for its queue (managers.json); queue limited to {QueueLimit}");
             return QueueLimit;
         }
     }
@@ -220,7 +210,7 @@ public partial class FactoryBaseData : IConfigAsset<FactoryBaseData>
         objectInQueue += 1;
         if (factoryType == FactoryType.Nursary && firstTwentySeed_LessTime <= FirstSeedsCount)
             firstTwentySeed_LessTime += 1;
-        if (factoryType is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea) return;
+        if (hasSeedQueue) return;
 
         var box = GetBoxToEnable();
         if (box != null) box.SetActive(true);

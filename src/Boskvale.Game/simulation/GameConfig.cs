@@ -16,13 +16,13 @@ public static class GameConfig
 
     public static List<FactoryBaseData> LoadFactories(string path)
     {
-        var rows = Json.LoadFile<List<FactoryRow>>(path) ?? new List<FactoryRow>();
+        var rows = Json.LoadFile<List<FactoryTuning>>(path) ?? new List<FactoryTuning>();
         var list = new List<FactoryBaseData>(rows.Count);
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i] ?? throw new ConfigException($"config file {path}: building [{i}] is null; it must be a building's tuning");
-            GameConfigRules.CheckAmounts(path, i, row.factoryType, row.defaultUpgradeCost, row.unlockCost);
-            list.Add(row.ToRecord());
+            GameConfigRules.CheckAmounts(path, i, row);
+            list.Add(FactoryBaseData.CreateFor(row));
         }
         GameConfigRules.CheckFactories(path, list);
         return list;
@@ -38,44 +38,4 @@ public static class GameConfig
         GameConfigRules.CheckManagers(path, list);
         return list;
     }
-
-    // The file form of a building: money as plain numbers. Its fields are filled by the JSON reader.
-#pragma warning disable CS0649
-    private sealed class FactoryRow
-    {
-        public FactoryType factoryType;
-        public string factoryName = "";
-        public string sendToText = "";
-        public float defaultEntryEarning;
-        public float entryEarningMultiPlier = 1f;
-        public float defaultCapacity;
-        public float capacityMultiPlier = 1f;
-        public int defaultTimeToStay;
-        public int timeSubscriptor;
-        public double defaultUpgradeCost;
-        public float upgradeCostMultiplier = 1f;
-        public double unlockCost;
-        public float MaxCapacity;
-        public float MaxLevel;
-
-        public FactoryBaseData ToRecord()
-        {
-            var f = FactoryBaseData.CreateFor(factoryType);
-            f.factoryName = factoryName;
-            f.sendToText = sendToText;
-            f.defaultEntryEarning = defaultEntryEarning;
-            f.entryEarningMultiPlier = entryEarningMultiPlier;
-            f.defaultCapacity = defaultCapacity;
-            f.capacityMultiPlier = capacityMultiPlier;
-            f.defaultTimeToStay = defaultTimeToStay;
-            f.timeSubscriptor = timeSubscriptor;
-            f.defaultUpgradeCost = new IdleCurrency(defaultUpgradeCost);
-            f.upgradeCostMultiplier = upgradeCostMultiplier;
-            f.unlockCost = new IdleCurrency(unlockCost);
-            f.MaxCapacity = MaxCapacity;
-            f.MaxLevel = MaxLevel;
-            return f;
-        }
-    }
-#pragma warning restore CS0649
 }

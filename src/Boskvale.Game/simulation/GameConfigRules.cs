@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Engine;
 
 namespace Boskvale.Simulation;
@@ -14,14 +15,17 @@ public static class GameConfigRules
     public const float MultiplierMin = 0.5f, MultiplierMax = 10f;
     // A manager level must never make its workers or trucks slower.
     public const float SpeedMultiplierMin = 1f;
+    // A partial load is sent after at least this wait, so a queue is not emptied one good at a time.
+    public const float AutoSendWaitMin = 1f;
     public const double AmountLimit = 1e30;
     public const int StayLimitSeconds = 86_400;
 
-    /// <summary>The two amounts of a building as the file gives them, before they become money (which refuses infinity).</summary>
-    public static void CheckAmounts(string path, int index, FactoryType type, double defaultUpgradeCost, double unlockCost) =>
+    /// <summary>The amounts of a building as the file gives them, before they are used as money.</summary>
+    public static void CheckAmounts(string path, int index, FactoryTuning row) =>
         new ConfigRules(path)
-            .Number($"building [{index}] ({type}) defaultUpgradeCost", defaultUpgradeCost, 0, AmountLimit)
-            .Number($"building [{index}] ({type}) unlockCost", unlockCost, 0, AmountLimit);
+            .Number($"building [{index}] ({row.factoryType}) defaultUpgradeCost", IdleCurrencyJsonConverter.AsWritten(row.defaultUpgradeCost), 0, AmountLimit)
+            .Number($"building [{index}] ({row.factoryType}) unlockCost", IdleCurrencyJsonConverter.AsWritten(row.unlockCost), 0, AmountLimit)
+            .Number($"building [{index}] ({row.factoryType}) autoSendCost", IdleCurrencyJsonConverter.AsWritten(row.autoSendCost), 0, AmountLimit);
 
     public static void CheckFactories(string path, IReadOnlyList<FactoryBaseData> factories)
     {
@@ -48,6 +52,9 @@ public static class GameConfigRules
                 .Whole($"{at} timeSubscriptor", f.timeSubscriptor, 0, f.MaxLevel >= 1 ? f.defaultTimeToStay / (long)f.MaxLevel : 0)
                 .Number($"{at} upgradeCostMultiplier", f.upgradeCostMultiplier, MultiplierMin, MultiplierMax);
         }
+        // Without its row a building is silently missing from the chain (no nursery: taps make no seeds).
+        foreach (var type in Enum.GetValues<FactoryType>())
+            if (type != FactoryType.None) rules.That(seen.Contains(type), $"the row of building {type}", "missing", "there (the game needs every building)");
     }
 
     public static void CheckManagers(string path, IReadOnlyList<ManagerBaseData> managers)
@@ -68,7 +75,11 @@ public static class GameConfigRules
                 .Above($"{at} defaultWorkerSpeed", m.defaultWorkerSpeed, 0, 100)
                 .Number($"{at} workerSpeedMultiplier", m.workerSpeedMultiplier, SpeedMultiplierMin, MultiplierMax)
                 .Whole($"{at} defaultUpgradeCost", m.defaultUpgradeCost, 0, int.MaxValue)
-                .Number($"{at} upgradeCostMultiplier", m.upgradeCostMultiplier, MultiplierMin, MultiplierMax);
+                .Number($"{at} upgradeCostMultiplier", m.upgradeCostMultiplier, MultiplierMin, MultiplierMax)
+                .Number($"{at} autoSendWaitSeconds", m.autoSendWaitSeconds, AutoSendWaitMin, StayLimitSeconds);
         }
+        // The supermarket stands for "no manager" and has no row; every other manager needs one.
+        foreach (var type in Enum.GetValues<ManagerType>())
+            if (type != ManagerType.Supermarket) rules.That(seen.Contains(type), $"the row of manager {type}", "missing", "there (the game needs every manager)");
     }
 }

@@ -1,4 +1,3 @@
-using Boskvale.Guidance;
 
 namespace Boskvale.Simulation;
 
@@ -59,19 +58,29 @@ public partial class GameManager
                 return QueueCanTake(GetInfo(FactoryType.FruitPluckingArea))
                     ? ObjectStageType.Started_For_FruitPluckingArea_Queue : ObjectStageType.None;
             case ObjectStageType.At_FruitPluckingArea_Queue:
-                // A tree becomes a log and a root: it sets out only when both have a place, so the
-                // root research never receives a root it cannot count (see Update_OutCount).
-                return HasRoom(GetInfo(FactoryType.LoggingFactory)) && HasRoom(GetInfo(FactoryType.Roots_MedicalResearch))
+                // Logging decides: a root that finds the root research full waits beside it
+                // (ObjectAfterLogging), so a full root research does not hold the chain back, up to
+                // the most roots a save keeps waiting there.
+                return HasRoom(GetInfo(FactoryType.LoggingFactory)) && RootsCanWait()
                     ? ObjectStageType.Started_For_LoggingFactory : ObjectStageType.None;
             default:
                 return ObjectStageType.FatherTree;
         }
     }
 
+    // Room for one more root beside the root research, counting the trees on their way to logging
+    // (each may bring one): beyond the bound the save keeps, roots would be lost at a restart.
+    private bool RootsCanWait()
+    {
+        var roots = GetInfo(FactoryType.Roots_MedicalResearch);
+        int walking = GetInfo(FactoryType.LoggingFactory)?.objectStartedForThisFactory ?? 0;
+        return roots == null || roots.objectWaitingForRoom + walking < FactoryBaseData.WaitingGoodsLimit;
+    }
+
     /// <summary>Shows the hint that explains why a seed at this stage cannot move on; the result is not used.</summary>
     public ObjectStageType CheckAndPlayTutorial(ObjectStageType _sType)
     {
-        var hints = TutorialHandler.Instance;
+        var hints = IHints.Current;
         if (hints == null) return ObjectStageType.None;
         if (_sType is ObjectStageType.At_Nursary_Queue or ObjectStageType.At_FruitPluckingArea_Queue) HintWaiting(_sType);
         else if (_sType == ObjectStageType.At_GrowArea_WaitArea)
@@ -139,9 +148,10 @@ public partial class GameManager
                 // Every tree leaving for logging has let its fruit fall.
                 if (pluck != null && pluck.objectFruitFallen > 0) pluck.objectFruitFallen -= 1;
                 GetInfo(FactoryType.LoggingFactory)?.UpdateCount_OnStarted_ForFactory();
-                // The tree's root holds its place at the root research while the tree walks: the
-                // root research's on-the-way count is the trees walking to logging.
-                GetInfo(FactoryType.Roots_MedicalResearch)?.UpdateCount_OnStarted_ForFactory();
+                // The tree's root holds a place at the root research while the tree walks, when there
+                // is one: the root research's on-the-way count is at most the trees walking to logging.
+                var roots = GetInfo(FactoryType.Roots_MedicalResearch);
+                if (HasRoom(roots)) roots!.UpdateCount_OnStarted_ForFactory();
                 return;
             case ObjectStageType.At_FruitBox:
                 GetInfo(FactoryType.FruitBox)?.UpdateCount_OnExit_FromThisFactory();

@@ -7,33 +7,19 @@ public partial class GameManager
 {
     /// <summary>
     /// The building a seed building's finished seeds wait for because it is locked or full: the grow
-    /// area for the nursery's pots, fruit plucking for the grow area's wait area, logging or its root
-    /// research for the fruit trees. None while nothing waits, and for every other building.
+    /// area for the nursery's pots, fruit plucking for the grow area's wait area, logging for the fruit
+    /// trees. None while nothing waits, and for every other building.
     /// </summary>
     public FactoryType GetWaitingFor(FactoryType building)
     {
         var data = GetInfo(building);
         if (data == null || data.isFactoryUnlock != 1) return FactoryType.None;
-        ObjectStageType stage;
-        int waiting;
-        switch (building)
-        {
-            case FactoryType.Nursary:
-                stage = ObjectStageType.At_Nursary_Queue;
-                waiting = data.objectInQueue - CountStaying(data.listOfGrowObject, stage);
-                break;
-            case FactoryType.GrowArea:
-                // Wait-area trees stay until the player sends them; a sent one leaves the list.
-                stage = ObjectStageType.At_GrowArea_WaitArea;
-                waiting = data.objectInWaitArea - data.listOfQueueObject.Count;
-                break;
-            case FactoryType.FruitPluckingArea:
-                stage = ObjectStageType.At_FruitPluckingArea_Queue;
-                waiting = data.objectInQueue - CountStaying(data.listOfGrowObject, stage);
-                break;
-            default:
-                return FactoryType.None;
-        }
+        var stage = StageTable.WaitingStage(building);
+        if (stage == ObjectStageType.None) return FactoryType.None;
+        // Wait-area trees stay until the player sends them; a sent one leaves the list.
+        int waiting = StageTable.Of(stage).IsInWaitArea
+            ? data.objectInWaitArea - data.listOfQueueObject.Count
+            : data.objectInQueue - CountStaying(data.listOfGrowObject, stage);
         // A seed leaves its building's list when its stay ends; the counter keeps it until it sets out.
         if (waiting <= 0 || GetNextStageType(stage) != ObjectStageType.None) return FactoryType.None;
         return BlockerAfter(stage);
@@ -49,7 +35,8 @@ public partial class GameManager
             case ObjectStageType.At_GrowArea_WaitArea:
                 return FactoryType.FruitPluckingArea;
             default:
-                // A tree sets out for logging only when its root has a place at the root research too.
+                // A fruit tree waits for logging; its root waits beside a full root research instead,
+                // unless as many roots wait there as a save keeps.
                 var logging = GetInfo(FactoryType.LoggingFactory);
                 if (logging == null || logging.isFactoryUnlock != 1 || !logging.CheckIfWeCanStartForThisFactory()) return FactoryType.LoggingFactory;
                 return FactoryType.Roots_MedicalResearch;
@@ -63,7 +50,7 @@ public partial class GameManager
     /// </summary>
     private void HintWaiting(ObjectStageType stage)
     {
-        var hints = Guidance.TutorialHandler.Instance;
+        var hints = IHints.Current;
         var waiter = GetInfoBasedOnObjectStage(stage);
         if (hints == null || waiter == null || GetNextStageType(stage) != ObjectStageType.None) return;
         if (waiter.unlockTutorialGap < waiter.unlockTutorial_GapTime) return;

@@ -5,9 +5,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Animation;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
-using Boskvale.Movers;
-using Boskvale.UI;
 
 namespace Boskvale.Simulation;
 
@@ -23,6 +20,8 @@ public partial class GameManager : Singleton<GameManager>
     public const float EntryTextScale = 1.5f;
 
     public const string TotalSeedGeneratedKey = "TotalSeedGenerated";
+    /// <summary>The tick's period: the earning per second is paid and the buildings age once a period.</summary>
+    public const float TickSeconds = 1f;
     private const string IsFirstLaunchKey = "IsFirstLaunch";
     private const string FtueDoneKey = SaveKeys.TutorialDone;
 
@@ -37,7 +36,7 @@ public partial class GameManager : Singleton<GameManager>
     public Prefab? fruitFallingPre;
     public Transform? fruitFallingParent;
     public bool isStoreImplemented;
-    public FTUE? _ftue;
+    public ITutorialSteps? _ftue;
     /// <summary>The father tree's animator (the engine's animator component); it plays "Shake" on every seed.</summary>
     public Animator? fatherTreeAnim;
     public Prefab? seedPre;
@@ -84,7 +83,9 @@ public partial class GameManager : Singleton<GameManager>
         ManagerData.Instance?.Init();
         foreach (var factory in AllFactories)
             if (factory.isFactoryUnlock == 1) factory.Init();
-        InvokeRepeating(Operate, 0f, 1f);
+        // The first tick comes after a second of play: a start pays nothing and ages nothing for time
+        // not played (a tick at once made every restart worth a second's income).
+        InvokeRepeating(Operate, TickSeconds, TickSeconds);
         if (_ftue == null) return;
         if (isFTUE_Done) _ftue.SetDefaultView();
         else _ftue.StartFTUE();
@@ -93,8 +94,21 @@ public partial class GameManager : Singleton<GameManager>
     /// <summary>The tick: pays the earning per second, then ages the objects of every building, locked or not.</summary>
     public void Operate()
     {
-        TopHUD.Instance?.AddMonerPerSec();
+        PayIncomeTick();
         foreach (var factory in AllFactories) factory.Operate();
+    }
+
+    /// <summary>
+    /// Off in a test scene that counts only what the movers pay; the game always pays the tick.
+    /// </summary>
+    public bool paysIncomeTick = true;
+
+    /// <summary>The tick's payment: the earning per second, in single precision, into the wallet as father-tree income.</summary>
+    public void PayIncomeTick()
+    {
+        if (!paysIncomeTick) return;
+        float perSecond = (float)GetPerSecondEarning().RealValue;
+        DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(perSecond), IncomeSource.FatherTree);
     }
 
     /// <summary>Father-tree entry earning × seeds ever made, in single precision.</summary>
@@ -145,7 +159,7 @@ public partial class GameManager : Singleton<GameManager>
         else
         {
             // Says the nursery is full (and, while it can grow, points at its upgrade).
-            TutorialHandler.Instance?.FullTutorial(FactoryType.Nursary);
+            IHints.Current?.FullTutorial(FactoryType.Nursary);
             Debug.Log("Upgrade Nursary");
         }
     }
@@ -168,9 +182,9 @@ public partial class GameManager : Singleton<GameManager>
             return;
         }
         var seed = seedPre.Instantiate(seedParent);
-        var agent = seed.GetComponent<Seed_NavAgent>();
+        var agent = seed.GetComponent<ISeedMover>();
         if (agent == null) return;
-        agent.objectInfo.currentObjectStage = _stage;
+        agent.Info.currentObjectStage = _stage;
         agent.Init();
     }
 
@@ -182,10 +196,10 @@ public partial class GameManager : Singleton<GameManager>
             return;
         }
         var made = prefabAfterFruitPlucking.Instantiate(Parent_AfterLogging);
-        var item = made.GetComponent<ObjectAfterLogging>();
+        var item = made.GetComponent<IGoodsMover>();
         if (item == null) return;
-        item.objectInfo.currentObjectStage = _stage;
-        item.objectInfo.remainTimeToStay = GetInfoBasedOnObjectStage(_stage)?.timeToStay ?? 0;
+        item.Info.currentObjectStage = _stage;
+        item.Info.remainTimeToStay = GetInfoBasedOnObjectStage(_stage)?.timeToStay ?? 0;
         item.Init();
     }
 
@@ -199,7 +213,7 @@ public partial class GameManager : Singleton<GameManager>
         text.transform.SetParent(transform, true);
         if (text.transform.childCount > 0) SetText(text.transform.GetChild(0).gameObject, "+" + str);
         var local = text.transform.localPosition;
-        text.transform.DOLocalMoveY(local.Y + EntryTextRise, EntryTextSeconds).OnComplete(() => GameObject.Destroy(text));
+        text.transform.DOLocalMoveY(local.Y + MotionSettings.Travel(EntryTextRise), EntryTextSeconds).OnComplete(() => GameObject.Destroy(text));
     }
 
     /// <summary>True while any building's list still holds the record (a record is shared with its mover).</summary>

@@ -1,6 +1,5 @@
 using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Services;
 
 namespace Boskvale.Simulation;
 
@@ -22,6 +21,8 @@ public class ManagerBaseData
     public int defaultBoxCapacity;
     public int defaultUpgradeCost;
     public float upgradeCostMultiplier;
+    /// <summary>With auto-send on, a queue that is not full gets its truck once its first good has waited this long.</summary>
+    public float autoSendWaitSeconds = 30f;
 
     [NonSerialized] private ManagerType _keyFor = (ManagerType)(-1);
     [NonSerialized] private string _levelKey = "";
@@ -60,7 +61,13 @@ public class ManagerBaseData
     /// <summary>A manager is hired once its first level has been bought.</summary>
     public bool isHired => currentLevel >= 1;
 
-    /// <summary>The player's switch: a hired manager sends a truck by itself when its queue is full. Off until set; stored as 0 or 1.</summary>
+    /// <summary>True when the manager sends its trucks by itself: hired, with the switch on.</summary>
+    public bool sendsByItself => isHired && autoSend;
+
+    /// <summary>
+    /// The player's switch: a hired manager sends a truck by itself when its queue is full, or when
+    /// its goods have waited <see cref="autoSendWaitSeconds"/>. Off until set; stored as 0 or 1.
+    /// </summary>
     public bool autoSend
     {
         get => Prefs.GetInt(AutoSendKey) == 1;
@@ -103,14 +110,13 @@ public class ManagerBaseData
 
     public float GetProgressPercentage() => currentLevel / (float)LevelLimit;
 
-    /// <summary>Buys the next level: takes the cost, raises the level (never above 30), adds the new box slot, logs the event.</summary>
+    /// <summary>Buys the next level: takes the cost, raises the level (never above 30), adds the new box slot, tells the listeners (the analytics).</summary>
     public void LevelUpgrade()
     {
         DataStructure.Instance?.UpdateGameCurrency(upgradeCost, true, "", false);
         currentLevel = currentLevel + 1;
         if (currentLevel > LevelLimit) currentLevel = LevelLimit;
         ManagerData.Instance?.CreateBox(managerType);
-        KestrioAnalytics.LogEvent(managerType.ToString().ToLowerInvariant() + Constants.EVENTNAME_MANAGER_LEVEL_UPGRADE,
-            Constants.PARAMETER_CURRENT_LEVEL, currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        BuildingEvents.RaiseManagerLevelBought(this);
     }
 }

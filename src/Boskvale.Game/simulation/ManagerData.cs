@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Movers;
 
 namespace Boskvale.Simulation;
 

@@ -39,8 +39,8 @@ public static class NextGoal
         foreach (var type in TownBuildings.All)
             if (gm.GetInfo(type) is { } f && f.currentLevel < f.MaxLevel && (cheapest is not { } g || f.upgradeCost < g.cost))
                 cheapest = new Goal(GoalKind.Upgrade, type, f.factoryName, f.currentLevel + 1, f.upgradeCost);
-        foreach (var m in managers)
-            if (m.currentLevel < m.MaxLevel && (cheapest is not { } g || m.upgradeCost < g.cost))
+        for (int i = 0; i < managers.Count; i++)
+            if (managers[i] is var m && m.currentLevel < m.MaxLevel && (cheapest is not { } g || m.upgradeCost < g.cost))
                 cheapest = new Goal(GoalKind.Upgrade, ManagerData.BuildingOf(m.managerType), m.managerName, m.currentLevel + 1, m.upgradeCost);
         if (cheapest != null) return cheapest;
         return gm.AllFactories.Count == 0 ? null : new Goal(GoalKind.Replant, FactoryType.FatherTree, ReplantName, 0, default);

@@ -5,6 +5,7 @@ public readonly record struct StageFacts(ObjectStageType Stage, FactoryType Buil
 {
     public bool IsInQueue => Kind == StageKind.InQueue;
     public bool IsInside => Kind == StageKind.Inside;
+    public bool IsInWaitArea => Kind == StageKind.InWaitArea;
     /// <summary>Setting out for a queue or standing in one (not the wait area).</summary>
     public bool IsQueueStage => Kind is StageKind.SettingOutForQueue or StageKind.InQueue;
 }

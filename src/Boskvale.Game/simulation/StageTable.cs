@@ -63,6 +63,12 @@ public static class StageTable
     // Indexed by stage number; the rows are listed in stage order, so a row's place is its number.
     private static readonly StageFacts[] ByStage = Index();
 
+    // The seed buildings: the seed itself grows in them and stands in their queue places (pots,
+    // plots, trees) rather than in boxes, and the player counts those places as the building's.
+    private static readonly FactoryType[] SeedQueueBuildings = { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea };
+
+    private static readonly bool[] HasSeedQueueByType = Flags(SeedQueueBuildings);
+
     private static StageFacts Row(ObjectStageType stage, FactoryType building, StageKind kind, StageModel model) =>
         new(stage, building, kind, model);
 
@@ -88,6 +94,34 @@ public static class StageTable
         foreach (var row in ByStage)
             if (row.Building == building && row.Kind == kind) return row.Stage;
         return ObjectStageType.None;
+    }
+
+    /// <summary>The seed buildings, in chain order.</summary>
+    public static ReadOnlySpan<FactoryType> SeedBuildings => SeedQueueBuildings;
+
+    /// <summary>True for a seed building: its seeds stand in queue places at the site, not in boxes.</summary>
+    public static bool HasSeedQueue(FactoryType building) =>
+        (uint)building < (uint)HasSeedQueueByType.Length && HasSeedQueueByType[(int)building];
+
+    /// <summary>True for a building whose finished seeds wait in a wait area until sent on.</summary>
+    public static bool HasWaitArea(FactoryType building) => StageOf(building, StageKind.InWaitArea) != ObjectStageType.None;
+
+    /// <summary>
+    /// Where a seed building's finished seeds wait to move on: its wait area when it has one, else
+    /// its queue; None for the other buildings.
+    /// </summary>
+    public static ObjectStageType WaitingStage(FactoryType building)
+    {
+        if (!HasSeedQueue(building)) return ObjectStageType.None;
+        var wait = StageOf(building, StageKind.InWaitArea);
+        return wait != ObjectStageType.None ? wait : StageOf(building, StageKind.InQueue);
+    }
+
+    private static bool[] Flags(FactoryType[] buildings)
+    {
+        var flags = new bool[Enum.GetValues<FactoryType>().Max(t => (int)t) + 1];
+        foreach (var b in buildings) flags[(int)b] = true;
+        return flags;
     }
 
     private static StageFacts[] Index()

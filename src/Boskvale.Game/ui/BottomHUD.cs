@@ -47,10 +47,12 @@ public class BottomHUD : Singleton<BottomHUD>
         var effect = generateEffectPre.Instantiate(seedGenerateButton.transform);
         effect.GetComponent<Image>()?.DOFade(0f, EffectFadeSeconds);
         // UI elements are placed by their anchored position, so the rise moves that.
+        // With reduced motion it fades where it is.
+        var still = MotionSettings.ReduceMotion;
         if (effect.transform is RectTransform rt)
-            rt.DOAnchorPos(EffectRise, EffectRiseSeconds).OnComplete(() => GameObject.Destroy(effect));
+            rt.DOAnchorPos(still ? rt.anchoredPosition : EffectRise, EffectRiseSeconds).OnComplete(() => GameObject.Destroy(effect));
         else
-            effect.transform.DOLocalMove(new Vector3(EffectRise, 0f), EffectRiseSeconds).OnComplete(() => GameObject.Destroy(effect));
+            effect.transform.DOLocalMove(still ? effect.transform.localPosition : new Vector3(EffectRise, 0f), EffectRiseSeconds).OnComplete(() => GameObject.Destroy(effect));
     }
 
     public void OnClickStore()
@@ -77,7 +79,7 @@ public class BottomHUD : Singleton<BottomHUD>
     public void OnClickUpgrade()
     {
         var gm = GameManager.Instance;
-        if (gm != null && !gm.isFTUE_Done) gm._ftue?.Step_5?.SetActive(false);
+        if (gm != null && !gm.isFTUE_Done) gm._ftue?.HideUpgradeStep();
         CloseBottomHud();
         CloseManagerUpgradePanel();
         OpenUpgradePanel();

@@ -6,7 +6,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Animation;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Movers;
 using Boskvale.Simulation;
 
@@ -19,8 +18,10 @@ namespace Boskvale.UI;
 /// </summary>
 public class FactoryUI_Info : Component
 {
-    public const float SkipCostOneUpTo = 60f;
-    public const float SkipCostTwoUpTo = 120f;
+    // The skip's price is the simulation's rule (SkipWaitPrice); the panel keeps the names.
+    public const float SkipCostOneUpTo = SkipWaitPrice.OneGemUpTo;
+    public const float SkipCostTwoUpTo = SkipWaitPrice.TwoGemsUpTo;
+    public const string AutoText = "AUTO";
 
     public FactoryType factoryType;
     public Prefab? _factPrefab;
@@ -31,10 +32,19 @@ public class FactoryUI_Info : Component
     public Transform? countBg;
     public Transform? sendTo;
     public Transform? sendTo_Roots;
+    /// <summary>"AUTO" in place of a send button whose sending is automated (logging has one for its roots too).</summary>
+    public Transform? sendToAuto, sendToAuto_Roots;
+    /// <summary>The grow area: its wait area's sender for sale, with its price.</summary>
+    public Transform? hireAutoSend;
+    public Text? hireAutoSendCostText;
     public Text? factName;
     public Text? count;
     public Text? timerText;
     public Text? unlockCostText;
+    /// <summary>The lock's card and its building's name; the card looks ready while the cash covers the unlock.</summary>
+    public Image? lockCard;
+    public Text? lockNameText;
+    public Color lockColour = Color.white, lockReadyColour = Color.white;
     public Text? skipWaitCostText;
     public Text? sendToText;
     public Button? button_Banner;
@@ -43,6 +53,9 @@ public class FactoryUI_Info : Component
     public FactoryBaseData? factoryBaseData;
     public Animator? manager;
     public Animator? managerRoot;
+    // A seed building's queue as its own figure beside the count ("+12 queued"), shown while it holds any.
+    public Transform? queueBg;
+    public Text? queueCount;
     // "Waiting for LOGGING" over a seed building whose finished seeds the next building does not take.
     public Transform? waiting;
     public Text? waitingText;
@@ -52,8 +65,11 @@ public class FactoryUI_Info : Component
     // The level models are cloned once; showing the panel again must not add a second set.
     private GameObject? _models;
     // Last values written to the texts, so a step formats only what changed.
-    private int _shownHeld = -1, _shownCapacity = -1, _shownTimer = -1, _shownSkipCost = -1;
+    private int _shownHeld = -1, _shownCapacity = -1, _shownQueued = -1, _shownTimer = -1, _shownSkipCost = -1;
     private FactoryType _shownWaitingFor = FactoryType.None;
+    // What the lock shows: ready or not (-1 unknown), and under which notation its prices were written.
+    private int _shownLockReady = -1;
+    private int _shownNotation = -1;
 
     protected override void Awake()
     {
@@ -63,10 +79,15 @@ public class FactoryUI_Info : Component
         skipWait ??= unlockAssets.Find("SkipWait");
         banner ??= unlockAssets.Find("Banner");
         countBg ??= unlockAssets.Find("Banner/CountBg");
+        queueBg ??= unlockAssets.Find("Banner/QueueBg");
         sendTo ??= unlockAssets.Find("SendTo");
+        sendToAuto ??= unlockAssets.Find("SendToAuto");
+        hireAutoSend ??= unlockAssets.Find("HireAutoSend");
+        hireAutoSendCostText ??= hireAutoSend?.Find("Bg/Price/Cost")?.gameObject.GetComponent<Text>();
         waiting ??= unlockAssets.Find("Waiting");
         waitingText ??= waiting?.Find("Bg/Text")?.gameObject.GetComponent<Text>();
         count ??= countBg?.Find("Count")?.gameObject.GetComponent<Text>();
+        queueCount ??= queueBg?.Find("Queue")?.gameObject.GetComponent<Text>();
         timerText ??= skipWait?.Find("SkipBg/FillBg/FillImage/Timer")?.gameObject.GetComponent<Text>();
         timeFillImage ??= skipWait?.Find("SkipBg/FillBg/FillImage")?.gameObject.GetComponent<Image>();
     }
@@ -74,6 +95,7 @@ public class FactoryUI_Info : Component
     protected override void OnEnable()
     {
         unlockCostText ??= lockAssets?.Find("Lock/LockBg/SkipBg/SkipText/Cost")?.gameObject.GetComponent<Text>();
+        lockNameText ??= lockAssets?.Find("Lock/LockBg/Name")?.gameObject.GetComponent<Text>();
         skipWaitCostText ??= skipWait?.Find("SkipBg/SkipText/SkipCost")?.gameObject.GetComponent<Text>();
         sendToText ??= sendTo?.Find("Bg/Text")?.gameObject.GetComponent<Text>();
         button_Banner ??= banner?.Find("Banner/Board")?.gameObject.GetComponent<Button>();
@@ -87,7 +109,11 @@ public class FactoryUI_Info : Component
         factoryBaseData = GameManager.Instance?.GetInfo(factoryType);
         if (factoryBaseData == null) return;
         if (factName != null) factName.text = factoryBaseData.factoryName;
+        if (lockNameText != null) lockNameText.text = factoryBaseData.factoryName;
+        _shownNotation = Notation.Version;
+        _shownLockReady = -1;
         if (sendToText != null) sendToText.text = factoryBaseData.sendToText;
+        if (hireAutoSendCostText != null) hireAutoSendCostText.text = factoryBaseData.autoSendCost.ToShortString();
         if (factoryBaseData.isFactoryUnlock == 1)
         {
             ShowUnlocked(true);
@@ -119,15 +145,29 @@ public class FactoryUI_Info : Component
     protected override void FixedUpdate()
     {
         var data = factoryBaseData;
-        if (data == null || data.isFactoryUnlock != 1) return;
+        if (data == null) return;
+        if (_shownNotation != Notation.Version)
+        {
+            // Another notation: the prices are written again at once.
+            _shownNotation = Notation.Version;
+            if (unlockCostText != null) unlockCostText.text = data.unlockCost.ToShortString();
+            if (hireAutoSendCostText != null) hireAutoSendCostText.text = data.autoSendCost.ToShortString();
+        }
+        if (data.isFactoryUnlock != 1)
+        {
+            RefreshLock(data);
+            return;
+        }
 
-        // Counted as seen: a seed building's queue places are where its seeds stand.
-        var held = data.HeldAtSite();
-        var capacity = data.SiteCapacity();
+        // Held against the capacity the upgrade panel shows and buys; a seed building's queue places
+        // are a figure of their own beside it.
+        var held = data.HeldInside();
+        var capacity = (int)data.capacity;
         if (count != null && (held != _shownHeld || capacity != _shownCapacity))
             count.text = held.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
         _shownHeld = held;
         _shownCapacity = capacity;
+        RefreshQueued(data.QueuedAtSite());
 
         var average = data.averageTime;
         // "##": the nearest whole second, and nothing at all for 0.
@@ -137,9 +177,7 @@ public class FactoryUI_Info : Component
         _shownTimer = timer;
         if (timeFillImage != null) timeFillImage.fillAmount = data.timeToStay > 0 ? 1f - average / data.timeToStay : 1f;
 
-        if (average > SkipCostTwoUpTo) skipWaitCost = 3;
-        else if (average > SkipCostOneUpTo) skipWaitCost = 2;
-        else if (average > 0f) skipWaitCost = 1;
+        skipWaitCost = SkipWaitPrice.For(average, skipWaitCost);
         if (skipWait != null)
         {
             var show = (int)average > 0;
@@ -158,6 +196,32 @@ public class FactoryUI_Info : Component
         RefreshWaiting(data);
     }
 
+    /// <summary>Whether a tap on the lock would unlock now: the building before is open and the cash covers the price.</summary>
+    public bool LockIsReady(FactoryBaseData data)
+    {
+        var gm = GameManager.Instance;
+        var wallet = DataStructure.Instance;
+        if (gm == null || wallet == null) return false;
+        var previous = gm.GetInfo(factoryType - 1);
+        return previous != null && previous.isFactoryUnlock == 1 && data.unlockCost <= wallet.gameCurrency;
+    }
+
+    private void RefreshLock(FactoryBaseData data)
+    {
+        var ready = LockIsReady(data) ? 1 : 0;
+        if (ready == _shownLockReady) return;
+        _shownLockReady = ready;
+        if (lockCard != null) lockCard.color = ready == 1 ? lockReadyColour : lockColour;
+    }
+
+    private void RefreshQueued(int queued)
+    {
+        if (queueBg == null || queued == _shownQueued) return;
+        _shownQueued = queued;
+        if (queued > 0 && queueCount != null) queueCount.text = TextFill.With(Texts.Queued, "count", queued.ToString(CultureInfo.InvariantCulture));
+        SetShown(queueBg, queued > 0);
+    }
+
     private void RefreshWaiting(FactoryBaseData data)
     {
         if (waiting == null || !data.hasSeedQueue) return;
@@ -166,32 +230,43 @@ public class FactoryUI_Info : Component
         if (blocker == _shownWaitingFor) return;
         _shownWaitingFor = blocker;
         var name = blocker == FactoryType.None ? null : gm?.GetInfo(blocker)?.factoryName;
-        if (waitingText != null && name != null) waitingText.text = Constants.WAITING_FOR + name;
+        if (waitingText != null && name != null) waitingText.text = TextFill.With(Texts.WaitingFor, "building", name);
         SetShown(waiting, name != null);
     }
 
+    // A send button shows while there is something to send; where sending is automated, "AUTO" shows instead.
     private void RefreshSendTo(FactoryBaseData data)
     {
         var gm = GameManager.Instance;
         switch (factoryType)
         {
             case FactoryType.GrowArea:
-                SetShown(sendTo, data.listOfQueueObject.Count > 0);
-                break;
-            case FactoryType.FruitPluckingArea:
-                SetShown(sendTo, HasGoodsWaiting(gm?.GetInfo(FactoryType.FruitBox)));
+                bool auto = data.waitAreaAutoSend;
+                bool waiting = data.listOfQueueObject.Count > 0;
+                SetShown(sendTo, waiting && !auto);
+                SetShown(sendToAuto, waiting && auto);
+                SetShown(hireAutoSend, !auto && data.autoSendCost.RealValue > 0 && gm?.GetInfo(FactoryType.FruitPluckingArea)?.isFactoryUnlock == 1);
                 break;
             case FactoryType.Nursary:
                 SetShown(sendTo, false);
                 break;
             case FactoryType.LoggingFactory:
-                SetShown(sendTo_Roots, HasGoodsWaiting(gm?.GetInfo(FactoryType.Roots_MedicalResearch)));
-                SetShown(sendTo, HasGoodsWaiting(data));
+                RefreshTruckSend(sendTo_Roots, sendToAuto_Roots, gm?.GetInfo(FactoryType.Roots_MedicalResearch), ManagerType.Roots_MedicalResearch);
+                RefreshTruckSend(sendTo, sendToAuto, data, ManagerType.LoggingFactory);
                 break;
             default:
-                SetShown(sendTo, HasGoodsWaiting(data));
+                // Fruit plucking sends its fruit boxes' queue.
+                var manager = ManagerData.GetManager(factoryType);
+                RefreshTruckSend(sendTo, sendToAuto, gm?.GetInfo(TruckRoute.SourceOf(manager)), manager);
                 break;
         }
+    }
+
+    private static void RefreshTruckSend(Transform? button, Transform? badge, FactoryBaseData? queue, ManagerType manager)
+    {
+        bool auto = ManagerData.Instance?.GetInfo(manager)?.sendsByItself ?? false;
+        SetShown(button, !auto && HasGoodsWaiting(queue));
+        SetShown(badge, auto && queue != null && queue.objectInQueue >= 1);
     }
 
     private static bool HasGoodsWaiting(FactoryBaseData? data) => data != null && data.objectInQueue >= 1 && data.currentTruck == null;
@@ -208,7 +283,7 @@ public class FactoryUI_Info : Component
         var previous = gm.GetInfo(factoryType - 1);
         if (previous == null || previous.isFactoryUnlock != 1)
         {
-            TutorialHandler.Instance?.UnlockTutorial(factoryType - 1);
+            IHints.Current?.UnlockTutorial(factoryType - 1);
             return;
         }
         var data = gm.GetInfo(factoryType);
@@ -217,8 +292,10 @@ public class FactoryUI_Info : Component
         if (data.unlockCost > wallet.gameCurrency)
         {
             // The tutorial asks for this very tap, so its refusal is said even while the tutorial runs.
-            if (tutorialStep) TutorialHandler.Instance?.ShowRefusal(TutorialType.NotEnoughMoney);
-            else TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
+            if (tutorialStep) IHints.Current?.ShowRefusal(TutorialType.NotEnoughMoney);
+            else IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
+            // Says what is missing: which building the plot is and what it costs.
+            IHints.Current?.AddDetail(data.factoryName + " costs " + data.unlockCost.ToShortString());
             return;
         }
 
@@ -265,7 +342,7 @@ public class FactoryUI_Info : Component
         if (wallet == null || data == null) return;
         if (!GemPriceLook.Covers(wallet.gems, skipWaitCost))
         {
-            TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
+            IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
             return;
         }
         wallet.UpdateGems(new IdleCurrency(skipWaitCost), true, "", false);
@@ -297,6 +374,23 @@ public class FactoryUI_Info : Component
             TruckHandler.Instance?.Instantiatetruck(ManagerData.GetManager(factoryType));
     }
 
+    /// <summary>Buys the grow area's sender: from then on the wait area is sent on by itself.</summary>
+    public void OnClickHireAutoSend()
+    {
+        ButtonFeedback.Tap();
+        var grow = GameManager.Instance?.GetInfo(FactoryType.GrowArea);
+        var wallet = DataStructure.Instance;
+        if (grow == null || wallet == null || grow.waitAreaAutoSend) return;
+        if (grow.autoSendCost > wallet.gameCurrency)
+        {
+            IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
+            return;
+        }
+        wallet.UpdateGameCurrency(grow.autoSendCost, true, "", false);
+        grow.waitAreaAutoSend = true;
+        SetShown(hireAutoSend, false);
+    }
+
     public void OnClickSentTo_Root()
     {
         ButtonFeedback.Tap();
@@ -307,6 +401,7 @@ public class FactoryUI_Info : Component
     public void OnClickBanner()
     {
         ButtonFeedback.Tap();
+        Debug.Log($"Board of {factoryType} tapped: its upgrades opened");
         BottomHUD.Instance?.OnClickUpgrade();
         UpgradeHandler.Instance?.OnClickTopButton(factoryType);
     }
@@ -337,7 +432,7 @@ public class FactoryUI_Info : Component
     private static FactoryType FromFruitPlucking()
     {
         var gm = GameManager.Instance;
-        var hints = TutorialHandler.Instance;
+        var hints = IHints.Current;
         var packing = gm?.GetInfo(FactoryType.FruitPacking);
         if (packing != null && packing.isFactoryUnlock == 1)
         {
@@ -357,7 +452,7 @@ public class FactoryUI_Info : Component
     private static FactoryType NextOrSupermarket(FactoryType next)
     {
         var data = GameManager.Instance?.GetInfo(next);
-        var hints = TutorialHandler.Instance;
+        var hints = IHints.Current;
         if (data == null || data.isFactoryUnlock != 1)
         {
             hints?.UnlockTutorial(next);

@@ -6,7 +6,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Services;
 using Boskvale.Simulation;
 
@@ -14,20 +13,24 @@ namespace Boskvale.UI;
 
 /// <summary>
 /// The welcome-back panel: ten percent of the income per second for every second away, counted
-/// for at most an hour; or ten times that, at once or for two gems. Each opening pays once: after
-/// a payment the buttons stop answering until the panel opens again.
+/// for at most an hour; or ten times that, at once or for two gems (the rules: <see cref="WelcomeBackReward"/>). Each opening pays once: after
+/// a payment the buttons stop answering until the panel opens again. An offer not collected is
+/// never lost: the time it counts is kept in the save until it is paid, and the next absence adds
+/// to it (within the hour that counts).
 /// </summary>
 public class OffLinePanel : Component
 {
-    public const int GemsCost = 2;
-    public const int TenfoldMultiplier = 10;
-    public const double MaxMinutesCounted = 60;
-    public const float MaxSecondsCounted = 3600f;
-    public static readonly TimeSpan MaxCounted = TimeSpan.FromMinutes(MaxMinutesCounted);
-    public const int OfflineSharePercent = 10;
+    // The reward's rules live in the simulation (WelcomeBackReward); the panel keeps their names.
+    public const int GemsCost = WelcomeBackReward.GemsCost;
+    public const int TenfoldMultiplier = WelcomeBackReward.TenfoldMultiplier;
+    public const double MaxMinutesCounted = WelcomeBackReward.MaxMinutesCounted;
+    public const float MaxSecondsCounted = WelcomeBackReward.MaxSecondsCounted;
+    public static readonly TimeSpan MaxCounted = WelcomeBackReward.MaxCounted;
+    public const int OfflineSharePercent = WelcomeBackReward.OfflineSharePercent;
     public const float CelebrateSeconds = 1f;
     public const float CloseSeconds = 0.3f;
-    private static readonly IdleCurrency OfflineShare = new(OfflineSharePercent / 100.0);
+    /// <summary>Seconds of absence an offer shown and not yet collected counts.</summary>
+    public const string PendingAwayKey = WelcomeBackReward.PendingAwayKey;
 
     public GameObject? bg;
     public Text? comeBackReward;
@@ -53,16 +56,20 @@ public class OffLinePanel : Component
 
     public bool hasPaid => _paid;
 
+    /// <summary>The absence an offer not yet collected counts; zero when none waits (or the stored value cannot be read).</summary>
+    public static TimeSpan PendingAway => WelcomeBackReward.PendingAway;
+
     /// <summary>Works out the offer for the time away at today's income and shows it.</summary>
     public void Init()
     {
         gemsCost = GemsCost;
         var gm = GameManager.Instance;
-        perSecReward = (gm != null ? gm.GetPerSecondEarning() : default) * OfflineShare;
-        var away = UIHandler.Instance?.comeBackTime ?? TimeSpan.Zero;
-        reward = IsCapped(away)
-            ? perSecReward * MaxSecondsCounted
-            : perSecReward * (float)away.TotalSeconds;
+        perSecReward = WelcomeBackReward.PerSecond(gm != null ? gm.GetPerSecondEarning() : default);
+        var away = UIHandler.Instance?.offeredAway ?? TimeSpan.Zero;
+        if (away < TimeSpan.Zero) away = TimeSpan.Zero;
+        // Kept until paid: a new absence adds to it, a quit does not lose it.
+        WelcomeBackReward.KeepPending(away);
+        reward = WelcomeBackReward.Reward(perSecReward, away);
         if (awayText != null) awayText.text = TimeAwayText.Away(away);
         if (countedText != null) countedText.text = TimeAwayText.Counted(away);
         if (rateText != null) rateText.text = TimeAwayText.Rate(perSecReward);
@@ -84,7 +91,7 @@ public class OffLinePanel : Component
     }
 
     /// <summary>True when the time away is longer than the hour that counts.</summary>
-    public static bool IsCapped(TimeSpan away) => away.TotalMinutes > MaxMinutesCounted;
+    public static bool IsCapped(TimeSpan away) => WelcomeBackReward.IsCapped(away);
 
     public void OnClickCollect()
     {
@@ -117,7 +124,7 @@ public class OffLinePanel : Component
         if (wallet == null) return;
         if (!GemPriceLook.Covers(wallet.gems, gemsCost))
         {
-            TutorialHandler.Instance?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
+            IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughGems, null);
             return;
         }
         BeginPayment();
@@ -131,6 +138,7 @@ public class OffLinePanel : Component
     {
         if (_paid) return false;
         _paid = true;
+        WelcomeBackReward.ClearPending();
         SetButtonsInteractable(false);
         return true;
     }

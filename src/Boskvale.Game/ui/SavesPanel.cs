@@ -11,8 +11,9 @@ namespace Boskvale.UI;
 
 /// <summary>
 /// The saves popup, opened from the settings: export the save to one file, open the data folder,
-/// bring back one of the recent backups, or start over (after a confirmation). Every change keeps
-/// the save it replaces as a backup first, so each one can be undone from this same list.
+/// bring back one of the recent backups or start over (each after a confirmation). Every change
+/// keeps the save it replaces as a safety copy first, so each one can be undone from this same
+/// list, and the save put in place starts with no time away.
 /// </summary>
 public class SavesPanel : Component
 {
@@ -20,12 +21,15 @@ public class SavesPanel : Component
     public const string ExportFolder = "exports";
     /// <summary>Where the popup's Import looks: the newest .json file the player put there.</summary>
     public const string ImportFolder = "imports";
-    public const string NoSaveFolder = "This game keeps no save on disk";
-    public const string ResetQuestion = "Start over? Your progress is kept as a backup.";
+    public const string NoSaveFolder = Texts.SavesNoFolder;
+    public const string ResetQuestion = Texts.SavesResetQuestion;
+    /// <summary>Rows kept for safety copies when there are any, so the rolling backups do not push them out of sight.</summary>
+    public const int SafetyRows = 2;
 
     public Transform? bg;
     public Text? statusText;
     public GameObject? resetConfirm;
+    public GameObject? restoreConfirm;
     public GameObject? openFolderButton;
     public RectTransform? exportButton;
     public Text[] backupTexts = Array.Empty<Text>();
@@ -39,6 +43,8 @@ public class SavesPanel : Component
 
     // The backups the rows show, newest first.
     private IReadOnlyList<SaveBackup> _shown = Array.Empty<SaveBackup>();
+    // What the backup waiting for the player's yes holds.
+    private SortedDictionary<string, object>? _toRestoreValues;
 
     public void Open()
     {
@@ -48,11 +54,12 @@ public class SavesPanel : Component
         card.parent?.gameObject.SetActive(true);
         card.DOScale(1f, OpenSeconds).OnComplete(() => card.localScale = Vector3.One);
         resetConfirm?.SetActive(false);
+        CancelRestoreChoice();
         var canOpen = FolderOpener() is not null && gameObject.world.DataDir is not null;
         openFolderButton?.SetActive(canOpen);
         // Alone, the export button takes the middle of the row.
         if (exportButton != null) exportButton.anchoredPosition = new Vector2(canOpen ? -220f : 0f, exportButton.anchoredPosition.Y);
-        Say(gameObject.world.DataDir is { } dir ? "Saves are kept in " + dir : NoSaveFolder);
+        Say(gameObject.world.DataDir is { } dir ? TextFill.With(Texts.SavesKeptIn, "folder", dir) : NoSaveFolder);
         ShowBackups();
     }
 
@@ -77,13 +84,14 @@ public class SavesPanel : Component
         {
             var folder = Path.Combine(world.DataDir, ExportFolder);
             Directory.CreateDirectory(folder);
-            var file = Path.Combine(folder, "boskvale-save-" + world.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
-            SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), world.Clock.Now);
-            Say("Exported to " + file);
+            var now = gameObject.world.RealClock.Now;
+            var file = Path.Combine(folder, "boskvale-save-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
+            SaveExchange.WriteFile(file, SaveContents.Of(world.Prefs), now, SaveContents.Of(world.Settings));
+            Say(TextFill.With(Texts.SavesExportedTo, "file", file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say("The export failed: " + e.Message);
+            Say(TextFill.With(Texts.SavesExportFailed, "reason", e.Message));
         }
     }
 
@@ -99,18 +107,18 @@ public class SavesPanel : Component
         if (newest is null)
         {
             Directory.CreateDirectory(folder);
-            Say($"Put an exported save (.json) in {folder} and tap Import again");
+            Say(TextFill.With(Texts.SavesImportWhere, "folder", folder));
             return;
         }
         if (!SaveExchange.TryReadFile(newest, out var values, out var error))
         {
-            Say($"{Path.GetFileName(newest)} is refused: {error}; nothing was changed");
+            Say(TextFill.With(Texts.SavesImportRefused, "file", Path.GetFileName(newest), "reason", error ?? ""));
             return;
         }
         var problems = checkImport(values);
         if (problems.Count > 0)
         {
-            Say($"{Path.GetFileName(newest)} is refused: {problems[0].Split("; it is now")[0]}; nothing was changed");
+            Say(TextFill.With(Texts.SavesImportRefused, "file", Path.GetFileName(newest), "reason", problems[0].Split("; it is now")[0]));
             return;
         }
         Replace(values, "before-import");
@@ -129,13 +137,14 @@ public class SavesPanel : Component
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException)
         {
-            Say("The folder could not be opened: " + e.Message);
+            Say(TextFill.With(Texts.SavesFolderNotOpened, "reason", e.Message));
         }
     }
 
     public void OnClickReset()
     {
         SoundController.PlaySound(SoundController.TapSound);
+        CancelRestoreChoice();
         resetConfirm?.SetActive(true);
         Say(ResetQuestion);
     }
@@ -144,51 +153,64 @@ public class SavesPanel : Component
     {
         SoundController.PlaySound(SoundController.TapSound);
         resetConfirm?.SetActive(false);
-        Say("Nothing was changed");
+        Say(Texts.SavesNothingChanged);
     }
 
     public void OnClickConfirmReset() => Replace(new SortedDictionary<string, object>(StringComparer.Ordinal), "before-reset");
 
+    /// <summary>Asks first: the row's backup, with its date, level and cash, waits for <see cref="OnClickConfirmRestore"/>.</summary>
     public void OnClickRestore(int row)
     {
+        SoundController.PlaySound(SoundController.TapSound);
         if (row < 0 || row >= _shown.Count) return;
-        SortedDictionary<string, object> values;
-        try { values = SaveContents.Read(_shown[row].FilePath); }
+        resetConfirm?.SetActive(false);
+        var chosen = _shown[row];
+        try { _toRestoreValues = SaveContents.Read(chosen.FilePath); }
         catch (InvalidDataException e)
         {
-            Say("That backup cannot be read: " + e.Message);
+            CancelRestoreChoice();
+            Say(TextFill.With(Texts.SavesBackupUnreadable, "reason", e.Message));
             return;
         }
+        restoreConfirm?.SetActive(true);
+        Say(RestoreQuestion(chosen, SaveSummary.Of(_toRestoreValues)));
+    }
+
+    /// <summary>"Bring back the backup of 2027-01-04 08:30 (level 15, 4.5M cash)? …"</summary>
+    public static string RestoreQuestion(SaveBackup backup, SaveSummary summary) =>
+        TextFill.With(Texts.SavesRestoreQuestion, "date", backup.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), "summary", summary.ToString());
+
+    public void OnClickConfirmRestore()
+    {
+        if (_toRestoreValues is not { } values) return;
+        CancelRestoreChoice();
         Replace(values, "before-restore");
     }
 
-    // Keeps the running save as a backup, then rebuilds the game on the new one.
+    public void OnClickCancelRestore()
+    {
+        SoundController.PlaySound(SoundController.TapSound);
+        CancelRestoreChoice();
+        Say(Texts.SavesNothingChanged);
+    }
+
+    private void CancelRestoreChoice()
+    {
+        _toRestoreValues = null;
+        restoreConfirm?.SetActive(false);
+    }
+
+    // Keeps the running save as a safety copy, then rebuilds the game on the new one, with no time away.
     private void Replace(IReadOnlyDictionary<string, object> values, string reason)
     {
         SoundController.PlaySound(SoundController.TapSound);
-        var world = gameObject.world;
-        if (world.DataDir is not null)
-        {
-            try
-            {
-                world.Prefs.Flush();
-                new SaveBackups(world.DataDir).Take(world.Clock.Now, reason);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-            {
-                // Without a copy of the running save, nothing is replaced.
-                Say("Nothing was changed: the running save could not be kept first (" + e.Message + ")");
-                return;
-            }
-        }
-        PendingSave.Of(world).Set(values);
-        SceneManager.LoadScene(world.Scenes.ActiveSceneName);
+        if (SaveSwap.Replace(gameObject.world, values, reason) is { } refused) Say(refused);
     }
 
     private void ShowBackups()
     {
         var dir = gameObject.world.DataDir;
-        _shown = dir is null ? Array.Empty<SaveBackup>() : new SaveBackups(dir).List();
+        _shown = dir is null ? Array.Empty<SaveBackup>() : Shown(GameBackups.In(dir).List(gameObject.world.RealClock.Now), backupRows.Length);
         for (var i = 0; i < backupRows.Length; i++)
         {
             var shown = i < _shown.Count;
@@ -197,9 +219,24 @@ public class SavesPanel : Component
             var b = _shown[i];
             string what;
             try { what = SaveSummary.Of(SaveContents.Read(b.FilePath)).ToString(); }
-            catch (InvalidDataException) { what = "cannot be read"; }
-            backupTexts[i].text = b.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + "   " + what;
+            catch (InvalidDataException) { what = Texts.SavesBackupCannotBeRead; }
+            backupTexts[i].text = TextFill.With(Texts.SavesBackupRow, "date", b.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), "summary", what, "label", b.Label);
         }
+    }
+
+    /// <summary>
+    /// The backups the rows show, in rank order: the newest safety copies (up to <see cref="SafetyRows"/>)
+    /// and as many of the newest rolling backups as the other rows hold.
+    /// </summary>
+    public static IReadOnlyList<SaveBackup> Shown(IReadOnlyList<SaveBackup> ranked, int rows)
+    {
+        var safety = ranked.Where(static b => b.IsSafetyCopy).Take(Math.Min(SafetyRows, rows)).ToList();
+        var rolling = ranked.Where(static b => !b.IsSafetyCopy).Take(rows - safety.Count);
+        var chosen = new HashSet<SaveBackup>(safety.Concat(rolling));
+        // Fewer rolling backups than rows: more safety copies fill the rest.
+        foreach (var b in ranked)
+            if (chosen.Count < rows) chosen.Add(b);
+        return ranked.Where(chosen.Contains).ToList();
     }
 
     public void Say(string text)

@@ -1,3 +1,4 @@
+using Boskvale.CameraControl;
 using Boskvale.Feedback;
 using Boskvale.Core;
 using Boskvale.Engine;
@@ -9,7 +10,7 @@ namespace Boskvale.UI;
 /// <summary>
 /// The settings popup: on/off switches for sound, music and haptics (called "Screen shake" on the
 /// desktop, where an impact shakes the camera), stored by the interface root; volume sliders for
-/// the effects and the music, the text size, the notation of amounts, and the ways to the suffix
+/// the effects and the music, whether hints glide the camera ("Camera follows events"), "Reduce motion", the text size, the notation of amounts, and the ways to the suffix
 /// legend and the statistics. It sits on the popup object (the parent of <see cref="bg"/>), so
 /// everything shows the stored values each time the popup opens.
 /// </summary>
@@ -20,6 +21,8 @@ public class SettingPanel : Component
     public GameObject? soundOnObj, soundOffObj;
     public GameObject? musicOnObj, musicOffObj;
     public GameObject? hapticOnObj, hapticOffObj;
+    public GameObject? cameraOnObj, cameraOffObj;
+    public GameObject? motionOnObj, motionOffObj;
     public Transform? bg;
     public SettingSlider? soundVolumeSlider, musicVolumeSlider;
     public Text? textSizeText;
@@ -40,6 +43,8 @@ public class SettingPanel : Component
         ShowSwitch(soundOnObj, soundOffObj, (ui?.Sound ?? 1) == 1);
         ShowSwitch(musicOnObj, musicOffObj, (ui?.Music ?? 1) == 1);
         ShowSwitch(hapticOnObj, hapticOffObj, (ui?.Haptic ?? 1) == 1);
+        ShowSwitch(cameraOnObj, cameraOffObj, CameraSettings.FollowsEvents);
+        ShowSwitch(motionOnObj, motionOffObj, MotionSettings.ReduceMotion);
         soundVolumeSlider?.Show(PlayerSettings.SoundVolume);
         musicVolumeSlider?.Show(PlayerSettings.MusicVolume);
         ShowTextSize();
@@ -159,6 +164,24 @@ public class SettingPanel : Component
             ShowSwitch(hapticOnObj, hapticOffObj, !wasOn);
             ui.Haptic = wasOn ? 0 : 1;
         }
+        SoundController.PlaySound(SoundController.TapSound);
+    }
+
+    /// <summary>"Camera follows events": whether a hint glides the view to its building.</summary>
+    public void OnClickCameraFollows()
+    {
+        var on = !CameraSettings.FollowsEvents;
+        CameraSettings.FollowsEvents = on;
+        ShowSwitch(cameraOnObj, cameraOffObj, on);
+        SoundController.PlaySound(SoundController.TapSound);
+    }
+
+    /// <summary>"Reduce motion": cuts instead of glides, numbers that do not fly, no pumping, no shake.</summary>
+    public void OnClickReduceMotion()
+    {
+        var on = !MotionSettings.ReduceMotion;
+        MotionSettings.ReduceMotion = on;
+        ShowSwitch(motionOnObj, motionOffObj, on);
         SoundController.PlaySound(SoundController.TapSound);
     }
 

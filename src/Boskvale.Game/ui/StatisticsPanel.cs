@@ -23,6 +23,10 @@ public class StatisticsPanel : Component
 
     public Transform? bg;
     public LineGraph? graph;
+    /// <summary>Rewards, videos and welcome-backs per period, on the income's scale and cut at its top.</summary>
+    public LineGraph? rewardsGraph;
+    public const string ChartCaption = "Income per second";
+    public const string RewardsLegend = "gold line: rewards";
     public Text? graphTop, graphSpan, graphEmpty, graphStart;
     public Image? hourTab, dayTab;
     public Color tabOn = Color.white, tabOff = Color.white;
@@ -34,27 +38,19 @@ public class StatisticsPanel : Component
     public bool showsDay;
 
     private float _sinceRefresh;
+    private int _shownNotation;
 
     public void Open()
     {
         if (bg == null) return;
-        var card = bg;
-        card.localScale = Vector3.Zero;
-        card.parent?.gameObject.SetActive(true);
-        card.DOScale(1f, OpenSeconds).OnComplete(() => card.localScale = Vector3.One);
+        CardScale.Open(bg, OpenSeconds);
         Refresh();
     }
 
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        if (bg == null) return;
-        var card = bg;
-        card.DOScale(0f, OpenSeconds).OnComplete(() =>
-        {
-            card.parent?.gameObject.SetActive(false);
-            card.localScale = Vector3.One;
-        });
+        CardScale.Close(bg, OpenSeconds);
     }
 
     /// <summary>The chart's "Last hour" (false) and "Last day" (true) tabs.</summary>
@@ -68,7 +64,8 @@ public class StatisticsPanel : Component
     protected override void Update()
     {
         _sinceRefresh += Time.unscaledDeltaTime;
-        if (_sinceRefresh < RefreshSeconds) return;
+        if (_sinceRefresh < RefreshSeconds && _shownNotation == Notation.Version) return;
+        _shownNotation = Notation.Version;
         Refresh();
     }
 
@@ -76,23 +73,25 @@ public class StatisticsPanel : Component
     {
         _sinceRefresh = 0f;
         var stats = GameStatistics.Instance;
-        if (stats != null) DrawChart(showsDay ? stats.lastDay : stats.lastHour);
+        if (stats != null) DrawChart(showsDay ? stats.lastDay : stats.lastHour, showsDay ? stats.rewardsLastDay : stats.rewardsLastHour);
         if (hourTab != null) hourTab.color = showsDay ? tabOff : tabOn;
         if (dayTab != null) dayTab.color = showsDay ? tabOn : tabOff;
-        if (graphSpan != null) graphSpan.text = "Income per second";
+        if (graphSpan != null) graphSpan.text = ChartCaption;
         if (graphStart != null) graphStart.text = showsDay ? "24 h ago" : "60 min ago";
         ShowSources(stats);
         ShowTotals(stats);
     }
 
-    // The closed periods, then the running one as the newest point.
-    private void DrawChart(IncomeHistory history)
+    // The closed periods, then the running one as the newest point. The scale is the steady
+    // income's (what the buildings and the tree earn), so a reward's spike does not flatten it.
+    private void DrawChart(IncomeHistory history, IncomeHistory rewards)
     {
         if (graph == null) return;
         graph.points.Clear();
+        rewardsGraph?.points.Clear();
         int n = history.Count;
-        double top = history.RunningRate;
-        for (int i = 0; i < n; i++) top = Math.Max(top, history[i]);
+        double top = Math.Max(0, history.RunningRate - rewards.RunningRate);
+        for (int i = 0; i < n; i++) top = Math.Max(top, Steady(history, rewards, i));
         bool empty = n == 0;
         graphEmpty?.gameObject.SetActive(empty);
         if (graphTop != null) graphTop.text = empty ? "" : new IdleCurrency(top).ToShortString() + "/sec";
@@ -101,9 +100,25 @@ public class StatisticsPanel : Component
         float step = 1f / history.capacity;
         // The newest point sits at the right edge; older ones step left, one period each.
         float x0 = 1f - n * step;
-        for (int i = 0; i < n; i++) graph.points.Add(new Vector2(x0 + i * step, (float)(history[i] * scale)));
-        graph.points.Add(new Vector2(1f, (float)(history.RunningRate * scale)));
+        for (int i = 0; i < n; i++)
+        {
+            graph.points.Add(new Vector2(x0 + i * step, (float)(Steady(history, rewards, i) * scale)));
+            rewardsGraph?.points.Add(new Vector2(x0 + i * step, Cut(RewardAt(history, rewards, i) * scale)));
+        }
+        graph.points.Add(new Vector2(1f, (float)(Math.Max(0, history.RunningRate - rewards.RunningRate) * scale)));
+        rewardsGraph?.points.Add(new Vector2(1f, Cut(rewards.RunningRate * scale)));
     }
+
+    // The rewards' periods line up with the income's from the newest; an older save kept none.
+    private static double RewardAt(IncomeHistory history, IncomeHistory rewards, int i)
+    {
+        int j = i - (history.Count - rewards.Count);
+        return j >= 0 && j < rewards.Count ? rewards[j] : 0;
+    }
+
+    private static double Steady(IncomeHistory history, IncomeHistory rewards, int i) => Math.Max(0, history[i] - RewardAt(history, rewards, i));
+
+    private static float Cut(double y) => (float)Math.Min(1.0, y);
 
     private void ShowSources(GameStatistics? stats)
     {

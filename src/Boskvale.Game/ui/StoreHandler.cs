@@ -3,7 +3,6 @@ using System.Globalization;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Services;
 using Boskvale.Simulation;
 using Utility.ADS;
@@ -37,6 +36,11 @@ public class StoreHandler : Component
     public Image? cashPack1Price, cashPack2Price, cashPack3Price, cashPack4Price, cashPack5Price;
     public Image? everythingYouNeed_Price;
     public Color priceEnableColor = Color.white, priceDisableColor = Color.white;
+    // The two video buttons look disabled while no video is ready, and say when the next one is.
+    public Image? freeGemsButton, freeCashButton;
+    public Text? freeGemsNote, freeCashCaption;
+    public Color videoReadyColor = Color.white, videoWaitColor = Color.white;
+    public const string FreeCashCaption = Texts.StoreFreeCash;
 
     private Action? _gemsReward;
     private Action? _cashReward;
@@ -89,11 +93,44 @@ public class StoreHandler : Component
         SetReward(cashPack3Reward, Constants.CASH_PACK_3_REWARD);
         SetReward(cashPack4Reward, Constants.CASH_PACK_4_REWARD);
         SetReward(cashPack5Reward, Constants.CASH_PACK_5_REWARD);
+        PaintVideoButtons();
+    }
+
+    /// <summary>The video buttons by what the network has: ready, loading, or its hour spent.</summary>
+    public void PaintVideoButtons()
+    {
+        var ads = AdsManager.instance;
+        var ready = ads != null && ads.HasRewardAdAvailable();
+        // Without an ad component (a debug start straight into the town) no video ever comes.
+        var wait = ads == null ? Constants.VIDEO_NOT_AVAILABLE : VideoWait(ready, ads.NextRewardAdIn);
+        var color = ready ? videoReadyColor : videoWaitColor;
+        if (freeGemsButton != null) freeGemsButton.color = color;
+        if (freeCashButton != null) freeCashButton.color = color;
+        if (freeGemsNote != null) freeGemsNote.text = wait;
+        if (freeCashCaption != null) freeCashCaption.text = ready ? FreeCashCaption : wait;
+    }
+
+    /// <summary>What a video button says while no video is ready: when the next one comes, or that one is loading.</summary>
+    public static string VideoWait(bool ready, TimeSpan nextIn)
+    {
+        if (ready) return "";
+        if (nextIn <= TimeSpan.Zero) return Texts.StoreVideoLoading;
+        var minutes = (int)Math.Ceiling(nextIn.TotalMinutes);
+        return minutes <= 1 ? Texts.StoreNextVideoInAMinute : TextFill.With(Texts.StoreNextVideoIn, "minutes", minutes.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnClickOnOffer() => SelectTab(0);
-    public void OnClickOnGem() => SelectTab(1);
-    public void OnClickOnCash() => SelectTab(2);
+    public void OnClickOnGem()
+    {
+        SelectTab(1);
+        PaintVideoButtons();
+    }
+
+    public void OnClickOnCash()
+    {
+        SelectTab(2);
+        PaintVideoButtons();
+    }
 
     public void OnClickWatchVideoForGems()
     {
@@ -107,8 +144,8 @@ public class StoreHandler : Component
     {
         KestrioAnalytics.LogEvent(Constants.EVENTNAME_REWARD_VEDIO, "placement", "store_free_gems");
         DataStructure.Instance?.UpdateGems(freeGems, false, "", false);
-        PopUp.Instance?.DisplayPopup(PopUpType.Gems, "Store",
-            "\nYou got " + freeGems.ToString(CultureInfo.InvariantCulture) + " gems successfully.", true, null);
+        PopUp.Instance?.DisplayPopup(PopUpType.Gems, Texts.StoreCaption,
+            TextFill.With(Texts.StoreGotGems, "gems", freeGems.ToString(CultureInfo.InvariantCulture)), true, null);
     }
 
     public void OnClick_WatchVideo_Cash()
@@ -124,8 +161,8 @@ public class StoreHandler : Component
     {
         KestrioAnalytics.LogEvent(Constants.EVENTNAME_REWARD_VEDIO, "placement", "store_free_cash");
         DataStructure.Instance?.UpdateGameCurrency(freeCash, IncomeSource.Rewards);
-        PopUp.Instance?.DisplayPopup(PopUpType.Money, "Store",
-            "\nYou got " + freeCash.ToShortString("#.#") + " cash successfully.", true, null);
+        PopUp.Instance?.DisplayPopup(PopUpType.Money, Texts.StoreCaption,
+            TextFill.With(Texts.StoreGotCash, "cash", freeCash.ToShortString("#.#")), true, null);
     }
 
     /// <summary>Buys cash pack id + 1 (id 0 to 4) with gems.</summary>
@@ -146,12 +183,12 @@ public class StoreHandler : Component
         var cost = new IdleCurrency(gemCost);
         if (cost > wallet.gems)
         {
-            PopUp.Instance?.DisplayPopup(PopUpType.Gems, "OOPS", "Not enough Gems", true, null);
+            PopUp.Instance?.DisplayPopup(PopUpType.Gems, Texts.StoreOops, Texts.StoreNotEnoughGems, true, null);
             return;
         }
         wallet.UpdateGameCurrency(cash, IncomeSource.Rewards);
         wallet.UpdateGems(cost, true, "", false);
-        PopUp.Instance?.DisplayPopup(PopUpType.Money, "Purchased", "You got " + cash.ToShortString() + " cash", true, null);
+        PopUp.Instance?.DisplayPopup(PopUpType.Money, Texts.StorePurchased, TextFill.With(Texts.StoreBought, "cash", cash.ToShortString()), true, null);
     }
 
     /// <summary>With a video ready, stores the reward and shows it; otherwise the hint and a load request.</summary>
@@ -165,7 +202,7 @@ public class StoreHandler : Component
             ads.DisplayRewardAd();
             return;
         }
-        TutorialHandler.Instance?.UpgradeTutorial(TutorialType.VideoNotAvailable, null);
+        IHints.Current?.UpgradeTutorial(TutorialType.VideoNotAvailable, null);
         ads?.RequestRewardAd();
     }
 

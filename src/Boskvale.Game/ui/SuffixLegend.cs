@@ -56,11 +56,7 @@ public class SuffixLegend : Component
 
     public void Open()
     {
-        if (bg == null) return;
-        var card = bg;
-        card.localScale = System.Numerics.Vector3.Zero;
-        card.parent?.gameObject.SetActive(true);
-        card.DOScale(1f, OpenSeconds).OnComplete(() => card.localScale = System.Numerics.Vector3.One);
+        CardScale.Open(bg, OpenSeconds);
     }
 
     /// <summary>The cash figure's tap.</summary>
@@ -74,12 +70,6 @@ public class SuffixLegend : Component
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        if (bg == null) return;
-        var card = bg;
-        card.DOScale(0f, OpenSeconds).OnComplete(() =>
-        {
-            card.parent?.gameObject.SetActive(false);
-            card.localScale = System.Numerics.Vector3.One;
-        });
+        CardScale.Close(bg, OpenSeconds);
     }
 }

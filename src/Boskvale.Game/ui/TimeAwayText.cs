@@ -15,23 +15,27 @@ public static class TimeAwayText
         if (span < TimeSpan.Zero) span = TimeSpan.Zero;
         var seconds = (long)span.TotalSeconds;
         long days = seconds / 86400, hours = seconds / 3600 % 24, minutes = seconds / 60 % 60, secs = seconds % 60;
-        if (days > 0) return Two(days, days == 1 ? "day" : "days", hours, "h");
-        if (hours > 0) return Two(hours, "h", minutes, "min");
-        if (minutes > 0) return Two(minutes, "min", secs, "s");
-        return Invariant($"{secs} s");
+        if (days > 0)
+        {
+            var (one, two) = days == 1 ? (Texts.DurationDay, Texts.DurationDayHours) : (Texts.DurationDays, Texts.DurationDaysHours);
+            return Two(one, two, "days", days, "hours", hours);
+        }
+        if (hours > 0) return Two(Texts.DurationHours, Texts.DurationHoursMinutes, "hours", hours, "minutes", minutes);
+        if (minutes > 0) return Two(Texts.DurationMinutes, Texts.DurationMinutesSeconds, "minutes", minutes, "seconds", secs);
+        return TextFill.With(Texts.DurationSeconds, "seconds", Number(secs));
     }
 
-    public static string Away(TimeSpan away) => "You were away for " + Duration(away);
+    public static string Away(TimeSpan away) => TextFill.With(Texts.AwayFor, "duration", Duration(away));
 
-    public static string Counted(TimeSpan away) => OffLinePanel.IsCapped(away)
-        ? Duration(OffLinePanel.MaxCounted) + " of it counts (the most that does)"
-        : "All of it counts (up to " + Duration(OffLinePanel.MaxCounted) + ")";
+    public static string Counted(TimeSpan away) => TextFill.With(
+        OffLinePanel.IsCapped(away) ? Texts.AwayCountedCapped : Texts.AwayCountedAll, "duration", Duration(OffLinePanel.MaxCounted));
 
-    public static string Rate(IdleCurrency perSecond) =>
-        Invariant($"at {OffLinePanel.OfflineSharePercent}% of your income: {perSecond.ToShortString()}{TopHUD.PerSecondSuffix}");
+    public static string Rate(IdleCurrency perSecond) => TextFill.With(Texts.AwayRate,
+        "percent", Number(OffLinePanel.OfflineSharePercent), "amount", perSecond.ToShortString());
 
-    private static string Two(long big, string bigUnit, long small, string smallUnit) =>
-        small == 0 ? Invariant($"{big} {bigUnit}") : Invariant($"{big} {bigUnit} {small} {smallUnit}");
+    // The larger unit alone when the smaller is zero ("2 h", not "2 h 0 min").
+    private static string Two(string alone, string both, string bigName, long big, string smallName, long small) =>
+        small == 0 ? TextFill.With(alone, bigName, Number(big)) : TextFill.With(both, bigName, Number(big), smallName, Number(small));
 
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+    private static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -17,7 +17,7 @@ public class TopHUD : Singleton<TopHUD>
     public const float PulseScale = 1.1f;
     public const float PulseSeconds = 0.3f;
     public const string PerSecondFormat = "#.#";
-    public const string PerSecondSuffix = "/sec";
+    public const string PerSecondSuffix = Texts.PerSecondSuffix;
 
     public Button? settingsButton;
     public Button? managerButton;
@@ -32,6 +32,7 @@ public class TopHUD : Singleton<TopHUD>
     private int _shownSeeds = -1;
     private IdleCurrency _shownPerSecond, _shownGems, _shownMoney;
     private bool _shownOnce;
+    private int _shownNotation;
     private Transform? _pulsed;
     private Action? _endPulse;
     private Tween? _pulse;
@@ -68,6 +69,12 @@ public class TopHUD : Singleton<TopHUD>
     protected override void Update()
     {
         if (gameManager == null || dataStructure == null) return;
+        // A new notation rewrites every figure, changed or not.
+        if (_shownNotation != Notation.Version)
+        {
+            _shownNotation = Notation.Version;
+            _shownOnce = false;
+        }
         var seeds = gameManager.TotalSeedGenerated;
         if (seedCount != null && (seeds != _shownSeeds || !_shownOnce))
             seedCount.text = seeds.ToString(CultureInfo.InvariantCulture);
@@ -94,18 +101,13 @@ public class TopHUD : Singleton<TopHUD>
         _shownOnce = true;
     }
 
-    /// <summary>Adds one second's earning to the cash (called by the game manager's tick).</summary>
-    public void AddMonerPerSec()
-    {
-        if (gameManager == null) return;
-        float perSecond = (float)gameManager.GetPerSecondEarning().RealValue;
-        DataStructure.Instance?.UpdateGameCurrency(new IdleCurrency(perSecond), IncomeSource.FatherTree);
-    }
+    /// <summary>One second's earning into the cash: the game manager's tick pays it (GameManager.PayIncomeTick).</summary>
+    public void AddMonerPerSec() => gameManager?.PayIncomeTick();
 
     /// <summary>Scales the money text up to 1.1 over 0.3 s, then puts it back to unit scale; ignored while it is tweening.</summary>
     public void PulseMoneyText()
     {
-        if (moneyText == null) return;
+        if (moneyText == null || MotionSettings.ReduceMotion) return;
         var t = moneyText.transform;
         if (Tweens.IsTweening(t)) return;
         // Made once and restarted: the pulse runs every second while cash comes in.

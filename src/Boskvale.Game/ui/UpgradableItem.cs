@@ -5,7 +5,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Simulation;
 
 namespace Boskvale.UI;
@@ -71,7 +70,7 @@ public class UpgradableItem : UpgradeBody
     protected override void BeforeFirstLevel()
     {
         var gm = GameManager.Instance;
-        if (gm != null && !gm.isFTUE_Done) (gm._ftue ?? GameObject.FindObjectOfType<FTUE>())?.Done_FTUE();
+        if (gm != null && !gm.isFTUE_Done) (gm._ftue ?? GameObject.FindObjectOfType<ITutorialSteps>())?.Done_FTUE();
     }
 
     // The panel takes the cost; logging raises root research with it.
@@ -96,8 +95,8 @@ public class UpgradableItem : UpgradeBody
         ShowGoalSwitch();
 
         int level = info.currentLevel;
-        string earning = UpgradeFigures.Earning(info.entryEarning);
         bool fatherTree = factoryType == FactoryType.FatherTree;
+        string earning = UpgradeFigures.Earning(info.entryEarning, keepDecimals: fatherTree);
         SetText(leveltext, "Level " + level.ToString(CultureInfo.InvariantCulture));
         SetText(capacityCurrentValue, UpgradeFigures.Whole((int)info.capacity));
         SetText(earningCurrentValue, earning);
@@ -124,7 +123,6 @@ public class UpgradableItem : UpgradeBody
         float p = info.GetProgressPercentage();
         if (info.capacity < info.MaxCapacity)
         {
-            SetText(capacityDiff, UpgradeFigures.WholeChange((int)info.capacity, (int)info.CapacityAtLevel(level + 1)));
             capacityFillProgress?.DOFillAmount(p, BarSeconds);
         }
         else
@@ -134,17 +132,29 @@ public class UpgradableItem : UpgradeBody
         }
         levelFillImage?.DOFillAmount(LevelBar(level), LevelBarSeconds);
         SetText(levelProgresRewardtext, new IdleCurrency(TenthLevelBonus()).ToShortString());
-        SetText(earningDiff, UpgradeFigures.EarningGain(info.GetEntryEarningDiff()));
         earningFillProgress?.DOFillAmount(p, BarSeconds);
         ArrangeRows(fatherTree);
         if (!fatherTree)
         {
             SetText(timeCurrentValue, UpgradeFigures.Whole(info.timeToStay));
-            // What a level changes; the new game's shorter first stays are not a level's doing.
-            SetText(timeDiff, UpgradeFigures.WholeChange(info.PlainTimeToStay(level), info.PlainTimeToStay(level + 1)));
             timeFillProgress?.DOFillAmount(p, BarSeconds);
         }
+        // The changes follow the levels the button buys (set with the cost).
         ShowCostNow();
+    }
+
+    /// <summary>What buying <paramref name="levels"/> levels from <paramref name="level"/> changes: earning, capacity and stay.</summary>
+    protected override void ShowChange(int level, int levels)
+    {
+        var info = baseInfo;
+        if (info == null || info.MaxLevel <= level) return;
+        int to = Math.Min(level + levels, (int)info.MaxLevel);
+        SetText(earningDiff, UpgradeFigures.EarningGain(info.GetEntryEarningDiff(to - level)));
+        if (info.capacity < info.MaxCapacity)
+            SetText(capacityDiff, UpgradeFigures.WholeChange((int)info.capacity, (int)info.CapacityAtLevel(to)));
+        // What the levels change; the new game's shorter first stays are not a level's doing.
+        if (factoryType != FactoryType.FatherTree)
+            SetText(timeDiff, UpgradeFigures.WholeChange(info.PlainTimeToStay(level), info.PlainTimeToStay(to)));
     }
 
     // The father tree shows only its earning, centred; other buildings show earning, capacity and time in a

@@ -49,6 +49,15 @@ public abstract class UpgradeBody : Component
     /// <summary>The switch's choice, and its label ("x1", "x10", "Max"). The choice is kept in the save under <see cref="buyAmountKey"/>.</summary>
     public BuyAmount buyAmount = BuyAmount.One;
     public string buyAmountKey = "";
+
+    /// <summary>The store keys of the building and the manager panels' choices.</summary>
+    public const string FactoryBuyAmountKey = "UpgradeBuyAmount", ManagerBuyAmountKey = "ManagerBuyAmount";
+
+    public static void AddStoredBounds(StoredValueBounds bounds)
+    {
+        foreach (var key in new[] { FactoryBuyAmountKey, ManagerBuyAmountKey })
+            bounds.Int(key, () => (int)BuyAmount.One, () => (int)BuyAmount.Max, unreadable: (int)BuyAmount.One);
+    }
     public Text? buyAmountText;
     /// <summary>How many levels the press buys ("+10 levels"); empty for one.</summary>
     public Text? buyLevelsText;
@@ -97,9 +106,18 @@ public abstract class UpgradeBody : Component
         _shownLevel = -1;
     }
 
+    // The notation the figures were written in; another one rewrites them at once.
+    private int _shownNotation;
+
     protected override void Update()
     {
         if (!HasRecord) return;
+        if (_shownNotation != Notation.Version)
+        {
+            _shownNotation = Notation.Version;
+            ForgetShown();
+            Refresh();
+        }
         var wallet = DataStructure.Instance;
         if (wallet == null) return;
         int level = Level;
@@ -235,7 +253,11 @@ public abstract class UpgradeBody : Component
         if (upgradeCosttext != null) upgradeCosttext.text = shown.levels == 1 ? CostAt(level).ToShortString() : shown.total.ToShortString();
         if (buyLevelsText != null)
             buyLevelsText.text = shown.levels > 1 ? "+" + shown.levels.ToString(CultureInfo.InvariantCulture) + " levels" : "";
+        ShowChange(level, Math.Max(1, shown.levels));
     }
+
+    /// <summary>The figures' changes for the levels the button buys now (x10 and Max buy many at once).</summary>
+    protected virtual void ShowChange(int level, int levels) { }
 
     /// <summary>The cost and levels texts for the cash on hand now; "Max" at the top level.</summary>
     protected void ShowCostNow()

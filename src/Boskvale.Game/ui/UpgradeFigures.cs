@@ -7,31 +7,40 @@ namespace Boskvale.UI;
 /// The texts of the upgrade panels' stat rows: a value now and what the next level changes.
 /// A change is the difference of the two values as the panel writes them, so a row whose figure
 /// will not move shows nothing rather than "+0"; a row held at its limit says "Max". Small numbers
-/// keep their decimals and their leading zero ("0.08"); money from 10 on is written in the money
-/// short form ("1.8K").
+/// keep their leading zero ("0.08"). An entry earning is written as whole money in short form
+/// ("5", "1.8K"), the father tree's below 10 with its decimals; what a level adds to it is written
+/// out in full ("+1800"), in short form only where the digits would not fit its field.
 /// </summary>
 public static class UpgradeFigures
 {
     public const string MaxText = "Max";
 
-    // Below this, money and speeds are written with up to two decimals; from it on, as whole money.
+    // Below this the father tree's earning is written with up to two decimals; from it on, as whole money.
     public const float DecimalsBelow = 10f;
 
     private const string DecimalFormat = "0.##";
     private const int Decimals = 2;
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    /// <summary>An entry earning: "1.12" below 10, else the whole amount in short form ("1.5K").</summary>
-    public static string Earning(float entryEarning)
+    // An earning gain is written in full up to 7 digits before the point; a longer one would run out
+    // of its field and falls back to the money short form.
+    public const double GainInFullBelow = 10_000_000d;
+
+    /// <summary>
+    /// An entry earning: the whole amount in short form ("5", "1.5K"); with <paramref name="keepDecimals"/>
+    /// (the father tree, whose earning starts near 1) an earning below 10 keeps its decimals ("1.12").
+    /// </summary>
+    public static string Earning(float entryEarning, bool keepDecimals)
     {
-        if (Math.Abs(entryEarning) < DecimalsBelow) return Decimal(entryEarning);
+        if (keepDecimals && Math.Abs(entryEarning) < DecimalsBelow) return Decimal(entryEarning);
         return new IdleCurrency(Math.Truncate((double)entryEarning)).ToShortString("#.#");
     }
 
-    /// <summary>What the next level adds to the entry earning: "+0.12", "+7", "+1.8K"; "" for nothing.</summary>
+    /// <summary>What the next level adds to the entry earning: "+0.12", "+7", "+1800"; "" for nothing.</summary>
     public static string EarningGain(float gain)
     {
-        if (Math.Abs(gain) < DecimalsBelow) return Signed(Round(gain));
+        double rounded = Round(gain);
+        if (Math.Abs(rounded) < GainInFullBelow) return Signed(rounded);
         string text = new IdleCurrency(Math.Abs((double)gain)).ToShortString();
         return (gain < 0 ? "-" : "+") + text;
     }

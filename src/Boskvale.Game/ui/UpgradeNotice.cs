@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Tweening;
@@ -63,9 +64,11 @@ public static class UpgradeNotice
     {
         image?.DOFade(0f, FadeSeconds);
         text?.DOFade(0f, FadeSeconds);
+        // With reduced motion the notice fades where it shows.
+        var still = MotionSettings.ReduceMotion;
         Tween rise = clone.transform is RectTransform rt
-            ? rt.DOAnchorPosY(RiseTo, RiseSeconds)
-            : clone.transform.DOLocalMoveY(RiseTo, RiseSeconds);
+            ? rt.DOAnchorPosY(still ? rt.anchoredPosition.Y : RiseTo, RiseSeconds)
+            : clone.transform.DOLocalMoveY(still ? clone.transform.localPosition.Y : RiseTo, RiseSeconds);
         rise.OnComplete(() => GameObject.Destroy(clone));
     }
 }

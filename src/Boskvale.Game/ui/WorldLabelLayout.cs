@@ -36,6 +36,10 @@ public sealed class WorldLabelLayout : Component
     private Quaternion _camRotation;
     private float _camSize, _camFov;
     private Vector2 _screen;
+    private float _textSize = 1f;
+
+    // The player's text size: the building labels grow with it, their bounds too.
+    private float TextSize => TextScale.Of(gameObject.world).factor;
     private int _labelsVersion = -1;
     private float _sinceLayout = float.MaxValue;
 
@@ -55,7 +59,8 @@ public sealed class WorldLabelLayout : Component
         var version = WorldLabel.Version(gameObject.world);
         // A shake of the camera moves every label alike: only a real move of the view needs a new layout at once.
         if (_sinceLayout < RefreshSeconds && Vector3.DistanceSquared(t.position, _camPosition) < StillMove * StillMove && t.rotation == _camRotation && cam.orthographicSize == _camSize
-            && cam.fieldOfView == _camFov && screen == _screen && version == _labelsVersion) return;
+            && cam.fieldOfView == _camFov && screen == _screen && version == _labelsVersion && TextSize == _textSize) return;
+        _textSize = TextSize;
         _camPosition = t.position;
         _camRotation = t.rotation;
         _camSize = cam.orthographicSize;
@@ -82,6 +87,8 @@ public sealed class WorldLabelLayout : Component
         {
             _placer.obstacles.Add(drag.bars.TopRect(screen));
             _placer.obstacles.Add(drag.bars.BottomRect(screen));
+            if (drag.bars.BelowTopRect(screen) is { IsEmpty: false } below) _placer.obstacles.Add(below);
+            drag.bars.HangingButtons(screen, _placer.obstacles);
         }
         for (var i = 0; i < labels.Count; i++)
         {
@@ -98,7 +105,8 @@ public sealed class WorldLabelLayout : Component
             }
             if (Scales(label.kind))
             {
-                var wanted = Math.Clamp(ppu * zoom, MinUnitsOfInterface * interfaceScale, MaxUnitsOfInterface * interfaceScale);
+                var text = TextSize;
+                var wanted = Math.Clamp(ppu * zoom * text, MinUnitsOfInterface * interfaceScale * text, MaxUnitsOfInterface * interfaceScale * text);
                 canvas.layoutScale = wanted / ppu;
                 ppu = wanted;
             }

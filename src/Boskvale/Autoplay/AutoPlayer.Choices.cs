@@ -43,6 +43,26 @@ public sealed partial class AutoPlayer
         return false;
     }
 
+    /// <summary>
+    /// The replant, once the goal bar says the town is complete: nothing is left to buy, and the
+    /// golden seeds raise all income for good, so it is the strong move. Opens the milestones,
+    /// taps REPLANT and confirms, one tap a tick.
+    /// </summary>
+    private bool TryReplant()
+    {
+        var panel = _w.One<MilestonesPanel>();
+        if (panel is null) return false;
+        if (IsShown(panel.replantConfirm))
+        {
+            if (!UsefulTap(VisibleWidget(panel.replantConfirmButton), ref Activity.replants)) return false;
+            _replanted = true;
+            return true;
+        }
+        if (SceneWidgets.TextOf(_w.One<GoalBar>()?.text) != GoalText.ReplantReady) return false;
+        if (IsShown(panel.bg)) return UsefulTap(VisibleWidget(panel.replantButton), ref Activity.otherTaps);
+        return UsefulTap(VisibleWidget(panel.openButton), ref Activity.otherTaps);
+    }
+
     private VisibleButton? FirstVisibleBelow(GameObject root)
     {
         var buttons = root.GetComponentsInChildren<Button>();
@@ -71,6 +91,27 @@ public sealed partial class AutoPlayer
             bestCost = cost;
         }
         return TapExpectingGone(best, ref Activity.unlockTaps);
+    }
+
+    /// <summary>
+    /// The grow area's automation, bought from its panel once the cash covers it within what the
+    /// player lets an upgrade cost (an unlock in reach comes first): from then on the wait area
+    /// sends on by itself.
+    /// </summary>
+    private bool TryHireAutomation()
+    {
+        var limit = SpendLimitLog10();
+        var panels = _w.All<FactoryUI_Info>();
+        for (var i = 0; i < panels.Count; i++)
+        {
+            var p = panels[i];
+            if (p.IsDestroyed || !IsShown(p.hireAutoSend)) continue;
+            var cost = ReadLog10(p.hireAutoSendCostText);
+            if (cost == double.NegativeInfinity || !Covers(limit, cost)) continue;
+            var root = SceneWidgets.ObjectOf(p.hireAutoSend);
+            if (root is not null && TapExpectingGone(FirstVisibleBelow(root), ref Activity.otherTaps)) return true;
+        }
+        return false;
     }
 
     private bool TrySendTo()

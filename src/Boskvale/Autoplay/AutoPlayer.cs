@@ -17,7 +17,7 @@ namespace Boskvale.Autoplay;
 /// claims a level-up, collects the welcome-back reward, closes a popup, unlocks the next building
 /// when the cash covers it, sends trucks and the wait area on, skips a wait with spare gems, goes
 /// shopping (opens the upgrade panels, reads every tab's cost, buys the cheapest it can afford)
-/// and otherwise taps the seed button. The first-time tutorial needs nothing else: it only asks
+/// and otherwise taps the seed button. Once the goal bar says the town is complete it replants. The first-time tutorial needs nothing else: it only asks
 /// for seeds, the grow area's unlock and one upgrade.
 /// </summary>
 public sealed partial class AutoPlayer
@@ -44,6 +44,7 @@ public sealed partial class AutoPlayer
     private double _seedBackoffUntil;
     private long _seedCountBeforeTap = -1;
     private bool _tickWasUseful;
+    private bool _replanted;
     // The cheapest upgrade the last shopping round saw (log10 of its cost).
     private double _cheapestOfferLog10 = double.PositiveInfinity;
     // A tap that should make its button go away (send, skip, unlock): if the button is still
@@ -72,6 +73,8 @@ public sealed partial class AutoPlayer
         _w.Track<ManagerUpgradeHandler>();
         _w.Track<UpgradableItem>();
         _w.Track<ManagerUpgradableItem>();
+        _w.Track<GoalBar>();
+        _w.Track<MilestonesPanel>();
     }
 
     public AutoplayActivity Activity { get; } = new();
@@ -93,7 +96,9 @@ public sealed partial class AutoPlayer
         _nextDecision = Now + DecisionSeconds;
         if (!_presser.Ready) return;
         World.MakeCurrent();
-        _w.Refresh(Now);
+        // A replant builds the scene again: look at the new one at once.
+        _w.Refresh(Now, force: _replanted);
+        _replanted = false;
         _valuer.Observe(Now);
         _tickWasUseful = false;
         Decide();
@@ -110,7 +115,9 @@ public sealed partial class AutoPlayer
             _routine = null;
         }
         if (TryLevelUp() || TryWelcomeBack() || TryPopup()) return;
+        if (TryReplant()) return;
         if (TryUnlock()) return;
+        if (TryHireAutomation()) return;
         if (TrySendTo()) return;
         if (TrySkipWait()) return;
         if (Now >= _nextShop && CanOpenShop())

@@ -15,6 +15,7 @@ public sealed class AutoplayActivity
     public long tutorialTaps;
     public long otherTaps;
     public long refusedTaps;
+    public long replants;
 
     /// <summary>Decision ticks in which there was nothing worth tapping.</summary>
     public long idleTicks;
@@ -25,5 +26,5 @@ public sealed class AutoplayActivity
     public double currentStallSeconds;
 
     public long TotalTaps => seedTaps + trucksSent + waitAreaSends + unlockTaps + upgradesBought + managerUpgradesBought
-                             + levelUpsClaimed + welcomeBacksCollected + skips + tutorialTaps + otherTaps;
+                             + levelUpsClaimed + welcomeBacksCollected + skips + tutorialTaps + otherTaps + replants;
 }

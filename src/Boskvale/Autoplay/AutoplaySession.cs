@@ -117,6 +117,12 @@ public sealed class AutoplaySession
         foreach (var sample in r.samples)
             foreach (var (k, v) in sample.earnedBySource) earned[k] = earned.GetValueOrDefault(k) + v;
         if (earned.Count > 0) sb.AppendLine(c, $"  earned: {string.Join(", ", earned.Select(e => $"{e.Key} {Money(e.Value)}"))}");
+        sb.Append(c, $"  milestones reached {r.milestonesReached}, golden seeds {r.goldenSeeds}, replants:");
+        if (r.replants.Count == 0) sb.Append(" none");
+        foreach (var p in r.replants) sb.Append(c, $" {Clock(p.time)} (+{p.gained});");
+        sb.AppendLine();
+        if (r.gameSeconds > BalanceRecorder.PurchaseGapWindowSeconds)
+            sb.AppendLine(c, $"  after the first day, longest time between purchases {r.longestPurchaseGapAfterDaySeconds:F1} s (ended at {Clock(r.longestPurchaseGapAfterDayEndedAt)})");
         sb.AppendLine(c, $"  exceptions {r.exceptions}, error lines {r.errorCount}, invariant checks {r.invariantChecks}, faults {r.invariantFaults.Count}");
         for (var i = 0; i < Math.Min(5, r.invariantFaults.Count); i++) sb.AppendLine(c, $"    fault: {r.invariantFaults[i]}");
         for (var i = 0; i < Math.Min(5, r.errorLines.Count); i++) sb.AppendLine(c, $"    error: {r.errorLines[i]}");

@@ -32,6 +32,11 @@ public sealed class BalanceRecorder
     private int _purchasesSeen = -1;
     private double _lastPurchase;
     private double _longestPurchaseGap;
+    // From the 24th hour on: the last purchase and the longest gap between two (with when it ended).
+    private double _lastPurchaseAfterDay = PurchaseGapWindowSeconds;
+    private double _longestGapAfterDay;
+    private double _longestGapAfterDayEndedAt;
+    private int _replantsSeen = -1;
 
     /// <summary>The purchase gap is measured over this much game time from the start.</summary>
     public const double PurchaseGapWindowSeconds = 24 * 3600;
@@ -124,6 +129,28 @@ public sealed class BalanceRecorder
         if (ManagerData.Instance is { } md)
             foreach (var m in md.managerList) purchases += m.currentLevel;
         NotePurchases(purchases);
+        NoteReplants();
+    }
+
+    private void NoteReplants()
+    {
+        var replants = GoldenSeeds.Replants;
+        var seen = _replantsSeen;
+        _replantsSeen = replants;
+        if (seen < 0 || replants <= seen) return;
+        var had = Report.replants.Count > 0 ? Report.replants[^1].goldenSeeds : 0;
+        Report.replants.Add(new BalanceReplant { time = Math.Round(Now, 1), gained = GoldenSeeds.Count - had, goldenSeeds = GoldenSeeds.Count });
+    }
+
+    private void NoteGapAfterDay(double now)
+    {
+        if (now <= PurchaseGapWindowSeconds) return;
+        var gap = now - _lastPurchaseAfterDay;
+        if (gap > _longestGapAfterDay)
+        {
+            _longestGapAfterDay = gap;
+            _longestGapAfterDayEndedAt = now;
+        }
     }
 
     private void NotePurchases(int purchases)
@@ -131,6 +158,8 @@ public sealed class BalanceRecorder
         var seen = _purchasesSeen;
         _purchasesSeen = purchases;
         if (seen < 0 || purchases <= seen) return;
+        NoteGapAfterDay(Now);
+        if (Now > PurchaseGapWindowSeconds) _lastPurchaseAfterDay = Now;
         var now = Math.Min(Now, PurchaseGapWindowSeconds);
         _longestPurchaseGap = Math.Max(_longestPurchaseGap, now - _lastPurchase);
         _lastPurchase = now;
@@ -202,6 +231,12 @@ public sealed class BalanceRecorder
         r.longestStallEndedAt = Math.Round(a.longestStallEndedAt, 1);
         r.exceptions = _host.World.ExceptionCount - _exceptionsAtStart;
         r.longestPurchaseGapSeconds = Math.Round(LongestPurchaseGapSeconds, 1);
+        // The stretch after the last purchase counts too.
+        NoteGapAfterDay(Now);
+        r.longestPurchaseGapAfterDaySeconds = Math.Round(_longestGapAfterDay, 1);
+        r.longestPurchaseGapAfterDayEndedAt = Math.Round(_longestGapAfterDayEndedAt, 1);
+        r.milestonesReached = Milestones.ReachedCount;
+        r.goldenSeeds = GoldenSeeds.Count;
         if (_wallet is not null) _wallet.CashEarned -= OnCashEarned;
         _wallet = null;
         return r;

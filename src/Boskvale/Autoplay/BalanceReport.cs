@@ -30,6 +30,14 @@ public sealed class BalanceReport
     public double longestStallEndedAt;
     /// <summary>Longest game time between two purchases over the first 24 game hours (the whole run when shorter), the stretch after the last one included.</summary>
     public double longestPurchaseGapSeconds;
+    /// <summary>Longest game time between two purchases from the 24th game hour to the end (0 for a shorter run).</summary>
+    public double longestPurchaseGapAfterDaySeconds;
+    public double longestPurchaseGapAfterDayEndedAt;
+    /// <summary>Each replant: when, the golden seeds it gave and those held after it.</summary>
+    public List<BalanceReplant> replants = new();
+    /// <summary>Milestones reached at the end (they stay reached across replants).</summary>
+    public int milestonesReached;
+    public int goldenSeeds;
     public int exceptions;
     public int errorCount;
     public List<string> errorLines = new();
@@ -43,6 +51,14 @@ public sealed class BalanceEvent
     public double time;
     public string building = "";
     public int level;
+}
+
+/// <summary>One replant of the run.</summary>
+public sealed class BalanceReplant
+{
+    public double time;
+    public int gained;
+    public int goldenSeeds;
 }
 
 /// <summary>The state of the game at one moment, every sample period.</summary>

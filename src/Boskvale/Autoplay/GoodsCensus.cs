@@ -5,7 +5,8 @@ namespace Boskvale.Autoplay;
 /// <summary>
 /// The goods a game holds, by kind, read from the building counters: the seeds of the seed
 /// buildings, the trees walking to logging, and for every building after fruit plucking the goods
-/// it holds inside, on their way to its queue, in its queue, waiting beside it, aboard a truck
+/// it holds inside, on their way to its queue, in its queue, waiting beside it (for a place in the
+/// queue or, roots, for room in the building), aboard a truck
 /// from it, and unloaded at it but not counted in yet. A truck's places held at a factory are not
 /// goods. Together with the invariant checker (counters equal to the scene) this is what the
 /// player owns, so a restart must give back the same totals.
@@ -15,7 +16,6 @@ public static class GoodsCensus
     public const string Seeds = "seeds";
     public const string Trees = "trees walking to logging";
 
-    private static readonly FactoryType[] SeedBuildings = { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea };
 
     public static SortedDictionary<string, int> Count(GameManager gm) => Count(gm.AllFactories);
 
@@ -31,7 +31,7 @@ public static class GoodsCensus
 
         var goods = new SortedDictionary<string, int>(StringComparer.Ordinal);
         int seeds = 0;
-        foreach (var type in SeedBuildings)
+        foreach (var type in StageTable.SeedBuildings)
         {
             var f = Info(type);
             if (f is null) continue;
@@ -43,7 +43,7 @@ public static class GoodsCensus
         foreach (var f in buildings)
         {
             if (!IsGoodsBuilding(f.factoryType)) continue;
-            int held = f.objectInFactory + f.objectStartedForQueue + f.objectInQueue + f.objectWaitingForQueue + f.objectOnTruck;
+            int held = f.objectInFactory + f.objectStartedForQueue + f.objectInQueue + f.objectWaitingForQueue + f.objectWaitingForRoom + f.objectOnTruck;
             // Logging's on-the-way count is the walking trees, root research's the places they hold.
             if (f.factoryType is not (FactoryType.LoggingFactory or FactoryType.Roots_MedicalResearch))
                 held += f.objectStartedForThisFactory - f.objectReservedByTruck;

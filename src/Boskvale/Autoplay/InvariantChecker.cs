@@ -55,7 +55,7 @@ public static class InvariantChecker
     {
         var faults = new List<string>();
         var counted = 0;
-        foreach (var type in SeedBuildings)
+        foreach (var type in StageTable.SeedBuildings)
         {
             var f = gm.GetInfo(type);
             if (f is null) continue;
@@ -70,8 +70,7 @@ public static class InvariantChecker
 
         foreach (var f in gm.AllFactories)
         {
-            if (f.factoryType is FactoryType.FatherTree or FactoryType.Nursary or FactoryType.GrowArea
-                or FactoryType.FruitPluckingArea or FactoryType.Supermarket) continue;
+            if (f.hasSeedQueue || f.factoryType is FactoryType.FatherTree or FactoryType.Supermarket) continue;
             var shown = f.ActiveBoxes;
             if (shown > f.objectInQueue) faults.Add($"{f.factoryType}: {shown} queue slots shown for {f.objectInQueue} queued");
         }
@@ -87,7 +86,7 @@ public static class InvariantChecker
             var stage = seed.objectInfo.currentObjectStage;
             found[stage] = found.GetValueOrDefault(stage) + 1;
         }
-        foreach (var type in SeedBuildings)
+        foreach (var type in StageTable.SeedBuildings)
         {
             var f = gm.GetInfo(type);
             if (f is null) continue;
@@ -112,7 +111,8 @@ public static class InvariantChecker
     /// items inside a building, items on their way to its queue with a place there, items waiting
     /// beside it without one, goods aboard the trucks from it, places the trucks hold at it, units
     /// unloaded at it and not counted in yet, the trees walking to logging (with the places their
-    /// roots hold) and the fruit-plucking trees whose fruit has fallen. With these equal, the
+    /// roots hold, at most one each), the roots waiting beside a full root research and the
+    /// fruit-plucking trees whose fruit has fallen. With these equal, the
     /// counters are exactly what the player owns, and a restart that rebuilds from them loses nothing.
     /// </summary>
     public static List<string> CheckGoods(World world, GameManager gm)
@@ -125,6 +125,7 @@ public static class InvariantChecker
         var elsewhere = new int[n];
         var aboard = new int[n];
         var reserved = new int[n];
+        var waitingForRoom = new int[n];
         foreach (var item in world.FindObjectsOfType<ObjectAfterLogging>())
         {
             var stage = item.objectInfo.currentObjectStage;
@@ -139,6 +140,7 @@ public static class InvariantChecker
                 else if (item.waitsForQueuePlace) waiting[b]++;
                 else elsewhere[b]++;
             }
+            else if (kind == StageKind.SettingOut && item.waitsForRoom) waitingForRoom[b]++;
             else elsewhere[b]++;
         }
         foreach (var truck in world.FindObjectsOfType<Truck>())
@@ -169,11 +171,18 @@ public static class InvariantChecker
             Compare(f, "inside", f.objectInFactory, inside[b]);
             Compare(f, "on their way to the queue", f.objectStartedForQueue, placed[b]);
             Compare(f, "waiting beside the queue", f.objectWaitingForQueue, waiting[b]);
+            Compare(f, "waiting beside it for room", f.objectWaitingForRoom, waitingForRoom[b]);
             Compare(f, "aboard trucks", f.objectOnTruck, aboard[b]);
             Compare(f, "held for trucks", f.objectReservedByTruck, reserved[b]);
             if (elsewhere[b] > 0) faults.Add($"{type}: {elsewhere[b]} goods in the scene at no counted stage");
-            if (type is FactoryType.LoggingFactory or FactoryType.Roots_MedicalResearch)
+            if (type == FactoryType.LoggingFactory)
                 Compare(f, "on their way (trees walking to logging)", f.objectStartedForThisFactory, trees);
+            else if (type == FactoryType.Roots_MedicalResearch)
+            {
+                // A walking tree holds a place for its root only when there was one as it set out.
+                if (f.objectStartedForThisFactory > trees)
+                    faults.Add($"{type}: {f.objectStartedForThisFactory} places held for roots, only {trees} trees walking to logging");
+            }
             else
             {
                 var stage = gm.GetObjectStageTypeFromFactoryType(type, true);
@@ -184,5 +193,4 @@ public static class InvariantChecker
         return faults;
     }
 
-    private static readonly FactoryType[] SeedBuildings = { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea };
 }

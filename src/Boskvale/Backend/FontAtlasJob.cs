@@ -27,8 +27,8 @@ public sealed class FontAtlasJob
         var regularPath = FontLocator.Find(bold: false);
         var boldPath = FontLocator.Find(bold: true) ?? regularPath;
         if (regularPath is null) return new Result(null, null, null, null);
-        var regular = PreparedFont.Load(regularPath, size, codepoints);
-        var bold = boldPath == regularPath ? regular : PreparedFont.Load(boldPath!, size, codepoints);
+        var regular = PreparedFont.Load(regularPath, size, codepoints, FontLocator.FindCovering);
+        var bold = boldPath == regularPath ? regular : PreparedFont.Load(boldPath!, size, codepoints, FontLocator.FindCovering);
         return new Result(regularPath, boldPath, regular, bold);
     }
 }

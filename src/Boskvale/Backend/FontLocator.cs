@@ -47,6 +47,13 @@ public static class FontLocator
         }
     }
 
+    /// <summary>
+    /// A font file that has the characters <paramref name="codepoints"/> (which the interface's font
+    /// lacks: Japanese, Chinese, Korean), as fontconfig picks it; null when there is none.
+    /// </summary>
+    public static string? FindCovering(IReadOnlyList<int> codepoints) =>
+        codepoints.Count == 0 ? null : Find(Family + ":charset=" + string.Join(' ', codepoints.Select(c => c.ToString("x", System.Globalization.CultureInfo.InvariantCulture))));
+
     public static bool IsTrueType(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 }

@@ -22,6 +22,7 @@ public sealed class QuadShapes : IDisposable
     private readonly LayeredQuads _quads = new();
     private Texture2D _texture;
     private Vector2 _white;
+    private int _height;
 
     /// <summary>False when the shape shader did not build; round shapes then go through raylib's own (slower) drawing.</summary>
     public bool IsReady => _quads.IsReady;
@@ -39,6 +40,7 @@ public sealed class QuadShapes : IDisposable
     /// </summary>
     public void Begin(int width, int height)
     {
+        _height = height;
         _texture = Raylib.GetShapesTexture();
         var rec = Raylib.GetShapesTextureRectangle();
         _white = new Vector2((rec.X + rec.Width / 2) / _texture.Width, (rec.Y + rec.Height / 2) / _texture.Height);
@@ -50,18 +52,25 @@ public sealed class QuadShapes : IDisposable
 
     public void End() => _quads.Flush();
 
-    /// <summary>Keeps what is drawn next inside a window rectangle: what was held back is sent first, uncut.</summary>
+    /// <summary>
+    /// Keeps what is drawn next inside a window rectangle: what was held back is sent first, uncut.
+    /// The rectangle is in framebuffer pixels, as everything the game draws: raylib's own scissor
+    /// would scale it once more by the screen's DPI on a high-DPI window.
+    /// </summary>
     public void BeginScissor(int x, int y, int width, int height)
     {
         _quads.Flush();
-        Raylib.BeginScissorMode(x, y, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, _height - (y + height), width, height);
     }
 
     /// <summary>Sends what was drawn inside the scissor, cut, and ends it.</summary>
     public void EndScissor()
     {
         _quads.Flush();
-        Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>A glyph: a quad of the shapes texture (which holds the fonts), corners and texture corners in the order a-b-c-d.</summary>

@@ -40,7 +40,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
     private float _screenHeight;
     private float _screenWidth;
 
-    public RaylibUiRenderer(Action<string> log) : this(log, UiFonts.StartPreparing()) { }
+    public RaylibUiRenderer(Action<string> log) : this(log, UiFonts.StartPreparing([])) { }
 
     /// <summary>With the fonts from a job started before the window opened.</summary>
     public RaylibUiRenderer(Action<string> log, FontAtlasJob fonts)

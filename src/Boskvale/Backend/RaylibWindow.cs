@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Pacing;
 using Raylib_cs;
@@ -8,7 +9,7 @@ namespace Boskvale.Backend;
 /// The desktop window and its loop: read input, step the world by the real time that passed, draw the
 /// world and the UI, present. How much to step and how often to draw by focus are
 /// <see cref="TimeAwayTracker"/>'s and <see cref="FramePacer"/>'s: an unfocused window plays on at a
-/// low frame rate, a minimised one is paused. Closing the window, SIGTERM or SIGINT quit the game.
+/// low frame rate, a minimised one plays on without drawing. Closing the window, SIGTERM or SIGINT quit the game.
 /// </summary>
 public sealed unsafe class RaylibWindow : IDisposable
 {
@@ -27,18 +28,16 @@ public sealed unsafe class RaylibWindow : IDisposable
     /// <summary>Size limits, the last session's place and fullscreen; null for a window that keeps to its given size (screenshots).</summary>
     public WindowPlacement? Placement { get; set; }
 
+    /// <summary>Asked once a loop: true when the window should come to the front (the game was launched again).</summary>
+    public Func<bool>? RaiseRequested { get; set; }
+
     /// <summary>Called every frame after the window's input is read and before the world steps (the autoplay taps here).</summary>
     public Action? BeforeStep { get; set; }
 
+    /// <summary>The GL renderer and version the window draws with, once it is open.</summary>
+    public string? GlRenderer { get; private set; }
+
     public RaylibRenderer3D Renderer => _renderer ?? throw new InvalidOperationException("window is not open");
-
-    public const string NoDisplayMessage = "No display to open a window on (DISPLAY is not set); use --headless, or run under Xvfb.";
-
-    /// <summary>False on Linux when neither an X nor a Wayland display is given.</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Opens the window; false (with the reason) when no window can be made, as without a display.</summary>
     public bool Open(int width, int height, bool vsync, out string? error) => Open(width, height, vsync, highDpi: vsync, out error);
@@ -47,20 +46,21 @@ public sealed unsafe class RaylibWindow : IDisposable
     public bool Open(int width, int height, bool vsync, bool highDpi, out string? error)
     {
         error = null;
-        if (!HasDisplay())
+        if (DisplayCheck.Problem() is { } missing)
         {
-            error = NoDisplayMessage;
+            error = missing;
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Sharp on scaled screens: the framebuffer has the screen's own pixels. Keep the loop running
-        // while minimised: it pauses the game itself and still hears a quit signal.
+        // while minimised: the game plays on undrawn and still hears a quit signal.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (highDpi) flags |= ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // The fonts are rasterised meanwhile: the window system and GL take about as long to start.
-        var fonts = UiFonts.StartPreparing();
+        // The game's texts, and the data folder (known by now, so the saves panel shows its name as written).
+        var fonts = UiFonts.StartPreparing([.. TextFill.All().Select(t => t.sentence), _host.World.DataDir]);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -68,6 +68,7 @@ public sealed unsafe class RaylibWindow : IDisposable
             return false;
         }
         _open = true;
+        GlRenderer = GlCalls.Renderer() ?? "unknown";
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         Placement?.Apply();
@@ -77,6 +78,7 @@ public sealed unsafe class RaylibWindow : IDisposable
         _ui = new RaylibUiRenderer(_host.World.Log.Log, fonts);
         _audio = new RaylibAudioDevice(_host.World.Log.Log);
         _host.World.AudioDevice = _audio;
+        Placement?.ApplyFullscreen();
         SyncScreenSize();
         return true;
     }
@@ -108,10 +110,12 @@ public sealed unsafe class RaylibWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !signals.Requested)
         {
             var started = Raylib.GetTime();
+            if (RaiseRequested?.Invoke() == true) Raise(log);
             var minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (pacer.Observe(Raylib.IsWindowFocused(), minimised, started)) Raylib.SetTargetFPS(pacer.LibraryFps);
-            var steps = time.BeginFrame(DateTime.Now, minimised);
-            if (!minimised) PlayFrame(steps);
+            var steps = time.BeginFrame(DateTime.Now);
+            if (minimised) PlayUnseen(steps);
+            else PlayFrame(steps);
             var rest = pacer.RestAfter(Raylib.GetTime() - started);
             if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
             // Drawing a frame reads the desktop's events; a minimised window asks for them itself.
@@ -122,20 +126,55 @@ public sealed unsafe class RaylibWindow : IDisposable
         _host.Quit();
     }
 
+    /// <summary>
+    /// A pass while minimised: the world is stepped as planned and nothing is drawn or read (there is
+    /// no picture to tap). Nobody sees the screen, so what only lays it out for the eye waits, unless
+    /// the scripted player plays on.
+    /// </summary>
+    private void PlayUnseen(FrameSteps steps)
+    {
+        _host.World.IsScreenWatched = BeforeStep != null;
+        for (var i = 0; i < steps.count; i++)
+        {
+            BeforeStep?.Invoke();
+            _host.Step(steps.seconds);
+        }
+    }
+
+    /// <summary>Brings the window back from the task bar and gives it the focus.</summary>
+    private static void Raise(Action<string> log)
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        log("Window raised: the game was launched again");
+    }
+
     /// <summary>One frame of the real loop: input once, the world stepped as planned, one picture.</summary>
     private void PlayFrame(FrameSteps steps)
     {
         SyncScreenSize();
         var world = _host.World;
+        world.IsScreenWatched = true;
         if (steps.count > 0) ReadInput(world);
         for (var i = 0; i < steps.count; i++)
         {
             BeforeStep?.Invoke();
             _host.Step(steps.seconds);
         }
+        Draw(world, beforePresent: null);
+    }
+
+    /// <summary>One picture, the same for play and for screenshots.</summary>
+    private void Draw(World world, Action? beforePresent)
+    {
         Raylib.BeginDrawing();
+        // On a high-DPI window raylib scales 2D drawing from its screen units to the framebuffer;
+        // the game already lays out and draws in framebuffer pixels. (The 3D pass sets its own matrices.)
+        Rlgl.LoadIdentity();
         _renderer!.Draw(world, world.ScreenWidth, world.ScreenHeight);
+        Rlgl.LoadIdentity();
         _ui!.Draw(world);
+        beforePresent?.Invoke();
         Raylib.EndDrawing();
     }
 
@@ -203,13 +242,7 @@ public sealed unsafe class RaylibWindow : IDisposable
             _host.Step(dt);
         }
 
-        Raylib.BeginDrawing();
-        // Raylib scales drawing from its screen units to the framebuffer; the game already draws in framebuffer pixels.
-        Rlgl.LoadIdentity();
-        _renderer!.Draw(world, world.ScreenWidth, world.ScreenHeight);
-        _ui!.Draw(world);
-        beforePresent?.Invoke();
-        Raylib.EndDrawing();
+        Draw(world, beforePresent);
         return !Raylib.WindowShouldClose();
     }
 

@@ -25,13 +25,13 @@ public sealed unsafe class UiFonts : IDisposable
     public Font Bold => _bold;
     public bool IsTrueType => _loaded;
 
-    // Latin-1: enough for the game's texts and numbers.
-    private static readonly int[] Codepoints = Enumerable.Range(32, 224).ToArray();
+    /// <summary>
+    /// Starts finding and rasterising the fonts on a worker thread (before the window opens), with
+    /// the characters of <paramref name="shown"/> (the game's texts and the paths it shows) beside Latin-1.
+    /// </summary>
+    public static FontAtlasJob StartPreparing(IEnumerable<string?> shown) => FontAtlasJob.Start(BaseSize, AtlasCharacters.For(shown));
 
-    /// <summary>Starts finding and rasterising the fonts on a worker thread (before the window opens).</summary>
-    public static FontAtlasJob StartPreparing() => FontAtlasJob.Start(BaseSize, Codepoints);
-
-    public UiFonts(Action<string> log) : this(log, StartPreparing()) { }
+    public UiFonts(Action<string> log) : this(log, StartPreparing([])) { }
 
     /// <summary>The fonts from a job started earlier; the window must be open.</summary>
     public UiFonts(Action<string> log, FontAtlasJob job)
@@ -53,6 +53,9 @@ public sealed unsafe class UiFonts : IDisposable
             return;
         }
         _loaded = true;
+        if (regular.FallbackPath is { } fallback) log($"Characters the font lacks are drawn with {fallback}");
+        if (regular.Missing.Count > 0)
+            log($"No font here has {regular.Missing.Count} of the characters shown ({Sample(regular.Missing)}); they show as \"?\"");
         BuildAtlas(regular, bold);
     }
 
@@ -114,6 +117,9 @@ public sealed unsafe class UiFonts : IDisposable
         var centre = PatchSize / 2 - 1;
         Raylib.SetShapesTexture(texture, new Rectangle(patchX + centre, patchY + centre, 2, 2));
     }
+
+    private static string Sample(IReadOnlyList<int> codepoints) =>
+        string.Join(' ', codepoints.Take(8).Select(c => $"U+{c:X4}")) + (codepoints.Count > 8 ? " …" : "");
 
     private static int GlyphBottom(Font font)
     {

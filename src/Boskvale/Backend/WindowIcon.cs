@@ -33,7 +33,7 @@ public static class WindowIcon
     /// <summary>Opens a hidden window just to paint the icon and write it to <paramref name="file"/>; the error when it cannot.</summary>
     public static string? ExportWithOwnWindow(string file)
     {
-        if (!RaylibWindow.HasDisplay()) return RaylibWindow.NoDisplayMessage;
+        if (DisplayCheck.Problem() is { } missing) return missing;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, RaylibWindow.Title);

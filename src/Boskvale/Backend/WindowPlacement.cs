@@ -6,8 +6,9 @@ namespace Boskvale.Backend;
 
 /// <summary>
 /// The window's size and place on the desktop: a smallest size below which the interface's text
-/// would be too small to read, the size and position of the last session kept in the save and
-/// restored (kept on a screen that is there now), and borderless fullscreen on and off (F11).
+/// would be too small to read, the size and position of the last session kept in the settings and
+/// restored (kept on a screen that is there now), and borderless fullscreen on and off (F11),
+/// which the next start keeps too.
 /// </summary>
 public sealed class WindowPlacement
 {
@@ -17,10 +18,12 @@ public sealed class WindowPlacement
     /// <summary>Pixels of a restored window that must lie on a screen, so it can still be grabbed.</summary>
     public const int VisibleMargin = 80;
 
-    public const string WidthKey = "window_width";
-    public const string HeightKey = "window_height";
-    public const string XKey = "window_x";
-    public const string YKey = "window_y";
+    public const string WidthKey = Boskvale.Core.PlayerSettings.WindowWidthKey;
+    public const string HeightKey = Boskvale.Core.PlayerSettings.WindowHeightKey;
+    public const string XKey = Boskvale.Core.PlayerSettings.WindowXKey;
+    public const string YKey = Boskvale.Core.PlayerSettings.WindowYKey;
+    /// <summary>1 while the window is fullscreen (F11), kept for the next start.</summary>
+    public const string FullscreenKey = Boskvale.Core.PlayerSettings.WindowFullscreenKey;
 
     private readonly IPreferenceStore _prefs;
     private (int x, int y, int w, int h)? _windowed;
@@ -53,6 +56,12 @@ public sealed class WindowPlacement
         if (at is { } p2) Raylib.SetWindowPosition(p2.x, p2.y);
     }
 
+    /// <summary>Goes fullscreen when the last session ended so; call once the window is placed, so F11 comes back to that place.</summary>
+    public void ApplyFullscreen()
+    {
+        if (_prefs.GetInt(FullscreenKey) == 1 && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
+    }
+
     /// <summary>
     /// Where a window stored at (x, y) may open: there, when at least a corner of its title area
     /// lies on one of the screens; otherwise nowhere in particular (null: the window system places it).
@@ -71,14 +80,19 @@ public sealed class WindowPlacement
     /// <summary>Borderless fullscreen on or off; the windowed place is kept to go back to and to store.</summary>
     public void ToggleFullscreen()
     {
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) _windowed = Current();
+        var goingFullscreen = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (goingFullscreen) _windowed = Current();
         Raylib.ToggleBorderlessWindowed();
+        // Kept at once, so a game that is killed rather than closed still comes back as it was.
+        _prefs.SetInt(FullscreenKey, goingFullscreen ? 1 : 0);
     }
 
-    /// <summary>Writes the windowed size and position to the save (the fullscreen size is never stored).</summary>
+    /// <summary>Writes the windowed size and position and whether it is fullscreen to the settings (the fullscreen size is never stored).</summary>
     public void Store()
     {
-        var (x, y, w, h) = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && _windowed is { } kept ? kept : Current();
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _prefs.SetInt(FullscreenKey, fullscreen ? 1 : 0);
+        var (x, y, w, h) = fullscreen && _windowed is { } kept ? kept : Current();
         if (w < MinWidth || h < MinHeight) return;
         _prefs.SetInt(WidthKey, w);
         _prefs.SetInt(HeightKey, h);

@@ -12,8 +12,10 @@ public sealed class CommandLineOption
     public IReadOnlyList<string> Aliases { get; }
     /// <summary>The placeholder of the value in the usage ("DIR"), or null for a flag without a value.</summary>
     public string? ValueName { get; }
-    /// <summary>The help text; each '\n' starts another line under the first.</summary>
+    /// <summary>The help text, one sentence or two; the usage wraps it to the terminal.</summary>
     public string Help { get; }
+    /// <summary>A flag for testing, screenshots and development, listed under its own heading.</summary>
+    public bool IsDebug { get; private set; }
     /// <summary>Reads the value (null for a flag without one) into the options; returns what is wrong, or null.</summary>
     public Func<LaunchOptions, string?, string?> Read { get; }
 
@@ -27,6 +29,13 @@ public sealed class CommandLineOption
     }
 
     public bool TakesValue => ValueName is not null;
+
+    /// <summary>Marks the flag as one for testing and development rather than for players.</summary>
+    public CommandLineOption ForDebugging()
+    {
+        IsDebug = true;
+        return this;
+    }
 
     /// <summary>A flag that takes no value.</summary>
     public static CommandLineOption Flag(string name, string help, Action<LaunchOptions> set, params string[] aliases) =>

@@ -11,12 +11,10 @@ namespace Boskvale.CommandLine;
 /// </summary>
 public static class CommandLineParser
 {
-    /// <summary>Width of the usage's left column (the flags), before the help text.</summary>
-    private const int NameColumn = 24;
-
     private static readonly Dictionary<string, CommandLineOption> ByName = BuildIndex();
 
-    public static readonly string Usage = BuildUsage();
+    /// <summary>The usage at the width of a terminal whose width is not known.</summary>
+    public static readonly string Usage = UsageText.Build(UsageText.DefaultWidth);
 
     /// <summary>The game's version, as set once for the whole build (Directory.Build.props).</summary>
     public static string Version { get; } = ReadVersion();
@@ -74,27 +72,6 @@ public static class CommandLineParser
             foreach (var alias in option.Aliases) index.Add(alias, option);
         }
         return index;
-    }
-
-    private static string BuildUsage()
-    {
-        var text = new StringBuilder();
-        text.AppendLine("Usage: Boskvale [options]");
-        text.AppendLine();
-        AppendRow(text, "(no options)", "open the game window on the first scene");
-        foreach (var option in CommandLineTable.Options) AppendRow(text, option.UsageName, option.Help);
-        return text.ToString().TrimEnd();
-    }
-
-    private static void AppendRow(StringBuilder text, string left, string help)
-    {
-        var lines = help.Split('\n');
-        var first = "  " + left;
-        // A flag too long for its column gets its help on the next line.
-        if (first.Length >= NameColumn + 2) text.AppendLine(first).Append(' ', NameColumn + 2);
-        else text.Append(first.PadRight(NameColumn + 2));
-        text.AppendLine(lines[0]);
-        foreach (var line in lines.Skip(1)) text.Append(' ', NameColumn + 2).AppendLine(line);
     }
 
     private static string ReadVersion()

@@ -11,8 +11,14 @@ public sealed class LaunchOptions
     public string? ImportFile { get; set; }
     public bool ListBackups { get; set; }
     public int? RestoreBackup { get; set; }
-    public bool IsSaveCommand => ExportFile is not null || ImportFile is not null || ListBackups || RestoreBackup is not null;
+    public int? RemoveBackup { get; set; }
+    /// <summary>A save command that only reads the data folder (export, the backup list): it runs in a read-only folder too.</summary>
+    public bool IsReadingSaveCommand => ExportFile is not null || ListBackups;
+
+    public bool IsSaveCommand => ExportFile is not null || ImportFile is not null || ListBackups || RestoreBackup is not null || RemoveBackup is not null;
     public bool NewGame { get; set; }
+    /// <summary>A plain start of the game in its window, as the applications menu starts it: a second one raises the first.</summary>
+    public bool IsPlayerLaunch => !IsSaveCommand && !Headless && ScreenshotFile is null && !NewGame;
     public bool Headless { get; set; }
     public double Seconds { get; set; }
     /// <summary>Game seconds of one headless frame.</summary>
@@ -48,6 +54,8 @@ public sealed class LaunchOptions
     public string? LookAt { get; set; }
     /// <summary>Debug aid for screenshots: a late-game save is stored before the scene loads.</summary>
     public bool DemoLate { get; set; }
+    /// <summary>Debug aid for screenshots: the late-game save with the town complete.</summary>
+    public bool DemoComplete { get; set; }
     /// <summary>Debug aid for screenshots: the camera's projection size at start; null keeps the default view's.</summary>
     public float? Zoom { get; set; }
     /// <summary>Debug aid for screenshots: play until a truck is loading and look at it.</summary>
@@ -58,4 +66,6 @@ public sealed class LaunchOptions
     public bool DrawAll { get; set; }
     /// <summary>Debug aid for screenshots: seed-button taps made before the window opens.</summary>
     public int TapSeed { get; set; }
+    /// <summary>Debug aid: the top bar's seed count carries the cash cheat (held 11 s or more, by the seconds part).</summary>
+    public bool Cheat { get; set; }
 }

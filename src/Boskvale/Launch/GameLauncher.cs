@@ -31,7 +31,10 @@ public static class GameLauncher
         var o = parsed.Options!;
         if (o.Help)
         {
-            stdout.WriteLine(CommandLineParser.Usage);
+            var width = ReferenceEquals(stdout, Console.Out)
+                ? UsageText.TerminalWidth(Console.IsOutputRedirected, () => Console.WindowWidth, Environment.GetEnvironmentVariable("COLUMNS"))
+                : UsageText.DefaultWidth;
+            stdout.WriteLine(UsageText.Build(width));
             return ExitCodes.Ok;
         }
         if (o.Version)
@@ -59,17 +62,31 @@ public static class GameLauncher
             stderr.WriteLine($"Boskvale: {homeError}");
             return ExitCodes.Failure;
         }
+        // Export and the backup list only read: a folder that cannot be written (a read-only
+        // copy, another user's) is read as it is, and nobody can be writing a save there.
+        var readOnly = false;
         if (!DataFolder.EnsureWritable(dataDir, out var folderError))
         {
-            stderr.WriteLine($"Boskvale: {folderError}");
-            stderr.WriteLine("Choose another folder with --data-dir DIR.");
-            return ExitCodes.Failure;
+            if (o.IsReadingSaveCommand && Directory.Exists(dataDir)) readOnly = true;
+            else
+            {
+                stderr.WriteLine($"Boskvale: {folderError}");
+                stderr.WriteLine("Choose another folder with --data-dir DIR.");
+                return ExitCodes.Failure;
+            }
         }
 
         // One copy of the game per data folder: two would merge one save from two memories.
-        using var folderLock = DataFolderLock.TryTake(dataDir, out var lockError);
-        if (folderLock is null)
+        string? lockError = null;
+        using var folderLock = readOnly ? null : DataFolderLock.TryTake(dataDir, out lockError);
+        if (folderLock is null && !readOnly)
         {
+            // Launched again from the menu: the player wants the game they already have open.
+            if (o.IsPlayerLaunch && RaiseChannel.AskToRaise(dataDir))
+            {
+                stdout.WriteLine($"Boskvale is already running with {dataDir}: its window is brought to the front.");
+                return ExitCodes.Ok;
+            }
             stderr.WriteLine($"Boskvale: {lockError}");
             return ExitCodes.Failure;
         }
@@ -93,11 +110,18 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
-        var early = new List<string>();
-        // --demo-busy stores a save of its own; the player's save is kept aside first, as --new-game keeps it.
-        if (o.NewGame || o.DemoBusy)
+        // A window that cannot open is said before the save is touched (the window library crashed without a display).
+        if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            var flag = o.NewGame ? "new-game" : "demo-busy";
+            stderr.WriteLine($"Boskvale: {noDisplay}");
+            return ExitCodes.Failure;
+        }
+
+        var early = new List<string>();
+        // --demo-busy and --demo-late store a save of their own; the player's save is kept aside first, as --new-game keeps it.
+        if (o.NewGame || o.DemoBusy || o.DemoLate)
+        {
+            var flag = o.NewGame ? "new-game" : o.DemoBusy ? "demo-busy" : "demo-late";
             var what = o.NewGame ? "New game" : "Demo save";
             try
             {
@@ -113,6 +137,7 @@ public static class GameLauncher
 
         var seed = o.Seed ?? Environment.TickCount;
         SqlitePreferenceStore? store = null;
+        SqlitePreferenceStore? settings = null;
         GameHost? host = null;
         try
         {
@@ -127,6 +152,15 @@ public static class GameLauncher
                                  "Free some space (or fix the folder) and start again; --new-game starts over and keeps it aside.");
                 return ExitCodes.Failure;
             }
+            // The player's settings have a file of their own, which a reset, restore or import leaves alone.
+            settings = new SqlitePreferenceStore(Path.Combine(dataDir, SettingsStore.FileName), line =>
+            {
+                if (World.CurrentOrNull is { } w) w.Log.Notice(line); else early.Add(line);
+            });
+            IPreferenceStore settingsInUse = settings.UnreadableNow is null ? settings : new MemoryPreferenceStore();
+            // An older save still holds the settings: they move to their own store before anything reads them.
+            Boskvale.Core.PlayerSettings.Prepare(store, settingsInUse, early.Add);
+            var latestSeenBefore = Boskvale.UI.UIHandler.ReadLatestSeen(store);
             host = GameHost.CreateHeadless(store, new HostOptions
             {
                 Seed = seed,
@@ -138,12 +172,18 @@ public static class GameLauncher
                 // An autoplay run prints its own summary; the log still goes to the file.
                 EchoLogToConsole = !(o.Headless && o.Autoplay),
                 EchoLogLinesToConsole = o.Verbose,
+                // The log's first line names the GL renderer, known once the window is open.
+                HoldLogForStartLine = !o.Headless,
                 RegisterScenes = RegisterScenes,
+                // Settings that cannot be read now (a full disk) are the defaults for this run.
+                Settings = settingsInUse,
             });
+            if (o.Headless) host.World.Log.WriteStartLine(StartLine.Describe(dataDir, "none (headless)"));
             foreach (var line in early) host.World.Log.Notice(line);
             // Headless and screenshot frames do not keep to real time.
             if (o.Headless || o.ScreenshotFile is not null) host.AfterFrame = ServiceWait.For(host);
-            if (o.DemoLate) LateGameSave.Write(host);
+            if (o.Cheat) host.World.SetService(new Boskvale.Core.DebugOptions { cheat = true });
+            if (o.DemoLate) LateGameSave.Write(host, complete: o.DemoComplete);
             if (o.DemoBusy) DemoSave.StoreBusySave(store);
             else if (o.SkipTutorial) DemoSave.StoreTutorialDone(store);
             host.LoadScene(scene);
@@ -152,20 +192,21 @@ public static class GameLauncher
             if (o.LookAt is not null) DemoSave.LookAt(host, Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.LookAtTruck) DemoSave.LookAtTruck(host);
             if (o.Zoom is { } zoom) DemoSave.Zoom(host, zoom);
-            if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel);
+            if (o.OpenPanel is not null) PanelOpener.Open(host, o.OpenPanel, o.LookAt is null ? null : Enum.Parse<Boskvale.Simulation.FactoryType>(o.LookAt));
             if (o.Headless)
             {
                 var code = o.Autoplay ? RunAutoplayHeadless(host, o, seed, stdout, stderr) : RunHeadless(host, o, scene, stdout);
-                LeaveQuitTimeAtNow(store);
+                LeaveQuitTimeAtNow(store, latestSeenBefore);
                 // A summary that claims progress the save does not hold must not end as a success.
                 return SaveIsBehind(store, stderr) ? ExitCodes.Failure : code;
             }
-            return RunWindow(host, o, stdout, stderr);
+            return RunWindow(host, o, dataDir, stdout, stderr);
         }
         finally
         {
             host?.Dispose();
             store?.Dispose();
+            settings?.Dispose();
             // Every quit leaves a backup of the save as it was written last.
             if (store is { IsSaving: true }) TakeQuitBackup(dataDir, stderr);
         }
@@ -174,20 +215,24 @@ public static class GameLauncher
     /// <summary>
     /// A headless run keeps the game's own clock, so the quit time it stored can lie hours ahead of
     /// the real one, and the next real time away would then count as none: the save is left with
-    /// the real moment the run ended instead.
+    /// the real moment the run ended instead. So is the latest moment seen, as far as the run moved it
+    /// (one the save held before the run stays).
     /// </summary>
-    private static void LeaveQuitTimeAtNow(SqlitePreferenceStore store)
+    private static void LeaveQuitTimeAtNow(SqlitePreferenceStore store, DateTime? latestSeenBefore)
     {
         var now = DateTime.Now;
         var stored = store.GetString(Boskvale.UI.UIHandler.QuitTimeKey, "");
-        if (!Boskvale.UI.UIHandler.TryParseQuitTime(stored, out var quit) || quit <= now) return;
-        store.SetString(Boskvale.UI.UIHandler.QuitTimeKey, Boskvale.UI.UIHandler.FormatQuitTime(now));
+        if (Boskvale.UI.UIHandler.TryParseQuitTime(stored, out var quit) && quit > now)
+            store.SetString(Boskvale.UI.UIHandler.QuitTimeKey, Boskvale.UI.UIHandler.FormatQuitTime(now));
+        var latest = latestSeenBefore is { } before && before > now ? before : now;
+        if (Boskvale.UI.UIHandler.ReadLatestSeen(store) is { } seen && seen > latest)
+            store.SetString(Boskvale.UI.UIHandler.LatestSeenKey, Boskvale.UI.UIHandler.FormatQuitTime(latest));
         store.FlushNow();
     }
 
     private static void TakeQuitBackup(string dataDir, TextWriter stderr)
     {
-        try { new SaveBackups(dataDir).Take(DateTime.Now, "quit"); }
+        try { Boskvale.UI.GameBackups.In(dataDir).Take(DateTime.Now, "quit"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             stderr.WriteLine($"Boskvale: the backup at quit could not be taken: {e.Message}");
@@ -270,7 +315,7 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindow(GameHost host, LaunchOptions o, TextWriter stdout, TextWriter stderr)
+    private static int RunWindow(GameHost host, LaunchOptions o, string dataDir, TextWriter stdout, TextWriter stderr)
     {
         if (o.ScreenshotFile is null && !o.Autoplay)
             stdout.WriteLine($"Boskvale {CommandLineParser.Version}: saves and log in {host.World.DataDir}");
@@ -281,10 +326,12 @@ public static class GameLauncher
         // A player's window opens where and as large as it was left; a screenshot keeps to its size.
         if (o.ScreenshotFile is null)
         {
-            window.Placement = new WindowPlacement(host.World.Prefs);
+            window.Placement = new WindowPlacement(host.World.Settings);
             if (!o.SizeGiven) (width, height) = window.Placement.OpeningSize(width, height);
         }
-        if (!window.Open(width, height, vsync: o.ScreenshotFile is null, out var error))
+        var opened = window.Open(width, height, vsync: o.ScreenshotFile is null, out var error);
+        host.World.Log.WriteStartLine(StartLine.Describe(dataDir, window.GlRenderer ?? $"none ({error})"));
+        if (!opened)
         {
             stderr.WriteLine($"Boskvale: {error}");
             return ExitCodes.Failure;
@@ -302,6 +349,9 @@ public static class GameLauncher
             stdout.WriteLine($"Boskvale: wrote {o.ScreenshotFile} after {o.Frames} frames; still layer: {r.InStillLayer} objects, drawn {r.StillLayerDraws} times ({r.WholeStillLayerDraws} whole)");
             return ExitCodes.Ok;
         }
+        using var raise = RaiseChannel.Listen(dataDir, out var raiseProblem);
+        if (raise is null) host.World.Log.Log($"A second launch cannot bring this window to the front ({raiseProblem})");
+        else window.RaiseRequested = raise.TakeRequest;
         window.Run();
         return ExitCodes.Ok;
     }

@@ -15,7 +15,11 @@ public static class LateGameSave
     public const int FatherTreeLevel = 40;
     public const int ManagerLevel = 20;
 
-    public static void Write(GameHost host)
+    /// <summary>Seeds made in the complete town's save: a replant gives √(40,000 ÷ 100) = 20 golden seeds.</summary>
+    public const int CompleteTownSeeds = 40_000;
+
+    /// <param name="complete">Every building and manager at its top level instead (the town complete).</param>
+    public static void Write(GameHost host, bool complete = false)
     {
         host.World.MakeCurrent();
         Prefs.SetInt("isFTUE_Done", 1);
@@ -31,7 +35,7 @@ public static class LateGameSave
             var t = f.factoryType;
             if (t is FactoryType.None) continue;
             Prefs.SetInt(t + "_isUnlock", 1);
-            var level = t == FactoryType.FatherTree ? FatherTreeLevel : (int)Math.Min(BuildingLevel, f.MaxLevel);
+            var level = complete ? (int)f.MaxLevel : t == FactoryType.FatherTree ? FatherTreeLevel : (int)Math.Min(BuildingLevel, f.MaxLevel);
             Prefs.SetInt(t + "_currentLevel", level);
             if (t is FactoryType.FatherTree or FactoryType.Supermarket) continue;
             f.currentLevel = level; // the record reads the store it was just written to
@@ -41,7 +45,13 @@ public static class LateGameSave
             if (t == FactoryType.GrowArea) Prefs.SetInt(t + "_objectInWait", FactoryBaseData.QueueLimit);
             Prefs.SetFloat(t + "_totalRemainTime", 30f * FactoryBaseData.QueueLimit);
         }
-        foreach (var m in GameConfig.LoadManagers()) Prefs.SetInt(m.managerType + "Manager_currentLevel", ManagerLevel);
+        foreach (var m in GameConfig.LoadManagers()) Prefs.SetInt(m.managerType + "Manager_currentLevel", complete ? m.MaxLevel : ManagerLevel);
+        if (complete)
+        {
+            Prefs.SetInt("TotalSeedGenerated", CompleteTownSeeds);
+            // As high as those seeds allow, so no level-up claim waits in front of everything else.
+            Prefs.SetInt("lu_currentLevel", Boskvale.UI.LevelUpScript.MaxLevelFor(CompleteTownSeeds));
+        }
         host.World.Prefs.Flush();
     }
 }

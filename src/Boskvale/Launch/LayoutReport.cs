@@ -17,8 +17,15 @@ public static class LayoutReport
 {
     public sealed record Label(string path, string kind, float[] rect);
 
-    /// <summary>The shown labels, and those the layout left out for want of room.</summary>
-    public sealed record Report(int[] screen, float zoom, float[] topBar, float[] bottomBar, List<Label> labels, List<Label> leftOut);
+    /// <summary>
+    /// A text as drawn: where, what, its size in window pixels, bold or not, its colour (r, g, b, a
+    /// from 0 to 1), the colour of an outline drawn round it (null without one), and whether a
+    /// picture drawn later covers it whole (a popup's dimming, say).
+    /// </summary>
+    public sealed record TextShown(string path, string text, float[] rect, float size, bool bold, float[] colour, float[]? outline, bool covered);
+
+    /// <summary>The shown labels, those the layout left out for want of room, and every text drawn.</summary>
+    public sealed record Report(int[] screen, float zoom, float[] topBar, float[] bottomBar, List<Label> labels, List<Label> leftOut, List<TextShown> texts);
 
     public static Report Take(GameHost host)
     {
@@ -41,7 +48,50 @@ public static class LayoutReport
             drag?.cam?.orthographicSize ?? 0f,
             Of(drag?.bars.TopRect(screen) ?? default),
             Of(drag?.bars.BottomRect(screen) ?? default),
-            labels, leftOut);
+            labels, leftOut, Texts(world, screen));
+    }
+
+    // Every text a frame draws, in the order it draws them, with what the renderer draws it from.
+    private static List<TextShown> Texts(World world, Vector2 screen)
+    {
+        var canvases = new List<Canvas>();
+        var drawn = new List<UIPlacement>();
+        var placements = new List<UIPlacement>();
+        UIInputModule.EnsureInstalled(world).GetCanvasesInDrawOrder(canvases);
+        foreach (var canvas in canvases)
+        {
+            UILayout.CollectPlacements(canvas, screen, placements);
+            drawn.AddRange(placements);
+        }
+        var scale = TextScale.Of(world).factor;
+        var texts = new List<TextShown>();
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var p = drawn[i];
+            var text = p.gameObject.GetComponent<Text>();
+            if (text == null || !text.isActiveAndEnabled || text.text.Length == 0 || text.drawColor.a <= 0.002f) continue;
+            var outline = p.gameObject.GetComponent<Outline>();
+            var c = text.drawColor;
+            float[]? edge = outline != null && outline.isActiveAndEnabled ? new[] { outline.effectColor.r, outline.effectColor.g, outline.effectColor.b, outline.effectColor.a } : null;
+            texts.Add(new TextShown(UIInputModule.PathOf(p.gameObject), text.text, Of(p.rect), text.fontSize * p.pixelsPerUnit * scale, text.bold,
+                new[] { c.r, c.g, c.b, c.a }, edge, CoveredLater(drawn, i)));
+        }
+        return texts;
+    }
+
+    // A picture drawn after the text, not one of its own parents, that holds the whole of it.
+    private static bool CoveredLater(List<UIPlacement> drawn, int at)
+    {
+        var r = drawn[at].rect;
+        for (var j = at + 1; j < drawn.Count; j++)
+        {
+            var q = drawn[j];
+            var image = q.gameObject.GetComponent<Image>();
+            if (image == null || !image.isActiveAndEnabled || image.drawColor.a < 0.25f) continue;
+            if (drawn[at].rectTransform.IsChildOf(q.rectTransform)) continue;
+            if (q.rect.x <= r.x && q.rect.y <= r.y && q.rect.xMax >= r.xMax && q.rect.yMax >= r.yMax) return true;
+        }
+        return false;
     }
 
     public static void Write(GameHost host, string file) =>

@@ -8,11 +8,12 @@ namespace Boskvale.Launch;
 /// <summary>
 /// The --open-panel debug aid: runs the scene's first frame, then opens an upgrade panel the way
 /// the bottom bar does (or, without a bottom bar, slides it in and picks its first tab), or the
-/// settings, the statistics or the suffix legend as their buttons do.
+/// settings, the statistics, the suffix legend or the milestones as their buttons do.
 /// </summary>
 public static class PanelOpener
 {
-    public static void Open(GameHost host, string kind)
+    /// <summary>Opens the panel; the building upgrade panel on <paramref name="tab"/>'s tab when one is given.</summary>
+    public static void Open(GameHost host, string kind, FactoryType? tab = null)
     {
         host.StepFrame();
         if (kind.StartsWith("store", StringComparison.Ordinal))
@@ -27,6 +28,7 @@ public static class PanelOpener
         {
             if (manager) bottom.OnClickManagerUpgrade();
             else bottom.OnClickUpgrade();
+            if (!manager && tab is { } building) host.Find<UpgradeHandler>()?.OnClickTopButton(building);
             return;
         }
         var panel = host.FindObject(manager ? "UI Root/ManagerUpgradePanel" : "UI Root/UpgradePanel");
@@ -61,6 +63,12 @@ public static class PanelOpener
                 return true;
             case "suffixes":
                 settings?.suffixLegend?.Open();
+                return true;
+            case "milestones":
+            case "replant":
+                var milestones = host.FindObject("UI Root/" + Boskvale.Scenes.UI.MilestonesBuilder.RootName)?.GetComponent<MilestonesPanel>();
+                milestones?.Open();
+                if (kind == "replant") milestones?.OnClickReplant();
                 return true;
             default:
                 return false;

@@ -4,16 +4,17 @@ namespace Boskvale.Pacing;
 
 /// <summary>
 /// The window's frame rate by focus: full rate while focused, a few frames a second while another
-/// window has the focus (the game plays on, at little cost), none while minimised. Each change of
-/// mode is one log line saying how many frames the mode just left drew and at what rate.
+/// window has the focus (the game plays on, at little cost), and while minimised a few passes a
+/// second that play the game without drawing it (cheaper still). Each change of mode is one log line
+/// saying how many passes the mode just left made and at what rate.
 /// </summary>
 public sealed class FramePacer
 {
     public const int FocusedFps = 60;
     /// <summary>Enough to see the town move behind another window; a quarter of the cost or less.</summary>
     public const int UnfocusedFps = 8;
-    /// <summary>How often a minimised window looks whether it is back (and whether it was asked to quit).</summary>
-    public const double MinimisedPollSeconds = 0.1;
+    /// <summary>Passes a second while minimised: each plays the time since the last one, draws nothing, and looks whether the window is back.</summary>
+    public const int MinimisedFps = 4;
 
     private readonly Action<string> _log;
     private double _modeSince;
@@ -38,14 +39,14 @@ public sealed class FramePacer
     {
         WindowMode.Focused => 0,
         WindowMode.Unfocused => Math.Max(0, 1.0 / UnfocusedFps - passSeconds),
-        _ => MinimisedPollSeconds,
+        _ => Math.Max(0, 1.0 / MinimisedFps - passSeconds),
     };
 
     public static int TargetFpsOf(WindowMode mode) => mode switch
     {
         WindowMode.Focused => FocusedFps,
         WindowMode.Unfocused => UnfocusedFps,
-        _ => 0,
+        _ => MinimisedFps,
     };
 
     public static WindowMode ModeOf(bool focused, bool minimised) =>
@@ -63,13 +64,13 @@ public sealed class FramePacer
             _started = true;
             Mode = mode;
             _modeSince = seconds;
-            _framesInMode = mode == WindowMode.Minimised ? 0 : 1;
+            _framesInMode = 1;
             _log($"Window {Describe(mode)}");
             return true;
         }
         if (mode == Mode)
         {
-            if (mode != WindowMode.Minimised) _framesInMode++;
+            _framesInMode++;
             return false;
         }
         var lasted = Math.Max(0, seconds - _modeSince);
@@ -78,7 +79,7 @@ public sealed class FramePacer
             $"Window {Describe(mode)} (last {lasted:F1} s {Name(Mode)}: {_framesInMode} frames, {rate:F1} a second)"));
         Mode = mode;
         _modeSince = seconds;
-        _framesInMode = mode == WindowMode.Minimised ? 0 : 1;
+        _framesInMode = 1;
         return true;
     }
 
@@ -86,7 +87,7 @@ public sealed class FramePacer
     {
         WindowMode.Focused => $"focused: drawn {FocusedFps} times a second",
         WindowMode.Unfocused => $"unfocused: the game plays on, drawn {UnfocusedFps} times a second",
-        _ => "minimised: the game is paused",
+        _ => $"minimised: the game plays on, not drawn, {MinimisedFps} steps a second",
     };
 
     private static string Name(WindowMode mode) => mode switch

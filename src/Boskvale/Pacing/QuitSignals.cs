@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Boskvale.Pacing;
 
 /// <summary>
-/// SIGTERM and SIGINT ask the game to quit the way closing the window does: the loop ends, the game
+/// SIGTERM, SIGINT and SIGHUP ask the game to quit the way closing the window does: the loop ends, the game
 /// stores its quit time and the store is flushed, and the process exits with 0. The signal only sets
 /// a flag the loop reads; a second signal, if the first one is not answered, ends the process at once.
 /// </summary>
@@ -15,7 +15,8 @@ public sealed class QuitSignals : IDisposable
 
     public QuitSignals(Action<string> log)
     {
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        // SIGHUP too: a closed terminal would otherwise end the game without its quit backup.
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
             try { _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
             catch (PlatformNotSupportedException) { log($"{signal} cannot be caught here; it ends the game without saving the last second"); }

@@ -14,9 +14,9 @@ namespace Boskvale.Pacing;
 /// longest-frame limit.</item>
 /// <item>Longer than that (a suspended laptop, a stopped process) it is time away: the game is paused
 /// as of the last frame played and resumed now, so the welcome-back measures the whole gap.</item>
-/// <item>Minimised or hidden, the desktop tells us we left: the game is paused at once (which stores
-/// the quit time) and resumed on return. Back within two minutes, the time minimised is played as
-/// above; later, it is time away.</item>
+/// <item>Minimised or hidden is not leaving: the window goes on calling every few tenths of a second
+/// and the game plays on as above. Only a closed game, a suspended machine or a stopped process is
+/// time away.</item>
 /// </list>
 /// The game's clock reads the moment played (real time less what is still owed), so the quit time
 /// stored and the welcome-back's measure agree with this rule on which side of two minutes a gap
@@ -36,9 +36,7 @@ public sealed class TimeAwayTracker
     private readonly GameHost _host;
     private readonly Action<string> _log;
     private DateTime _lastUtc;
-    private DateTime _leftAt;
     private double _owed;
-    private bool _minimised;
 
     public TimeAwayTracker(GameHost host, DateTime now, Action<string> log)
     {
@@ -55,35 +53,14 @@ public sealed class TimeAwayTracker
     public double Dropped { get; private set; }
 
     /// <summary>
-    /// Called once per pass of the loop with the real local time and whether the window is minimised
-    /// (or hidden). Pauses, resumes and sets the game's clock as the rule says, and returns how the
-    /// world is stepped this frame.
+    /// Called once per pass of the loop (drawn or not) with the real local time. Pauses, resumes and
+    /// sets the game's clock as the rule says, and returns how the world is stepped this pass.
     /// </summary>
-    public FrameSteps BeginFrame(DateTime now, bool minimised)
+    public FrameSteps BeginFrame(DateTime now)
     {
         var nowUtc = now.ToUniversalTime();
         var elapsed = Math.Max(0, (nowUtc - _lastUtc).TotalSeconds);
         _lastUtc = nowUtc;
-
-        if (minimised)
-        {
-            if (_minimised) return FrameSteps.None;
-            _minimised = true;
-            _leftAt = _host.Clock.Now;
-            _host.SetPaused(true);
-            return FrameSteps.None;
-        }
-
-        if (_minimised)
-        {
-            _minimised = false;
-            // What was still owed before is part of the time the game was left.
-            var minimisedFor = now - _leftAt;
-            _host.Clock.Now = now;
-            _host.SetPaused(false);
-            _owed = minimisedFor <= CatchUpLimit ? Math.Max(0, minimisedFor.TotalSeconds) : 0;
-            return Plan(now);
-        }
 
         // The welcome-back then measures from the moment played last, which is at least as long ago.
         if (elapsed > CatchUpLimit.TotalSeconds)

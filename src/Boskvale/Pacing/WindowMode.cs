@@ -7,6 +7,6 @@ public enum WindowMode
     Focused = 0,
     /// <summary>Visible but another window has the focus: the game plays on, drawn seldom.</summary>
     Unfocused = 1,
-    /// <summary>Minimised or hidden: the game is paused and nothing is drawn.</summary>
+    /// <summary>Minimised or hidden: the game plays on, a few steps a second, and nothing is drawn.</summary>
     Minimised = 2,
 }

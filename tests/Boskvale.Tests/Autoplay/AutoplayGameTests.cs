@@ -19,7 +19,7 @@ public sealed class AutoplayGameTests
 
     private static GameHost NewGame(IPreferenceStore? store = null, int seed = 1)
     {
-        var host = GameHost.CreateHeadless(store ?? new MemoryPreferenceStore(), new HostOptions { Seed = seed, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(store ?? new MemoryPreferenceStore(), new HostOptions { Seed = seed, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         return host;
     }

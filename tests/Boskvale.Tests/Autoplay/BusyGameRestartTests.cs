@@ -78,7 +78,7 @@ public sealed class BusyGameRestartTests : IClassFixture<BusyGameRestartTests.Bu
         {
             var store = new MemoryPreferenceStore();
             WriteBusySave(store);
-            using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 16, FrameSeconds = 0.1f, RegisterScenes = GameScenes.RegisterAll });
+            using var host = TestHost.Headless(store, new HostOptions { Seed = 16, FrameSeconds = 0.1f, RegisterScenes = GameScenes.RegisterAll });
             host.LoadScene(GameScenes.GameSceneName);
             var session = new AutoplaySession(host, new HostClickPresser(host), samplePeriodSeconds: 600, checkEverySeconds: 1e9);
             var random = new Random(16);

@@ -39,7 +39,7 @@ public sealed class OfferChoiceTests
     [InlineData(0.96f, 1.05f, 40, false)] // the worker value sits at its limit: nothing left to lose
     public void AManagerLevelThatSlowsTheChainIsWorthNothing(float workerMultiplier, float truckMultiplier, int level, bool slows)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore());
+        using var host = TestHost.Headless(new MemoryPreferenceStore());
         var m = new ManagerBaseData
         {
             managerType = ManagerType.LoggingFactory,

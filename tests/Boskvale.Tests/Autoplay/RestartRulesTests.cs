@@ -44,6 +44,11 @@ public sealed class RestartRulesTests
         { "trees walking to logging", new[] { ("LoggingFactory_objectStartedForThisFactory", 3), ("Roots_MedicalResearch_objectStartedForThisFactory", 3) } },
         // An older save: trees walking, their roots holding no place yet.
         { "trees walking, an older save", new[] { ("LoggingFactory_objectStartedForThisFactory", 2) } },
+        // A full root research with roots waiting beside it, and trees walking whose roots found no place.
+        {
+            "roots waiting beside a full root research",
+            new[] { ("Roots_MedicalResearch_objectInFactory", 6), ("Roots_MedicalResearch_objectWaitingForRoom", 3), ("LoggingFactory_objectStartedForThisFactory", 2) }
+        },
         // Fruit-plucking trees whose fruit has fallen, waiting for room at a full logging factory.
         {
             "trees without fruit",

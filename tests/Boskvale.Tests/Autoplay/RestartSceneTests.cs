@@ -57,7 +57,7 @@ public sealed class RestartSceneTests
         store.SetInt("IsFirstLaunch", 1);
         foreach (var (key, value) in save) store.SetInt(key, (int)value);
 
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         var gm = host.Find<GameManager>()!;
         for (int second = 0; second < 20; second++)

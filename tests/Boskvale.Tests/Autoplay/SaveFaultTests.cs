@@ -32,7 +32,7 @@ public sealed class SaveFaultTests : IDisposable
 
     private static (GameHost host, AutoplaySession session) Play(IPreferenceStore store, double seconds)
     {
-        var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 5, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(store, new HostOptions { Seed = 5, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         var session = new AutoplaySession(host, new HostClickPresser(host));
         session.RunHeadless(seconds);

@@ -128,14 +128,26 @@ public class CommandLineParserTests
         Assert.True(r.Options!.Help || r.Options.Version);
     }
 
-    [Fact]
-    public void TheUsageListsEveryFlagTheParserKnowsOncePerLine()
+    [Theory]
+    [InlineData(40)]
+    [InlineData(UsageText.DefaultWidth)]
+    [InlineData(132)]
+    public void TheUsageFitsTheWidthAndListsEveryFlagOnceUnderItsHeading(int width)
     {
-        var usage = CommandLineParser.Usage.Split('\n');
+        var usage = UsageText.Build(width).Split('\n');
+        Assert.All(usage, l => Assert.True(l.Length <= width, $"{l.Length} columns at {width}: \"{l}\""));
+        var debugAt = Array.IndexOf(usage, UsageText.DebugHeading);
+        Assert.True(debugAt > 0, "no heading for the debug options");
+        var rows = usage.Select((l, i) => (l, i)).Where(p => p.l.StartsWith("  -", StringComparison.Ordinal)).Select(p => p.i).ToList();
         foreach (var option in CommandLineTable.Options)
         {
-            var row = Assert.Single(usage, l => l.TrimStart().StartsWith(option.UsageName + " ", StringComparison.Ordinal));
-            Assert.Contains(option.Help.Split('\n')[0], row);
+            var at = Assert.Single(rows, i => usage[i].TrimStart().StartsWith(option.UsageName, StringComparison.Ordinal)
+                && (usage[i].TrimStart().Length == option.UsageName.Length || usage[i].TrimStart()[option.UsageName.Length] == ' '));
+            Assert.True(option.IsDebug == at > debugAt, $"{option.Name} is listed under the wrong heading");
+            // The help, word for word, beside and under the flag until the next flag or heading.
+            var end = Enumerable.Range(at + 1, usage.Length - at - 1).FirstOrDefault(i => !usage[i].StartsWith("    ", StringComparison.Ordinal), usage.Length);
+            var words = string.Join(' ', usage[at..end]).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal((option.UsageName + " " + option.Help).Split(' ', StringSplitOptions.RemoveEmptyEntries), words);
             foreach (var name in option.Aliases.Prepend(option.Name))
             {
                 string[] line = option.TakesValue ? [name, "x"] : [name];
@@ -143,4 +155,22 @@ public class CommandLineParserTests
             }
         }
     }
+
+    public static TheoryData<bool, int, string?, int> Widths => new()
+    {
+        // A terminal: its own width.
+        { false, 120, null, 120 },
+        // A terminal that cannot say: the shell's COLUMNS, else 80.
+        { false, 0, "100", 100 },
+        { false, 0, null, UsageText.DefaultWidth },
+        // A file or a pipe: 80, whatever the console says, unless COLUMNS is given.
+        { true, 120, null, UsageText.DefaultWidth },
+        { true, 120, "90", 90 },
+        { true, 0, "wide", UsageText.DefaultWidth },
+    };
+
+    [Theory]
+    [MemberData(nameof(Widths))]
+    public void TheUsageIsWrappedToTheTerminalOr80(bool redirected, int console, string? columns, int expected) =>
+        Assert.Equal(expected, UsageText.TerminalWidth(redirected, () => console, columns));
 }

@@ -14,6 +14,17 @@ public sealed class DesktopToolsFactAttribute : FactAttribute
             Skip = "xdotool or xlogo is not installed (apt-get install xdotool x11-apps; .ci/run does this)";
     }
 
+    /// <summary>The test also needs a window manager that can minimise a window (openbox, which the test starts).</summary>
+    public bool NeedsWindowManager
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && Find("openbox") is null)
+                Skip = "openbox is not installed (apt-get install openbox; .ci/run does this)";
+        }
+    }
+
     public static string? Find(string tool)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(':'))

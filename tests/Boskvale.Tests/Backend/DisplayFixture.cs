@@ -19,16 +19,17 @@ public sealed class DisplayFixture : IDisposable
         if (!string.IsNullOrEmpty(existing)) { Display = existing; return; }
         if (WindowFactAttribute.FindXvfb() is not { } xvfb) { Problem = "Xvfb is not installed"; return; }
         // Xvfb picks a free display itself and writes its number to stdout; it also clears stale locks.
-        if (StartWithDisplayFd(xvfb, out _xvfb, out var display)) { Display = display; return; }
+        if (StartWithDisplayFd(xvfb, "1024x1024x24", [], out _xvfb, out var display)) { Display = display; return; }
         Problem = "Xvfb did not start";
     }
 
-    private static bool StartWithDisplayFd(string xvfb, out Process? server, out string? display)
+    /// <summary>Starts Xvfb on a free display with one screen of <paramref name="screen"/> (WxHxDepth) and the given extra arguments.</summary>
+    public static bool StartWithDisplayFd(string xvfb, string screen, IEnumerable<string> extra, out Process? server, out string? display)
     {
         server = null;
         display = null;
         var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1024x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(extra)) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += static (_, _) => { };
         p.BeginErrorReadLine();

@@ -55,6 +55,14 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void TheLogOfAHeadlessStartOpensWithWhatItRunsOn()
+    {
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", _dir, "--headless", "--seconds", "4"]);
+        Assert.True(code == 0, stderr);
+        StartLogChecks.Check(_dir, "none (headless)");
+    }
+
+    [Fact]
     public void UnwritableDataFolderIsAClearMessage()
     {
         var blocker = Path.Combine(_dir, "not-a-folder");

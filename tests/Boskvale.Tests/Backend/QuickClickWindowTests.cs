@@ -62,7 +62,7 @@ public sealed class QuickClickWindowTests(DisplayFixture display) : IDisposable
     /// <summary>The demo button's centre in window pixels (top-left origin), from the headless layout.</summary>
     private static (int x, int y) ButtonCentreInWindow()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { ScreenWidth = Width, ScreenHeight = Height, RegisterScenes = DemoScene.Register });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { ScreenWidth = Width, ScreenHeight = Height, RegisterScenes = DemoScene.Register });
         host.LoadScene(DemoScene.Name);
         host.StepFrame();
         var rect = UILayout.GetScreenRect((RectTransform)host.FindObject(DemoUi.ButtonPath)!.transform, new(Width, Height));

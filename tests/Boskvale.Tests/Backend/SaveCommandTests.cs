@@ -1,6 +1,7 @@
 using Boskvale.Engine;
 using Boskvale.Launch;
 using Boskvale.Tests.Storage;
+using Boskvale.UI;
 
 namespace Boskvale.Tests.Backend;
 
@@ -47,11 +48,34 @@ public sealed class SaveCommandTests : IDisposable
 
         var (code, stdout, stderr) = Run("--import", File("mine.json"));
         Assert.True(code == 0, stderr);
-        Assert.Equal(exported, Save());
+        // The same save, less the clock: an imported save starts with no time away.
+        var imported = Save();
+        Assert.True(UIHandler.TryParseQuitTime(imported[UIHandler.QuitTimeKey] as string, out var quit));
+        Assert.InRange((DateTime.Now - quit).TotalSeconds, 0, 60);
+        imported.Remove(UIHandler.QuitTimeKey);
+        imported.Remove(UIHandler.LatestSeenKey);
+        Assert.Equal(exported, imported);
         Assert.Contains("level 14, 45M cash", stdout);
         var list = Run("--list-backups").stdout;
         Assert.Contains("level 3, 100 cash", list);
-        Assert.Contains("before-import", list);
+        Assert.Contains("(safety copy before import)", list);
+    }
+
+    [Fact]
+    public void ASafetyCopyStaysUntilThePlayerRemovesIt()
+    {
+        StoreSave(14, "4.5-7");
+        Assert.Equal(0, Run("--export", File("mine.json")).code);
+        Assert.Equal(0, Run("--import", File("mine.json")).code);
+        var list = Run("--list-backups").stdout.Split('\n');
+        var row = Array.FindIndex(list, l => l.Contains("(safety copy before import)"));
+        Assert.True(row > 0, string.Join("\n", list));
+
+        Assert.Equal(1, Run("--remove-backup", "99").code);
+        var (code, stdout, stderr) = Run("--remove-backup", row.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(code == 0, stderr);
+        Assert.Contains("safety copy before import", stdout);
+        Assert.DoesNotContain("safety copy", Run("--list-backups").stdout);
     }
 
     public static TheoryData<string, string, string> BadFiles => new()
@@ -61,6 +85,8 @@ public sealed class SaveCommandTests : IDisposable
         { "too new", "{\"format\": \"boskvale-save\", \"version\": 7, \"values\": {}}", "newer version of the game" },
         { "wrong kind", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"lu_currentLevel\": {\"string\": \"ten\"}}}", "lu_currentLevel" },
         { "out of range", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"TotalSeedGenerated\": {\"int\": 10}, \"lu_currentLevel\": {\"int\": 2147483647}}}", "lu_currentLevel" },
+        // Passed the import's check and made every later start hang.
+        { "wait area beyond the scene", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"Supermarket_objectInWait\": {\"int\": 1000000}}}", "Supermarket_objectInWait" },
         { "unknown kind", "{\"format\": \"boskvale-save\", \"version\": 1, \"values\": {\"x\": {\"bytes\": 1}}}", "unknown kind" },
         { "not json at all", "\u0000\u0001binary", "not well-formed JSON" },
         // Which of two values a key would get is the reader's guess; both kinds of file crashed the import.
@@ -100,6 +126,30 @@ public sealed class SaveCommandTests : IDisposable
         var (code, stdout, _) = Run("--restore", "1");
         Assert.Equal(0, code);
         Assert.Equal(5, Save()["lu_currentLevel"]);
+        Assert.Contains("level 5", stdout);
+    }
+
+    [Fact]
+    public void ABackupWithAKeylessRowIsListedAsUnreadableAndTheOthersStillShow()
+    {
+        StoreSave(5, "2-3");
+        var backups = new SaveBackups(_folder.Path);
+        backups.Take(DateTime.Now.AddMinutes(-5), "play");
+        StoreSave(6, "3-3");
+        var bad = backups.Take(DateTime.Now.AddMinutes(-1), "play")!;
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={bad.FilePath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE p2 (key, kind, value); INSERT INTO p2 SELECT * FROM prefs; DROP TABLE prefs; " +
+                                  "ALTER TABLE p2 RENAME TO prefs; INSERT INTO prefs VALUES (NULL, 1, 5)";
+            command.ExecuteNonQuery();
+        }
+
+        var (code, stdout, stderr) = Run("--list-backups");
+
+        Assert.True(code == 0, stderr);
+        Assert.Contains("cannot be read", stdout);
         Assert.Contains("level 5", stdout);
     }
 

@@ -41,7 +41,8 @@ public sealed class SaveFlagTests : IDisposable
 
     public static TheoryData<string> Refusals => new()
     {
-        "another copy runs", "another copy runs, --new-game", "report is a folder", "report in a file",
+        // A plain start beside a copy without a window (nothing to bring to the front) is refused too.
+        "another copy runs", "another copy runs, --new-game", "another copy runs, plain start", "report is a folder", "report in a file",
     };
 
     [Theory]
@@ -61,6 +62,7 @@ public sealed class SaveFlagTests : IDisposable
         {
             "another copy runs" => Run("--headless", "--seconds", "5", "--data-dir", dataDir),
             "another copy runs, --new-game" => Run("--headless", "--seconds", "5", "--new-game", "--data-dir", dataDir),
+            "another copy runs, plain start" => Run("--data-dir", dataDir),
             "report is a folder" => Run("--headless", "--autoplay", "--seconds", "5", "--report", reportFolder, "--data-dir", dataDir),
             _ => Run("--headless", "--autoplay", "--seconds", "5", "--report", Path.Combine(blocker, "report.json"), "--data-dir", dataDir),
         };

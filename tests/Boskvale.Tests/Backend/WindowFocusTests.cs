@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Boskvale.Pacing;
 using Boskvale.UI;
 
 namespace Boskvale.Tests.Backend;
@@ -81,6 +82,60 @@ public sealed class WindowFocusTests(DisplayFixture display) : IDisposable
         var unfocused = SeedsWithin(game, focused + 5, 30);
         Assert.True(unfocused >= focused + 5, $"{unfocused - focused} more seeds made in 30 s of unfocused autoplay");
         Assert.Equal("Window unfocused", Regex.Match(game.LogLines().Last(l => l.Contains("log Window")), "Window [a-z]+").Value);
+    }
+
+    [DesktopToolsFact(NeedsWindowManager = true)]
+    public void MinimisedTheGamePlaysOnAtNoMoreCostThanUnfocused()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        // Minimising is the window manager's business; on a bare test display there is none.
+        var wm = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, Environment = { ["DISPLAY"] = display.Display } };
+        _others.Add(Process.Start(wm)!);
+        Thread.Sleep(1000);
+        using var game = new RunningGame(Path.Combine(_dir, "data"), Earning, display.Display);
+        game.WaitForLog("Window focused");
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Pid.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+        Thread.Sleep(2000);
+
+        _others.Add(Process.Start(new ProcessStartInfo("xlogo") { UseShellExecute = false, Environment = { ["DISPLAY"] = display.Display } })!);
+        Xdotool("windowactivate", "--sync", Xdotool("search", "--sync", "--name", "^xlogo$").Split('\n')[0]);
+        game.WaitForLog("Window unfocused");
+        Thread.Sleep(1000);
+        var unfocusedCpu = CpuSeconds(game, 5);
+
+        Xdotool("windowminimize", "--sync", window);
+        game.WaitForLog("Window minimised: the game plays on");
+        Thread.Sleep(1000);
+        var cashThen = Cash(game);
+        var minimisedCpu = CpuSeconds(game, 5);
+        var cashNow = Cash(game);
+        // 20 a second for five seconds, less a pass either way.
+        Assert.True(cashNow - cashThen >= 80, $"minimised for 5 s the cash went from {cashThen} to {cashNow}");
+        // Measured in the same run, side by side: a ratio, not a time.
+        Assert.True(minimisedCpu <= unfocusedCpu, $"minimised {minimisedCpu:F2} s of CPU in 5 s, unfocused {unfocusedCpu:F2} s");
+
+        // Back from minimised there is nothing to welcome back to: the game never left.
+        Xdotool("windowactivate", "--sync", window);
+        var back = game.WaitForLog(" s minimised: ");
+        Assert.InRange(Rate(back, "minimised"), 2, FramePacer.MinimisedFps + 1);
+        Thread.Sleep((int)(UIHandler.ResumeOfflineDelay * 1000) + 1000);
+        Assert.DoesNotContain(game.LogLines(), l => l.Contains("Pause ....."));
+    }
+
+    /// <summary>CPU seconds (user and system) the process spends over <paramref name="seconds"/> of wall time.</summary>
+    private static double CpuSeconds(RunningGame game, double seconds)
+    {
+        double Ticks()
+        {
+            var stat = File.ReadAllText($"/proc/{game.Pid}/stat");
+            // Fields after the command name, which is in brackets and may hold spaces.
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture);
+        }
+        var before = Ticks();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        // The kernel counts in clock ticks, 100 a second on Linux.
+        return (Ticks() - before) / 100.0;
     }
 
     private static int SeedsWithin(RunningGame game, int wanted, double seconds)

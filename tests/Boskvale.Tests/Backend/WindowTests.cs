@@ -24,7 +24,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     /// <summary>Where the demo's objects land, worked out by the engine headless (camera and UI layout).</summary>
     private static (Vector2 box, ScreenRect panel, ScreenRect title) ExpectedPlaces()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { ScreenWidth = Width, ScreenHeight = Height, RegisterScenes = DemoScene.Register });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { ScreenWidth = Width, ScreenHeight = Height, RegisterScenes = DemoScene.Register });
         host.LoadScene(DemoScene.Name);
         host.StepFrame();
         var cam = host.Find<Camera>()!;
@@ -43,6 +43,16 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var e = (r: (int)(expected.r * 255), g: (int)(expected.g * 255), b: (int)(expected.b * 255));
         Assert.True(Math.Abs(e.r - actual.R) <= tolerance && Math.Abs(e.g - actual.G) <= tolerance && Math.Abs(e.b - actual.B) <= tolerance,
             $"{what}: expected about {e}, got ({actual.R}, {actual.G}, {actual.B})");
+    }
+
+    [WindowFact]
+    public void TheLogOfAWindowStartNamesTheGlRendererFirst()
+    {
+        Assert.True(display.Display is not null, display.Problem);
+        var data = Path.Combine(_dir, "data");
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", data, "--screenshot", Path.Combine(_dir, "shot.png"), "--frames", "200"], display.Display);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        StartLogChecks.Check(data, gl: null);
     }
 
     [WindowFact]

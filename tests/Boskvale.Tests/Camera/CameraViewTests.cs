@@ -6,6 +6,7 @@ using Boskvale.Engine.UI;
 using Boskvale.Guidance;
 using Boskvale.Launch;
 using Boskvale.Scenes;
+using Boskvale.Scenes.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
 
@@ -16,7 +17,7 @@ public class CameraViewTests
 {
     private static GameHost Open(int width = 540, int height = 960, bool late = false)
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, RegisterScenes = GameScenes.RegisterAll });
         if (late) LateGameSave.Write(host);
         else DemoSave.StoreTutorialDone(host.World.Prefs);
         host.LoadScene(GameScenes.GameSceneName);
@@ -215,6 +216,75 @@ public class CameraViewTests
         host.AdvanceUntil(() => !hint.activeSelf, 10);
         host.Advance(DragCamera2D.HintReturnDelay + DragCamera2D.HintReturnSeconds + 0.1);
         Assert.Equal(chosen, cam.transform.position);
+    }
+
+    // The player moving the pointer about for a while, a few pixels a frame, without pressing.
+    private static void Point(GameHost host, double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / GameHost.FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            host.Input.mousePosition = new Vector2(200 + (i % 7) * 3, 400);
+            host.StepFrame();
+        }
+    }
+
+    [Fact]
+    public void A_hint_while_the_pointer_moves_leaves_the_view_until_the_pointer_rests_and_is_dropped_if_it_never_does()
+    {
+        using var host = Open();
+        var cam = Cam(host);
+        var mine = cam.transform.position;
+        var hint = host.FindObject("UI Root/HintPopUp")!;
+        Point(host, 0.5);
+        TutorialHandler.Instance!.UnlockTutorial(FactoryType.FurnitureFactory);
+        Point(host, 1.5);
+        Assert.Equal(mine, cam.transform.position);
+        host.Advance(PointerRest.QuietSeconds - 0.3);
+        Assert.Equal(mine, cam.transform.position);
+        host.Advance(0.3 + TutorialHandler.CameraSeconds + 0.1);
+        Assert.True(Vector3.Distance(mine, cam.transform.position) > 5f, "the glide did not come once the pointer rested");
+        Assert.True(hint.activeSelf, "the hint closed before its glide arrived");
+        host.AdvanceUntil(() => !hint.activeSelf, 10);
+        host.Advance(DragCamera2D.HintReturnDelay + DragCamera2D.HintReturnSeconds + 0.1);
+        Assert.True(Vector3.Distance(mine, cam.transform.position) < 1e-3f, $"back at {cam.transform.position}, not {mine}");
+
+        // A pointer that keeps moving for as long as the hint lasts: the glide no longer matters.
+        TutorialHandler.Instance.UpgradeTutorial(FactoryType.GrowArea);
+        Point(host, TutorialHandler.WaitingHintSeconds + 0.5);
+        Assert.False(hint.activeSelf);
+        host.Advance(5);
+        Assert.Equal(mine, cam.transform.position);
+
+        // The glide back waits for the pointer too.
+        TutorialHandler.Instance.UnlockTutorial(FactoryType.FurnitureFactory);
+        host.AdvanceUntil(() => !hint.activeSelf, 10);
+        var atHint = cam.transform.position;
+        Point(host, 1.5);
+        Assert.Equal(atHint, cam.transform.position);
+        host.Advance(PointerRest.QuietSeconds + DragCamera2D.HintReturnSeconds + 0.1);
+        Assert.True(Vector3.Distance(mine, cam.transform.position) < 1e-3f, $"back at {cam.transform.position}, not {mine}");
+    }
+
+    [Fact]
+    public void With_camera_follows_events_off_a_hint_shows_and_the_view_stays()
+    {
+        using var host = Open();
+        var cam = Cam(host);
+        var mine = cam.transform.position;
+        var settings = host.FindObject("UI Root/" + SettingsBuilder.RootName)!.GetComponent<SettingPanel>()!;
+        settings.OnClickSettingsButton();
+        host.Advance(0.5);
+        Assert.True(host.Click("UI Root/" + SettingsBuilder.RootName + "/Bg/CameraSwitch"));
+        Assert.False(CameraSettings.FollowsEvents);
+        Assert.Equal(0, host.World.Prefs.GetInt(CameraSettings.FollowsEventsKey, 1));
+        settings.OnClickCloseButton();
+        host.Advance(0.5);
+        TutorialHandler.Instance!.UnlockTutorial(FactoryType.FurnitureFactory);
+        TutorialHandler.Instance.UpgradeTutorial(FactoryType.GrowArea);
+        Assert.True(host.FindObject("UI Root/HintPopUp")!.activeSelf);
+        host.Advance(2);
+        Assert.Equal(mine, cam.transform.position);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class CheatTests : IDisposable
 
     public CheatTests()
     {
-        _host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        _host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         _wallet = new GameObject("DataStructure").AddComponent<DataStructure>();
         _cheat = new GameObject("CheatButton").AddComponent<Cheat>();
     }

@@ -8,7 +8,7 @@ public class DoNotDestroyScriptTests
     [Fact]
     public void KeptObjectSurvivesASceneLoadWhileOthersGo()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         host.World.SceneRegistry.Register("Keep test first", _ =>
         {
             new GameObject("Kept").AddComponent<DoNotDestroyScript>();

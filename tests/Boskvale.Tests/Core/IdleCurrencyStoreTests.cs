@@ -10,7 +10,7 @@ public class IdleCurrencyStoreTests : IDisposable
     private readonly MemoryPreferenceStore _store = new();
     private readonly GameHost _host;
 
-    public IdleCurrencyStoreTests() => _host = GameHost.CreateHeadless(_store, new HostOptions { Seed = 1 });
+    public IdleCurrencyStoreTests() => _host = TestHost.Headless(_store, new HostOptions { Seed = 1 });
 
     public void Dispose() => _host.Dispose();
 
@@ -83,6 +83,29 @@ public class IdleCurrencyStoreTests : IDisposable
         Assert.True(read.Equals(fallback));
         if (logs) Assert.Equal(new[] { "Caught Exception --> " + text }, _host.LogLines);
         else Assert.Empty(_host.LogLines);
+    }
+
+    public static TheoryData<string> StoredTexts => new()
+    {
+        "0.25-3", "0-22", "0.25-3-9", "5000000-0", "1.7976931348623157e308-5", "0.25-2000000",
+        "", "abc", "0.25", "abc-1", "0.5--2", "0.5-", "1E-06-0", "0.5-x", "NaN-0", "Infinity-3", "-Infinity-0",
+    };
+
+    // A backup's summary reads a stored text as the game reads what the start's check leaves of
+    // it (the text itself, or the check's own form of it); only a text the check turns into zero
+    // gives no summary.
+    [Theory]
+    [MemberData(nameof(StoredTexts))]
+    public void TheSummaryReadsATextAsTheGameReadsWhatTheStartLeaves(string text)
+    {
+        var left = IdleCurrency.CheckStoredText(text)?.text ?? text;
+        _store.SetString(Key, left);
+        var game = IdleCurrency.GetIdleCurrency(Key, new IdleCurrency(7, 7));
+        if (IdleCurrency.TryReadStored(text, out var summary))
+            Assert.Equal((game.Value, game.Exp), (summary.Value, summary.Exp));
+        else
+            Assert.Equal("0-0", left);
+        Assert.Empty(_host.LogLines);
     }
 
     [Theory]

@@ -49,8 +49,8 @@ public class NotationTests
     [InlineData(-1, "1.23aa")]
     public void The_short_form_follows_the_stored_setting(int stored, string expected)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
-        host.World.Prefs.SetInt(Notation.Key, stored);
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        host.World.Settings.SetInt(Notation.Key, stored);
         Assert.Equal(expected, P(0.123, 16).ToShortString());
     }
 }

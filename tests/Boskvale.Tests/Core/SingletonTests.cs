@@ -15,7 +15,7 @@ public class SingletonTests : IDisposable
     private class Replaced : Singleton<Replaced> { }
     private class Destroyed : Singleton<Destroyed> { }
 
-    private readonly GameHost _host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+    private readonly GameHost _host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
 
     public void Dispose() => _host.Dispose();
 
@@ -71,7 +71,7 @@ public class SingletonTests : IDisposable
         var old = new GameObject("Old").AddComponent<Lonely>();
         Assert.Same(old, Lonely.Instance);
 
-        using var next = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var next = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         Assert.Null(Lonely.Instance);
         var fresh = new GameObject("Fresh").AddComponent<Lonely>();
         Assert.Same(fresh, Lonely.Instance);

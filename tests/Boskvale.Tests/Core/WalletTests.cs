@@ -13,7 +13,7 @@ public class WalletTests : IDisposable
 
     public WalletTests()
     {
-        _host = GameHost.CreateHeadless(_store, new HostOptions { Seed = 1 });
+        _host = TestHost.Headless(_store, new HostOptions { Seed = 1 });
         _wallet = new GameObject("DataStructure").AddComponent<DataStructure>();
     }
 

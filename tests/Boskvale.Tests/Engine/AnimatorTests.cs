@@ -8,8 +8,7 @@ public class AnimatorTests
 {
     private static GameHost NewHost()
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
-        host.World.ExceptionRaised += e => throw new Xunit.Sdk.XunitException("game code threw: " + e);
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         return host;
     }
 

@@ -7,8 +7,7 @@ public class AudioTests
 {
     private static (GameHost host, RecordingAudioDevice device) NewHost()
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
-        host.World.ExceptionRaised += e => throw new Xunit.Sdk.XunitException("game code threw: " + e);
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         var device = new RecordingAudioDevice();
         host.World.AudioDevice = device;
         device.Clear();
@@ -114,7 +113,7 @@ public class AudioTests
         AudioListener.volume = 0.25f;
         Assert.Equal(0.25f, device.ListenerVolume);
 
-        using var second = GameHost.CreateHeadless(new MemoryPreferenceStore());
+        using var second = TestHost.Headless(new MemoryPreferenceStore());
         second.World.MakeCurrent();
         Assert.Equal(1f, AudioListener.volume);
         first.World.MakeCurrent();

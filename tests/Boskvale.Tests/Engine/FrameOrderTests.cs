@@ -55,7 +55,7 @@ public class FrameOrderTests
     [Fact]
     public void A_frame_runs_its_parts_in_the_order_the_notes_give()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         foreach (var phase in new[] { WorldPhase.AfterLateUpdate, WorldPhase.AfterUpdate, WorldPhase.BeforeUpdate })
             host.World.AddSystem(new PhaseProbe(phase));
         var probe = new GameObject("probe").AddComponent<Probe>();

@@ -57,7 +57,7 @@ public class FramePollTests
 
     private static (List<string> log, int errors) Play(bool asPoll, Ending ending)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 }, gameExceptionsFail: false);
         var go = new GameObject("r");
         var r = go.AddComponent<Runner>();
         var poll = new CheckPoll();
@@ -114,7 +114,7 @@ public class FramePollTests
 
     private static List<string> PlayStart(bool asPoll, Start start)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         var r = new GameObject("r").AddComponent<Runner>();
         var poll = new CheckPoll();
         void StartSubject()
@@ -170,7 +170,7 @@ public class FramePollTests
     [Fact]
     public void A_poll_on_a_hidden_object_does_not_start_and_says_why()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         var go = new GameObject("r");
         var r = go.AddComponent<Runner>();
         go.SetActive(false);

@@ -9,13 +9,13 @@ namespace Boskvale.Tests.Engine;
 /// reused clone holds against what a new clone holds. References into a tree compare by their path
 /// in it, references outside by identity, delegates by their method; collections element by element.
 /// A collection not made yet and an empty one are alike. Left out: the world-matrix caches of transforms (they follow from the local pose) and the
-/// incarnation count and the place in the world's update order, which are meant to differ.
+/// incarnation count, the place in the world's update order and in the parent's child list, which are meant to differ.
 /// </summary>
 public static class FreshStateComparer
 {
     private static readonly HashSet<string> Skipped = new()
     {
-        "_localToWorld", "_worldRotation", "_inverse", "_worldCache", "_worldStale", "Incarnation", "_worldPosition", "UpdateOrder",
+        "_localToWorld", "_worldRotation", "_inverse", "_worldCache", "_worldStale", "Incarnation", "_worldPosition", "UpdateOrder", "_slot",
     };
 
     /// <summary>The differences found, as "path.field: expected ≠ actual" lines (empty when alike).</summary>

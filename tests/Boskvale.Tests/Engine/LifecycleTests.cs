@@ -22,7 +22,7 @@ public class LifecycleTests
         protected override void OnDestroy() => Add("OnDestroy");
     }
 
-    private static GameHost NewHost() => GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+    private static GameHost NewHost() => TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
 
     [Fact]
     public void Order_of_calls_in_a_small_scene_including_mid_frame_creation_and_destruction()

@@ -33,6 +33,36 @@ public sealed class LogBookTests : IDisposable
         Assert.Equal(60, lines.Count(l => l.Contains(" log minute ")));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStartLineComesFirstAndTheLinesThatWaitedFollowWithTheirOwnTimes(bool startLineGiven)
+    {
+        File.WriteAllText(LogPath, "2027-01-01 10:00:00.000 log the last start's line\n");
+        var log = new LogBook();
+        log.HoldFileUntilStartLine();
+        log.OpenFile(LogPath);
+        log.Log("Scene \"Loading\" loaded");
+        log.Trace("LOADING SCENE");
+        log.Trace("");
+        Thread.Sleep(30);
+        if (startLineGiven) log.WriteStartLine("Start: Boskvale 1.0; GL llvmpipe");
+        log.Error("after the start");
+        log.Dispose();
+
+        var lines = File.ReadAllLines(LogPath);
+        var stamps = lines.Select(l => DateTime.ParseExact(l[..23], LogBook.StampFormat, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        string[] expected = startLineGiven
+            ? ["log the last start's line", "log Start: Boskvale 1.0; GL llvmpipe", "log Scene \"Loading\" loaded", "error after the start"]
+            // A start that ends before its start line still leaves what it logged.
+            : ["log the last start's line", "log Scene \"Loading\" loaded", "error after the start"];
+        Assert.Equal(expected, lines.Select(l => l[24..]));
+        if (startLineGiven) Assert.True(stamps[2] < stamps[1], "the waiting line keeps the time it was written");
+        // Trace lines stay in memory, for tests, and out of the file.
+        Assert.Contains("LOADING SCENE", log.Lines);
+        Assert.Contains("", log.Lines);
+    }
+
     public static TheoryData<string> OddFiles => new() { "a pipe", "a link out of the folder", "a folder" };
 
     [Theory]

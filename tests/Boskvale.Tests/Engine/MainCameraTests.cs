@@ -17,7 +17,7 @@ public class MainCameraTests
     [InlineData(Change.AllGone, null)]
     public void The_main_camera_is_the_tagged_one_else_the_first_shown_and_enabled(Change change, string? expected)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         Camera Make(string name)
         {
             var go = new GameObject(name);
@@ -61,7 +61,7 @@ public class CameraScreenPointTests
     [InlineData(Change.Nothing)]
     public void A_screen_point_follows_every_change_of_the_camera(Change change)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         host.World.ScreenWidth = 540;
         host.World.ScreenHeight = 960;
         var go = new GameObject("cam");

@@ -8,8 +8,7 @@ public class ParticleTests
 {
     private static GameHost NewHost(int seed = 1)
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = seed });
-        host.World.ExceptionRaised += e => throw new Xunit.Sdk.XunitException("game code threw: " + e);
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = seed });
         return host;
     }
 

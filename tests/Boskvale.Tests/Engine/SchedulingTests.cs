@@ -13,7 +13,7 @@ public class SchedulingTests
         public void Tick() => Repeated.Add(Time.frameCount);
     }
 
-    private static GameHost NewHost() => GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+    private static GameHost NewHost() => TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
 
     [Theory]
     // delay, frame step (s), frames run, expected first frame (0 = not fired)

@@ -121,7 +121,7 @@ public class SleepingCrowdTests
 
     private static List<string> Play(bool sleep, float frame, int seed)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         var crowd = new GameObject("crowd").AddComponent<Crowd>();
         crowd.Sleep = sleep;
         crowd.Dice = new Random(seed);

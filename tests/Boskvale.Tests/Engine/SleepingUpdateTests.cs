@@ -84,7 +84,7 @@ public class SleepingUpdateTests
 
     private static List<string> Play(Waker waker, bool sleeps)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         var log = new Log();
         var before = new GameObject("before").AddComponent<Other>();
         var worker = new GameObject("worker").AddComponent<Worker>();
@@ -121,7 +121,7 @@ public class SleepingUpdateTests
     [Fact]
     public void An_agent_standing_without_a_path_is_woken_by_a_move_of_its_parent_and_by_a_new_destination()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         var area = new NavArea(Vector2.Zero, new Vector2(20, 20), 0.5f, height: 0.5f);
         area.Build();
         host.World.NavArea = area;

@@ -90,7 +90,7 @@ public class StateChangeWaitTests
 
     private static List<string> Play(Kind kind, Source source, IPreferenceStore? store = null)
     {
-        using var host = GameHost.CreateHeadless(store ?? new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(store ?? new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         var s = new GameObject("s").AddComponent<Subject>();
         s.Source = source;
         host.StepFrame();
@@ -121,7 +121,7 @@ public class StateChangeWaitTests
     [Fact]
     public void A_sleeping_wait_is_not_woken_while_nothing_changes()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         var s = new GameObject("s").AddComponent<Subject>();
         s.Source = Source.StoreInUpdate;
         host.StepFrame();
@@ -167,7 +167,7 @@ public class StateChangeWaitTests
     {
         List<string> Run(bool kept)
         {
-            using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+            using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
             var a = new GameObject("a").AddComponent<Asker>();
             host.Step(frame);
             a.StartCoroutine(a.Loop(kept, every));

@@ -29,7 +29,7 @@ public class TemplatePoolTests
     /// <summary>A component that says nothing about reuse.</summary>
     private sealed class Plain : Component { }
 
-    private static GameHost NewHost() => GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+    private static GameHost NewHost() => TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
 
     private static Prefab Template(bool withPlain = false) => new("Thing", () =>
     {

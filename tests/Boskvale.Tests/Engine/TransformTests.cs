@@ -33,7 +33,7 @@ public class TransformTests
     [Fact]
     public void Reparenting_keeps_or_drops_the_world_position()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore());
+        using var host = TestHost.Headless(new MemoryPreferenceStore());
         var parent = new GameObject("p");
         parent.transform.position = new Vector3(10, 0, 0);
         parent.transform.localScale = new Vector3(2, 2, 2);
@@ -64,7 +64,7 @@ public class TransformTests
     [Fact]
     public void Cached_world_values_follow_every_change_of_the_object_or_its_ancestors()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore());
+        using var host = TestHost.Headless(new MemoryPreferenceStore());
         var nodes = new[] { new GameObject("root").transform, new GameObject("mid").transform, new GameObject("leaf").transform, new GameObject("other").transform };
         nodes[1].SetParent(nodes[0], false);
         nodes[2].SetParent(nodes[1], false);

@@ -27,8 +27,7 @@ public class TweenTests
 
     private static GameHost NewHost()
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
-        host.World.ExceptionRaised += e => throw new Xunit.Sdk.XunitException("game code threw: " + e);
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         return host;
     }
 
@@ -349,7 +348,7 @@ public class TweenTests
     [Fact]
     public void A_throwing_callback_is_reported_and_other_tweens_go_on()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 }, gameExceptionsFail: false);
         var a = new GameObject("a");
         var b = new GameObject("b");
         a.transform.DOMoveX(1f, 0.1f).OnUpdate(() => throw new InvalidOperationException("boom"));

@@ -1,4 +1,5 @@
 using Boskvale.Core;
+using Boskvale.Guidance;
 using Boskvale.Simulation;
 using Boskvale.Tests.UI;
 
@@ -25,7 +26,7 @@ public class GrowAreaStepTests
     public void A_refused_tap_says_not_enough_money_and_keeps_the_step_with_the_seed_button_there()
     {
         using var f = AtStep4();
-        var ftue = f.Game._ftue!;
+        var ftue = (FTUE)f.Game._ftue!;
         var cost = f.Info(FactoryType.GrowArea).unlockCost;
         f.Wallet.gameCurrency = cost - 1;
 
@@ -37,7 +38,7 @@ public class GrowAreaStepTests
         Assert.True(ftue.Step_4!.activeSelf);
         Assert.True(ftue.hand_Tuto!.activeSelf);
         Assert.True(f.HintShown);
-        Assert.Equal("Not enough money", f.HintText);
+        Assert.Equal("Not enough money: GROW AREA costs " + cost.ToShortString(), f.HintText);
         Assert.True(f.Host.FindObject(GameUiFixture.SeedButton)!.activeInHierarchy);
 
         // Once the cash is there, the same lock opens the grow area and the tutorial moves on.

@@ -13,7 +13,7 @@ public class DeterminismTests
     /// <summary>Plays the real game scene headless with a fixed seed and taps, and records a trace of every frame.</summary>
     private static List<string> Play(int seed)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = seed, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = seed, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene("Boskvale setup");
         var trace = new List<string>();
         var line = new StringBuilder();

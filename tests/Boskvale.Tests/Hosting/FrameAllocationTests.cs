@@ -25,7 +25,7 @@ public class FrameAllocationTests
     public void AllocatesNothing(string call)
     {
         var store = new MemoryPreferenceStore();
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = static _ => { } });
         IdleCurrency.SetIdleCurrency(Key, new IdleCurrency(0.1534, 6));
         Action run = call switch
         {
@@ -44,7 +44,7 @@ public class FrameAllocationTests
     [Fact]
     public void IdleGameSceneFramesAllocateNothing()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(2);
 

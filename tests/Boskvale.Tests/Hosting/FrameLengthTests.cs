@@ -18,7 +18,7 @@ public sealed class FrameLengthTests
     public void A_frame_length_outside_zero_to_a_tenth_of_a_second_is_refused(float frame)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() =>
-            GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { FrameSeconds = frame }));
+            TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { FrameSeconds = frame }));
     }
 
     [Theory]
@@ -27,7 +27,7 @@ public sealed class FrameLengthTests
     [InlineData(0.1f, 60)]
     public void Frames_and_advances_use_the_frame_length(float frame, int frames)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { FrameSeconds = frame });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { FrameSeconds = frame });
         var probe = new GameObject("probe").AddComponent<FixedCounter>();
         host.Advance(6);
         Assert.Equal(frames, host.World.Time.frameCount);
@@ -82,7 +82,7 @@ public sealed class FrameLengthTests
         var taps = new Dictionary<float, List<double>>();
         foreach (var frame in new[] { 1f / 60f, 0.07f, 0.1f })
         {
-            using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, FrameSeconds = frame, RegisterScenes = GameScenes.RegisterAll });
+            using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, FrameSeconds = frame, RegisterScenes = GameScenes.RegisterAll });
             host.LoadScene(GameScenes.GameSceneName);
             var presser = new TimedPresser(host);
             var session = new AutoplaySession(host, presser);

@@ -12,7 +12,7 @@ public class WorldStateTests
     [Fact]
     public void TwoHostsSideBySideKeepTheirOwnState()
     {
-        using var a = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = s => s.Register("only in A", _ => new GameObject("A root")) });
+        using var a = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = s => s.Register("only in A", _ => new GameObject("A root")) });
         a.World.MakeCurrent();
         Constants.CASH_PACK_1_REWARD = new IdleCurrency(12345);
         LevelUpScript.nextLevelUpTargetCount = 777f;
@@ -23,7 +23,7 @@ public class WorldStateTests
         a.StepFrame();
         Assert.True(Keeper.IsDestroy());
 
-        using var b = GameHost.CreateHeadless(new MemoryPreferenceStore());
+        using var b = TestHost.Headless(new MemoryPreferenceStore());
         b.World.MakeCurrent();
         Assert.Throws<ArgumentException>(() => b.LoadScene("only in A"));
         Assert.Equal(100.0, Constants.CASH_PACK_1_REWARD.RealValue, 6);

@@ -60,7 +60,7 @@ public class AutoSendTests
         Assert.Same(truck, queue.currentTruck);
         // The queue stays full while the truck drives in and its loaders start; no second truck.
         FillQueue(f, FactoryType.LoggingFactory, full);
-        Assert.True(f.RunUntil(() => truck.isFinishing, 60));
+        Assert.True(f.Host.AdvanceUntil(() => truck.isFinishing, 60));
         Assert.Equal(1, f.Trucks.requestCount - before);
 
         // Gone from the loading point with its load, and the queue full again: the next one goes.

@@ -10,7 +10,6 @@ public class BusyChainTests
 {
     private static readonly string[] Documented =
     {
-        "Supermarket: no manager record for its queue (managers.json); queue limited to 20",
         "Upgrade Nursary", "truck move 1", "truck move 2", "Scene \"" + MoversFixture.SceneName + "\" loaded",
         // The interface root logs an empty line when it is enabled.
         "",

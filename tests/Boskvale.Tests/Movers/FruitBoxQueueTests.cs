@@ -46,8 +46,8 @@ public class FruitBoxQueueTests
         // A truck takes fruit away; the waiting fruit follow into the room it leaves.
         f.Trucks.Instantiatetruck(ManagerType.FruitBox);
         var truck = f.Host.Find<Truck>()!;
-        Assert.True(f.RunUntil(() => truck.isFinishing, 60));
-        Assert.True(f.RunUntil(() => f.Host.FindAll<ObjectAfterLogging>().Count(o => o.objectInfo.currentObjectStage == ObjectStageType.Started_For_FruitBox_Queue) == 0, 30));
+        Assert.True(f.Host.AdvanceUntil(() => truck.isFinishing, 60));
+        Assert.True(f.Host.AdvanceUntil(() => f.Host.FindAll<ObjectAfterLogging>().Count(o => o.objectInfo.currentObjectStage == ObjectStageType.Started_For_FruitBox_Queue) == 0, 30));
         Assert.Equal(queued + fruit, box.objectInQueue + truck.loadedQuantity);
         Assert.Equal(0, box.objectStartedForQueue);
         Assert.Equal(box.objectInQueue, box.ActiveBoxes);
@@ -65,8 +65,8 @@ public class FruitBoxQueueTests
         f.Game.CreateObjectAfter_FruitPlucking(ObjectStageType.Started_For_FruitBox_Queue);
         Assert.Equal(0, box.objectStartedForQueue);
 
-        Assert.True(f.RunUntil(() => truck.isFinishing, 60));
-        Assert.True(f.RunUntil(() => f.Host.FindAll<ObjectAfterLogging>().Count == 0, 30));
+        Assert.True(f.Host.AdvanceUntil(() => truck.isFinishing, 60));
+        Assert.True(f.Host.AdvanceUntil(() => f.Host.FindAll<ObjectAfterLogging>().Count == 0, 30));
         Assert.Equal(4 + 1, box.objectInQueue + truck.loadedQuantity);
         Assert.Equal(0, box.objectStartedForQueue);
     }

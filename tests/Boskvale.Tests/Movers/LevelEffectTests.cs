@@ -133,7 +133,7 @@ public class LevelEffectTests
             f.Game.CreateObjectAfter_FruitPlucking(f.Game.GetObjectStageTypeFromFactoryType(building.factoryType, true));
         }
         foreach (var item in f.Host.FindAll<ObjectAfterLogging>()) item.objectInfo.remainTimeToStay = 0;
-        Assert.True(f.RunUntil(() =>
+        Assert.True(f.Host.AdvanceUntil(() =>
         {
             foreach (var m in Managers)
             {
@@ -161,7 +161,7 @@ public class LevelEffectTests
         }
         var loading = new Dictionary<ManagerType, double>();
         var loaders = new Dictionary<ManagerType, float>();
-        Assert.True(f.RunUntil(() =>
+        Assert.True(f.Host.AdvanceUntil(() =>
         {
             double now = f.Host.World.Time.time;
             foreach (var (m, truck) in trucks)

@@ -37,7 +37,7 @@ public sealed class MoversFixture : IDisposable
     {
         _prefs = prefs;
         Store = new MemoryPreferenceStore();
-        Host = GameHost.CreateHeadless(Store, new HostOptions { Seed = 7, FrameSeconds = frameSeconds, RegisterScenes = s => s.Register(SceneName, Build) });
+        Host = TestHost.Headless(Store, new HostOptions { Seed = 7, FrameSeconds = frameSeconds, RegisterScenes = s => s.Register(SceneName, Build) });
         foreach (FactoryType t in Enum.GetValues<FactoryType>()) Prefs.SetInt(t + "_isUnlock", 1);
         Prefs.SetInt("isFTUE_Done", 1);
         _prefs?.Invoke(Store);
@@ -45,8 +45,7 @@ public sealed class MoversFixture : IDisposable
         Host.LoadScene(SceneName);
         Host.StepFrame();
         // The per-second income is switched off, so cash changes only by what the movers pay.
-        var hud = Host.Find<Boskvale.UI.TopHUD>();
-        if (hud != null) hud.gameManager = null;
+        Game.paysIncomeTick = false;
     }
 
     private readonly Action<MoversFixture>? _configure;
@@ -58,17 +57,6 @@ public sealed class MoversFixture : IDisposable
 
     public double Cash => (double)Wallet.gameCurrency;
 
-    /// <summary>Steps frames until the condition holds; false when <paramref name="seconds"/> of game time pass first.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds)
-    {
-        double end = Host.World.Time.time + seconds;
-        while (Host.World.Time.time < end)
-        {
-            if (condition()) return true;
-            Host.StepFrame();
-        }
-        return condition();
-    }
 
     private void Build(Boskvale.Engine.Scene scene)
     {

@@ -72,7 +72,7 @@ public class PooledMoverTests
                 for (var i = 0; i < 7; i++) clone.transform.GetChild(i).gameObject.SetActive(false);
                 break;
         }
-        f.RunUntil(() => false, 1.5);
+        f.Host.AdvanceUntil(() => false, 1.5);
     }
 
     [Theory]
@@ -109,7 +109,7 @@ public class PooledMoverTests
 
     // Every stored value but the quit time, which follows the clock each second while playing.
     private static List<string> Stored(MoversFixture f) =>
-        f.Store.Values.Where(p => p.Key != Boskvale.UI.UIHandler.QuitTimeKey)
+        f.Store.Values.Where(p => p.Key != Boskvale.UI.UIHandler.QuitTimeKey && p.Key != Boskvale.UI.UIHandler.LatestSeenKey)
             .OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}").ToList();
 
     [Fact]
@@ -139,7 +139,7 @@ public class PooledMoverTests
         using var f = MoversFixture.Start();
         f.Game.InstantiateSeed();
         var seed = f.Host.FindAll<Seed_NavAgent>().Single();
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_Nursary_Queue, 30));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_Nursary_Queue, 30));
         f.Host.StepFrame();
         // The walking seed's model went back when it took its pot's model; the next seed walks in it.
         Assert.Equal(1, MoverModels.ForStage(ObjectStageType.Started_For_Nursary_Queue).KeptCount);

@@ -27,7 +27,7 @@ public class SeedRoadTests
 
         // Nursery entrance: pays once, the model is gone, counted inside.
         double before = f.Cash;
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_Nursary, 30));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_Nursary, 30));
         Assert.Equal(nursery.entryEarning, f.Cash - before, 3);
         Assert.Equal(0, seed.transform.childCount);
         Assert.Equal((0, 1), (nursery.objectStartedForThisFactory, nursery.objectInFactory));
@@ -37,22 +37,22 @@ public class SeedRoadTests
         // A pot frees (the queue opens): it walks on and grows there, without paying again.
         nursery.currentTruck = null;
         before = f.Cash;
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_Nursary_Queue, 30));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_Nursary_Queue, 30));
         Assert.Equal(0, f.Cash - before, 3);
         Assert.Equal((0, 1), (nursery.objectInFactory, nursery.objectInQueue));
         Assert.Equal(1, seed.transform.childCount);
         Assert.Equal(Seed_NavAgent.GrowState, seed.anim!.CurrentState);
 
         before = f.Cash;
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_GrowArea, 60));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_GrowArea, 60));
         Assert.Equal(grow.entryEarning, f.Cash - before, 3);
         Assert.Equal((0, 1), (nursery.objectInQueue, grow.objectInFactory));
 
         grow.currentTruck = null;
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_Queue, 30));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_Queue, 30));
         Assert.Equal((0, 1), (grow.objectInFactory, grow.objectInQueue));
 
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea, 90));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea, 90));
         Assert.Equal((0, 1), (grow.objectInQueue, grow.objectInWaitArea));
         Assert.Equal(Seed_NavAgent.IdleState, seed.anim!.CurrentState);
 
@@ -61,26 +61,26 @@ public class SeedRoadTests
         Assert.Equal(ObjectStageType.At_GrowArea_WaitArea, seed.objectInfo.currentObjectStage);
         before = f.Cash;
         grow.SendToNext();
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_FruitPluckingArea, 60));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_FruitPluckingArea, 60));
         Assert.Equal(pluck.entryEarning, f.Cash - before, 3);
         Assert.Equal((0, 1), (grow.objectInWaitArea, pluck.objectInFactory));
 
         pluck.currentTruck = null;
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_FruitPluckingArea_Queue, 30));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_FruitPluckingArea_Queue, 30));
         Assert.Equal((0, 1), (pluck.objectInFactory, pluck.objectInQueue));
         Assert.Equal(Seed_NavAgent.FruitState, seed.anim!.CurrentState);
         Assert.True(Seed_NavAgent.FindDeep(seed.anim.transform, Seed_NavAgent.AppleChild)!.gameObject.activeSelf);
 
         // Logging: a root (no money) and a log (logging's entry earning) replace the tree.
         before = f.Cash;
-        Assert.True(f.RunUntil(() => seed.IsDestroyed, 120));
+        Assert.True(f.Host.AdvanceUntil(() => seed.IsDestroyed, 120));
         f.Host.StepFrame();
         Assert.Equal(logging.entryEarning, f.Cash - before, 3);
         Assert.Equal((0, 1, 1), (pluck.objectInQueue, logging.objectInFactory, roots.objectInFactory));
         Assert.Equal(2, f.Host.FindAll<ObjectAfterLogging>().Count(o => o.objectInfo.currentObjectStage is ObjectStageType.At_LoggingFactory or ObjectStageType.At_Roots_MedicalResearch));
 
         // Its fruit went to the fruit box queue with a worker.
-        Assert.True(f.RunUntil(() => f.Info(FactoryType.FruitBox).objectInQueue == 1, 30));
+        Assert.True(f.Host.AdvanceUntil(() => f.Info(FactoryType.FruitBox).objectInQueue == 1, 30));
     }
 
     [Fact]
@@ -93,9 +93,9 @@ public class SeedRoadTests
         var grow = f.Info(FactoryType.GrowArea);
         f.Game.InstantiateSeed();
         var seed = f.Host.Find<Seed_NavAgent>()!;
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea, 150));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea, 150));
         grow.SendToNext();
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_FruitPluckingArea_Queue, 60));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_FruitPluckingArea_Queue, 60));
         var slot = seed.target!;
         f.Host.Advance(pluck.timeToStay + 30);
 
@@ -108,7 +108,7 @@ public class SeedRoadTests
         Assert.False(Seed_NavAgent.FindDeep(seed.anim!.transform, Seed_NavAgent.AppleChild)!.gameObject.activeSelf);
 
         logging.objectInFactory = 0;
-        Assert.True(f.RunUntil(() => seed.IsDestroyed, 60));
+        Assert.True(f.Host.AdvanceUntil(() => seed.IsDestroyed, 60));
         Assert.False(slot.gameObject.activeSelf);
         Assert.Equal(0, pluck.objectInQueue);
         // The tree leaving does not count its fruit a second time.
@@ -123,9 +123,9 @@ public class SeedRoadTests
         logging.objectInFactory = (int)logging.capacity;
         f.Game.InstantiateSeed();
         var seed = f.Host.Find<Seed_NavAgent>()!;
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea, 150));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_GrowArea_WaitArea, 150));
         f.Info(FactoryType.GrowArea).SendToNext();
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_FruitPluckingArea_Queue, 60));
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage == ObjectStageType.At_FruitPluckingArea_Queue, 60));
         f.Host.Advance(f.Info(FactoryType.FruitPluckingArea).timeToStay + 5);
         Assert.Equal(ObjectStageType.At_FruitPluckingArea_Queue, seed.objectInfo.currentObjectStage);
 
@@ -133,7 +133,7 @@ public class SeedRoadTests
         f.Host.Advance(Seed_NavAgent.NoSlotRetrySeconds * 0.4);
         Assert.Equal(ObjectStageType.At_FruitPluckingArea_Queue, seed.objectInfo.currentObjectStage);
         logging.objectInFactory = 0;
-        Assert.True(f.RunUntil(() => seed.objectInfo.currentObjectStage != ObjectStageType.At_FruitPluckingArea_Queue,
+        Assert.True(f.Host.AdvanceUntil(() => seed.objectInfo.currentObjectStage != ObjectStageType.At_FruitPluckingArea_Queue,
             Seed_NavAgent.NoSlotRetrySeconds + 2 * GameHost.FrameSeconds));
         Assert.Equal(ObjectStageType.Started_For_LoggingFactory, seed.objectInfo.currentObjectStage);
     }

@@ -20,7 +20,7 @@ public class StandingSeedTests
     [InlineData(Change.SeedMoved)]
     public void A_sleeping_seed_answers_what_it_would_have_answered_awake(Change change)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 2, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 2, RegisterScenes = GameScenes.RegisterAll });
         LateGameSave.Write(host);
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(2);

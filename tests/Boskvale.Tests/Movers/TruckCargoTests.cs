@@ -20,7 +20,7 @@ public class TruckCargoTests
     [InlineData(ManagerType.PlywoodFactory, "Planks")]
     public void A_truck_bed_fills_with_its_goods_as_they_are_loaded_and_empties_when_they_are_handed_over(ManagerType manager, string goods)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 2, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 2, RegisterScenes = GameScenes.RegisterAll });
         LateGameSave.Write(host);
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(1);
@@ -51,7 +51,7 @@ public class TruckCargoTests
     [Fact]
     public void A_worker_carries_a_unit_of_its_managers_goods()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 2, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 2, RegisterScenes = GameScenes.RegisterAll });
         LateGameSave.Write(host);
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(1);

@@ -23,7 +23,7 @@ public class WorkerAndTruckTests
         box.UpdateCount_OnStarted_ForQueue();
         double start = f.Host.World.Time.time;
         f.Game.CreateObjectAfter_FruitPlucking(ObjectStageType.Started_For_FruitBox_Queue);
-        Assert.True(f.RunUntil(() => box.objectInQueue == 1, 30));
+        Assert.True(f.Host.AdvanceUntil(() => box.objectInQueue == 1, 30));
         Assert.Equal(2 * d + 2, f.Host.World.Time.time - start, 1);
         for (int i = 0; i < cluster.childCount; i++) Assert.False(cluster.GetChild(i).gameObject.activeSelf);
     }
@@ -46,11 +46,11 @@ public class WorkerAndTruckTests
         f.Game.CreateObjectAfter_FruitPlucking(setOut == ObjectStageType.Started_For_FruitPacking ? ObjectStageType.At_FruitPacking : setOut);
         var item = f.Host.Find<ObjectAfterLogging>()!;
         item.objectInfo.remainTimeToStay = 0;
-        Assert.True(f.RunUntil(() => b.objectStartedForQueue == 1, 5));
+        Assert.True(f.Host.AdvanceUntil(() => b.objectStartedForQueue == 1, 5));
         double start = f.Host.World.Time.time;
-        Assert.True(f.RunUntil(() => b.objectInQueue == 1, 10));
+        Assert.True(f.Host.AdvanceUntil(() => b.objectInQueue == 1, 10));
         Assert.Equal(d, f.Host.World.Time.time - start, 1);
-        Assert.True(f.RunUntil(() => f.Host.FindAll<ObjectAfterLogging>().Count == 0, 1));
+        Assert.True(f.Host.AdvanceUntil(() => f.Host.FindAll<ObjectAfterLogging>().Count == 0, 1));
     }
 
     public static TheoryData<string, int, int, bool, bool, TruckType, int> Routes => new()
@@ -79,7 +79,7 @@ public class WorkerAndTruckTests
         Assert.Equal(route, truck!.truckType);
         Assert.Equal(load, truck.curretnLoadingItem);
         Assert.Same(truck, f.Info(FactoryType.FruitBox).currentTruck);
-        Assert.True(f.RunUntil(() => truck.isFinishing, 60));
+        Assert.True(f.Host.AdvanceUntil(() => truck.isFinishing, 60));
         Assert.Equal(queued - load, f.Info(FactoryType.FruitBox).objectInQueue);
         Assert.Equal(load, truck.loadedQuantity);
         Assert.Null(f.Info(FactoryType.FruitBox).currentTruck);
@@ -106,11 +106,11 @@ public class WorkerAndTruckTests
         f.Trucks.Instantiatetruck(ManagerType.Roots_MedicalResearch);
         var truck = f.Host.Find<Truck>()!;
         Assert.Equal(TruckType.Logging_Roots_To_SM, truck.truckType);
-        Assert.True(f.RunUntil(() => truck.isFinishing, 120));
+        Assert.True(f.Host.AdvanceUntil(() => truck.isFinishing, 120));
         double before = f.Cash;
-        Assert.True(f.RunUntil(() => truck.pathStage == PathStage.Stage3, 120));
+        Assert.True(f.Host.AdvanceUntil(() => truck.pathStage == PathStage.Stage3, 120));
         Assert.Equal(5 * f.Info(FactoryType.LoggingFactory).entryEarning * 0.3, f.Cash - before, 2);
-        Assert.True(f.RunUntil(() => truck.IsDestroyed, 120));
+        Assert.True(f.Host.AdvanceUntil(() => truck.IsDestroyed, 120));
     }
 
     [Fact]
@@ -125,12 +125,12 @@ public class WorkerAndTruckTests
         var truck = f.Host.Find<Truck>()!;
         Assert.Equal(TruckType.Logging_Log_To_PlywoodFactory, truck.truckType);
         Assert.Equal(3, plywood.objectStartedForThisFactory);
-        Assert.True(f.RunUntil(() => truck.isFinishing, 120));
+        Assert.True(f.Host.AdvanceUntil(() => truck.isFinishing, 120));
         double before = f.Cash;
         // The load pays 3 × e at once, the first item e more in the same frame.
-        Assert.True(f.RunUntil(() => truck.pathStage == PathStage.Stage3, 120));
+        Assert.True(f.Host.AdvanceUntil(() => truck.pathStage == PathStage.Stage3, 120));
         Assert.Equal(4 * e, f.Cash - before, 2);
-        Assert.True(f.RunUntil(() => plywood.objectInFactory == 3, 2));
+        Assert.True(f.Host.AdvanceUntil(() => plywood.objectInFactory == 3, 2));
         Assert.Equal(6 * e, f.Cash - before, 2);
         Assert.Equal(0, plywood.objectStartedForThisFactory);
         Assert.Equal(3, f.Host.FindAll<ObjectAfterLogging>().Count(o => o.objectInfo.currentObjectStage == ObjectStageType.At_PlaywoodFactory));
@@ -145,10 +145,10 @@ public class WorkerAndTruckTests
         FillQueue(f, FactoryType.LoggingFactory, 4);
         f.Trucks.Instantiatetruck(ManagerType.LoggingFactory);
         var truck = f.Host.Find<Truck>()!;
-        Assert.True(f.RunUntil(() => truck.pathStage == PathStage.Stage3, 120));
+        Assert.True(f.Host.AdvanceUntil(() => truck.pathStage == PathStage.Stage3, 120));
         f.Host.StepFrame();
         GameObject.Destroy(truck.gameObject);
-        Assert.True(f.RunUntil(() => plywood.objectInFactory == 4, 5));
+        Assert.True(f.Host.AdvanceUntil(() => plywood.objectInFactory == 4, 5));
     }
 
     [Fact]
@@ -170,6 +170,6 @@ public class WorkerAndTruckTests
             Assert.Equal(0, logging.objectStartedForQueue);
             f.Host.StepFrame();
         }
-        Assert.True(f.RunUntil(() => logging.objectInQueue == 2, 20));
+        Assert.True(f.Host.AdvanceUntil(() => logging.objectInQueue == 2, 20));
     }
 }

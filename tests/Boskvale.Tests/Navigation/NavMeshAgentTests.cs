@@ -11,7 +11,7 @@ public class NavMeshAgentTests
 
     private static GameHost NewHost(NavArea area)
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         host.World.NavArea = area;
         return host;
     }

@@ -7,8 +7,8 @@ public class FramePacerTests
     [Theory]
     [InlineData(true, false, WindowMode.Focused, 60, 60)]
     [InlineData(false, false, WindowMode.Unfocused, 8, 0)]
-    [InlineData(true, true, WindowMode.Minimised, 0, 0)]
-    [InlineData(false, true, WindowMode.Minimised, 0, 0)]
+    [InlineData(true, true, WindowMode.Minimised, FramePacer.MinimisedFps, 0)]
+    [InlineData(false, true, WindowMode.Minimised, FramePacer.MinimisedFps, 0)]
     public void TheModeSetsTheRateAndWhoKeepsIt(bool focused, bool minimised, WindowMode mode, int fps, int libraryFps)
     {
         var pacer = new FramePacer(_ => { });

@@ -24,7 +24,7 @@ public sealed class QuitTimeTests : IDisposable
         var file = Path.Combine(_dir, SqlitePreferenceStore.FileName);
         using var store = new SqlitePreferenceStore(file, _ => { });
         DemoSave.StoreTutorialDone(store);
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(10.5);
 

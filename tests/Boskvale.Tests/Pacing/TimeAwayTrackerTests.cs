@@ -64,40 +64,27 @@ public class TimeAwayTrackerTests
     }
 
     [Theory]
-    [InlineData(30, false)]
-    [InlineData(119, false)]
-    [InlineData(121, true)]
-    [InlineData(3600 * 3, true)]
-    public void MinimisedPausesAtOnceAndOnReturnPlaysOrPays(double seconds, bool offer)
+    [InlineData(30)]
+    [InlineData(121)]
+    [InlineData(600)]
+    public void MinimisedPassesPlayEverySecondAndAreNoTimeAway(double seconds)
     {
         using var f = new WindowLoopFixture();
         f.Play(2, 60);
-        var leftAt = f.host.Clock.Now;
         var played = f.Played;
-        f.Play(seconds, 1, minimised: true);
-        Assert.True(f.host.World.IsPaused);
-        Assert.Equal(played, f.Played, 6);
-        // Minimising is leaving: the quit time is the moment of the last frame played.
+        var cash = f.Cash;
+        // A minimised window calls a few times a second and draws nothing; on either side of two
+        // minutes the game has played the whole time and earned for it.
+        f.Play(seconds, FramePacer.MinimisedFps);
+        Assert.False(f.host.World.IsPaused);
+        Assert.Equal(played + seconds, f.Played, 1);
+        Assert.InRange(f.Cash - cash, (seconds - 1) * Income, (seconds + 1) * Income);
         Assert.True(UIHandler.TryParseQuitTime(f.store.GetString(UIHandler.QuitTimeKey), out var quit));
-        Assert.Equal(leftAt, quit);
+        Assert.InRange((f.now - quit).TotalSeconds, -0.01, 1.1);
 
         f.Play(UIHandler.ResumeOfflineDelay + 0.1, 60);
-        Assert.False(f.host.World.IsPaused);
-        Assert.Equal(offer, f.OfferOpen);
-        if (offer)
-        {
-            // Counted from the last frame played to the first one back.
-            var away = Math.Min(seconds + 1.0 / 60, 3600);
-            Assert.Equal(away * Income / 10, f.offer.reward.RealValue, 1);
-            // The return frame plays nothing (the time is paid), the frames after it play on.
-            Assert.Equal(played + UIHandler.ResumeOfflineDelay + 0.1 - 1.0 / 60, f.Played, 2);
-        }
-        else
-        {
-            // Played on return instead, a second a frame.
-            f.Play(seconds / 60 + 0.5, 60);
-            Assert.Equal(played + seconds + UIHandler.ResumeOfflineDelay + 0.1 + seconds / 60 + 0.5, f.Played, 2);
-        }
+        Assert.False(f.OfferOpen);
+        Assert.DoesNotContain("Pause .....", f.host.LogLines);
     }
 
     [Fact]

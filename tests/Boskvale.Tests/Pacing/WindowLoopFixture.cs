@@ -32,8 +32,7 @@ public sealed class WindowLoopFixture : IDisposable
     {
         DemoSave.StoreTutorialDone(store);
         store.SetInt("TotalSeedGenerated", (int)IncomePerSecond);
-        host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
-        host.World.ExceptionRaised += e => throw new Xunit.Sdk.XunitException($"game code threw: {e}");
+        host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         now = host.Clock.Now;
@@ -49,17 +48,17 @@ public sealed class WindowLoopFixture : IDisposable
     public UIHandler ui => host.Find<UIHandler>()!;
 
     /// <summary>Frames at <paramref name="fps"/> for <paramref name="seconds"/> of real time.</summary>
-    public void Play(double seconds, int fps, bool minimised = false)
+    public void Play(double seconds, int fps)
     {
         var frames = (int)Math.Round(seconds * fps);
-        for (var i = 0; i < frames; i++) Frame(TimeSpan.FromSeconds(1.0 / fps), minimised);
+        for (var i = 0; i < frames; i++) Frame(TimeSpan.FromSeconds(1.0 / fps));
     }
 
     /// <summary>One pass of the loop, <paramref name="after"/> the previous one.</summary>
-    public FrameSteps Frame(TimeSpan after, bool minimised = false)
+    public FrameSteps Frame(TimeSpan after)
     {
         now += after;
-        var plan = tracker.BeginFrame(now, minimised);
+        var plan = tracker.BeginFrame(now);
         for (var i = 0; i < plan.count; i++)
         {
             steps.Add(plan.seconds);

@@ -33,7 +33,7 @@ public class BoxPositionTests
         var dir = Directory.CreateTempSubdirectory("boskvale-box").FullName;
         try
         {
-            using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { DataDir = dir });
+            using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { DataDir = dir });
             var creator = new GameObject("Creator").AddComponent<BoxJsonCreator>();
             creator.boxParent = new GameObject("Parent").transform;
             creator.managerType = ManagerType.JuiceFactory;
@@ -53,7 +53,7 @@ public class BoxPositionTests
         var dir = Directory.CreateTempSubdirectory("boskvale-box").FullName;
         try
         {
-            using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { DataDir = dir });
+            using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { DataDir = dir });
             File.WriteAllText(Path.Combine(dir, "Boxes_FruitBox.json"), new string('x', 5000));
             var parent = new GameObject("Parent").transform;
             parent.position = new Vector3(100, 0, 100);
@@ -89,7 +89,7 @@ public class BoxPositionTests
     [Fact]
     public void Without_a_data_folder_nothing_is_written()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore());
+        using var host = TestHost.Headless(new MemoryPreferenceStore());
         var creator = new GameObject("Creator").AddComponent<BoxJsonCreator>();
         creator.CreateBoxJson();
         Assert.Null(creator.lastExportPath);

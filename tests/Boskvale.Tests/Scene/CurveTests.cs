@@ -62,7 +62,7 @@ public class CurveTests
     [Fact]
     public void Line_pieces_start_at_the_first_step_and_end_on_the_last_point()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore());
+        using var host = TestHost.Headless(new MemoryPreferenceStore());
         var lines = new List<(Vector3 a, Vector3 b, Color c)>();
 
         Assert.Equal(9, Curve(5, 10).AppendLinePieces(lines, Color.white));
@@ -90,7 +90,7 @@ public class CurveTests
     [InlineData(5, -3)]
     public void Nothing_is_drawn_with_one_step_or_fewer(int points, int n)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore());
+        using var host = TestHost.Headless(new MemoryPreferenceStore());
         var lines = new List<(Vector3 a, Vector3 b, Color c)>();
         Assert.Equal(0, Curve(points, n).AppendLinePieces(lines, Color.white));
         Assert.Empty(lines);
@@ -99,7 +99,7 @@ public class CurveTests
     [Fact]
     public void A_curve_without_its_first_point_or_with_a_gap_draws_nothing()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore());
+        using var host = TestHost.Headless(new MemoryPreferenceStore());
         var lines = new List<(Vector3 a, Vector3 b, Color c)>();
         Assert.Equal(0, Curve(5, 10, skip: 0).AppendLinePieces(lines, Color.white));
         Assert.Equal(0, Curve(5, 10, skip: 2).AppendLinePieces(lines, Color.white));

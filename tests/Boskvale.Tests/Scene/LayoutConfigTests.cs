@@ -20,7 +20,7 @@ public class LayoutConfigTests
         var path = WriteTemp("{\n  \"groundMin\": [-30, -16],\n  \"roads\": [ { \"from\": [0, 8] \"to\": [1, 2] } ]\n}\n");
         try
         {
-            using var host = GameHost.CreateHeadless(new MemoryPreferenceStore());
+            using var host = TestHost.Headless(new MemoryPreferenceStore());
             var e = Assert.Throws<ConfigException>(() => SetupSceneBuilder.Build(path, SetupSceneBuilder.CreateSteps()));
             Assert.Contains(path, e.Message);
             Assert.Contains("line 3", e.Message);
@@ -36,7 +36,7 @@ public class LayoutConfigTests
         var path = WriteTemp(text);
         try
         {
-            using var host = GameHost.CreateHeadless(new MemoryPreferenceStore());
+            using var host = TestHost.Headless(new MemoryPreferenceStore());
             var refs = SetupSceneBuilder.Build(path, SetupSceneBuilder.CreateSteps());
             Assert.Contains(host.ErrorLines, l => l.Contains("\"JuiceStop\"") && l.Contains(Path.GetFileName(path)));
             Assert.Equal(13, refs.truckRouteGroups.Count);

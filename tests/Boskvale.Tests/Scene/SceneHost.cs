@@ -8,7 +8,7 @@ internal static class SceneHost
 {
     public static GameHost Load(string? dataDir = null)
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, DataDir = dataDir, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, DataDir = dataDir, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         return host;
     }

@@ -23,7 +23,7 @@ public class SetupSceneTests
     {
         using var host = SceneHost.Load();
         var handler = SceneHost.Refs(host).targetPoints!;
-        Assert.Equal(22, PointGroupBuilder.GroupFields.Length);
+        Assert.Equal(23, PointGroupBuilder.GroupFields.Length);
         foreach (var field in PointGroupBuilder.GroupFields)
             Assert.True(field.GetValue(handler) is Transform, field.Name + " is not set");
     }

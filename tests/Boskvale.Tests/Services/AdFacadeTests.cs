@@ -14,8 +14,7 @@ public class AdFacadeTests : IDisposable
 
     public AdFacadeTests()
     {
-        _host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = static _ => { } });
-        _host.World.ExceptionRaised += e => throw new Xunit.Sdk.XunitException($"game code threw: {e}");
+        _host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = static _ => { } });
     }
 
     public void Dispose() => _host.Dispose();

@@ -17,8 +17,7 @@ public class AnalyticsEventTests : IDisposable
 
     private GameHost Host(bool failDependencies = false)
     {
-        _host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { DataDir = _dir, RegisterScenes = static _ => { } });
-        _host.World.ExceptionRaised += e => throw new Xunit.Sdk.XunitException($"game code threw: {e}");
+        _host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { DataDir = _dir, RegisterScenes = static _ => { } });
         _host.World.SetService(new ServiceSettings { failAnalyticsDependencies = failDependencies });
         return _host;
     }
@@ -117,7 +116,7 @@ public class AnalyticsEventTests : IDisposable
     [Fact]
     public void WithoutADataFolderNothingIsWritten()
     {
-        _host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        _host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         _host.World.SetService(new ServiceSettings());
         KestrioAnalytics.LogEvent("ftue_completed");
         Assert.Single(KestrioAnalytics.Events);

@@ -28,8 +28,7 @@ internal sealed class LoadingRun : IDisposable
     {
         DataDir = Directory.CreateTempSubdirectory("boskvale-services-").FullName;
         prepare?.Invoke(DataDir);
-        Host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, DataDir = DataDir, RegisterScenes = RegisterScenes });
-        Host.World.ExceptionRaised += e => throw new Xunit.Sdk.XunitException($"game code threw: {e}");
+        Host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, DataDir = DataDir, RegisterScenes = RegisterScenes });
         Host.World.SetService(settings);
         if (remote is not null) Host.World.SetService(remote);
         Host.LoadScene(LoadingSceneBuilder.SceneName);

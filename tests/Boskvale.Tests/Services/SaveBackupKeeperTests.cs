@@ -13,10 +13,12 @@ public sealed class SaveBackupKeeperTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void TenMinutesOfPlayLeaveOneBackupWithThatMomentsSave()
+    public void TenMinutesOfPlayLeaveOneBackupWithThatMomentsSaveDatedByTheRealClock()
     {
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, FrameSeconds = 0.1f, RegisterScenes = GameScenes.RegisterAll });
+        // The game's clock of a headless run runs ahead; here it starts two years ahead as well.
+        var gameStart = DateTime.Now.AddYears(2);
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, FrameSeconds = 0.1f, StartTime = gameStart, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         var backups = new SaveBackups(_folder.Path);
 
@@ -26,7 +28,7 @@ public sealed class SaveBackupKeeperTests : IDisposable
 
         var taken = Assert.Single(backups.List());
         Assert.Equal("play", taken.Reason);
-        Assert.Equal(host.Clock.Now.Date, taken.TakenAt.Date);
+        Assert.InRange((DateTime.Now - taken.TakenAt).TotalMinutes, 0, 5);
         Assert.Contains("mf_gamecurrency", SaveContents.Read(taken.FilePath).Keys);
     }
 }

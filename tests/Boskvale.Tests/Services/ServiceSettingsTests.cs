@@ -41,10 +41,21 @@ public class ServiceSettingsTests : IDisposable
         Assert.Equal((key, fail), (settings.adsAppKey, settings.failAnalyticsDependencies));
     }
 
+    [Theory]
+    [InlineData("{\"videoFillPerHour\": 3}", 3)]
+    [InlineData("{\"adsAppKey\": \"FILEKEY01\"}", null)]
+    public void TheVideoLimitIsReadFromTheDataFoldersFile(string file, int? perHour)
+    {
+        WriteFile(file);
+        Assert.Equal(perHour, ServiceSettings.Load(_dir, _ => null).videoFillPerHour);
+        // The data folder's value wins over the build's; without one, the build's fills in.
+        Assert.Equal(perHour ?? VideoFill.DefaultPerHour, ServiceSettings.WithBuildDefaults(ServiceSettings.Load(_dir, _ => null)).videoFillPerHour);
+    }
+
     [Fact]
     public void UnreadableFileIsReportedWithoutItsContents()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         WriteFile("{\"adsAppKey\": \"SECRET999\", oops}");
         var settings = ServiceSettings.Load(_dir, _ => null);
 
@@ -60,7 +71,7 @@ public class ServiceSettingsTests : IDisposable
         var shipped = ServiceSettings.WithBuildDefaults(new ServiceSettings());
         Assert.Equal(9, shipped.adsAppKey!.Length);
 
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = _ => { } });
         LocalVideoNetwork.Of(host.World).ValidateIntegration(shipped.adsAppKey);
         Assert.Contains(host.LogLines, l => l.StartsWith("LocalVideoNetwork integration: application key set,"));
     }

@@ -33,4 +33,17 @@ public class UpgradeEventTests : IDisposable
         var parameter = Assert.Single(last.GetProperty("parameters").EnumerateObject());
         Assert.Equal(("curent_level", "3"), (parameter.Name, parameter.Value.GetString()));
     }
+
+    [Fact]
+    public void ListeningAgainSendsEachLevelOnce()
+    {
+        var f = SimulationFixture.Start(new MemoryPreferenceStore());
+        using var host = f.Host;
+        // A scene built again asks to listen again.
+        UpgradeAnalytics.Listen(host.World);
+        f.Managers.GetInfo(ManagerType.LoggingFactory)!.LevelUpgrade();
+
+        var sent = Assert.Single(KestrioAnalytics.Events, e => e.eventName == "loggingfactory_manager_level_upgrade");
+        Assert.Equal("1", sent.parameterValue);
+    }
 }

@@ -6,12 +6,15 @@ namespace Boskvale.Tests.Services;
 /// <summary>The video network serves only so many videos an hour, as a real one does.</summary>
 public class VideoFillTests
 {
-    private static GameHost Host(MemoryPreferenceStore store, int? perHour = null)
+    // The limit comes from the services' own settings; a remote value, if given, is activated as the
+    // start-up chain would and must change nothing.
+    private static GameHost Host(MemoryPreferenceStore store, int? perHour = null, string? remoteJson = null)
     {
-        var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = _ => { } });
-        if (perHour is int n)
+        var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = _ => { } });
+        if (perHour is int n) host.World.SetService(new ServiceSettings { videoFillPerHour = n });
+        if (remoteJson is not null)
         {
-            var remote = new RemoteSettingsService(() => $"{{\"{VideoFill.RemoteKey}\": {n}}}");
+            var remote = new RemoteSettingsService(() => remoteJson);
             remote.FetchAsync(TimeSpan.Zero).Wait();
             remote.ActivateAsync().Wait();
             host.World.SetService(remote);
@@ -34,9 +37,9 @@ public class VideoFillTests
     [Theory]
     [InlineData(null, VideoFill.DefaultPerHour)]
     [InlineData(2, 2)]
-    public void After_the_hours_videos_none_loads_until_the_first_leaves_the_hour(int? remote, int perHour)
+    public void After_the_hours_videos_none_loads_until_the_first_leaves_the_hour(int? setting, int perHour)
     {
-        using var host = Host(new MemoryPreferenceStore(), remote);
+        using var host = Host(new MemoryPreferenceStore(), setting);
         for (int i = 0; i < perHour; i++) Assert.True(WatchOne(host), $"video {i + 1} of {perHour}");
         Assert.False(WatchOne(host, waitSeconds: 60));
         Assert.Contains(host.LogLines, l => l.StartsWith($"LocalVideoNetwork: the hour's {perHour} videos are served"));
@@ -45,6 +48,23 @@ public class VideoFillTests
         host.Advance(VideoFill.Window.TotalSeconds);
         Assert.True(WatchOne(host));
     }
+
+    [Theory]
+    // The game reads no remote value: a remote limit neither lowers nor raises the configured one.
+    [InlineData(null, "{\"video_fill_per_hour\": 1}", VideoFill.DefaultPerHour)]
+    [InlineData(2, "{\"video_fill_per_hour\": 10}", 2)]
+    // Out-of-range settings are held to 0 … 60.
+    [InlineData(-3, null, 0)]
+    [InlineData(500, null, VideoFill.MostPerHour)]
+    public void The_limit_is_the_services_own_setting_and_no_remote_value(int? setting, string? remoteJson, int perHour)
+    {
+        using var host = Host(new MemoryPreferenceStore(), setting, remoteJson);
+        Assert.Equal(perHour, new VideoFill(host.World).PerHour);
+    }
+
+    [Fact]
+    public void The_build_sets_six_videos_an_hour() =>
+        Assert.Equal(VideoFill.DefaultPerHour, ServiceSettings.WithBuildDefaults(new ServiceSettings()).videoFillPerHour);
 
     [Fact]
     public void Starting_again_does_not_refill_the_hour()
@@ -67,7 +87,7 @@ public class VideoFillTests
     public void A_stored_list_keeps_what_reads_and_drops_the_rest(string stored, bool videoComes)
     {
         var store = new MemoryPreferenceStore();
-        using (var probe = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = _ => { } }))
+        using (var probe = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = _ => { } }))
             store.SetString(VideoFill.StoreKey, stored.Replace("{now}", probe.Clock.Now.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         using var host = Host(store, perHour: 1);
         Assert.Equal(videoComes, WatchOne(host, waitSeconds: 30));

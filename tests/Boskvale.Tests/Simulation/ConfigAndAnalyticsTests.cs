@@ -46,7 +46,7 @@ public class ConfigAndAnalyticsTests
         var dir = Directory.CreateTempSubdirectory("boskvale-analytics");
         try
         {
-            using (var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { }, DataDir = dir.FullName }))
+            using (var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { }, DataDir = dir.FullName }))
             {
                 KestrioAnalytics.LogEvent("ftue_completed");
                 KestrioAnalytics.LogEvent("reward_video", "", "ignored");
@@ -71,7 +71,7 @@ public class ConfigAndAnalyticsTests
         try
         {
             const int logged = AnalyticsService.MaxEventsKept + 10;
-            using (var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { }, DataDir = dir.FullName }))
+            using (var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { }, DataDir = dir.FullName }))
             {
                 for (int i = 0; i < logged; i++) KestrioAnalytics.LogEvent("nursary_factory_level_upgrade", "curent_level", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 Assert.InRange(KestrioAnalytics.Events.Count, 1, AnalyticsService.MaxEventsKept);
@@ -86,7 +86,7 @@ public class ConfigAndAnalyticsTests
     public void AnUnwritableDataFolderNeverReachesTheGame()
     {
         var missing = Path.Combine(Path.GetTempPath(), $"no-such-{Guid.NewGuid():N}", "deeper");
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { }, DataDir = null });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { }, DataDir = null });
         KestrioAnalytics.LogEvent("ftue_completed");
         Assert.Single(KestrioAnalytics.Events);
         Assert.False(Directory.Exists(missing));
@@ -95,7 +95,7 @@ public class ConfigAndAnalyticsTests
     [Fact]
     public void FirstStartOfTheRealScene()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = Boskvale.Scenes.GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = Boskvale.Scenes.GameScenes.RegisterAll });
         host.LoadScene("Boskvale setup");
         host.StepFrame();
         var gm = host.Find<GameManager>();

@@ -22,7 +22,7 @@ public class ConfigCheckTests
     public void A_file_that_does_not_parse_is_named_with_the_position_of_the_fault(string relative)
     {
         // The assets folder belongs to a world; this one reads a damaged copy.
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore());
+        using var host = TestHost.Headless(new MemoryPreferenceStore());
         var original = Resources.AssetsRoot;
         var copy = Path.Combine(Path.GetTempPath(), "boskvale-config-" + Guid.NewGuid().ToString("N"));
         try

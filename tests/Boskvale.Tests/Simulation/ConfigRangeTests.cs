@@ -34,12 +34,18 @@ public sealed class ConfigRangeTests : IDisposable
         { "factories", "[4].defaultEntryEarning", "\"NaN\"", "defaultEntryEarning is NaN" },
         { "factories", "[5].unlockCost", "\"Infinity\"", "building [5] (LoggingFactory) unlockCost is Infinity" },
         { "factories", "[6].defaultUpgradeCost", "1e308", "defaultUpgradeCost is 1E+308" },
+        { "factories", "[6].defaultUpgradeCost", "-5", "defaultUpgradeCost is -5; it must be 0 … 1E+30" },
+        { "factories", "[2].autoSendCost", "\"lots\"", "an amount must be a number, not \"lots\"" },
         { "factories", "[7].timeSubscriptor", "9", "timeSubscriptor is 9; it must be 0 … 1" },
         { "factories", "[8].capacityMultiPlier", "0", "capacityMultiPlier is 0" },
         { "managers", "[0].defaultBoxCapacity", "0", "manager [0] (FruitBox) defaultBoxCapacity is 0; it must be 1 … 40" },
         { "managers", "[1].MaxLevel", "31", "MaxLevel is 31; it must be 1 … 30" },
         { "managers", "[2].defaultTruckSpeed", "0", "defaultTruckSpeed is 0; it must be above 0" },
         { "camera", "minFov", "0", "minFov is 0; it must be 1 … 179" },
+        // A missing row started silently: without the nursery, taps made no seeds.
+        { "factories", "[1]", "(missing row)", "the row of building Nursary is missing" },
+        { "factories", "[12]", "(missing row)", "the row of building Supermarket is missing" },
+        { "managers", "[4]", "(missing row)", "the row of manager PlywoodFactory is missing" },
         { "camera", "zoomOutMax", "1", "zoomOutMax is 1; it must be 10 … 1000" },
     };
 
@@ -102,9 +108,10 @@ public sealed class ConfigRangeTests : IDisposable
                 {
                     var close = where.IndexOf(']');
                     parent = doc[int.Parse(where[1..close], System.Globalization.CultureInfo.InvariantCulture)]!;
-                    key = where[(close + 2)..];
+                    key = close + 2 <= where.Length ? where[(close + 2)..] : "";
                 }
-                if (json == "(missing)") parent.AsObject().Remove(key);
+                if (json == "(missing row)") doc.AsArray().RemoveAt(int.Parse(where[1..^1], System.Globalization.CultureInfo.InvariantCulture));
+                else if (json == "(missing)") parent.AsObject().Remove(key);
                 else parent[key] = JsonNode.Parse(json);
             }
         }

@@ -11,7 +11,7 @@ public class FactoryModelTests
     [Fact]
     public void DerivedValuesFollowTheLevel()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var b = new FactoryBaseData
         {
             factoryType = FactoryType.GrowArea,
@@ -70,7 +70,7 @@ public class FactoryModelTests
     public void CounterSettersClampAndStoreAtOnce(string counter, int written, int stored)
     {
         var store = new MemoryPreferenceStore();
-        using var host = GameHost.CreateHeadless(store, new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(store, new HostOptions { RegisterScenes = static _ => { } });
         var b = new FactoryBaseData { factoryType = FactoryType.GrowArea, defaultCapacity = 7.9f, capacityMultiPlier = 1, MaxCapacity = 100 };
         var property = typeof(FactoryBaseData).GetProperty(counter)!;
         property.SetValue(b, written);
@@ -117,8 +117,8 @@ public class FactoryModelTests
         Assert.Equal(5, grow.listOfHomeObject.Count);
         Assert.All(grow.listOfHomeObject, o => Assert.Equal(ObjectStageType.Started_For_GrowArea_Queue, o.currentObjectStage));
         Assert.Equal(4, grow.listOfGrowObject.Count);
-        // 100 s shared by 4 queued seeds, less the first tick that ran in the same frame.
-        Assert.All(grow.listOfGrowObject, o => Assert.Equal(24f, o.remainTimeToStay));
+        // 100 s shared by 4 queued seeds; the start ages nothing (no tick before a second is played).
+        Assert.All(grow.listOfGrowObject, o => Assert.Equal(25f, o.remainTimeToStay));
         Assert.Equal(4, grow.ActiveBoxes);
         Assert.Equal(3, grow.listOfQueueObject.Count);
         Assert.All(grow.listOfQueueObject, o => Assert.Equal(ObjectStageType.At_GrowArea_WaitArea, o.currentObjectStage));
@@ -157,7 +157,7 @@ public class FactoryModelTests
     [Fact]
     public void BuildingTickAveragesItsStayingObjects()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var b = new FactoryBaseData { factoryType = FactoryType.GrowArea };
         b.Operate();
         Assert.Equal(0f, b.averageTime);
@@ -193,7 +193,7 @@ public class FactoryModelTests
     [Fact]
     public void QueueTakesNothingWhileATruckIsAssigned()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var b = new FactoryBaseData { factoryType = FactoryType.JuiceFactory };
         Assert.True(b.CheckIfWeCanStartForThisFactory_Queue());
         b.currentTruck = new GameObject("Truck").AddComponent<Seed_NavAgent>();

@@ -43,11 +43,31 @@ public class GameManagerTests
         var store = new MemoryPreferenceStore();
         var f = SimulationFixture.Create(store, s => s.Factories[0].defaultEntryEarning = 2.5f);
         f.Game.TotalSeedGenerated = 12;
-        f.Host.StepFrame(); // first frame: the tick fires at once
-        double afterFirst = f.Wallet.gameCurrency.RealValue;
-        Assert.Equal(5030.0, afterFirst, 3);
+        // The start pays nothing for time not played; each second played pays once.
+        f.Host.StepFrame();
+        Assert.Equal(5000.0, f.Wallet.gameCurrency.RealValue, 3);
+        f.Host.Advance(1.0);
+        Assert.Equal(5030.0, f.Wallet.gameCurrency.RealValue, 3);
         f.Host.Advance(3.0);
         Assert.Equal(5120.0, f.Wallet.gameCurrency.RealValue, 3);
+    }
+
+    [Theory]
+    [InlineData(10, 0.5, 0)]
+    [InlineData(3, 1.05, 3)]
+    public void RestartingEarnsOnlyForTheSecondsPlayed(int starts, double secondsEach, int ticksPaid)
+    {
+        // One save, started again and again; each start plays a moment.
+        var store = new MemoryPreferenceStore();
+        store.SetInt(GameManager.TotalSeedGeneratedKey, 12);
+        for (var i = 0; i < starts; i++)
+        {
+            var f = SimulationFixture.Create(store, s => s.Factories[0].defaultEntryEarning = 2.5f);
+            f.Host.Advance(secondsEach);
+            f.Host.Dispose();
+        }
+        var cash = store.HasKey("mf_gamecurrency") && Boskvale.Core.IdleCurrency.TryReadStored(store.GetString("mf_gamecurrency"), out var read) ? read.RealValue : 5000.0;
+        Assert.Equal(5000.0 + 30.0 * ticksPaid, cash, 3);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class ManagerModelTests
     [Fact]
     public void LevelDerivedValuesAndTheirLimits()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var m = new ManagerBaseData { managerType = ManagerType.LoggingFactory, defaultBoxCapacity = 15, defaultUpgradeCost = 100, upgradeCostMultiplier = 1.5f };
         Assert.Equal(1f, m.workerSpeed);
         m.currentLevel = 2;
@@ -64,7 +64,7 @@ public class ManagerModelTests
         int expected = f.Managers.GetInfo(ManagerType.FruitBox)!.boxCapacity;
         Assert.Equal(expected, parent.childCount);
         // The slots made from the document sit at its positions, after the two placed in the scene.
-        var positions = Json.FromJson<Boskvale.Movers.BoxPositionList>(Resources.LoadText("Box/Boxes_FruitBox")!).positionList;
+        var positions = Json.FromJson<Boskvale.Simulation.BoxPositionList>(Resources.LoadText("Box/Boxes_FruitBox")!).positionList;
         Assert.Equal(positions[SimulationFixture.ManagedQueueSlots], parent.GetChild(SimulationFixture.ManagedQueueSlots).localPosition);
         // The fruit boxes found every slot, hidden, when they were initialised.
         var fruitBox = f.Info(FactoryType.FruitBox);

@@ -42,7 +42,7 @@ public sealed class SimulationFixture
 
     private SimulationFixture(IPreferenceStore store, Action<SimulationFixture>? configure, string? dataDir)
     {
-        Host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = s => s.Register(SceneName, Build), DataDir = dataDir });
+        Host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = s => s.Register(SceneName, Build), DataDir = dataDir });
         _configure = configure;
         Host.LoadScene(SceneName);
     }
@@ -66,6 +66,8 @@ public sealed class SimulationFixture
         var f = this;
         _configure?.Invoke(f);
 
+        // As in the game scene: the analytics hear of the levels bought.
+        Boskvale.Services.UpgradeAnalytics.Listen(World.Current);
         new GameObject("Wallet").AddComponent<DataStructure>();
         new GameObject("Hints").AddComponent<TutorialHandler>();
         new GameObject("UpgradeHandler").AddComponent<UpgradeHandler>();

@@ -54,8 +54,8 @@ public class StageFlowTests
         { S.At_FruitPluckingArea, Setup.PluckUnlockedQueueFull, S.None },
         { S.At_FruitPluckingArea_Queue, Setup.Empty, S.None },
         { S.At_FruitPluckingArea_Queue, Setup.LoggingUnlocked, S.Started_For_LoggingFactory },
-        // A tree whose root would find no room stays: logging has room, root research has none.
-        { S.At_FruitPluckingArea_Queue, Setup.LoggingUnlockedRootsFull, S.None },
+        // Logging alone decides: a full root research holds no tree back (its root waits beside it).
+        { S.At_FruitPluckingArea_Queue, Setup.LoggingUnlockedRootsFull, S.Started_For_LoggingFactory },
         { S.Started_For_Nursary, Setup.Empty, S.FatherTree },
         { S.Started_For_GrowArea_WaitArea, Setup.Empty, S.FatherTree },
         { S.FatherTree, Setup.Empty, S.FatherTree },
@@ -86,8 +86,8 @@ public class StageFlowTests
         { S.Started_For_FruitPluckingArea_Queue, S.At_GrowArea_WaitArea, "GrowArea.A-1 FruitPluckingArea.Q+1" },
         { S.Started_For_FruitPluckingArea_Queue, S.At_FruitPluckingArea, "FruitPluckingArea.I-1 FruitPluckingArea.Q+1" },
         // The tree's fruit counts itself into the fruit box queue when that queue has room; its root
-        // holds its place at the root research while the tree walks.
-        { S.Started_For_LoggingFactory, S.At_FruitPluckingArea_Queue, "FruitPluckingArea.N-1 LoggingFactory.F+1 Roots_MedicalResearch.F+1" },
+        // holds a place at the root research only where there is room (none here: it is locked).
+        { S.Started_For_LoggingFactory, S.At_FruitPluckingArea_Queue, "FruitPluckingArea.N-1 LoggingFactory.F+1" },
         { S.At_FruitBox, S.None, "FruitBox.I-1" },
         { S.At_FruitBox_Queue, S.None, "FruitBox.N-1" },
         { S.At_LoggingFactory, S.None, "LoggingFactory.I-1 LoggingFactory.Q+1" },
@@ -109,6 +109,41 @@ public class StageFlowTests
         Seed(f);
         f.Game.Update_OutCount(stage, previous);
         Assert.Equal(expected, Changes(f));
+    }
+
+    // A full root research lets trees go on while the roots waiting beside it (and the trees on their
+    // way, which may bring one each) stay under the bound a save keeps; beyond it, none would be kept.
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(FactoryBaseData.WaitingGoodsLimit - 2, 1, true)]
+    [InlineData(FactoryBaseData.WaitingGoodsLimit - 1, 1, false)]
+    [InlineData(FactoryBaseData.WaitingGoodsLimit, 0, false)]
+    public void Trees_go_on_to_logging_while_their_roots_can_wait(int waiting, int walking, bool goesOn)
+    {
+        var f = SimulationFixture.Start(new MemoryPreferenceStore());
+        var roots = f.Game.GetInfo(F.Roots_MedicalResearch)!;
+        var logging = f.Game.GetInfo(F.LoggingFactory)!;
+        logging.isFactoryUnlock = 1;
+        roots.objectInFactory = (int)roots.capacity;
+        roots.objectWaitingForRoom = waiting;
+        logging.objectStartedForThisFactory = walking;
+        var expected = goesOn ? S.Started_For_LoggingFactory : S.None;
+        Assert.Equal(expected, f.Game.GetNextStageType(S.At_FruitPluckingArea_Queue));
+    }
+
+    // A tree setting out for logging holds its root a place at the root research while there is one.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_tree_for_logging_holds_its_root_a_place_only_where_there_is_room(bool rootsFull, int held)
+    {
+        var f = SimulationFixture.Start(new MemoryPreferenceStore());
+        var roots = f.Game.GetInfo(F.Roots_MedicalResearch)!;
+        f.Game.GetInfo(F.LoggingFactory)!.isFactoryUnlock = 1;
+        if (rootsFull) roots.objectInFactory = (int)roots.capacity;
+        f.Game.Update_OutCount(S.Started_For_LoggingFactory, S.At_FruitPluckingArea_Queue);
+        Assert.Equal(held, roots.objectStartedForThisFactory);
+        Assert.Equal(1, f.Game.GetInfo(F.LoggingFactory)!.objectStartedForThisFactory);
     }
 
     public static TheoryData<S, string, int> InCounts => new()

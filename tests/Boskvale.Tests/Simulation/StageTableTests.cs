@@ -64,6 +64,32 @@ public class StageTableTests
         Assert.Equal(FactoryType.None, StageTable.Of((ObjectStageType)99).Building);
     }
 
+    // building, a seed building, has a wait area, where its finished seeds wait.
+    public static TheoryData<FactoryType, bool, bool, ObjectStageType> SeedBuildingRows => new()
+    {
+        { FactoryType.FatherTree, false, false, ObjectStageType.None },
+        { FactoryType.Nursary, true, false, ObjectStageType.At_Nursary_Queue },
+        { FactoryType.GrowArea, true, true, ObjectStageType.At_GrowArea_WaitArea },
+        { FactoryType.FruitPluckingArea, true, false, ObjectStageType.At_FruitPluckingArea_Queue },
+        { FactoryType.FruitBox, false, false, ObjectStageType.None },
+        { FactoryType.LoggingFactory, false, false, ObjectStageType.None },
+        { FactoryType.Supermarket, false, false, ObjectStageType.None },
+        { FactoryType.None, false, false, ObjectStageType.None },
+        { (FactoryType)99, false, false, ObjectStageType.None },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeedBuildingRows))]
+    public void TheSeedBuildingsAndTheWaitAreaComeFromTheTable(FactoryType building, bool seed, bool waitArea, ObjectStageType waitsIn)
+    {
+        Assert.Equal(seed, StageTable.HasSeedQueue(building));
+        Assert.Equal(seed, StageTable.SeedBuildings.Contains(building));
+        Assert.Equal(waitArea, StageTable.HasWaitArea(building));
+        Assert.Equal(waitsIn, StageTable.WaitingStage(building));
+        Assert.Equal(seed, FactoryBaseData.CreateFor(building).hasSeedQueue);
+        Assert.Equal(waitArea ? FactoryBaseData.QueueLimit : 0, FactoryBaseData.CreateFor(building).WaitAreaPlaces);
+    }
+
     [Fact]
     public void AnObjectLooksDifferentInEachBuildingItPasses()
     {

@@ -28,6 +28,13 @@ public sealed class StoredValueBoundsTests
         // A wait area of 100,000 made every start take seconds and hundreds of MB; 1,000,000 ran out of memory.
         { "GrowArea_objectInWait", Kind.Int, "100000", "20" },
         { "GrowArea_objectStartedForWaitArea", Kind.Int, "-3", "0" },
+        // A building without a wait area holds nothing there: a million there ran a start for half an hour.
+        { "Supermarket_objectInWait", Kind.Int, "1000000", "0" },
+        { "Nursary_objectInWait", Kind.Int, "20", "0" },
+        // The father tree and the supermarket hold nothing of their own.
+        { "FatherTree_objectInFactory", Kind.Int, "1000000", "0" },
+        { "Supermarket_objectInQueue", Kind.Int, "5", "0" },
+        { "FruitPacking_objectOnTruck", Kind.Int, "6000", "1000" },
         // Near the 32-bit limit the next claim wrapped the level negative and paid out a fortune.
         { "lu_currentLevel", Kind.Int, "2147483647", "19" },
         { "lu_currentLevel", Kind.Int, "-4", "1" },
@@ -39,8 +46,6 @@ public sealed class StoredValueBoundsTests
         // A locked building holds nothing.
         { "FurnitureFactory_objectInFactory", Kind.Int, "12", "0" },
         { "IsFirstLaunch", Kind.Text, "yes", "0" },
-        { "Sound", Kind.Int, "5", "1" },
-        { "Haptic", Kind.Text, "on", "1" },
         { "step_3", Kind.Int, "2", "1" },
         { "Nursary_totalRemainTime", Kind.Float, "NaN", "0" },
         { "GrowArea_totalRemainTime", Kind.Float, "-Infinity", "0" },
@@ -50,6 +55,26 @@ public sealed class StoredValueBoundsTests
         { "mf_gems", Kind.Text, "abc", "0-0" },
         { "mf_gems", Kind.Int, "12", "0-0" },
         { "mf_gamecurrency", Kind.Text, "1.5-2147483647", "1.5-" + IdleCurrency.MaxStoredExponent },
+        // The mantissa's own exponent made 10^313, infinity, and then 0 cash without a word.
+        { "mf_gamecurrency", Kind.Text, "1.7976931348623157e308-5", "0.179769313486232-314" },
+        // 1e308 seconds threw at every opening of the statistics panel.
+        { "stats_playSeconds", Kind.Text, "1e308", "10000000000" },
+        { "stats_awaySeconds", Kind.Text, "-5", "0" },
+        { "stats_awaySeconds", Kind.Int, "5", "0" },
+        { "stats_incomeLastHour", Kind.Text, "1;NaN;3", "" },
+        { "stats_income_TruckSales", Kind.Text, "Infinity-0", "0-0" },
+        { "stats_largestWelcomeBack", Kind.Float, "3", "0-0" },
+        { "UpgradeBuyAmount", Kind.Int, "-3", "0" },
+        { "ManagerBuyAmount", Kind.Float, "1.5", "0" },
+        { "TotalTrucksSent", Kind.Int, "-1", "0" },
+        { "video_fill_served", Kind.Text, "12,abc,99999999999999999999", "12" },
+        // Goals, milestones and replants: a flag read as not reached would pay its gems again.
+        { "goal_chosenBuilding", Kind.Int, "99", "12" },
+        { "milestone_trucks10", Kind.Int, "7", "1" },
+        { "replant_goldenSeeds", Kind.Int, "-5", "0" },
+        { "replant_goldenSeeds", Kind.Text, "many", "0" },
+        { "replant_count", Kind.Int, "-1", "0" },
+        { "stats_welcomeBacks", Kind.Int, "-3", "0" },
     };
 
     [Theory]
@@ -74,6 +99,34 @@ public sealed class StoredValueBoundsTests
         // Once: the next start finds nothing to change.
         using var again = Start(prefs);
         Assert.DoesNotContain(again.LogLines, l => l.StartsWith("Stored value"));
+    }
+
+    // The settings' own store is checked the same way when the game starts.
+    public static TheoryData<string, Kind, string, string> BadSettings => new()
+    {
+        { "TextSize", Kind.Int, "400", "150" },
+        { "TextSize", Kind.Text, "big", "100" },
+        // A volume that is not a number was read as full without a word.
+        { "SoundVolume", Kind.Float, "NaN", "1" },
+        { "MusicVolume", Kind.Float, "-2", "0" },
+        { "MusicVolume", Kind.Text, "loud", "1" },
+        { "Notation", Kind.Int, "99", "2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSettings))]
+    public void ABadSettingIsPutInsideItsBoundsWithOneLine(string key, Kind kind, string stored, string expected)
+    {
+        var settings = new MemoryPreferenceStore();
+        settings.SetInt(Boskvale.Core.PlayerSettings.TextSizeKey, 120);
+        Store(settings, key, kind, stored);
+        var bounds = new StoredValueBounds();
+        Boskvale.Core.PlayerSettings.AddStoredBounds(bounds);
+
+        var line = Assert.Single(bounds.Apply(settings, _ => { }));
+        Assert.Contains($"\"{key}\"", line);
+        Assert.Equal(expected, Read(settings, key, expected));
+        Assert.Empty(bounds.Apply(settings, _ => { }));
     }
 
     [Fact]
@@ -108,7 +161,7 @@ public sealed class StoredValueBoundsTests
 
     private static GameHost Start(IPreferenceStore prefs)
     {
-        var host = GameHost.CreateHeadless(prefs, new HostOptions { Seed = 3, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(prefs, new HostOptions { Seed = 3, RegisterScenes = GameScenes.RegisterAll });
         // The check runs while the scene is built, before its first frame.
         host.LoadScene(GameScenes.GameSceneName);
         return host;

@@ -27,18 +27,22 @@ public sealed class BackupsOpenedNamesTests : IDisposable
     [Fact]
     public void ManyBackupsLeaveTheLibrarysRecordOfOpenedNamesAsItWas()
     {
-        using (var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { }))
-        {
-            store.SetInt("level", 7);
-            store.Flush();
-        }
+        using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
+        store.SetInt("level", 7);
+        store.Flush();
         var backups = new SaveBackups(_folder.Path);
         var start = new DateTime(2026, 12, 25, 12, 0, 0);
         // The first one opens the names every backup uses.
         backups.Take(start, "play");
         var before = OpenedNames();
 
-        for (var i = 1; i <= 30; i++) backups.Take(start.AddMinutes(10 * i), "play");
+        // Each holds a new level: a backup the same as the newest would not be taken at all.
+        for (var i = 1; i <= 30; i++)
+        {
+            store.SetInt("level", 7 + i);
+            store.Flush();
+            backups.Take(start.AddMinutes(10 * i), "play");
+        }
 
         Assert.Equal(before, OpenedNames());
         Assert.Equal(SaveBackups.KeepNewest, backups.List().Count);

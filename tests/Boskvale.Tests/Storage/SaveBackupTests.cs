@@ -1,3 +1,4 @@
+using Boskvale.Simulation;
 using Boskvale.Engine;
 
 namespace Boskvale.Tests.Storage;
@@ -35,6 +36,68 @@ public sealed class SaveBackupTests : IDisposable
         Assert.True(letGo.OrderBy(t => t).SequenceEqual(gone), name);
     }
 
+    // Backups as the clock shows them: "<clock> <reason> [same]", the clock as an offset from the base
+    // time (the steps happen in this real order); "same" when only the clock keys changed since the
+    // step before. Expected: the steps kept, in the order they are listed.
+    public static TheoryData<string, string[], string> ClockCases => new()
+    {
+        // Eight taken while the clock was a year ahead, then the clock put right: the real ones lead and stay.
+        { "clock set back", Enumerable.Range(0, 8).Select(i => $"+{365 * 24 * 60 + 10 * i}m play").Concat(new[] { "+0m play", "+10m play", "+20m play" }).ToArray(),
+            "10 9 8 7 6 5 4 3" },
+        { "clock set back, more real ones", Enumerable.Range(0, 8).Select(i => $"+{365 * 24 * 60 + 10 * i}m play").Concat(Enumerable.Range(0, 8).Select(i => $"+{10 * i}m play")).ToArray(),
+            "15 14 13 12 11 10 9 8" },
+        // A reset's safety copy outlives any number of rolling backups, for thirty days.
+        { "safety copy outlives rolling", new[] { "+0m before-reset" }.Concat(Enumerable.Range(1, 10).Select(i => $"+{10 * i}m quit")).ToArray(),
+            "10 9 8 7 6 5 4 3 0" },
+        { "safety copy within 30 days", new[] { "+0m before-import", "+29d play" }, "1 0" },
+        { "safety copy after 30 days", new[] { "+0m before-restore", "+31d play" }, "1" },
+        { "future safety copy ranks last", new[] { "+2y before-restore", "+0m play" }, "1 0" },
+        // The same save (only the quit time and play seconds moved) is not taken again.
+        { "identical quits", new[] { "+0m quit", "+1m quit same", "+2m quit same", "+3m quit" }, "3 0" },
+        { "identical play after quit", new[] { "+0m quit", "+10m play same" }, "0" },
+        // A safety copy is taken even when the newest rolling backup holds the same.
+        { "safety after identical rolling", new[] { "+0m quit", "+1m before-reset same", "+2m before-reset same" }, "1 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockCases))]
+    public void BackupsAreRankedAndKeptByTheRealClockAndSafetyCopiesApart(string name, string[] steps, string kept)
+    {
+        var backups = Boskvale.UI.GameBackups.In(_folder.Path);
+        var taken = new List<SaveBackup?>();
+        DateTime clock = Now;
+        using (var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { }))
+        {
+            for (var i = 0; i < steps.Length; i++)
+            {
+                var words = steps[i].Split(' ');
+                clock = Now + Offset(words[0]);
+                store.SetString(Boskvale.UI.UIHandler.QuitTimeKey, Boskvale.UI.UIHandler.FormatQuitTime(clock));
+                store.SetString(StatisticsStore.PlaySecondsKey, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                if (words.Length < 3) store.SetInt("step", i);
+                store.Flush();
+                taken.Add(backups.Take(clock, words[1]));
+            }
+        }
+
+        var list = backups.List(clock);
+        var found = string.Join(" ", list.Select(b => taken.FindIndex(t => t?.FilePath == b.FilePath)));
+        Assert.True(kept == found, $"{name}: kept {found}, not {kept}");
+        Assert.All(list, b => Assert.Equal(SaveBackups.SafetyReasons.Contains(b.Reason), b.IsSafetyCopy));
+    }
+
+    private static TimeSpan Offset(string text)
+    {
+        var n = double.Parse(text[1..^1], System.Globalization.CultureInfo.InvariantCulture);
+        return text[^1] switch
+        {
+            'm' => TimeSpan.FromMinutes(n),
+            'd' => TimeSpan.FromDays(n),
+            'y' => TimeSpan.FromDays(365 * n),
+            _ => throw new ArgumentException(text),
+        };
+    }
+
     [Fact]
     public void ARestoreBringsBackTheBackedUpStateKeyForKey()
     {
@@ -69,7 +132,7 @@ public sealed class SaveBackupTests : IDisposable
     {
         var backups = new SaveBackups(_folder.Path);
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
-        using var host = GameHost.CreateHeadless(store);
+        using var host = TestHost.Headless(store);
         for (var frame = 1; frame <= 300; frame++)
         {
             store.SetInt("frame", frame);

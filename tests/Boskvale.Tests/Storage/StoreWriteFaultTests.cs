@@ -117,6 +117,27 @@ public sealed class StoreWriteFaultTests : IDisposable
         Assert.Null(none);
     }
 
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("replaced by a new file")]
+    [InlineData("renamed away")]
+    public void WhatIsDoneToTheLockFileWhileTheGameRunsLetsNoSecondCopyIn(string done)
+    {
+        var lockFile = Path.Combine(_folder.Path, DataFolderLock.FileName);
+        using var first = DataFolderLock.TryTake(_folder.Path, out _);
+        Assert.NotNull(first);
+        switch (done)
+        {
+            case "deleted": File.Delete(lockFile); break;
+            case "replaced by a new file": File.Delete(lockFile); File.WriteAllText(lockFile, "1\n"); break;
+            case "renamed away": File.Move(lockFile, lockFile + ".old"); break;
+        }
+
+        using var second = DataFolderLock.TryTake(_folder.Path, out var error);
+        Assert.Null(second);
+        Assert.StartsWith(DataFolderLock.HeldMessage, error);
+    }
+
     [Fact]
     public void ALockFileThatIsAPipeIsRefusedWithoutBlocking()
     {

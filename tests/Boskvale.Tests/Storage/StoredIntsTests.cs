@@ -24,7 +24,7 @@ public class StoredIntsTests
     public void A_kept_read_follows_every_write_to_the_store(string kind, Write write, int expected)
     {
         using var dir = new TempFolder();
-        using var host = GameHost.CreateHeadless(Store(kind, dir), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(Store(kind, dir), new HostOptions { Seed = 1 });
         var store = host.World.Prefs;
         var reads = new StoredInts(2);
         store.SetInt("a", 3);
@@ -46,14 +46,14 @@ public class StoredIntsTests
     public void A_slot_asked_for_another_key_or_in_another_world_reads_again()
     {
         var reads = new StoredInts(1);
-        using (var first = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 }))
+        using (var first = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 }))
         {
             first.World.Prefs.SetInt("a", 1);
             first.World.Prefs.SetInt("b", 2);
             Assert.Equal(1, reads.Get(0, "a"));
             Assert.Equal(2, reads.Get(0, "b"));
         }
-        using var second = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
+        using var second = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1 });
         // A fresh store has made as many changes as the last one had at some point: the store itself must differ.
         second.World.Prefs.SetInt("b", 5);
         second.World.Prefs.SetInt("c", 0);
@@ -79,7 +79,7 @@ public class StoredIntsTests
     [Fact]
     public void A_store_that_does_not_count_its_changes_is_read_every_time()
     {
-        using var host = GameHost.CreateHeadless(new Uncounted(), new HostOptions { Seed = 1 });
+        using var host = TestHost.Headless(new Uncounted(), new HostOptions { Seed = 1 });
         var reads = new StoredInts(1);
         host.World.Prefs.SetInt("a", 1);
         Assert.Equal(1, reads.Get(0, "a"));

@@ -234,7 +234,7 @@ public class BarsAndPopupTests
 
         // The hint a store tap may give ("Video ad not available") draws above the store too.
         var order = new List<Canvas>();
-        f.Hints.UpgradeTutorial(Boskvale.Guidance.TutorialType.VideoNotAvailable, null);
+        f.Hints.UpgradeTutorial(Boskvale.Simulation.TutorialType.VideoNotAvailable, null);
         Canvas.GetAllInDrawOrder(order);
         int store = order.FindIndex(c => c.gameObject.name == "StorePanel");
         int hint = order.FindIndex(c => c.gameObject.name == "HintPopUp");

@@ -37,7 +37,7 @@ public class BuildingLevelShowTests
     [Fact]
     public void WithoutTheInterfaceTheModelIsSimplyShown()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore());
+        using var host = TestHost.Headless(new MemoryPreferenceStore());
         var root = new GameObject("Root").transform;
         for (var i = 0; i < 3; i++) new GameObject("Level" + i).transform.SetParent(root, false);
         root.GetChild(1).gameObject.SetActive(false);

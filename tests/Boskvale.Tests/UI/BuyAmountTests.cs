@@ -75,6 +75,33 @@ public class BuyAmountTests
         Assert.Equal(bought == 0 ? 1 : 0, Notices(f, "Not enough money"));
     }
 
+    [Theory]
+    // amount, levels the cash covers, levels the figures' changes are for
+    [InlineData(BuyAmount.One, 6, 1)]
+    [InlineData(BuyAmount.Ten, 3, 10)]   // not affordable: the change of the ten it asks for
+    [InlineData(BuyAmount.Max, 6, 6)]
+    [InlineData(BuyAmount.Max, 0, 1)]
+    public void The_figures_show_the_change_the_purchase_makes(BuyAmount amount, int covered, int levels)
+    {
+        using var f = Opened();
+        var nursery = f.Info(FactoryType.Nursary);
+        nursery.currentLevel = 2;
+        f.Wallet.gameCurrency = CostOf(nursery, 2, covered);
+        f.Item.SetBuyAmount(amount);
+        f.Item.Init();
+        f.Host.StepFrame();
+        var item = f.Item;
+        Assert.Equal(UpgradeFigures.EarningGain(nursery.GetEntryEarningDiff(levels)), item.earningDiff!.text);
+        Assert.Equal(UpgradeFigures.WholeChange((int)nursery.capacity, (int)nursery.CapacityAtLevel(2 + levels)), item.capacityDiff!.text);
+        Assert.Equal(UpgradeFigures.WholeChange(nursery.PlainTimeToStay(2), nursery.PlainTimeToStay(2 + levels)), item.timeDiff!.text);
+
+        // The cash moves on: Max's figures follow the levels it now buys.
+        if (amount != BuyAmount.Max) return;
+        f.Wallet.gameCurrency = CostOf(nursery, 2, 9);
+        f.Host.StepFrame();
+        Assert.Equal(UpgradeFigures.EarningGain(nursery.GetEntryEarningDiff(9)), item.earningDiff.text);
+    }
+
     [Fact]
     public void The_button_shows_the_total_and_the_levels_before_the_press()
     {

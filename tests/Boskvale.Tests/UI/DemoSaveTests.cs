@@ -14,7 +14,7 @@ public class DemoSaveTests
     public void The_busy_save_leaves_the_tutorial_done_and_seeds_walking_without_errors()
     {
         var prefs = new MemoryPreferenceStore();
-        using var host = GameHost.CreateHeadless(prefs, new HostOptions { Seed = 3, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(prefs, new HostOptions { Seed = 3, RegisterScenes = GameScenes.RegisterAll });
         DemoSave.StoreBusySave(prefs);
         host.LoadScene(GameScenes.GameSceneName);
         DemoSave.PlayBusy(host);

@@ -8,7 +8,7 @@ namespace Boskvale.Tests.UI;
 
 public class EffectTests : IDisposable
 {
-    private readonly GameHost _host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = static _ => { } });
+    private readonly GameHost _host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = static _ => { } });
 
     public void Dispose() => _host.Dispose();
 

@@ -21,7 +21,7 @@ public sealed class GameUiFixture : IDisposable
     public GameUiFixture(bool tutorialDone = true)
     {
         if (tutorialDone) Store.SetInt("isFTUE_Done", 1);
-        Host = GameHost.CreateHeadless(Store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        Host = TestHost.Headless(Store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         Host.LoadScene(GameScenes.GameSceneName);
         Host.StepFrame();
     }

@@ -13,7 +13,7 @@ public class OpenPanelFlagTests
     [InlineData(new[] { "--open-panel", "upgrade" }, "upgrade", null)]
     [InlineData(new[] { "--open-panel=manager" }, "manager", null)]
     [InlineData(new[] { "--open-panel", "store-message" }, "store-message", null)]
-    [InlineData(new[] { "--open-panel", "shop" }, null, "--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves or suffixes, not \"shop\"")]
+    [InlineData(new[] { "--open-panel", "shop" }, null, "--open-panel wants upgrade, manager, store, store-message, settings, statistics, saves, suffixes, milestones or replant, not \"shop\"")]
     [InlineData(new[] { "--open-panel", "statistics" }, "statistics", null)]
     [InlineData(new[] { "--open-panel" }, null, "--open-panel needs a value")]
     public void The_flag_takes_a_panel_kind(string[] args, string? kind, string? error)
@@ -28,7 +28,7 @@ public class OpenPanelFlagTests
     [InlineData("manager", "UI Root/ManagerUpgradePanel", "FRUIT BOX MANAGER")]
     public void It_opens_the_panel_in_the_game_scene(string kind, string panel, string title)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         PanelOpener.Open(host, kind);
         host.Advance(0.5);
@@ -39,7 +39,7 @@ public class OpenPanelFlagTests
     [Fact]
     public void Store_message_opens_the_store_with_the_not_enough_gems_popup_over_it()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         PanelOpener.Open(host, "store-message");
         host.Advance(0.5);

@@ -40,7 +40,7 @@ public class PlayerSettingsTests
         s.host.Release();
         s.host.StepFrame();
 
-        Assert.Equal(0.3f, s.store.GetFloat(PlayerSettings.SoundVolumeKey), 3);
+        Assert.Equal(0.3f, s.host.World.Settings.GetFloat(PlayerSettings.SoundVolumeKey), 3);
         Assert.Equal(0.3f, s.host.FindObject(Bg + "/SoundVolume/Fill")!.GetComponent<Image>()!.fillAmount, 3);
         Assert.True(s.host.Click(Bg + "/HapticSwitch"));
         Assert.Equal(0.3f, SoundController.TapSound!.volume, 3);
@@ -57,7 +57,7 @@ public class PlayerSettingsTests
         s.host.StepFrame();
         s.host.Release();
         Assert.Equal(1f, SoundController.BgPlay!.volume, 3);
-        Assert.Equal(1f, s.store.GetFloat(PlayerSettings.MusicVolumeKey), 3);
+        Assert.Equal(1f, s.host.World.Settings.GetFloat(PlayerSettings.MusicVolumeKey), 3);
     }
 
     [Theory]
@@ -94,7 +94,7 @@ public class PlayerSettingsTests
         Assert.Equal("1.23e15", amount.ToShortString());
         Assert.True(s.host.Click(Bg + "/Notation"));
         Assert.Equal("Engineering", s.TextAt(Bg + "/Notation/Label").text);
-        Assert.Equal(2, s.store.GetInt(Notation.Key));
+        Assert.Equal(2, s.host.World.Settings.GetInt(Notation.Key));
         Assert.True(s.host.Click(Bg + "/Notation"));
         Assert.Equal("1.23aa", amount.ToShortString());
     }

@@ -48,7 +48,7 @@ public sealed class ProgressionScene : IDisposable
         var name = "Progression test " + Interlocked.Increment(ref _sceneCounter);
         var options = new HostOptions { RegisterScenes = s => s.Register(name, _ => Build(entryEarning, ads)) };
         if (start != null) options.StartTime = start.Value;
-        host = GameHost.CreateHeadless(store, options);
+        host = TestHost.Headless(store, options);
         host.World.AudioDevice = audio;
         host.World.SetService(new ServiceSettings { adsAppKey = "123456789" });
         host.LoadScene(name);
@@ -65,6 +65,8 @@ public sealed class ProgressionScene : IDisposable
 
         new GameObject("Wallet").AddComponent<DataStructure>();
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        // No per-second income: cash changes only by what the panels pay.
+        gm.paysIncomeTick = false;
         var tree = FactoryBaseData.CreateFor(FactoryType.FatherTree);
         tree.defaultEntryEarning = entryEarning;
         tree.entryEarningMultiPlier = 1f;

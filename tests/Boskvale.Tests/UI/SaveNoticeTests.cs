@@ -18,7 +18,7 @@ public sealed class SaveNoticeTests : IDisposable
 
     private static GameHost Start(IPreferenceStore prefs)
     {
-        var host = GameHost.CreateHeadless(prefs, new HostOptions { Seed = 2, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(prefs, new HostOptions { Seed = 2, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         return host;
     }

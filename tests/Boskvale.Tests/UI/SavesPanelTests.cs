@@ -17,7 +17,7 @@ public sealed class SavesPanelTests : IDisposable
     public void AResetStartsOverAndTheBackupItLeftBringsTheGameBack()
     {
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         DataStructure.Instance!.gameCurrency = new IdleCurrency(123456);
@@ -44,7 +44,17 @@ public sealed class SavesPanelTests : IDisposable
 
         panel = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SavesBuilder.RootName)!.GetComponent<SavesPanel>()!;
         panel.Open();
+        // The row is labelled; restoring asks first, with the backup's date, level and cash.
+        Assert.Contains("safety copy before reset", panel.backupTexts[0].text);
         panel.OnClickRestore(0);
+        Assert.True(panel.restoreConfirm!.activeSelf);
+        Assert.StartsWith("Bring back the backup of " + kept.TakenAt.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture), panel.statusText!.text);
+        Assert.Contains("level 1, 123.46K cash", panel.statusText.text);
+        panel.OnClickCancelRestore();
+        host.StepFrame();
+        Assert.Equal(5000.0, DataStructure.Instance!.gameCurrency.RealValue, 0);
+        panel.OnClickRestore(0);
+        panel.OnClickConfirmRestore();
         host.StepFrame();
         host.StepFrame();
         Assert.Equal(123456.0, DataStructure.Instance!.gameCurrency.RealValue, 0);
@@ -53,10 +63,41 @@ public sealed class SavesPanelTests : IDisposable
     }
 
     [Fact]
+    public void ARestoredSaveStartsWithNoTimeAway()
+    {
+        using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
+        var start = new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Local);
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, StartTime = start, RegisterScenes = GameScenes.RegisterAll });
+        host.LoadScene(GameScenes.GameSceneName);
+        store.SetInt(SaveKeys.TutorialDone, 1);
+        store.SetInt(Boskvale.Simulation.GameManager.TotalSeedGeneratedKey, 50);
+        host.StepFrame();
+        var panel = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SavesBuilder.RootName)!.GetComponent<SavesPanel>()!;
+        var clock = new SettableClock { Now = start };
+        host.World.RealClock = clock;
+        // A backup taken, then 12 minutes of play before it is brought back.
+        store.Flush();
+        GameBackups.In(_folder.Path).Take(start, "play");
+        host.Advance(12 * 60);
+        clock.Now = host.Clock.Now;
+
+        panel.Open();
+        var row = panel.backupTexts.ToList().FindIndex(t => t.text.Contains("every 10 min"));
+        panel.OnClickRestore(row);
+        panel.OnClickConfirmRestore();
+        host.StepFrame();
+        host.Advance(UIHandler.FirstOfflineDelay + 1);
+
+        Assert.False(host.FindObject("UI Root/OfflinePanel")!.activeSelf);
+        Assert.True(UIHandler.TryParseQuitTime(store.GetString(UIHandler.QuitTimeKey), out var quit));
+        Assert.InRange((host.Clock.Now - quit).TotalSeconds, 0, 2);
+    }
+
+    [Fact]
     public void ImportTakesTheNewestFileInTheImportsFolderAndRefusesABadOneUnchanged()
     {
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         var panel = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SavesBuilder.RootName)!.GetComponent<SavesPanel>()!;
@@ -90,7 +131,7 @@ public sealed class SavesPanelTests : IDisposable
     public void ABadImportIsRefusedInThePanelWithTheReason(string name, string content, string reason)
     {
         using var store = new SqlitePreferenceStore(_folder.PrefsPath, _ => { });
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, DataDir = _folder.Path, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         var panel = host.FindObject("UI Root/" + Boskvale.Scenes.UI.SavesBuilder.RootName)!.GetComponent<SavesPanel>()!;
@@ -105,5 +146,10 @@ public sealed class SavesPanelTests : IDisposable
         Assert.Contains("nothing was changed", panel.statusText.text);
         Assert.Equal(0, host.World.ExceptionCount);
         Assert.Equal(5000.0, DataStructure.Instance!.gameCurrency.RealValue, 0);
+    }
+
+    private sealed class SettableClock : IClock
+    {
+        public DateTime Now { get; set; }
     }
 }

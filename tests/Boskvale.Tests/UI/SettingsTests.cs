@@ -52,7 +52,7 @@ public class SettingsTests
         int taps = s.TapsPlayed;
         Assert.True(s.host.Click(Bg + "/SoundSwitch"));
         Assert.Equal(taps, s.TapsPlayed);
-        Assert.Equal(0, s.store.GetInt("Sound"));
+        Assert.Equal(0, s.host.World.Settings.GetInt("Sound"));
         Assert.True(s.IsActive(Bg + "/SoundSwitch/Off"));
 
         // Every other button is silent now too.
@@ -61,7 +61,7 @@ public class SettingsTests
 
         Assert.True(s.host.Click(Bg + "/SoundSwitch"));
         Assert.Equal(taps + 1, s.TapsPlayed);
-        Assert.Equal(1, s.store.GetInt("Sound"));
+        Assert.Equal(1, s.host.World.Settings.GetInt("Sound"));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class SettingsTests
         s.host.Advance(1);
         Assert.True(s.host.Click(Bg + "/MusicSwitch"));
         Assert.True(music.mute);
-        Assert.Equal(0, s.store.GetInt("music"));
+        Assert.Equal(0, s.host.World.Settings.GetInt("music"));
         float atMute = music.time;
         s.host.Advance(2);
         Assert.True(music.isPlaying);
@@ -90,7 +90,7 @@ public class SettingsTests
     {
         using var s = OpenSettings();
         Assert.True(s.host.Click(Bg + "/HapticSwitch"));
-        Assert.Equal(0, s.store.GetInt("Haptic"));
+        Assert.Equal(0, s.host.World.Settings.GetInt("Haptic"));
         var start = s.camera.transform.position;
         int impacts = HapticImpacts.Of(s.world).Total;
         int shakes = s.camera.GetComponent<CameraShake>()!.shakeCount;
@@ -152,7 +152,7 @@ public class SettingsTests
     [Fact]
     public void PlaySoundIsSilentWithoutTheInterfaceRootOrASource()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var device = new Boskvale.Engine.Audio.RecordingAudioDevice();
         host.World.AudioDevice = device;
         var go = new GameObject("TapSound");

@@ -1,3 +1,4 @@
+using Boskvale.Simulation;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Movers;
@@ -73,7 +74,7 @@ public class StatisticsTests
         store.SetInt("IsFirstLaunch", 1);
         int periodsBefore;
         double playedBefore;
-        using (var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll }))
+        using (var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll }))
         {
             host.LoadScene(GameScenes.GameSceneName);
             host.StepFrame();
@@ -89,7 +90,7 @@ public class StatisticsTests
             host.Quit();
         }
 
-        using (var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll }))
+        using (var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll }))
         {
             host.LoadScene(GameScenes.GameSceneName);
             host.StepFrame();
@@ -106,9 +107,44 @@ public class StatisticsTests
     }
 
     [Fact]
+    public void A_reward_spike_has_its_own_line_and_the_chart_keeps_the_steady_income_scale()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("isFTUE_Done", 1);
+        store.SetInt("IsFirstLaunch", 1);
+        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        host.LoadScene(GameScenes.GameSceneName);
+        host.StepFrame();
+        var wallet = host.Find<DataStructure>()!;
+        var stats = host.Find<GameStatistics>()!;
+        // Truck sales of 60 a minute for three minutes, and one large reward in the second.
+        for (int minute = 0; minute < 3; minute++)
+        {
+            wallet.UpdateGameCurrency(new IdleCurrency(6000), IncomeSource.TruckSales);
+            if (minute == 1) wallet.UpdateGameCurrency(new IdleCurrency(6_000_000), IncomeSource.Rewards);
+            host.Advance(60);
+        }
+        var panel = host.FindObject("UI Root/StatisticsPopup")!.GetComponent<StatisticsPanel>()!;
+        panel.Open();
+        host.StepFrame();
+        panel.Refresh();
+
+        var steady = panel.graph!.points;
+        var rewards = panel.rewardsGraph!.points;
+        Assert.Equal(steady.Count, rewards.Count);
+        // The scale is the steady income's: the reward minute reaches the top, cut there.
+        Assert.StartsWith("100", panel.graphTop!.text);
+        Assert.Contains(steady, p => p.Y > 0.9f);
+        Assert.All(rewards, p => Assert.InRange(p.Y, 0f, 1f));
+        Assert.Equal(1f, rewards.Max(p => p.Y));
+        Assert.Equal(StatisticsPanel.ChartCaption, panel.graphSpan!.text);
+        Assert.Equal(6_000_000 / 60.0, Enumerable.Range(0, stats.rewardsLastHour.Count).Max(i => stats.rewardsLastHour[i]), 6);
+    }
+
+    [Fact]
     public void The_wallet_tells_each_source_and_trucks_are_counted_in_the_save()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         var wallet = host.Find<DataStructure>()!;

@@ -187,6 +187,40 @@ public class StoreTests
     }
 
     [Fact]
+    public void WithTheHoursVideosServedTheVideoButtonsLookDisabledAndSayWhenTheNextComes()
+    {
+        var start = new DateTime(2026, 3, 1, 12, 0, 0);
+        var served = string.Join(",", Enumerable.Repeat((start - TimeSpan.FromMinutes(10)).Ticks, VideoFill.DefaultPerHour));
+        using var s = new ProgressionScene(entryEarning: 4f, seeds: 10, prefs: p => p.SetString(VideoFill.StoreKey, served), start: start);
+        Assert.True(s.host.Click(ProgressionScene.StoreButtonPath));
+        s.host.Advance(1.5);
+        var h = s.storeHandler;
+        s.host.Click(Card + "/Tabs/GemsTab");
+        Assert.Equal(h.videoWaitColor, h.freeGemsButton!.color);
+        Assert.Equal("Next video in 50 min", h.freeGemsNote!.text);
+        s.host.Click(Card + "/Tabs/CashTab");
+        Assert.Equal(h.videoWaitColor, h.freeCashButton!.color);
+        Assert.Equal("Next video in 50 min", h.freeCashCaption!.text);
+        // A tap still says why nothing plays.
+        Assert.True(s.host.Click(Card + "/CashRoot/FreeCashButton"));
+        Assert.Equal("Video ad not available", s.HintText);
+
+        // Once the oldest leaves the hour a video loads, and the buttons look ready again.
+        s.host.Advance(TimeSpan.FromMinutes(50).TotalSeconds + 3);
+        Assert.Equal(h.videoReadyColor, h.freeCashButton.color);
+        Assert.Equal(StoreHandler.FreeCashCaption, h.freeCashCaption.text);
+        Assert.Equal("", h.freeGemsNote.text);
+    }
+
+    [Theory]
+    [InlineData(true, 0, "")]
+    [InlineData(false, 0, "Loading a video...")]
+    [InlineData(false, 30, "Next video in a minute")]
+    [InlineData(false, 45 * 60 + 10, "Next video in 46 min")]
+    public void AVideoButtonSaysWhenTheNextVideoComes(bool ready, int seconds, string text) =>
+        Assert.Equal(text, StoreHandler.VideoWait(ready, TimeSpan.FromSeconds(seconds)));
+
+    [Fact]
     public void GemPricedButtonsTheGemsDoNotCoverLookDisabledAndChangeWithTheGems()
     {
         using var s = OpenStore();

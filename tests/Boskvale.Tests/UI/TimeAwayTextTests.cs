@@ -28,7 +28,7 @@ public class TimeAwayTextTests
     public void TheCountedLineFollowsTheCapTheOfferUses(double minutes, string text)
     {
         Assert.Equal(text, TimeAwayText.Counted(TimeSpan.FromMinutes(minutes)));
-        Assert.Equal(minutes > OffLinePanel.MaxMinutesCounted, OffLinePanel.IsCapped(TimeSpan.FromMinutes(minutes)));
+        Assert.Equal(minutes > 60, OffLinePanel.IsCapped(TimeSpan.FromMinutes(minutes)));
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public class UnwatchedLabelsTests
 {
     private static GameHost Open(bool watched)
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 3, RegisterScenes = GameScenes.RegisterAll });
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 3, RegisterScenes = GameScenes.RegisterAll });
         host.World.IsScreenWatched = watched;
         LateGameSave.Write(host);
         host.LoadScene(GameScenes.GameSceneName);

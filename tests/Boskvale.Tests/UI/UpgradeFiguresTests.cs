@@ -5,15 +5,20 @@ namespace Boskvale.Tests.UI;
 public class UpgradeFiguresTests
 {
     [Theory]
-    [InlineData(1f, "1")]
-    [InlineData(1.12f, "1.12")]
-    [InlineData(9.649f, "9.65")]
-    [InlineData(0.5f, "0.5")]
-    [InlineData(26.9f, "26")]
-    [InlineData(1800f, "1.8K")]
-    [InlineData(449_400f, "449.4K")]
-    public void An_earning_keeps_its_decimals_below_ten_and_is_money_from_there(float earning, string shown) =>
-        Assert.Equal(shown, UpgradeFigures.Earning(earning));
+    // The father tree keeps its decimals below 10; every other building shows whole money.
+    [InlineData(1f, true, "1")]
+    [InlineData(1.12f, true, "1.12")]
+    [InlineData(9.649f, true, "9.65")]
+    [InlineData(0.5f, true, "0.5")]
+    [InlineData(26.9f, true, "26")]
+    [InlineData(5.6f, false, "5")]
+    [InlineData(9.649f, false, "9")]
+    [InlineData(0.5f, false, "0")]
+    [InlineData(26.9f, false, "26")]
+    [InlineData(1800f, false, "1.8K")]
+    [InlineData(449_400f, false, "449.4K")]
+    public void An_earning_is_whole_money_and_only_the_father_tree_keeps_decimals_below_ten(float earning, bool keepDecimals, string shown) =>
+        Assert.Equal(shown, UpgradeFigures.Earning(earning, keepDecimals));
 
     [Theory]
     [InlineData(0.12f, "+0.12")]
@@ -21,10 +26,14 @@ public class UpgradeFiguresTests
     [InlineData(0.001f, "")]
     [InlineData(0f, "")]
     [InlineData(18f, "+18")]
-    [InlineData(1800f, "+1.8K")]
-    [InlineData(17_360f, "+17.36K")]
+    [InlineData(1800f, "+1800")]
+    [InlineData(17_360f, "+17360")]
+    [InlineData(1800.5f, "+1800.5")]
     [InlineData(-0.5f, "-0.5")]
-    public void An_earning_gain_is_signed_money_and_nothing_when_nothing_is_gained(float gain, string shown) =>
+    // Seven digits fit the field; from eight on the gain falls back to the short form.
+    [InlineData(9_999_999f, "+9999999")]
+    [InlineData(12_340_000f, "+12.34M")]
+    public void An_earning_gain_is_written_in_full_and_nothing_when_nothing_is_gained(float gain, string shown) =>
         Assert.Equal(shown, UpgradeFigures.EarningGain(gain));
 
     [Theory]

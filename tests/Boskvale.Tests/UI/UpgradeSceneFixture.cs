@@ -66,7 +66,7 @@ public sealed class UpgradeSceneFixture : IDisposable
 
     private UpgradeSceneFixture(IPreferenceStore store, Action<UpgradeSceneFixture>? configure)
     {
-        Host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = s => s.Register(SceneName, _ => Build()) });
+        Host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = s => s.Register(SceneName, _ => Build()) });
         Host.World.AudioDevice = Audio;
         _configure = configure;
         Host.LoadScene(SceneName);

@@ -16,7 +16,7 @@ public class UpgradeUiSceneTests
     [Fact]
     public void The_game_scene_has_both_panels_slid_out_the_tutorial_at_step_one_and_the_configured_camera()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
 

@@ -53,7 +53,8 @@ public class WorldPanelTests
         f.LookAt(FactoryType.GrowArea);
         f.Click(GameUiFixture.LockButton(FactoryType.GrowArea));
 
-        Assert.Equal("Not enough money", f.HintText);
+        // The hint's own text, then what is missing.
+        Assert.Equal("Not enough money: GROW AREA costs " + cost.ToShortString(), f.HintText);
         Assert.Equal(0, f.Info(FactoryType.GrowArea).isFactoryUnlock);
         Assert.Equal((cost - 1).RealValue, f.Wallet.gameCurrency.RealValue, 3);
     }
@@ -171,12 +172,12 @@ public class WorldPanelTests
         var panel = f.Panel(FactoryType.Nursary);
         // Table: (building asked, who is unlocked, expected result)
         Assert.Equal(FactoryType.Supermarket, panel.CheckAndPlayTutorial(FactoryType.LoggingFactory));
-        Assert.Equal("Unlock PLAYWOOD", f.HintText);
+        Assert.Equal("Unlock PLYWOOD", f.HintText);
         f.Info(FactoryType.PlywoodFactory).isFactoryUnlock = 1;
         Assert.Equal(FactoryType.PlywoodFactory, panel.CheckAndPlayTutorial(FactoryType.LoggingFactory));
         f.Info(FactoryType.PlywoodFactory).objectInFactory = 1000;
         Assert.Equal(FactoryType.Supermarket, panel.CheckAndPlayTutorial(FactoryType.LoggingFactory));
-        Assert.Equal("Upgrade PLAYWOOD", f.HintText);
+        Assert.Equal("Upgrade PLYWOOD", f.HintText);
 
         f.Info(FactoryType.FruitPacking).isFactoryUnlock = 1;
         Assert.Equal(FactoryType.FruitPacking, panel.CheckAndPlayTutorial(FactoryType.FruitPluckingArea));
@@ -220,27 +221,38 @@ public class WorldPanelTests
         Assert.Equal(BottomHUD.OutPosition, bar.anchoredPosition);
     }
 
+    // The count is what the building holds against the capacity its upgrade panel shows; the seeds in
+    // its queue places are a figure of their own beside it, hidden while there are none.
     [Fact]
-    public void ASeedBuildingsCountIsTheSeedsAtItsSiteQueuePlacesIncluded()
+    public void ASeedBuildingsCountIsHeldOverCapacityWithItsQueueBesideIt()
     {
         using var f = new GameUiFixture();
+        foreach (var type in SeedBuildingTypes) Assert.False(f.Panel(type).queueBg!.gameObject.activeSelf);
         PlayTheSeedChain(f, taps: 240);
 
-        foreach (var type in new[] { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea })
+        foreach (var type in SeedBuildingTypes)
         {
-            // The panel refreshes in the physics step and seeds move on later in the frame, so the text
-            // may be a frame behind; it must agree on a frame where nothing moved since.
+            var panel = f.Panel(type);
+            // The panel refreshes in the physics step and seeds move on later in the frame, so the texts
+            // may be a frame behind; they must agree on a frame where nothing moved since.
             string expected = "", shown = "";
             for (int frame = 0; frame < 30 && (expected != shown || expected == ""); frame++)
             {
                 f.Host.StepFrame();
-                expected = $"{SeedsAt(f, type)}/{(int)f.Info(type).capacity + FactoryBaseData.QueueLimit}";
-                shown = f.Panel(type).count!.text;
+                var (held, queued) = SeedsAt(f, type);
+                expected = $"{held}/{(int)f.Info(type).capacity} +{queued} queued";
+                shown = $"{panel.count!.text} {panel.queueCount!.text}";
             }
-            Assert.NotEqual("0/", expected[..2]);
             Assert.Equal(expected, shown);
+            Assert.True(panel.queueBg!.gameObject.activeSelf);
+            Assert.True(SeedsAt(f, type).queued > 0, $"{type}: the chain should have filled its queue");
         }
+
+        // A building without queue places has no queue figure.
+        Assert.Null(f.Panel(FactoryType.LoggingFactory).queueBg);
     }
+
+    private static readonly FactoryType[] SeedBuildingTypes = { FactoryType.Nursary, FactoryType.GrowArea, FactoryType.FruitPluckingArea };
 
     [Fact]
     public void FruitTreesWaitingForALockedLoggingSayWhatTheyWaitForAndTheHintNamesTheUnlock()
@@ -267,21 +279,21 @@ public class WorldPanelTests
             f.Host.Advance(0.5);
             if (f.HintShown) hints.Add(f.HintText);
         }
-        Assert.Equal((int)f.Info(FactoryType.LoggingFactory).capacity, f.Info(FactoryType.LoggingFactory).HeldAtSite());
+        Assert.Equal((int)f.Info(FactoryType.LoggingFactory).capacity, f.Info(FactoryType.LoggingFactory).HeldInside());
         Assert.Equal("Waiting for LOGGING", pluck.waitingText.text);
         Assert.Contains("Upgrade LOGGING", hints);
     }
 
     public enum Ahead { LoggingLocked, LoggingFull, RootsFull, RootsFullLoggingTop }
 
-    // A root research that grows with logging: when it is the one that is full, the tag names it and
-    // the hint asks for the building whose upgrade makes room there, logging.
+    // Only logging holds a fruit tree back; a full root research (at any level) does not: its roots
+    // wait beside it, so the tree goes on and nothing waits or asks for an upgrade.
     [Theory]
     [InlineData(Ahead.LoggingLocked, "Waiting for LOGGING", "Unlock LOGGING", false)]
     [InlineData(Ahead.LoggingFull, "Waiting for LOGGING", "Upgrade LOGGING", true)]
-    [InlineData(Ahead.RootsFull, "Waiting for ROOT RESEARCH", "Upgrade LOGGING", true)]
-    [InlineData(Ahead.RootsFullLoggingTop, "Waiting for ROOT RESEARCH", "ROOT RESEARCH is full", false)]
-    public void AFruitTreeWaitingSaysForWhichBuildingAndTheHintNamesTheOneToOpenOrUpgrade(Ahead ahead, string tag, string hint, bool loggingPumps)
+    [InlineData(Ahead.RootsFull, null, null, false)]
+    [InlineData(Ahead.RootsFullLoggingTop, null, null, false)]
+    public void AFruitTreeWaitingSaysForWhichBuildingAndTheHintNamesTheOneToOpenOrUpgrade(Ahead ahead, string? tag, string? hint, bool loggingPumps)
     {
         using var f = new GameUiFixture();
         var pluck = f.Info(FactoryType.FruitPluckingArea);
@@ -301,15 +313,17 @@ public class WorldPanelTests
         f.Host.Step(0.05f);
 
         var panel = f.Panel(FactoryType.FruitPluckingArea);
-        Assert.True(panel.waiting!.gameObject.activeSelf);
-        Assert.Equal(tag, panel.waitingText!.text);
+        Assert.Equal(tag != null, panel.waiting!.gameObject.activeSelf);
+        if (tag != null) Assert.Equal(tag, panel.waitingText!.text);
 
         var loggingBanner = f.Panel(FactoryType.LoggingFactory).banner!.gameObject.GetComponent<PumpBanner>()!;
         pluck.unlockTutorialGap = pluck.unlockTutorial_GapTime;
         f.Game.CheckAndPlayTutorial(ObjectStageType.At_FruitPluckingArea_Queue);
-        Assert.True(f.HintShown);
-        Assert.Equal(hint, f.HintText);
+        Assert.Equal(hint != null, f.HintShown);
+        if (hint != null) Assert.Equal(hint, f.HintText);
         Assert.Equal(loggingPumps, loggingBanner.enabled);
+        var expectedNext = tag == null ? ObjectStageType.Started_For_LoggingFactory : ObjectStageType.None;
+        Assert.Equal(expectedNext, f.Game.GetNextStageType(ObjectStageType.At_FruitPluckingArea_Queue));
     }
 
     [Fact]
@@ -337,14 +351,19 @@ public class WorldPanelTests
         Assert.False(banner.enabled);
     }
 
+    // Hints wait for the end of the first-time tutorial, the full nursery's too, whichever way it is asked for.
     [Fact]
-    public void DuringTheTutorialAFullNurseryStillSaysSo()
+    public void DuringTheTutorialAFullNurseryShowsNoHint()
     {
         using var f = new GameUiFixture(tutorialDone: false);
-        FillNursery(f.Info(FactoryType.Nursary));
-        f.Game.InstantiateSeed();
-        Assert.True(f.HintShown);
-        Assert.Equal("GREEN HOUSE is full", f.HintText);
+        var nursery = f.Info(FactoryType.Nursary);
+        FillNursery(nursery);
+        f.Click(GameUiFixture.SeedButton);
+        f.Hints.FullTutorial(FactoryType.Nursary);
+        nursery.currentLevel = (int)nursery.MaxLevel;
+        f.Hints.UpgradeTutorial(FactoryType.Nursary);
+        Assert.False(f.HintShown);
+        Assert.Equal(0, f.Game.TotalSeedGenerated);
     }
 
     // The counters of a nursery with every pot and place taken (no seeds drawn: only the refusal is looked at).
@@ -371,15 +390,17 @@ public class WorldPanelTests
     }
 
     // Seeds setting out for, inside, or standing in the queue places of a building.
-    private static int SeedsAt(GameUiFixture f, FactoryType type)
+    // The seeds walking into or standing in the building, and those walking to or standing in its queue places.
+    private static (int held, int queued) SeedsAt(GameUiFixture f, FactoryType type)
     {
-        int n = 0;
+        int held = 0, queued = 0;
         foreach (var seed in f.Host.FindAll<Boskvale.Movers.Seed_NavAgent>())
         {
             var stage = StageTable.Of(seed.objectInfo.currentObjectStage);
-            if (stage.Building == type && stage.Kind is StageKind.SettingOut or StageKind.Inside or StageKind.SettingOutForQueue or StageKind.InQueue)
-                n++;
+            if (stage.Building != type) continue;
+            if (stage.Kind is StageKind.SettingOut or StageKind.Inside) held++;
+            else if (stage.Kind is StageKind.SettingOutForQueue or StageKind.InQueue) queued++;
         }
-        return n;
+        return (held, queued);
     }
 }

@@ -34,6 +34,7 @@ public sealed class MoversBuilder : ISceneBuildStep
             trucks.listOftruck.Add(new PrefabClass { type = entry.type, template = MoverModels.TruckFor(entry.type) });
 
         trucksHolder.AddComponent<ManagerAutoSend>();
+        trucksHolder.AddComponent<WaitAreaAutoSend>();
         holder.AddComponent<TruckDebugKey>();
         WireGameManager(refs);
     }

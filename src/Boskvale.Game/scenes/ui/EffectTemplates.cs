@@ -4,7 +4,7 @@ using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
 using Boskvale.UI;
-using static Boskvale.UI.UiKit;
+using static Boskvale.Core.UiKit;
 
 namespace Boskvale.Scenes.UI;
 

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.UI.Effects;
 using System.Numerics;
 using Boskvale.CameraControl;

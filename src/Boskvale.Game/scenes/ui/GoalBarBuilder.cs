@@ -2,7 +2,7 @@ using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.UI;
-using static Boskvale.UI.UiKit;
+using static Boskvale.Core.UiKit;
 
 namespace Boskvale.Scenes.UI;
 
@@ -21,7 +21,7 @@ public static class GoalBarBuilder
         var bar = Element(Name, topBar, new Vector2(-130f, -338f), Size, Top);
         Card(bar, Dusk, Size.Y * 0.5f, shadow: false);
         bar.AddComponent<Button>().pressedScale = 0.97f;
-        goal.fill = HorizontalFill(Stretch("Fill", bar.transform), Sun.WithAlpha(0.55f), Size.Y * 0.5f, 0f);
+        goal.fill = HorizontalFill(Stretch("Fill", bar.transform), Sun.WithAlpha(0.3f), Size.Y * 0.5f, 0f);
         goal.text = Label("Text", bar.transform, "", Vector2.Zero, Size - new Vector2(40f, 10f), 36f, Color.white);
         goal.bar = bar;
         bar.GetComponent<Button>()!.onClick.AddListener(goal.OnClickGoal);

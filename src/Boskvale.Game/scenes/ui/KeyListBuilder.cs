@@ -3,7 +3,7 @@ using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.UI;
-using static Boskvale.UI.UiKit;
+using static Boskvale.Core.UiKit;
 
 namespace Boskvale.Scenes.UI;
 

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
@@ -44,7 +45,7 @@ public static class ManagerUpgradePanelBuilder
         var (item, cards) = UpgradePanelKit.Body<ManagerUpgradableItem>(body,
             new("WorkerSpeed", "Worker speed", Sprite.manager), new("Capacity", "Box slots", null), new("TruckSpeed", "Truck speed", Sprite.truck));
         handler.upgradableItem = item;
-        item.buyAmountKey = "ManagerBuyAmount";
+        item.buyAmountKey = UpgradeBody.ManagerBuyAmountKey;
         (item.workerSpeedRoot, _, item.workerSpeedCurrentValue, item.workerSpeedDiff, item.workerSpeedFillProgress) = cards[0];
         (item.capacityRoot, _, item.capacityCurrentValue, item.capacityDiff, item.capacityFillProgress) = cards[1];
         (item.truckSpeedRoot, _, item.truckSpeedCurrentValue, item.truckSpeedDiff, item.truckSpeedFillProgress) = cards[2];

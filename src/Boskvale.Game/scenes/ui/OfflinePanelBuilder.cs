@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;

@@ -90,7 +90,7 @@ public static class ProgressionPreviewScenes
             switch (panel)
             {
                 case PreviewPanel.WelcomeBack:
-                    parts.uiHandler.comeBackTime = TimeSpan.FromMinutes(3);
+                    parts.uiHandler.comeBackTime = parts.uiHandler.offeredAway = TimeSpan.FromMinutes(3);
                     parts.offline.gameObject.SetActive(true);
                     parts.offline.Init();
                     break;

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.UI;
 using System.Numerics;
 using Boskvale.Engine;
@@ -16,11 +17,11 @@ internal static class ProgressionUi
     public static readonly Color Card = Color.FromHex("#FFF6E3");
     public static readonly Color CardEdge = Color.FromHex("#E2B873");
     public static readonly Color Ink = Color.FromHex("#4A3424");
-    public static readonly Color Header = Color.FromHex("#E88A3A");
-    public static readonly Color Green = Color.FromHex("#5DAE4B");
-    public static readonly Color Blue = Color.FromHex("#3E9BD6");
+    public static readonly Color Header = Color.FromHex("#C17330");
+    public static readonly Color Green = Color.FromHex("#509640");
+    public static readonly Color Blue = Color.FromHex("#388DC3");
     public static readonly Color Purple = Color.FromHex("#9B5FC0");
-    public static readonly Color Grey = Color.FromHex("#B9AFA3");
+    public static readonly Color Grey = Color.FromHex("#8D857C");
     public static readonly Color Gold = Color.FromHex("#F2C94C");
     public static readonly Color White = Color.FromHex("#FFFFFF");
     public static readonly Color Gem = Color.FromHex("#4FC3E8");
@@ -37,6 +38,7 @@ internal static class ProgressionUi
         var layer = UiKit.Layer(name, parent, sortingOrder);
         Backdrop(layer);
         var card = UiKit.Rect(cardName, layer, Vector2.Zero, cardSize);
+        card.gameObject.AddComponent<PopupCard>();
         Panel(card, Card);
         Title(card, title, titleColor);
         return (layer, card);

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
@@ -8,14 +9,14 @@ namespace Boskvale.Scenes.UI;
 
 /// <summary>
 /// The settings popup ("UI Root/SettingsPopup", its card "Bg" with SoundSwitch, MusicSwitch,
-/// HapticSwitch, the two volume sliders, the text size, the notation, the Suffixes and Statistics
+/// HapticSwitch, CameraSwitch ("Camera follows events"), MotionSwitch ("Reduce motion"), the two volume sliders, the text size, the notation, the Suffixes and Statistics
 /// buttons and CloseButton), hidden until the top bar's settings button opens it.
 /// </summary>
 public static class SettingsBuilder
 {
     public const string RootName = "SettingsPopup";
     public const int SortingOrder = 34;
-    private static readonly Vector2 CardSize = new(880f, 1260f);
+    private static readonly Vector2 CardSize = new(880f, 1500f);
     private const float SliderWidth = 520f;
 
     public static SettingPanel Build(Transform uiRoot)
@@ -25,32 +26,36 @@ public static class SettingsBuilder
         settings.bg = card;
         CloseButton(card).onClick.AddListener(settings.OnClickCloseButton);
 
-        Switch(card, "SoundSwitch", "Sound", 430f, out settings.soundOnObj, out settings.soundOffObj)
+        Switch(card, "SoundSwitch", "Sound", 550f, out settings.soundOnObj, out settings.soundOffObj)
             .onClick.AddListener(() => settings.OnClickSound(true));
-        settings.soundVolumeSlider = Slider(card, "SoundVolume", 330f);
-        Switch(card, "MusicSwitch", "Music", 210f, out settings.musicOnObj, out settings.musicOffObj)
+        settings.soundVolumeSlider = Slider(card, "SoundVolume", 450f);
+        Switch(card, "MusicSwitch", "Music", 330f, out settings.musicOnObj, out settings.musicOffObj)
             .onClick.AddListener(settings.OnClickMusic);
-        settings.musicVolumeSlider = Slider(card, "MusicVolume", 110f);
+        settings.musicVolumeSlider = Slider(card, "MusicVolume", 230f);
         // On the desktop an impact is a shake of the camera, so the switch says so.
-        Switch(card, "HapticSwitch", "Screen shake", -10f, out settings.hapticOnObj, out settings.hapticOffObj)
+        Switch(card, "HapticSwitch", "Screen shake", 110f, out settings.hapticOnObj, out settings.hapticOffObj)
             .onClick.AddListener(settings.OnClickhaptic);
+        Switch(card, "CameraSwitch", "Camera follows events", -10f, out settings.cameraOnObj, out settings.cameraOffObj, 40f)
+            .onClick.AddListener(settings.OnClickCameraFollows);
+        Switch(card, "MotionSwitch", "Reduce motion", -130f, out settings.motionOnObj, out settings.motionOffObj, 48f)
+            .onClick.AddListener(settings.OnClickReduceMotion);
 
-        UiKit.PlainLabel("TextSizeCaption", card, "Text size", new Vector2(-170f, -140f), new Vector2(360f, 100f), 52f, Ink, bold: true);
-        Button(card, "TextSmaller", "-", new Vector2(90f, -140f), new Vector2(100f, 100f), Grey, out _, 60f)
+        UiKit.PlainLabel("TextSizeCaption", card, "Text size", new Vector2(-170f, -260f), new Vector2(360f, 100f), 52f, Ink, bold: true);
+        Button(card, "TextSmaller", "-", new Vector2(90f, -260f), new Vector2(100f, 100f), Grey, out _, 60f)
             .onClick.AddListener(() => settings.OnClickTextSize(-1));
-        settings.textSizeText = UiKit.PlainLabel("TextSize", card, "100 %", new Vector2(210f, -140f), new Vector2(150f, 90f), 46f, Ink, bold: true);
-        Button(card, "TextLarger", "+", new Vector2(330f, -140f), new Vector2(100f, 100f), Grey, out _, 60f)
+        settings.textSizeText = UiKit.PlainLabel("TextSize", card, "100 %", new Vector2(210f, -260f), new Vector2(150f, 90f), 46f, Ink, bold: true);
+        Button(card, "TextLarger", "+", new Vector2(330f, -260f), new Vector2(100f, 100f), Grey, out _, 60f)
             .onClick.AddListener(() => settings.OnClickTextSize(1));
 
-        UiKit.PlainLabel("NotationCaption", card, "Numbers", new Vector2(-170f, -270f), new Vector2(360f, 100f), 52f, Ink, bold: true);
-        Button(card, "Notation", "Letters", new Vector2(210f, -270f), new Vector2(300f, 100f), Blue, out settings.notationText, 44f)
+        UiKit.PlainLabel("NotationCaption", card, "Numbers", new Vector2(-170f, -390f), new Vector2(360f, 100f), 52f, Ink, bold: true);
+        Button(card, "Notation", "Letters", new Vector2(210f, -390f), new Vector2(300f, 100f), Blue, out settings.notationText, 44f)
             .onClick.AddListener(settings.OnClickNotation);
 
-        Button(card, "SuffixesButton", "Suffixes", new Vector2(-200f, -430f), new Vector2(340f, 110f), Purple, out _, 48f)
+        Button(card, "SuffixesButton", "Suffixes", new Vector2(-200f, -550f), new Vector2(340f, 110f), Purple, out _, 48f)
             .onClick.AddListener(settings.OnClickSuffixes);
-        Button(card, "StatisticsButton", "Statistics", new Vector2(200f, -430f), new Vector2(340f, 110f), Green, out _, 48f)
+        Button(card, "StatisticsButton", "Statistics", new Vector2(200f, -550f), new Vector2(340f, 110f), Green, out _, 48f)
             .onClick.AddListener(settings.OnClickStatistics);
-        Button(card, "SavesButton", "Saves and backups", new Vector2(0f, -555f), new Vector2(740f, 100f), Blue, out _, 46f)
+        Button(card, "SavesButton", "Saves and backups", new Vector2(0f, -675f), new Vector2(740f, 100f), Blue, out _, 46f)
             .onClick.AddListener(settings.OnClickSaves);
 
         popup.gameObject.SetActive(false);
@@ -80,9 +85,11 @@ public static class SettingsBuilder
     }
 
     // A row with the setting's name and a switch whose "On" and "Off" pictures swap.
-    private static Button Switch(RectTransform card, string name, string caption, float y, out GameObject? on, out GameObject? off)
+    private static Button Switch(RectTransform card, string name, string caption, float y, out GameObject? on, out GameObject? off, float captionSize = 56f)
     {
-        UiKit.PlainLabel(name + "Caption", card, caption, new Vector2(-170f, y), new Vector2(360f, 100f), 56f, Ink, bold: true);
+        // A long caption takes the room left of the switch on one line.
+        var wide = captionSize < 56f;
+        UiKit.PlainLabel(name + "Caption", card, caption, new Vector2(wide ? -185f : -170f, y), new Vector2(wide ? 450f : 360f, 100f), captionSize, Ink, bold: true);
         var rt = UiKit.Rect(name, card, new Vector2(210f, y), new Vector2(240f, 110f));
         var hit = rt.gameObject.AddComponent<Image>();
         hit.color = Color.clear;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boskvale.Simulation;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
@@ -50,6 +51,12 @@ public static class StatisticsBuilder
         line.color = Green;
         line.thickness = 7f;
         panel.graph = line;
+        // Rewards come in spikes: their own thinner line, over the income, cut at the chart's top.
+        var rewards = UiKit.Stretch("Rewards", plot).AddComponent<LineGraph>();
+        rewards.color = UiKit.Sun;
+        rewards.thickness = 4f;
+        panel.rewardsGraph = rewards;
+        UiKit.PlainLabel("RewardsLegend", chart, StatisticsPanel.RewardsLegend, new Vector2(220f, ChartSize.Y * 0.5f - 10f), new Vector2(340f, 44f), 30f, Ink);
         panel.graphTop = UiKit.PlainLabel("Top", chart, "", new Vector2(-250f, ChartSize.Y * 0.5f - 10f), new Vector2(300f, 44f), 34f, Ink, bold: true);
         panel.graphEmpty = UiKit.PlainLabel("Empty", chart, StatisticsPanel.NoIncomeYet, Vector2.Zero, new Vector2(760f, 60f), 38f, Grey, bold: true);
         // A base line at zero, and the two ends of the time axis.

@@ -24,21 +24,23 @@ public static class StoreBuilder
 
     public static StoreHandler Build(Transform uiRoot)
     {
-        var (panelRect, card) = Popup(uiRoot, RootName, SortingOrder, "Card", CardSize, "STORE", Header);
+        var (panelRect, card) = Popup(uiRoot, RootName, SortingOrder, "Card", CardSize, Texts.StoreTitle, Header);
         var store = panelRect.gameObject.AddComponent<StoreHandler>();
         store.buttonSelectedColor = Header;
         store.buttonDisableColor = Color.FromHex("#F1E4CC");
         store.buttonTextSelectedColor = White;
-        store.buttonTextDisableColor = Color.FromHex("#9C7F62");
+        store.buttonTextDisableColor = Color.FromHex("#7A5F44");
         store.priceEnableColor = Green;
         store.priceDisableColor = Grey;
+        store.videoReadyColor = Purple;
+        store.videoWaitColor = Grey;
 
         CloseButton(card).onClick.AddListener(CloseStore);
 
         var tabs = UiKit.Rect("Tabs", card, new Vector2(0f, 540f), new Vector2(820f, 110f));
-        store.offerButton = Tab(tabs, "OfferTab", "Offer", -280f, store.OnClickOnOffer, out store.offerButtonText);
-        store.gemsButton = Tab(tabs, "GemsTab", "Gems", 0f, store.OnClickOnGem, out store.gemsButtonText);
-        store.cashButton = Tab(tabs, "CashTab", "Cash", 280f, store.OnClickOnCash, out store.cashButtonText);
+        store.offerButton = Tab(tabs, "OfferTab", Texts.StoreOfferTab, -280f, store.OnClickOnOffer, out store.offerButtonText);
+        store.gemsButton = Tab(tabs, "GemsTab", Texts.StoreGemsTab, 0f, store.OnClickOnGem, out store.gemsButtonText);
+        store.cashButton = Tab(tabs, "CashTab", Texts.StoreCashTab, 280f, store.OnClickOnCash, out store.cashButtonText);
 
         var contentCentre = new Vector2(0f, -90f);
         store.offerRoot = BuildOffer(card, contentCentre, store);
@@ -66,9 +68,9 @@ public static class StoreBuilder
         var root = UiKit.Rect("OfferRoot", card, centre, RootSize);
         var box = UiKit.Rect("EverythingYouNeed", root, new Vector2(0f, 200f), new Vector2(760f, 600f));
         Panel(box, Color.FromHex("#FFE7B0"), 34f, shadow: false).raycastTarget = false;
-        UiKit.PlainLabel("Name", box, "Everything you need", new Vector2(0f, 220f), new Vector2(700f, 80f), 54f, Ink, bold: true);
+        UiKit.PlainLabel("Name", box, Texts.StoreEverythingYouNeed, new Vector2(0f, 220f), new Vector2(700f, 80f), 54f, Ink, bold: true);
         UiKit.Icon("Cash", box, Sprite.cash, new Vector2(0f, 50f), 220f, color: Cash);
-        UiKit.PlainLabel("Amount", box, Constants.EVERYTHING_YOU_NEDD_REWARD.ToShortString() + " cash", new Vector2(0f, -120f), new Vector2(600f, 90f), 64f, Ink, bold: true);
+        UiKit.PlainLabel("Amount", box, TextFill.With(Texts.StoreCashAmount, "cash", Constants.EVERYTHING_YOU_NEDD_REWARD.ToShortString()), new Vector2(0f, -120f), new Vector2(600f, 90f), 64f, Ink, bold: true);
 
         var buy = Button(root, "EverythingYouNeedButton", "", new Vector2(0f, -220f), new Vector2(460f, 140f), Green, out _);
         store.everythingYouNeed_Price = buy.gameObject.GetComponent<Image>();
@@ -82,12 +84,14 @@ public static class StoreBuilder
     {
         var root = UiKit.Rect("GemsRoot", card, centre, RootSize);
         UiKit.Icon("GemPile", root, Sprite.gem, new Vector2(0f, 260f), 260f, color: Gem);
-        UiKit.PlainLabel("Caption", root, "Watch a video for free gems", new Vector2(0f, 70f), new Vector2(720f, 80f), 46f, Ink);
+        UiKit.PlainLabel("Caption", root, Texts.StoreWatchForGems, new Vector2(0f, 70f), new Vector2(720f, 80f), 46f, Ink);
         var free = Button(root, "FreeGemsButton", "", new Vector2(0f, -80f), new Vector2(520f, 150f), Purple, out _);
         UiKit.Icon("Play", free.transform, Sprite.arrow, new Vector2(-170f, 0f), 70f, color: White);
         store.gems_Free_Reward = UiKit.PlainLabel("Amount", free.transform, "+10", new Vector2(30f, 0f), new Vector2(200f, 90f), 60f, White, bold: true);
         UiKit.Icon("Gem", free.transform, Sprite.gem, new Vector2(170f, 0f), 70f, color: Gem);
         free.onClick.AddListener(store.OnClickWatchVideoForGems);
+        store.freeGemsButton = free.GetComponent<Image>();
+        store.freeGemsNote = UiKit.PlainLabel("NextVideo", root, "", new Vector2(0f, -200f), new Vector2(720f, 70f), 42f, Ink);
         return root.gameObject;
     }
 
@@ -96,10 +100,11 @@ public static class StoreBuilder
         var root = UiKit.Rect("CashRoot", card, centre, RootSize);
         var free = Button(root, "FreeCashButton", "", new Vector2(0f, 470f), new Vector2(760f, 140f), Purple, out _);
         UiKit.Icon("Play", free.transform, Sprite.arrow, new Vector2(-300f, 0f), 64f, color: White);
-        UiKit.PlainLabel("Caption", free.transform, "Free cash", new Vector2(-110f, 0f), new Vector2(260f, 70f), 46f, White, bold: true);
+        store.freeCashCaption = UiKit.PlainLabel("Caption", free.transform, StoreHandler.FreeCashCaption, new Vector2(-110f, 0f), new Vector2(260f, 70f), 46f, White, bold: true);
         UiKit.Icon("Coin", free.transform, Sprite.coin, new Vector2(110f, 0f), 64f, color: Gold);
         store.cash_Free_Reward = UiKit.PlainLabel("Amount", free.transform, "0", new Vector2(250f, 0f), new Vector2(220f, 70f), 50f, White, bold: true);
         free.onClick.AddListener(store.OnClick_WatchVideo_Cash);
+        store.freeCashButton = free.GetComponent<Image>();
 
         var rewards = new Text[5];
         var costs = new Text[5];

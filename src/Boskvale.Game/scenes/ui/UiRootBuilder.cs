@@ -1,12 +1,13 @@
 using Boskvale.Feedback;
 using Boskvale.UI.Effects;
 using System.Numerics;
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.Guidance;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.UI.UiKit;
+using static Boskvale.Core.UiKit;
 
 namespace Boskvale.Scenes.UI;
 
@@ -62,7 +63,9 @@ public sealed class UiRootBuilder : ISceneBuildStep
         // Popups last; their own layers keep them over every panel.
         BuildPopups(root.transform);
         // Over everything, without taking taps: the player must see that progress is not being saved.
-        BuildSaveStatus(root.transform);
+        var saveBanner = BuildSaveStatus(root.transform);
+        // The milestones' popup, button and toast; the toast waits while any popup but the banner is up.
+        MilestonesBuilder.Build(root.transform, top.transform, new[] { bottom.commingSoonPopUp! }, new[] { saveBanner });
         // The desktop keys, and their list over everything.
         root.AddComponent<KeyboardShortcuts>().keyList = KeyListBuilder.Build();
         return root;
@@ -95,9 +98,12 @@ public sealed class UiRootBuilder : ISceneBuildStep
         hud.diamondCountText = Label("GemText", gems.transform, "0", new Vector2(40f, 0f), new Vector2(190f, 76f), 60f, Color.white, TextAnchor.MiddleLeft);
 
         var seeds = Element("Seeds", bar.transform, new Vector2(640f, -182f), new Vector2(300f, 66f), TopLeft);
-        Card(seeds, Wood.WithAlpha(0.9f), 33f, shadow: false, takesTaps: false);
+        bool cheat = DebugOptions.Of(World.Current).cheat;
+        Card(seeds, Wood.WithAlpha(0.9f), 33f, shadow: false, takesTaps: cheat);
         Icon("Seed", seeds.transform, Sprite.seed, new Vector2(-110f, 0f), 56f);
         hud.seedCount = Label("SeedCount", seeds.transform, "0", new Vector2(30f, 0f), new Vector2(220f, 52f), 42f, Color.white);
+        // The developers' cash hold, behind a debug option: the seed count gives nothing away when pressed.
+        if (cheat) seeds.AddComponent<Cheat>().holdButton = seeds.AddComponent<Button>();
 
         hud.settingsButton = RoundButton("SettingsButton", bar.transform, new Vector2(-90f, -80f), new Vector2(116f, 116f), Sky, Sprite.settings, anchor: TopRight, radius: 58f);
         hud.managerButton = RoundButton("ManagerButton", bar.transform, new Vector2(-90f, -214f), new Vector2(116f, 116f), Berry, Sprite.manager, anchor: TopRight, radius: 58f);
@@ -115,7 +121,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         var hud = bar.AddComponent<BottomHUD>();
         var content = Stretch("Content", bar.transform);
 
-        hud.storeButton = RoundButton("StoreButton", content.transform, new Vector2(-340f, 0f), new Vector2(190f, 190f), Sun, Sprite.store, "STORE");
+        hud.storeButton = RoundButton("StoreButton", content.transform, new Vector2(-340f, 0f), new Vector2(190f, 190f), Amber, Sprite.store, "STORE");
         hud.seedGenerateButton = RoundButton("SeedButton", content.transform, new Vector2(0f, 20f), new Vector2(270f, 270f), Leaf, Sprite.seed, "TAP", radius: 135f);
         hud.upgradeButton = RoundButton("UpgradeButton", content.transform, new Vector2(340f, 0f), new Vector2(190f, 190f), Sky, Sprite.upgrade, "UPGRADE");
         hud.generateEffectPre = EffectTemplates.SeedRise;
@@ -160,16 +166,20 @@ public sealed class UiRootBuilder : ISceneBuildStep
 
     private static void BuildHint(Transform root)
     {
-        // Under the goal bar.
-        var hint = Element("HintPopUp", root, new Vector2(0f, -444f), new Vector2(900f, 130f), Top);
+        // Under the goal bar and the round buttons on the right.
+        var hint = Element("HintPopUp", root, new Vector2(0f, -472f), new Vector2(900f, 130f), Top);
         Card(hint, Dusk, 65f, takesTaps: false);
         var icon = Icon("Icon", hint.transform, Sprite.hand, new Vector2(-380f, 0f), 84f);
         var text = Label("HintText", hint.transform, "", new Vector2(40f, 0f), new Vector2(760f, 84f), 54f, Color.white);
-        hint.AddComponent<Canvas>().sortingOrder = HintSortingOrder;
+        var canvas = hint.AddComponent<Canvas>();
+        canvas.sortingOrder = HintSortingOrder;
         var delay = hint.AddComponent<DisableAfterDelay>();
         delay.isTimeGiven = true;
         delay.time = HintSeconds;
         hint.AddComponent<HintCameraReturn>();
+        var placement = hint.AddComponent<HintPlacement>();
+        placement.canvas = canvas;
+        placement.delay = delay;
         hint.SetActive(false);
         var handler = root.gameObject.AddComponent<TutorialHandler>();
         handler.commonPopUp = hint;
@@ -188,7 +198,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         popUp.moneySprite = Sprite.coin;
     }
 
-    private static void BuildSaveStatus(Transform root)
+    private static GameObject BuildSaveStatus(Transform root)
     {
         // Above the seed button, clear of the top bars and the hints under them.
         var banner = Element("SaveStatusBanner", root, new Vector2(0f, 380f), new Vector2(760f, 58f), Bottom);
@@ -200,6 +210,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         status.text.raycastTarget = false;
         banner.SetActive(false);
         root.gameObject.AddComponent<DamagedSaveNotice>();
+        return banner;
     }
 
     private static void OpenByScale(GameObject? target)

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.UI.Effects;
 using System.Numerics;
 using Boskvale.Engine;
@@ -49,7 +50,7 @@ public static class UpgradePanelBuilder
         var (item, cards) = UpgradePanelKit.Body<UpgradableItem>(body,
             new("Earning", "Earning", Sprite.coin), new("Capacity", "Capacity", null), new("Time", "Stay (s)", Sprite.seed));
         handler.upgradableItem = item;
-        item.buyAmountKey = "UpgradeBuyAmount";
+        item.buyAmountKey = UpgradeBody.FactoryBuyAmountKey;
         (item.earningRoot, _, item.earningCurrentValue, item.earningDiff, item.earningFillProgress) = cards[0];
         (item.capacityRoot, _, item.capacityCurrentValue, item.capacityDiff, item.capacityFillProgress) = cards[1];
         (item.timeRoot, _, item.timeCurrentValue, item.timeDiff, item.timeFillProgress) = cards[2];

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.UI;
 using System.Numerics;
 using Boskvale.Engine;
@@ -11,8 +12,8 @@ public static class UpgradeWidgetBuilder
     public static readonly Color Cream = Color.FromHex("#FFF4DE");
     public static readonly Color Card = Color.FromHex("#FFFFFF");
     public static readonly Color Ink = Color.FromHex("#4A3B2A");
-    public static readonly Color Gain = Color.FromHex("#2E9E4F");
-    public static readonly Color Go = Color.FromHex("#5DBB63");
+    public static readonly Color Gain = Color.FromHex("#25803F");
+    public static readonly Color Go = Color.FromHex("#3F8544");
     public static readonly Color Stop = Color.FromHex("#B9B2A6");
     public static readonly Color BarBack = Color.FromHex("#E6DCCB");
     public static readonly Color BarFill = Color.FromHex("#F2A93B");
@@ -120,7 +121,7 @@ public static class UpgradeWidgetBuilder
     {
         var button = Button(body, "UpgradeButton", new Vector2(0, -330), new Vector2(600, 150), Go, Sprite.rounded, 40f);
         var bg = button.gameObject.GetComponent<Image>()!;
-        var fill = UiKit.HorizontalFill(UiKit.Stretch("Cooldown", button.transform), Color.white.WithAlpha(0.25f), 40f, 1f);
+        var fill = UiKit.HorizontalFill(UiKit.Stretch("Cooldown", button.transform), Color.white.WithAlpha(0.18f), 40f, 1f);
         var coin = UiKit.Icon("Coin", button.transform, Sprite.coin, new Vector2(-210, 0), 84);
         var cost = UiKit.Label("Cost", button.transform, "0", new Vector2(20, 0), new Vector2(340, 100), 64, Color.white, bold: true, wrap: true);
         var arrow = UiKit.Icon("Arrow", button.transform, Sprite.arrow, new Vector2(230, 0), 76);

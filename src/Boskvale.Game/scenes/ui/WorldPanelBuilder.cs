@@ -4,7 +4,7 @@ using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
-using static Boskvale.UI.UiKit;
+using static Boskvale.Core.UiKit;
 
 namespace Boskvale.Scenes.UI;
 
@@ -25,10 +25,14 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // one (roots) sits above the name board, where the next row is farther away.
     private static readonly Vector2 SendToOffset = new(0f, -192f);
     private static readonly Vector2 RootsSendToOffset = new(0f, 126f);
+    // The grow area's offer of its sender hangs under its send button.
+    private static readonly Vector2 HireAutoSendOffset = new(0f, -288f);
     // The waiting tag sits above the name board and its count; only seed buildings have one.
     private static readonly Vector2 WaitingOffset = new(0f, 112f);
     private static readonly Color BoardColour = Color.FromHex("#8A4F2A");
     private static readonly Color LockColour = Color.FromHex("#2E2A3A").WithAlpha(0.9f);
+    // A lock the cash covers: the unlock is one tap away.
+    private static readonly Color LockReadyColour = Color.FromHex("#3E8E41");
     // The store's disabled price grey, for a skip the gems do not cover.
     private static readonly Color SkipPriceDisabled = ProgressionUi.Grey;
 
@@ -48,6 +52,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         }
     }
 
+
     public static bool HasPanel(FactoryType type) => type is >= FactoryType.Nursary and <= FactoryType.FurnitureFactory
         and not FactoryType.FruitBox and not FactoryType.Roots_MedicalResearch;
 
@@ -59,14 +64,22 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         site.unlockAssets.SetParent(panelObject.transform, false);
         var anchor = site.panelAnchor.position;
 
-        BuildLock(site.lockAssets, anchor);
-        var banner = BuildBanner(site.unlockAssets, anchor);
+        var lockCard = BuildLock(site.lockAssets, anchor);
+        var banner = BuildBanner(site.unlockAssets, anchor, StageTable.HasSeedQueue(site.type));
         var skipPrice = BuildSkipWait(site.unlockAssets, anchor);
-        if (site.type is FactoryType.Nursary or FactoryType.GrowArea or FactoryType.FruitPluckingArea) BuildWaiting(site.unlockAssets, anchor);
+        if (StageTable.HasSeedQueue(site.type)) BuildWaiting(site.unlockAssets, anchor);
         var info = panelObject.AddComponent<FactoryUI_Info>();
+        info.lockCard = lockCard;
+        info.lockColour = LockColour;
+        info.lockReadyColour = LockReadyColour;
         BuildSendTo(site.unlockAssets, "SendTo", anchor, SendToOffset, info.OnClickSendTo, Sprite.truck);
+        info.sendToAuto = BuildAutoBadge(site.unlockAssets, "SendToAuto", anchor, SendToOffset, Sprite.truck);
         if (site.type == FactoryType.LoggingFactory)
+        {
             info.sendTo_Roots = BuildSendTo(site.unlockAssets, "SendTo_Roots", anchor, RootsSendToOffset, info.OnClickSentTo_Root, BuildingIcon.Of(FactoryType.Roots_MedicalResearch), "SEND ROOTS");
+            info.sendToAuto_Roots = BuildAutoBadge(site.unlockAssets, "SendToAuto_Roots", anchor, RootsSendToOffset, BuildingIcon.Of(FactoryType.Roots_MedicalResearch));
+        }
+        if (site.type == FactoryType.GrowArea) info.hireAutoSend = BuildHireAutoSend(site.unlockAssets, anchor, info.OnClickHireAutoSend);
 
         info.factoryType = site.type;
         info.skipWaitPrice.badge = skipPrice;
@@ -94,24 +107,28 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     }
 
     // As wide as the name board that replaces it, so a locked building near the window's side shows whole.
-    private static void BuildLock(Transform lockAssets, Vector3 at)
+    // The building's name on top, so a player knows which plot the price buys.
+    private static Image BuildLock(Transform lockAssets, Vector3 at)
     {
         var root = WorldCanvas("Lock", lockAssets, at, new Vector2(300f, 210f), LabelKind.Action);
         var card = Element("LockBg", root.transform, Vector2.Zero, new Vector2(300f, 210f));
-        Card(card, LockColour, 44f);
+        var image = Card(card, LockColour, 44f);
         var button = card.AddComponent<Button>();
         button.onClick.AddListener(() => lockAssets.parent?.gameObject.GetComponent<FactoryUI_Info>()?.OnClick_OnLock());
-        Icon("LockIcon", card.transform, Sprite.@lock, new Vector2(0f, 44f), 88f);
+        Label("Name", card.transform, "", new Vector2(0f, 64f), new Vector2(280f, 58f), 42f, Color.white, outline: true);
+        Icon("LockIcon", card.transform, Sprite.@lock, new Vector2(0f, 14f), 52f);
         var price = Element("SkipBg", card.transform, new Vector2(0f, -56f), new Vector2(260f, 80f));
         Card(price, Sun, 40f, shadow: false, takesTaps: false);
         var text = Element("SkipText", price.transform, Vector2.Zero, new Vector2(260f, 80f));
         Icon("Coin", text.transform, Sprite.coin, new Vector2(-90f, 0f), 58f);
         Label("Cost", text.transform, "0", new Vector2(28f, 0f), new Vector2(180f, 62f), 54f, Ink);
+        return image;
     }
 
-    // The name board centred over the building, its count as a tag on the board's upper right corner,
-    // so the panel is no wider than the board and fits on screen for buildings near the window's sides.
-    private static Transform BuildBanner(Transform unlockAssets, Vector3 at)
+    // The name board centred over the building, its count as a tag on the board's upper right corner
+    // (a seed building's queue as a second tag on the upper left), so the panel is no wider than the
+    // board and fits on screen for buildings near the window's sides.
+    private static Transform BuildBanner(Transform unlockAssets, Vector3 at, bool seedQueue)
     {
         var root = WorldCanvas("Banner", unlockAssets, at, new Vector2(340f, 150f), LabelKind.Banner);
         var inner = Stretch("Banner", root.transform);
@@ -122,6 +139,13 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         var countBg = Element("CountBg", root.transform, new Vector2(100f, 50f), new Vector2(120f, 58f));
         Card(countBg, Cream, 29f, takesTaps: false);
         Label("Count", countBg.transform, "0/0", Vector2.Zero, new Vector2(106f, 44f), 36f, Ink);
+        if (seedQueue)
+        {
+            var queueBg = Element("QueueBg", root.transform, new Vector2(-80f, 50f), new Vector2(176f, 54f));
+            Card(queueBg, LeafDark, 27f, takesTaps: false);
+            Label("Queue", queueBg.transform, "", Vector2.Zero, new Vector2(164f, 44f), 32f, Color.white, outline: true);
+            queueBg.SetActive(false);
+        }
         return root.transform;
     }
 
@@ -134,9 +158,9 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         var button = bg.AddComponent<Button>();
         button.onClick.AddListener(() => unlockAssets.parent?.gameObject.GetComponent<FactoryUI_Info>()?.OnClickSkipWait());
         var fillBg = Element("FillBg", bg.transform, new Vector2(-57f, 0f), new Vector2(176f, 58f));
-        Card(fillBg, new Color(1f, 1f, 1f, 0.25f), 30f, shadow: false, takesTaps: false);
+        Card(fillBg, new Color(1f, 1f, 1f, 0.12f), 30f, shadow: false, takesTaps: false);
         var fill = Stretch("FillImage", fillBg.transform);
-        var fillImage = Card(fill, Leaf, 30f, shadow: false, takesTaps: false);
+        var fillImage = Card(fill, LeafDark, 30f, shadow: false, takesTaps: false);
         fillImage.type = ImageType.Filled;
         fillImage.fillMethod = FillMethod.Horizontal;
         Label("Timer", fill.transform, "", Vector2.Zero, new Vector2(160f, 50f), 42f, Color.white, outline: true);
@@ -155,6 +179,34 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         Card(bg, Berry, 30f, takesTaps: false);
         Label("Text", bg.transform, "", Vector2.Zero, new Vector2(360f, 48f), 32f, Color.white, outline: true);
         root.SetActive(false);
+    }
+
+    // "AUTO" in the send button's place: the building sends by itself, there is nothing to press.
+    private static Transform BuildAutoBadge(Transform unlockAssets, string name, Vector3 at, Vector2 offset, Sprite icon)
+    {
+        var root = WorldCanvas(name, unlockAssets, at, new Vector2(310f, 90f), LabelKind.Action);
+        var bg = Element("Bg", root.transform, offset, new Vector2(310f, 84f));
+        Card(bg, Sky, 42f, takesTaps: false);
+        Icon("Icon", bg.transform, icon, new Vector2(-112f, 0f), 58f);
+        Label("Text", bg.transform, FactoryUI_Info.AutoText, new Vector2(30f, 0f), new Vector2(220f, 56f), 40f, Color.white, outline: true);
+        root.SetActive(false);
+        return root.transform;
+    }
+
+    // The grow area's sender for sale: "AUTO" and its price.
+    private static Transform BuildHireAutoSend(Transform unlockAssets, Vector3 at, Action onClick)
+    {
+        var root = WorldCanvas("HireAutoSend", unlockAssets, at, new Vector2(310f, 90f), LabelKind.Action);
+        var bg = Element("Bg", root.transform, HireAutoSendOffset, new Vector2(310f, 84f));
+        Card(bg, Dusk, 42f);
+        bg.AddComponent<Button>().onClick.AddListener(onClick);
+        Label("Text", bg.transform, FactoryUI_Info.AutoText, new Vector2(-78f, 0f), new Vector2(130f, 56f), 40f, Color.white, outline: true);
+        var price = Element("Price", bg.transform, new Vector2(70f, 0f), new Vector2(156f, 62f));
+        Card(price, Sun, 32f, shadow: false, takesTaps: false);
+        Icon("Coin", price.transform, Sprite.coin, new Vector2(-50f, 0f), 44f);
+        Label("Cost", price.transform, "0", new Vector2(20f, 0f), new Vector2(100f, 50f), 40f, Ink);
+        root.SetActive(false);
+        return root.transform;
     }
 
     private static Transform BuildSendTo(Transform unlockAssets, string name, Vector3 at, Vector2 offset, Action onClick, Sprite icon, string? caption = null)

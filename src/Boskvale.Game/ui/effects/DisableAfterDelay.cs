@@ -18,4 +18,12 @@ public class DisableAfterDelay : Component
     }
 
     public void DisableTheObject() => gameObject.SetActive(false);
+
+    /// <summary>Keeps the object up for at least <paramref name="seconds"/> more from now.</summary>
+    public void HoldFor(float seconds)
+    {
+        if (!isActiveAndEnabled) return;
+        CancelInvoke();
+        Invoke(DisableTheObject, seconds);
+    }
 }

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.UI;
 using System.Numerics;
 using Boskvale.Engine;
@@ -72,9 +73,12 @@ public class MoveUpAndFade : Component
     {
         CancelInvoke(nameof(HideNow));
         Invoke(HideNow, HideAfter);
-        transform.DOScale(1f, PopSeconds);
+        // With reduced motion the number is simply there, and fades where it is.
+        var still = MotionSettings.ReduceMotion;
+        if (still) transform.localScale = Vector3.One;
+        else transform.DOScale(1f, PopSeconds);
         if (transform is not RectTransform rt) return;
-        rt.DOAnchorPosY(OriginalPos + Rise, RiseSeconds).OnComplete(FadeOut);
+        rt.DOAnchorPosY(OriginalPos + (still ? 0f : Rise), RiseSeconds).OnComplete(FadeOut);
     }
 
     private void FadeOut()

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.UI;
 using System.Collections;
 using System.Numerics;
@@ -33,7 +34,8 @@ public class PumpBanner : Component
 
     protected override void OnEnable()
     {
-        target = actualScale * PumpFactor;
+        // With reduced motion the banner rests at its scale; it still stops after the same time.
+        target = actualScale * (MotionSettings.ReduceMotion ? 1f : PumpFactor);
         animationStartTime = Time.time;
         if (!isAnimating) _pulse = StartCoroutine(Pulse());
     }

@@ -147,7 +147,7 @@ public class ButtonClickTests
     [Fact]
     public void Listeners_run_in_order_survive_a_throwing_one_and_can_be_removed()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } }, gameExceptionsFail: false);
         var calls = new List<string>();
         var e = new ButtonClickedEvent();
         Action a = () => calls.Add("a");

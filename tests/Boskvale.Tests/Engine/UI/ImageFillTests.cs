@@ -21,7 +21,7 @@ public class ImageFillTests
     [MemberData(nameof(Cases))]
     public void A_bar_fill_shows_the_part_from_its_origin_and_keeps_the_amount_in_range(FillMethod method, int origin, float amount, float[] expected)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { RegisterScenes = static _ => { } });
         var image = new GameObject("Bar", isUI: true).AddComponent<Image>();
         image.type = ImageType.Filled;
         image.fillMethod = method;

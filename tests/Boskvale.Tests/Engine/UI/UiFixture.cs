@@ -9,8 +9,7 @@ internal static class UiFixture
 {
     public static GameHost Host(int width = 540, int height = 960)
     {
-        var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { ScreenWidth = width, ScreenHeight = height, RegisterScenes = static _ => { } });
-        host.World.ExceptionRaised += e => throw new Xunit.Sdk.XunitException($"game code threw: {e}");
+        var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { ScreenWidth = width, ScreenHeight = height, RegisterScenes = static _ => { } });
         return host;
     }
 
