@@ -258,7 +258,7 @@ case_flags_and_signals() {
         out1=$(game --export "$work/ro-export.json" --data-dir "$data" 2>&1); c1=$?
         out2=$(game --list-backups --data-dir "$data" 2>&1); c2=$?
         mount -o remount,rw "$small"
-        check "[ $c1 = 0 ] && [ $c2 = 0 ] && [ -s '$work/ro-export.json' ]" "read-only data folder: --export exit $c1, --list-backups exit $c2 ($(echo "$out2" | grep -c prefs-) backups)"
+        check "[ $c1 = 0 ] && [ $c2 = 0 ] && [ -s '$work/ro-export.json' ]" "read-only data folder: --export exit $c1, --list-backups exit $c2 ($(echo "$out2" | grep -cE '^ +[0-9]+ ') backups listed)"
     else
         echo "SKIP  read-only folder: no mount namespace here"
     fi

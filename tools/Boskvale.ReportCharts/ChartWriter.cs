@@ -44,13 +44,20 @@ public static class ChartWriter
             mark.LabelOppositeAxis = true;
             mark.LegendText = $"{n}  {Names.Of(u.building)}  {Clock(u.time)}";
         }
-        // Each replant starts the town over: a solid line, with the golden seeds it gave.
-        foreach (var r in report.replants)
+        // Each replant starts the town over: a solid line. The legend names the first few and the
+        // last, with the golden seeds each gave; a long run has dozens.
+        const int NamedReplants = 4;
+        for (int i = 0; i < report.replants.Count; i++)
         {
+            var r = report.replants[i];
             var mark = plot.Add.VerticalLine(r.time / 3600.0);
             mark.LineWidth = 2;
             mark.Color = new Color(214, 160, 30);
-            mark.LegendText = $"replant {Clock(r.time)}, +{r.gained} golden";
+            bool last = i == report.replants.Count - 1;
+            if (i < NamedReplants || last)
+                mark.LegendText = last && i > NamedReplants
+                    ? $"replant {report.replants.Count} (of {report.replants.Count}) {Clock(r.time)}, +{r.gained} golden"
+                    : $"replant {i + 1} {Clock(r.time)}, +{r.gained} golden";
         }
         plot.ShowLegend(Alignment.LowerRight);
 

@@ -40,6 +40,10 @@ internal sealed class ComponentTypeInfo
         return null;
     }
 
+    // A trimmed build keeps every override of a virtual method it keeps, for every type it makes,
+    // so the override this looks for is there whenever the component can exist.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070",
+        Justification = "overrides of Component's kept virtual methods are kept with their types")]
     private static bool Overrides(Type type, string method)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);

@@ -8,6 +8,8 @@ public enum Key
     Escape, Space, Enter,
     T, A, P, D, S,
     U, M, F11,
+    /// <summary>Moving the keyboard focus: Tab (with Shift backwards) and the arrows.</summary>
+    Tab, Shift, Left, Right, Up, Down,
     /// <summary>The '?' character, as typed (Shift and a layout's own key).</summary>
     Question,
 }

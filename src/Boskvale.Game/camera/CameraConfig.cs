@@ -33,7 +33,7 @@ public class CameraConfig
 
     public static CameraConfig Load(string path)
     {
-        var c = Json.LoadFile<CameraConfig>(path);
+        var c = Json.LoadFile(path, CameraJson.Default.CameraConfig);
         if (c.limitsAtMinZoom is not { Length: 4 } || c.limitsAtMaxZoom is not { Length: 4 })
             throw new ConfigException($"{path}: limitsAtMinZoom and limitsAtMaxZoom need four numbers [minX, maxX, minZ, maxZ]");
         Check(path, c);

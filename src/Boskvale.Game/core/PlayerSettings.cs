@@ -24,6 +24,10 @@ public static class PlayerSettings
     public const string WindowHeightKey = "window_height";
     public const string WindowXKey = "window_x";
     public const string WindowYKey = "window_y";
+    /// <summary>Smallest window: the interface scales with the shorter side of its reference size, and below this its text is too small to read.</summary>
+    public const int SmallestWindowWidth = 360, SmallestWindowHeight = 600;
+    /// <summary>Largest window side and farthest window corner kept: beyond any desktop of screens.</summary>
+    public const int LargestWindowSide = 16384, FarthestWindowPlace = 65536;
     public const string WindowFullscreenKey = "window_fullscreen";
     public const int SmallestTextSize = 90;
     public const int LargestTextSize = 150;
@@ -65,14 +69,18 @@ public static class PlayerSettings
     /// <summary>
     /// The settings' bounds, checked in the settings store when the game starts: the switches 0 or 1
     /// (on when unreadable), the volumes 0 … 1 (full when not a number), reduced motion 0 or 1, the
-    /// text size and the notation within their range; each fix is one log line.
+    /// text size, the notation and the window's size and place within their range; each fix is one log line.
     /// </summary>
     public static void AddStoredBounds(StoredValueBounds bounds) =>
         bounds.Flag(SoundKey, unreadable: 1).Flag(MusicKey, unreadable: 1).Flag(HapticKey, unreadable: 1)
             .Float(SoundVolumeKey, 0f, 1f, unreadable: 1f).Float(MusicVolumeKey, 0f, 1f, unreadable: 1f)
             .Flag(MotionSettings.ReduceMotionKey, unreadable: 0)
             .Int(TextSizeKey, () => SmallestTextSize, () => LargestTextSize, unreadable: DefaultTextSize)
-            .Int(Notation.Key, () => 0, () => (int)NumberNotation.Engineering, unreadable: 0);
+            .Int(Notation.Key, () => 0, () => (int)NumberNotation.Engineering, unreadable: 0)
+            .Int(WindowWidthKey, SmallestWindowWidth, LargestWindowSide).Int(WindowHeightKey, SmallestWindowHeight, LargestWindowSide)
+            .Int(WindowXKey, () => -FarthestWindowPlace, () => FarthestWindowPlace, unreadable: 0)
+            .Int(WindowYKey, () => -FarthestWindowPlace, () => FarthestWindowPlace, unreadable: 0)
+            .Flag(WindowFullscreenKey);
 
     /// <summary>
     /// Gets the settings ready before anything reads them: what an older save holds of them moves

@@ -20,6 +20,12 @@ public static class Texts
     // On the world panel of a building whose finished goods wait for the next one.
     public const string WaitingFor = "Waiting for {building}";
     public const string PerSecondSuffix = "/sec";
+    // The key list's rows for the focus ring: the keys, and what they do.
+    public const string KeysMoveRing = "Tab, arrows";
+    public const string MoveRing = "move the ring over the buttons";
+    public const string KeyEnter = "Enter";
+    public const string PressRing = "press the button in the ring";
+    public const string DropSeedOrPressRing = "drop a seed (or press the ring's button)";
     // The income pill: the top bar writes the figure and the suffix above in place, without a new string.
     public const string IncomePerSecond = "{amount}/sec";
 
@@ -105,4 +111,12 @@ public static class Texts
     public const string SavesRestoreQuestion = "Bring back the backup of {date} ({summary})? Your progress now is kept as a safety copy.";
     public const string SavesBackupCannotBeRead = "cannot be read";
     public const string SavesBackupRow = "{date}   {summary}\n{label}";
+
+    // A refused unlock says which building the plot is and what it costs.
+    public const string NotEnoughMoneyFor = "Not enough money: {building} costs {cost}";
+    // The setting that lets hints glide the camera to their building.
+    public const string CameraFollowsEvents = "Camera follows events";
+    // The statistics chart: the steady income's line, and the rewards' beside it.
+    public const string IncomePerSecondChart = "Income per second";
+    public const string RewardsLine = "gold line: rewards";
 }

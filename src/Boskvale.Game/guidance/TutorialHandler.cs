@@ -126,11 +126,11 @@ public class TutorialHandler : Singleton<TutorialHandler>, IHints
     /// (it never takes the view from them): the hint stays up meanwhile, for at most
     /// <see cref="WaitingHintSeconds"/>, and once the glide starts it stays for the glide and a look.
     /// </summary>
-    /// <summary>Adds what a refusal is about to the hint just shown; nothing when no hint shows.</summary>
-    public void AddDetail(string detail)
+    /// <summary>Says more in the hint just shown (what a refusal is about); nothing when no hint shows.</summary>
+    public void ShowDetailed(string text)
     {
         if (commonPopUpText == null || commonPopUp == null || !commonPopUp.activeSelf) return;
-        commonPopUpText.text += ": " + detail;
+        commonPopUpText.text = text;
     }
 
     private void GlideTo(Transform target)

@@ -26,7 +26,7 @@ public class BoxJsonCreator : Component
         {
             for (var i = 0; i < boxParent.childCount; i++) list.positionList.Add(boxParent.GetChild(i).localPosition);
         }
-        var json = Json.ToJson(list, pretty: true);
+        var json = Json.ToJson(list, IndentedBoxJson.Default.BoxPositionList);
         var dataDir = World.Current.DataDir;
         if (dataDir is null)
         {
@@ -52,7 +52,7 @@ public class BoxJsonCreator : Component
             return;
         }
         if (boxPre is null || boxParent is null) return;
-        var list = Json.FromJson<BoxPositionList>(text);
+        var list = Json.FromJson(text, SimulationJson.Default.BoxPositionList);
         foreach (var position in list.positionList)
         {
             var box = boxPre.Instantiate(boxParent);

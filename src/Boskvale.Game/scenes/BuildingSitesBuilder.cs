@@ -26,11 +26,11 @@ public sealed class BuildingSitesBuilder : ISceneBuildStep
             }
             var at = context.Ground(b.position, $"{b.type}.position");
             var site = Group(parent, type + "Site", at, b.yaw);
-            var lockAssets = Group(site.transform, "LockAsset");
+            var lockAssets = Group(site.transform, Boskvale.UI.WorldPanelParts.LockAsset);
             var footprint = b.footprint is { Length: 2 } ? new Vector2(b.footprint[0], b.footprint[1]) : new Vector2(6f, 6f);
             BuildingModelFactory.BuildLockAsset(lockAssets.transform, footprint);
             lockAssets.SetActive(false);
-            var unlockAssets = Group(site.transform, "UnlockAssets");
+            var unlockAssets = Group(site.transform, Boskvale.UI.WorldPanelParts.UnlockAssets);
             var panel = Group(site.transform, "PanelAnchor");
             panel.transform.position = b.panel is { Length: 3 } ? context.Point3(b.panel, $"{b.type}.panel") : at + new Vector3(0, 8f, 0);
 

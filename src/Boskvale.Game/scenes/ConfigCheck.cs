@@ -22,7 +22,7 @@ public static class ConfigCheck
         foreach (var manager in Enum.GetValues<ManagerType>())
         {
             var file = Resources.ResolveFile(Resources.ResourcesRoot, ManagerData.BoxDocumentPrefix + manager);
-            if (file is not null) Json.LoadFile<BoxPositionList>(file);
+            if (file is not null) Json.LoadFile(file, SimulationJson.Default.BoxPositionList);
         }
     }
 }

@@ -128,7 +128,7 @@ public sealed class PointGroupBuilder : ISceneBuildStep
             Debug.LogError($"{resource}: missing box position list; the {manager} manager gets no extra box slots");
             return 0;
         }
-        var list = Json.LoadFile<BoxPositionList>(file);
+        var list = Json.LoadFile(file, SimulationJson.Default.BoxPositionList);
         if (list.positionList.Count < MaxBoxSlots)
             Debug.LogError($"{resource}: {list.positionList.Count} box positions, fewer than the {MaxBoxSlots} box slots the {manager} manager can reach");
         return list.positionList.Count;

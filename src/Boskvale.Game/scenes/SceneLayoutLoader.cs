@@ -18,7 +18,7 @@ public static class SceneLayoutLoader
 
     public static SceneLayout Load(string path)
     {
-        var layout = Json.LoadFile<SceneLayout>(path);
+        var layout = Json.LoadFile(path, SceneJson.Default.SceneLayout);
         Check(path, layout);
         return layout;
     }

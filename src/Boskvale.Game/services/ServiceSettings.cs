@@ -56,19 +56,19 @@ public sealed class ServiceSettings
     private static bool IsTrue(string value) =>
         value.Trim() is "1" || value.Trim().Equals("true", StringComparison.OrdinalIgnoreCase) || value.Trim().Equals("yes", StringComparison.OrdinalIgnoreCase);
 
-    private static FileForm? ReadFile(string? dataDir)
+    private static ServiceSettingsFile? ReadFile(string? dataDir)
     {
         if (dataDir is null) return null;
         return ReadPath(Path.Combine(dataDir, FileName));
     }
 
-    private static FileForm? ReadPath(string path)
+    private static ServiceSettingsFile? ReadPath(string path)
     {
         try
         {
             // A pipe in its place would hang the start; a settings file is a few lines.
             if (!PlainFile.CheckUsable(path)) return null;
-            return JsonSerializer.Deserialize<FileForm>(PlainFile.ReadText(path, RemoteSettingsService.MaxBytes), FileOptions);
+            return JsonSerializer.Deserialize(PlainFile.ReadText(path, RemoteSettingsService.MaxBytes), ServiceSettingsJson.Default.ServiceSettingsFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -78,21 +78,7 @@ public sealed class ServiceSettings
         }
     }
 
-    private static readonly JsonSerializerOptions FileOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     // Keeps the key out of any log line or debugger summary that prints the settings.
     public override string ToString() =>
         $"ServiceSettings(adsAppKey {(string.IsNullOrEmpty(adsAppKey) ? "not set" : "set")}, failAnalyticsDependencies {failAnalyticsDependencies}, videoFillPerHour {videoFillPerHour?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "not set"})";
-
-    private sealed class FileForm
-    {
-        public string? adsAppKey { get; set; }
-        public bool failAnalyticsDependencies { get; set; }
-        public int? videoFillPerHour { get; set; }
-    }
 }

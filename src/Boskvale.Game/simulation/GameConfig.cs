@@ -16,7 +16,7 @@ public static class GameConfig
 
     public static List<FactoryBaseData> LoadFactories(string path)
     {
-        var rows = Json.LoadFile<List<FactoryTuning>>(path) ?? new List<FactoryTuning>();
+        var rows = Json.LoadFile(path, SimulationJson.Default.ListFactoryTuning) ?? new List<FactoryTuning>();
         var list = new List<FactoryBaseData>(rows.Count);
         for (int i = 0; i < rows.Count; i++)
         {
@@ -32,7 +32,7 @@ public static class GameConfig
 
     public static List<ManagerBaseData> LoadManagers(string path)
     {
-        var list = Json.LoadFile<List<ManagerBaseData>>(path);
+        var list = Json.LoadFile(path, SimulationJson.Default.ListManagerBaseData);
         for (int i = 0; i < list.Count; i++)
             if (list[i] is null) throw new ConfigException($"config file {path}: manager [{i}] is null; it must be a manager's tuning");
         GameConfigRules.CheckManagers(path, list);

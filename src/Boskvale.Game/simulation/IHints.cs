@@ -16,6 +16,6 @@ public interface IHints
     void UpgradeTutorial(TutorialType _fType, Engine.Transform? target);
     void UnlockTutorial(TutorialType _fType, Engine.Transform? target);
     void ShowRefusal(TutorialType _fType);
-    /// <summary>Adds what a refusal is about to the hint just shown ("Not enough money: FRUIT PACKING costs 2.5M").</summary>
-    void AddDetail(string detail);
+    /// <summary>Says more in the hint just shown, in place of its text ("Not enough money: FRUIT PACKING costs 2.5M").</summary>
+    void ShowDetailed(string text);
 }

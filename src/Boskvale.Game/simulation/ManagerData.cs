@@ -107,7 +107,7 @@ public class ManagerData : Singleton<ManagerData>
         }
         try
         {
-            return Json.FromJson<BoxPositionList>(text).positionList ?? new();
+            return Json.FromJson(text, SimulationJson.Default.BoxPositionList).positionList ?? new();
         }
         catch (JsonException e)
         {

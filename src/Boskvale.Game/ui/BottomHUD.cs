@@ -14,8 +14,6 @@ namespace Boskvale.UI;
 /// </summary>
 public class BottomHUD : Singleton<BottomHUD>
 {
-    public const float SlideSeconds = 0.3f;
-    public const float StoreSeconds = 0.3f;
     public const float EffectFadeSeconds = 0.9f;
     public const float EffectRiseSeconds = 1f;
     public static readonly Vector2 InPosition = Vector2.Zero;
@@ -61,9 +59,7 @@ public class BottomHUD : Singleton<BottomHUD>
         var gm = GameManager.Instance;
         var target = gm != null && gm.isStoreImplemented ? storeBg?.gameObject : commingSoonPopUp;
         if (target == null) return;
-        target.transform.localScale = Vector3.Zero;
-        target.SetActive(true);
-        target.transform.DOScale(1f, StoreSeconds);
+        CardScale.Show(target);
     }
 
     public void OnClickCloseStore()
@@ -72,7 +68,7 @@ public class BottomHUD : Singleton<BottomHUD>
         if (storeBg == null) return;
         var store = storeBg;
         store.localScale = Vector3.One;
-        store.DOScale(0f, StoreSeconds).OnComplete(() => store.gameObject.SetActive(false));
+        store.DOScale(0f, CardScale.Seconds).OnComplete(() => store.gameObject.SetActive(false));
     }
 
     /// <summary>Opens the factory upgrade panel on the nursery; the tab selection gives the tap feedback.</summary>
@@ -113,6 +109,6 @@ public class BottomHUD : Singleton<BottomHUD>
         if (rt == null) return;
         // A new slide replaces one still running, so a quick open-close ends where it was sent last.
         Tweens.Kill(rt);
-        rt.DOAnchorPos(to, SlideSeconds);
+        rt.DOAnchorPos(to, CardScale.Seconds);
     }
 }

@@ -73,33 +73,33 @@ public class FactoryUI_Info : Component
 
     protected override void Awake()
     {
-        lockAssets ??= transform.Find("LockAsset");
-        unlockAssets ??= transform.Find("UnlockAssets");
+        lockAssets ??= transform.Find(WorldPanelParts.LockAsset);
+        unlockAssets ??= transform.Find(WorldPanelParts.UnlockAssets);
         if (unlockAssets == null) return;
-        skipWait ??= unlockAssets.Find("SkipWait");
-        banner ??= unlockAssets.Find("Banner");
-        countBg ??= unlockAssets.Find("Banner/CountBg");
-        queueBg ??= unlockAssets.Find("Banner/QueueBg");
-        sendTo ??= unlockAssets.Find("SendTo");
-        sendToAuto ??= unlockAssets.Find("SendToAuto");
-        hireAutoSend ??= unlockAssets.Find("HireAutoSend");
-        hireAutoSendCostText ??= hireAutoSend?.Find("Bg/Price/Cost")?.gameObject.GetComponent<Text>();
-        waiting ??= unlockAssets.Find("Waiting");
-        waitingText ??= waiting?.Find("Bg/Text")?.gameObject.GetComponent<Text>();
-        count ??= countBg?.Find("Count")?.gameObject.GetComponent<Text>();
-        queueCount ??= queueBg?.Find("Queue")?.gameObject.GetComponent<Text>();
-        timerText ??= skipWait?.Find("SkipBg/FillBg/FillImage/Timer")?.gameObject.GetComponent<Text>();
-        timeFillImage ??= skipWait?.Find("SkipBg/FillBg/FillImage")?.gameObject.GetComponent<Image>();
+        skipWait ??= unlockAssets.Find(WorldPanelParts.SkipWait);
+        banner ??= unlockAssets.Find(WorldPanelParts.Banner);
+        countBg ??= unlockAssets.Find(WorldPanelParts.CountBgPath);
+        queueBg ??= unlockAssets.Find(WorldPanelParts.QueueBgPath);
+        sendTo ??= unlockAssets.Find(WorldPanelParts.SendTo);
+        sendToAuto ??= unlockAssets.Find(WorldPanelParts.SendToAuto);
+        hireAutoSend ??= unlockAssets.Find(WorldPanelParts.HireAutoSend);
+        hireAutoSendCostText ??= hireAutoSend?.Find(WorldPanelParts.HireCostPath)?.gameObject.GetComponent<Text>();
+        waiting ??= unlockAssets.Find(WorldPanelParts.Waiting);
+        waitingText ??= waiting?.Find(WorldPanelParts.BgTextPath)?.gameObject.GetComponent<Text>();
+        count ??= countBg?.Find(WorldPanelParts.Count)?.gameObject.GetComponent<Text>();
+        queueCount ??= queueBg?.Find(WorldPanelParts.Queue)?.gameObject.GetComponent<Text>();
+        timerText ??= skipWait?.Find(WorldPanelParts.TimerPath)?.gameObject.GetComponent<Text>();
+        timeFillImage ??= skipWait?.Find(WorldPanelParts.TimerFillPath)?.gameObject.GetComponent<Image>();
     }
 
     protected override void OnEnable()
     {
-        unlockCostText ??= lockAssets?.Find("Lock/LockBg/SkipBg/SkipText/Cost")?.gameObject.GetComponent<Text>();
-        lockNameText ??= lockAssets?.Find("Lock/LockBg/Name")?.gameObject.GetComponent<Text>();
-        skipWaitCostText ??= skipWait?.Find("SkipBg/SkipText/SkipCost")?.gameObject.GetComponent<Text>();
-        sendToText ??= sendTo?.Find("Bg/Text")?.gameObject.GetComponent<Text>();
-        button_Banner ??= banner?.Find("Banner/Board")?.gameObject.GetComponent<Button>();
-        factName ??= button_Banner?.transform.Find("Name")?.gameObject.GetComponent<Text>();
+        unlockCostText ??= lockAssets?.Find(WorldPanelParts.UnlockCostPath)?.gameObject.GetComponent<Text>();
+        lockNameText ??= lockAssets?.Find(WorldPanelParts.LockNamePath)?.gameObject.GetComponent<Text>();
+        skipWaitCostText ??= skipWait?.Find(WorldPanelParts.SkipCostPath)?.gameObject.GetComponent<Text>();
+        sendToText ??= sendTo?.Find(WorldPanelParts.BgTextPath)?.gameObject.GetComponent<Text>();
+        button_Banner ??= banner?.Find(WorldPanelParts.BoardPath)?.gameObject.GetComponent<Button>();
+        factName ??= button_Banner?.transform.Find(WorldPanelParts.Name)?.gameObject.GetComponent<Text>();
         if (button_Banner != null)
         {
             button_Banner.onClick.RemoveAllListeners();
@@ -295,7 +295,7 @@ public class FactoryUI_Info : Component
             if (tutorialStep) IHints.Current?.ShowRefusal(TutorialType.NotEnoughMoney);
             else IHints.Current?.UpgradeTutorial(TutorialType.NotEnoughMoney, null);
             // Says what is missing: which building the plot is and what it costs.
-            IHints.Current?.AddDetail(data.factoryName + " costs " + data.unlockCost.ToShortString());
+            IHints.Current?.ShowDetailed(TextFill.With(Texts.NotEnoughMoneyFor, "building", data.factoryName, "cost", data.unlockCost.ToShortString()));
             return;
         }
 

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 
@@ -17,7 +18,9 @@ public class KeyboardShortcuts : Component
     /// <summary>The keys and what they do, as the key list shows them.</summary>
     public static readonly (string key, string action)[] Keys =
     [
-        ("Space", "drop a seed (the seed button)"),
+        (Texts.KeysMoveRing, Texts.MoveRing),
+        (Texts.KeyEnter, Texts.PressRing),
+        ("Space", Texts.DropSeedOrPressRing),
         ("U", "building upgrades"),
         ("M", "managers"),
         ("S", "store"),
@@ -37,7 +40,8 @@ public class KeyboardShortcuts : Component
     {
         if (Input.GetKeyDown(Key.F1) || Input.GetKeyDown(Key.Question)) ToggleKeyList();
         if (Input.GetKeyDown(Key.Escape)) CloseTopmost();
-        if (Input.GetKeyDown(Key.Space)) Press(BottomHUD.Instance?.seedGenerateButton);
+        // While the focus ring shows, Space presses its button instead (see FocusRing).
+        if (Input.GetKeyDown(Key.Space) && !UIFocus.Of(World.Current).shown) Press(BottomHUD.Instance?.seedGenerateButton);
         if (Input.GetKeyDown(Key.U)) Press(BottomHUD.Instance?.upgradeButton);
         if (Input.GetKeyDown(Key.M)) Press(TopHUD.Instance?.managerButton);
         if (Input.GetKeyDown(Key.S)) Press(BottomHUD.Instance?.storeButton);

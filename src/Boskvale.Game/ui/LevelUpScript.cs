@@ -30,7 +30,6 @@ public class LevelUpScript : Component
     public const float RewardSeconds = 100f;
     public const int VideoMultiplier = 10;
     public const int VideoGems = 2;
-    public const float OpenSeconds = 0.3f;
     public const float NoThanksDelay = 2f;
     public const float CelebrateSeconds = 1f;
 
@@ -160,12 +159,11 @@ public class LevelUpScript : Component
         if (currentLevelText_Top != null) currentLevelText_Top.text = CurrentLevel.ToString(CultureInfo.InvariantCulture);
         rewardValue = gm != null ? gm.GetPerSecondEarning() * RewardSeconds : default;
         claimPanel?.SetActive(true);
-        if (claimBg != null) claimBg.transform.localScale = Vector3.Zero;
         noThanksButton?.SetActive(false);
         if (cowCount != null && gm != null) cowCount.text = gm.TotalSeedGenerated.ToString(CultureInfo.InvariantCulture);
         if (currentRewardText != null) currentRewardText.text = rewardValue.ToShortString();
         if (watchVideoRewardText != null) watchVideoRewardText.text = (rewardValue * VideoMultiplier).ToShortString();
-        claimBg?.transform.DOScale(1f, OpenSeconds);
+        if (claimBg != null) CardScale.Grow(claimBg.transform);
         // A button timer left from a quick earlier claim must not show this panel's button early.
         CancelInvoke(nameof(EnableNothanks));
         StopCoroutine(nameof(HideNoThanksAfterOpening));
@@ -175,7 +173,7 @@ public class LevelUpScript : Component
 
     private IEnumerator HideNoThanksAfterOpening()
     {
-        yield return new WaitForSeconds(OpenSeconds);
+        yield return new WaitForSeconds(CardScale.Seconds);
         noThanksButton?.SetActive(false);
         Invoke(EnableNothanks, NoThanksDelay);
     }
@@ -184,16 +182,12 @@ public class LevelUpScript : Component
     public void EnableNothanks()
     {
         if (noThanksButton == null) return;
-        var t = noThanksButton.transform;
-        t.localScale = Vector3.Zero;
-        noThanksButton.SetActive(true);
-        t.DOScale(1f, OpenSeconds).OnComplete(() => t.localScale = Vector3.One);
+        CardScale.Show(noThanksButton);
     }
 
     public void OnClickNoThanks()
     {
-        SoundController.PlaySound(SoundController.TapSound);
-        HapticTouchManager.LightHapticTouch();
+        ButtonFeedback.Tap();
         isFromRewardVideo = false;
         SetButtonsInteractable(false);
         if (noThanksButton != null) TapAnimation(noThanksButton);
@@ -241,8 +235,7 @@ public class LevelUpScript : Component
             FinishClosing();
             return;
         }
-        var card = claimBg.transform;
-        card.DOScale(1f, CelebrateSeconds).OnComplete(() => card.DOScale(0f, OpenSeconds).OnComplete(FinishClosing));
+        CardScale.CloseAfterCelebrating(claimBg.transform, CelebrateSeconds, FinishClosing);
     }
 
     private void FinishClosing()

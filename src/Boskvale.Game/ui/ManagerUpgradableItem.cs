@@ -61,8 +61,7 @@ public class ManagerUpgradableItem : UpgradeBody
     /// <summary>The auto-send switch: a hired manager sends a truck by itself whenever its queue is full.</summary>
     public void OnClickAutoSend()
     {
-        SoundController.PlaySound(SoundController.TapSound);
-        HapticTouchManager.LightHapticTouch();
+        ButtonFeedback.Tap();
         var info = baseInfo;
         if (info == null) return;
         if (!info.isHired)

@@ -41,8 +41,7 @@ public class ManagerUpgradeHandler : UpgradeTabStrip<ManagerUpgradeHandler, Mana
     {
         if (isRequiretapSound)
         {
-            SoundController.PlaySound(SoundController.TapSound);
-            HapticTouchManager.LightHapticTouch();
+            ButtonFeedback.Tap();
         }
         var bottom = BottomHUD.Instance;
         if (bottom == null) return;

@@ -16,7 +16,6 @@ namespace Boskvale.UI;
 /// </summary>
 public class MilestonesPanel : Component
 {
-    public const float OpenSeconds = 0.3f;
     public const float RefreshSeconds = 1f;
     public const string ReachedText = "Reached";
 
@@ -47,7 +46,7 @@ public class MilestonesPanel : Component
     public void Open()
     {
         if (bg == null) return;
-        CardScale.Open(bg, OpenSeconds);
+        CardScale.Open(bg);
         replantConfirm?.SetActive(false);
         Refresh();
     }
@@ -61,7 +60,7 @@ public class MilestonesPanel : Component
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        CardScale.Close(bg, OpenSeconds);
+        CardScale.Close(bg);
     }
 
     /// <summary>The next (+1) or the previous (-1) page, round the ends.</summary>

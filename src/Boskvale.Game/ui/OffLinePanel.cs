@@ -28,7 +28,6 @@ public class OffLinePanel : Component
     public static readonly TimeSpan MaxCounted = WelcomeBackReward.MaxCounted;
     public const int OfflineSharePercent = WelcomeBackReward.OfflineSharePercent;
     public const float CelebrateSeconds = 1f;
-    public const float CloseSeconds = 0.3f;
     /// <summary>Seconds of absence an offer shown and not yet collected counts.</summary>
     public const string PendingAwayKey = WelcomeBackReward.PendingAwayKey;
 
@@ -152,8 +151,7 @@ public class OffLinePanel : Component
             FinishClosing();
             return;
         }
-        var card = bg.transform;
-        card.DOScale(Vector3.One, CelebrateSeconds).OnComplete(() => card.DOScale(Vector3.Zero, CloseSeconds).OnComplete(FinishClosing));
+        CardScale.CloseAfterCelebrating(bg.transform, CelebrateSeconds, FinishClosing);
     }
 
     private void FinishClosing()

@@ -9,7 +9,6 @@ namespace Boskvale.UI;
 /// <summary>The one message popup: each call replaces the popup shown before.</summary>
 public class PopUp : Singleton<PopUp>
 {
-    public const float OpenSeconds = 0.3f;
 
     public Prefab? _popUpPre;
     public Transform? _popUpParent;
@@ -37,11 +36,7 @@ public class PopUp : Singleton<PopUp>
             info.iconImage.sprite = GetSprite(type);
             info.iconImage.gameObject.SetActive(info.iconImage.sprite != null);
         }
-        if (info._parent != null)
-        {
-            info._parent.localScale = Vector3.Zero;
-            info._parent.DOScale(1f, OpenSeconds);
-        }
+        if (info._parent != null) CardScale.Grow(info._parent);
         info.okButton?.gameObject.SetActive(isOneButton);
         if (isOneButton && callback != null) info.callBack = callback;
     }

@@ -17,7 +17,6 @@ namespace Boskvale.UI;
 /// </summary>
 public class SavesPanel : Component
 {
-    public const float OpenSeconds = 0.3f;
     public const string ExportFolder = "exports";
     /// <summary>Where the popup's Import looks: the newest .json file the player put there.</summary>
     public const string ImportFolder = "imports";
@@ -49,10 +48,7 @@ public class SavesPanel : Component
     public void Open()
     {
         if (bg == null) return;
-        var card = bg;
-        card.localScale = Vector3.Zero;
-        card.parent?.gameObject.SetActive(true);
-        card.DOScale(1f, OpenSeconds).OnComplete(() => card.localScale = Vector3.One);
+        CardScale.Open(bg);
         resetConfirm?.SetActive(false);
         CancelRestoreChoice();
         var canOpen = FolderOpener() is not null && gameObject.world.DataDir is not null;
@@ -66,13 +62,7 @@ public class SavesPanel : Component
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        if (bg == null) return;
-        var card = bg;
-        card.DOScale(0f, OpenSeconds).OnComplete(() =>
-        {
-            card.parent?.gameObject.SetActive(false);
-            card.localScale = Vector3.One;
-        });
+        CardScale.Close(bg);
     }
 
     public void OnClickExport()

@@ -16,7 +16,6 @@ namespace Boskvale.UI;
 /// </summary>
 public class SettingPanel : Component
 {
-    public const float OpenSeconds = 0.3f;
 
     public GameObject? soundOnObj, soundOffObj;
     public GameObject? musicOnObj, musicOffObj;
@@ -26,6 +25,8 @@ public class SettingPanel : Component
     public Transform? bg;
     public SettingSlider? soundVolumeSlider, musicVolumeSlider;
     public Text? textSizeText;
+    public Image? textSmaller, textLarger;
+    public Color textSizeOnColor = Color.white, textSizeOffColor = Color.white;
     public Text? notationText;
     public SuffixLegend? suffixLegend;
     public StatisticsPanel? statisticsPanel;
@@ -42,6 +43,8 @@ public class SettingPanel : Component
         var ui = UIHandler.Instance;
         ShowSwitch(soundOnObj, soundOffObj, (ui?.Sound ?? 1) == 1);
         ShowSwitch(musicOnObj, musicOffObj, (ui?.Music ?? 1) == 1);
+        soundVolumeSlider?.ShowOn((ui?.Sound ?? 1) == 1);
+        musicVolumeSlider?.ShowOn((ui?.Music ?? 1) == 1);
         ShowSwitch(hapticOnObj, hapticOffObj, (ui?.Haptic ?? 1) == 1);
         ShowSwitch(cameraOnObj, cameraOffObj, CameraSettings.FollowsEvents);
         ShowSwitch(motionOnObj, motionOffObj, MotionSettings.ReduceMotion);
@@ -96,7 +99,11 @@ public class SettingPanel : Component
 
     private void ShowTextSize()
     {
-        if (textSizeText != null) textSizeText.text = PlayerSettings.TextSize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        var size = PlayerSettings.TextSize;
+        if (textSizeText != null) textSizeText.text = size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        // Each button looks pressable until its end of the range is reached.
+        if (textSmaller != null) textSmaller.color = size > PlayerSettings.SmallestTextSize ? textSizeOnColor : textSizeOffColor;
+        if (textLarger != null) textLarger.color = size < PlayerSettings.LargestTextSize ? textSizeOnColor : textSizeOffColor;
     }
 
     private void ShowNotation()
@@ -108,24 +115,14 @@ public class SettingPanel : Component
     {
         SoundController.PlaySound(SoundController.TapSound);
         HapticTouchManager.MediumHapticTouch();
-        if (bg == null) return;
-        var card = bg;
-        card.localScale = System.Numerics.Vector3.Zero;
-        card.parent?.gameObject.SetActive(true);
-        card.DOScale(1f, OpenSeconds).OnComplete(() => card.localScale = System.Numerics.Vector3.One);
+        CardScale.Open(bg);
     }
 
     public void OnClickCloseButton()
     {
         SoundController.PlaySound(SoundController.TapSound);
         HapticTouchManager.MediumHapticTouch();
-        if (bg == null) return;
-        var card = bg;
-        card.DOScale(0f, OpenSeconds).OnComplete(() =>
-        {
-            card.parent?.gameObject.SetActive(false);
-            card.localScale = System.Numerics.Vector3.One;
-        });
+        CardScale.Close(bg);
     }
 
     /// <summary>The sound switch; the argument is not used. The tap after the change is heard only when sound came on.</summary>
@@ -136,6 +133,7 @@ public class SettingPanel : Component
         {
             bool wasOn = ui.Sound == 1;
             ShowSwitch(soundOnObj, soundOffObj, !wasOn);
+            soundVolumeSlider?.ShowOn(!wasOn);
             ui.Sound = wasOn ? 0 : 1;
         }
         SoundController.PlaySound(SoundController.TapSound);
@@ -148,6 +146,7 @@ public class SettingPanel : Component
         {
             bool wasOn = ui.Music == 1;
             ShowSwitch(musicOnObj, musicOffObj, !wasOn);
+            musicVolumeSlider?.ShowOn(!wasOn);
             ui.Music = wasOn ? 0 : 1;
             var music = SoundController.BgPlay;
             if (music != null) music.mute = wasOn;

@@ -19,10 +19,18 @@ public class SettingSlider : Component
     public Text? valueText;
     public float knobTravel = 500f;
     public Action<float>? changed;
+    /// <summary>The fill's colours while what the slider sets is on, and while it is switched off.</summary>
+    public Color onColor = Color.white, offColor = Color.white;
 
     private float _value = 1f;
 
     public float value => _value;
+
+    /// <summary>A slider whose sound is switched off looks off: its fill greys.</summary>
+    public void ShowOn(bool on)
+    {
+        if (fill != null) fill.color = on ? onColor : offColor;
+    }
 
     /// <summary>Shows <paramref name="v"/> without telling anyone.</summary>
     public void Show(float v)

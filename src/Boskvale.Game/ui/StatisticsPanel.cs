@@ -17,7 +17,6 @@ namespace Boskvale.UI;
 /// </summary>
 public class StatisticsPanel : Component
 {
-    public const float OpenSeconds = 0.3f;
     public const float RefreshSeconds = 1f;
     public const string NoIncomeYet = "The chart fills in a minute at a time";
 
@@ -25,8 +24,8 @@ public class StatisticsPanel : Component
     public LineGraph? graph;
     /// <summary>Rewards, videos and welcome-backs per period, on the income's scale and cut at its top.</summary>
     public LineGraph? rewardsGraph;
-    public const string ChartCaption = "Income per second";
-    public const string RewardsLegend = "gold line: rewards";
+    public const string ChartCaption = Texts.IncomePerSecondChart;
+    public const string RewardsLegend = Texts.RewardsLine;
     public Text? graphTop, graphSpan, graphEmpty, graphStart;
     public Image? hourTab, dayTab;
     public Color tabOn = Color.white, tabOff = Color.white;
@@ -43,14 +42,14 @@ public class StatisticsPanel : Component
     public void Open()
     {
         if (bg == null) return;
-        CardScale.Open(bg, OpenSeconds);
+        CardScale.Open(bg);
         Refresh();
     }
 
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        CardScale.Close(bg, OpenSeconds);
+        CardScale.Close(bg);
     }
 
     /// <summary>The chart's "Last hour" (false) and "Last day" (true) tabs.</summary>

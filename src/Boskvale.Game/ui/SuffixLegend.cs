@@ -15,7 +15,6 @@ namespace Boskvale.UI;
 /// </summary>
 public class SuffixLegend : Component
 {
-    public const float OpenSeconds = 0.3f;
     public const int RowsPerColumn = 12;
 
     public Text[] columns = Array.Empty<Text>();
@@ -56,20 +55,19 @@ public class SuffixLegend : Component
 
     public void Open()
     {
-        CardScale.Open(bg, OpenSeconds);
+        CardScale.Open(bg);
     }
 
     /// <summary>The cash figure's tap.</summary>
     public void OnClickCash()
     {
-        SoundController.PlaySound(SoundController.TapSound);
-        HapticTouchManager.LightHapticTouch();
+        ButtonFeedback.Tap();
         Open();
     }
 
     public void OnClickClose()
     {
         SoundController.PlaySound(SoundController.TapSound);
-        CardScale.Close(bg, OpenSeconds);
+        CardScale.Close(bg);
     }
 }

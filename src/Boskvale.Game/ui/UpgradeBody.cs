@@ -141,8 +141,7 @@ public abstract class UpgradeBody : Component
     /// <summary>The x1 / x10 / Max switch: the next choice in turn.</summary>
     public void OnClickBuyAmount()
     {
-        SoundController.PlaySound(SoundController.TapSound);
-        HapticTouchManager.LightHapticTouch();
+        ButtonFeedback.Tap();
         SetBuyAmount(buyAmount == BuyAmount.Max ? BuyAmount.One : buyAmount + 1);
     }
 
@@ -170,8 +169,7 @@ public abstract class UpgradeBody : Component
     /// <summary>The upgrade button: buys what the switch asks for, or says why not.</summary>
     public void OnClicLevelUpgrade()
     {
-        SoundController.PlaySound(SoundController.TapSound);
-        HapticTouchManager.LightHapticTouch();
+        ButtonFeedback.Tap();
         // A hold has bought its levels already; its release only starts the cooldown.
         if (holdToRepeat != null && holdToRepeat.TakeFinishedHold())
         {

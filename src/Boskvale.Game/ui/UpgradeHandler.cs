@@ -66,8 +66,7 @@ public class UpgradeHandler : UpgradeTabStrip<UpgradeHandler, FactoryType>
 
     public void OnClickCloseUpgradePanel()
     {
-        SoundController.PlaySound(SoundController.TapSound);
-        HapticTouchManager.LightHapticTouch();
+        ButtonFeedback.Tap();
         var bottom = BottomHUD.Instance;
         if (bottom == null) return;
         bottom.OpenBottomHud();

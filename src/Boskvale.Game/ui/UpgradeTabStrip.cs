@@ -57,8 +57,7 @@ public abstract class UpgradeTabStrip<TSelf, TKey> : Singleton<TSelf>
     /// <summary>Shows what the tab stands for in the body and glides the camera over its building.</summary>
     public void OnClickTopButton(TKey fType)
     {
-        SoundController.PlaySound(SoundController.TapSound);
-        HapticTouchManager.LightHapticTouch();
+        ButtonFeedback.Tap();
         selected = fType;
         ShowInBody(fType);
         var root = BuildingRegistry.Current.Root(BuildingOf(fType));

@@ -94,7 +94,7 @@ public sealed class AutoplaySession
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(file, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true, IncludeFields = true }));
+        File.WriteAllText(file, JsonSerializer.Serialize(report, Boskvale.Launch.ReportJson.Default.BalanceReport));
     }
 
     /// <summary>The one-screen text summary.</summary>

@@ -24,6 +24,27 @@ public sealed class RaylibInput
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.T, Key.T),
         (KeyboardKey.A, Key.A), (KeyboardKey.P, Key.P), (KeyboardKey.D, Key.D), (KeyboardKey.S, Key.S),
         (KeyboardKey.U, Key.U), (KeyboardKey.M, Key.M), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.KpEnter, Key.Enter),
+    };
+
+    private static readonly (GamepadMapping.Pad pad, GamepadButton raylib)[] PadButtons =
+    [
+        (GamepadMapping.Pad.Up, GamepadButton.LeftFaceUp), (GamepadMapping.Pad.Down, GamepadButton.LeftFaceDown),
+        (GamepadMapping.Pad.Left, GamepadButton.LeftFaceLeft), (GamepadMapping.Pad.Right, GamepadButton.LeftFaceRight),
+        (GamepadMapping.Pad.A, GamepadButton.RightFaceDown), (GamepadMapping.Pad.B, GamepadButton.RightFaceRight),
+        (GamepadMapping.Pad.LeftShoulder, GamepadButton.LeftTrigger1), (GamepadMapping.Pad.RightShoulder, GamepadButton.RightTrigger1),
+    ];
+
+    private readonly List<Key> _padKeys = new();
+    private readonly HashSet<Key> _tapped = new();
+    private readonly HashSet<Key> _held = new();
+    private static readonly Key[] AllKeys = Keys.Select(k => k.engine).Append(Key.Shift).Distinct().ToArray();
+    private static readonly Func<GamepadMapping.Pad, bool> PadDown = pad =>
+    {
+        foreach (var (p, b) in PadButtons)
+            if (p == pad) return Raylib.IsGamepadButtonDown(0, b);
+        return false;
     };
 
     private readonly HashSet<KeyboardKey> _pressedKeys = new();
@@ -67,10 +88,24 @@ public sealed class RaylibInput
     {
         _pressedKeys.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)k);
+        // The first gamepad: its keys count as held as long as its buttons are.
+        _padKeys.Clear();
+        if (Raylib.IsGamepadAvailable(0))
+            GamepadMapping.KeysDown(PadDown, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY), _padKeys);
+        // Two keyboard keys (or a key and a pad button) may stand for one game key: it is held while any is.
+        _tapped.Clear();
+        _held.Clear();
         foreach (var (raylibKey, key) in Keys)
         {
-            if (_pressedKeys.Contains(raylibKey)) state.SetKey(key, true);
-            state.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            if (_pressedKeys.Contains(raylibKey)) _tapped.Add(key);
+            if (Raylib.IsKeyDown(raylibKey)) _held.Add(key);
+        }
+        foreach (var key in _padKeys) _held.Add(key);
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) _held.Add(Key.Shift);
+        foreach (var key in AllKeys)
+        {
+            if (_tapped.Contains(key)) state.SetKey(key, true);
+            state.SetKey(key, _held.Contains(key));
         }
         var question = false;
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) question |= c == '?';

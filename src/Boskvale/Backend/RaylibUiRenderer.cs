@@ -89,6 +89,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             UILayout.CollectPlacements(_canvases[c], screen, _placements);
             for (var i = 0; i < _placements.Count; i++) DrawElement(_placements[i]);
         }
+        if (UIFocus.Of(world).TryGetRing(world, out var ring)) DrawFocusRing(ring);
         _shapes.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -128,6 +129,31 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             DrawGraphic(g, p, colour, Vector2.Zero);
         }
     }
+
+    // The keyboard focus: a dark frame with a bright one inside, round the button and clear of it.
+    private static readonly RColor RingOuter = new(20, 16, 10, 255);
+    private static readonly RColor RingInner = new(255, 214, 64, 255);
+
+    private void DrawFocusRing(ScreenRect rect)
+    {
+        var r = ToRaylib(rect, Vector2.Zero);
+        var gap = MathF.Max(3f, _screenHeight / 320f);
+        Frame(r, gap + 2f * gap, RingOuter, 2f * gap);
+        Frame(r, gap + 1.5f * gap, RingInner, gap);
+    }
+
+    // A frame whose inner edge lies <paramref name="outset"/> - <paramref name="width"/> outside the rectangle.
+    private void Frame(Rectangle r, float outset, RColor colour, float width)
+    {
+        float x0 = r.X - outset, y0 = r.Y - outset, x1 = r.X + r.Width + outset, y1 = r.Y + r.Height + outset;
+        Bar(x0, y0, x1, y0 + width, colour);
+        Bar(x0, y1 - width, x1, y1, colour);
+        Bar(x0, y0 + width, x0 + width, y1 - width, colour);
+        Bar(x1 - width, y0 + width, x1, y1 - width, colour);
+    }
+
+    private void Bar(float x0, float y0, float x1, float y1, RColor colour) =>
+        _shapes.Quad(new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), colour);
 
     /// <summary>
     /// True when nothing an image or a graph draws for this rectangle can reach the window: icons

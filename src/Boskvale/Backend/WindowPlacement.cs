@@ -13,8 +13,8 @@ namespace Boskvale.Backend;
 public sealed class WindowPlacement
 {
     /// <summary>Smallest window: the interface scales with the shorter side of its reference size, and below this its text is too small to read.</summary>
-    public const int MinWidth = 360;
-    public const int MinHeight = 600;
+    public const int MinWidth = Boskvale.Core.PlayerSettings.SmallestWindowWidth;
+    public const int MinHeight = Boskvale.Core.PlayerSettings.SmallestWindowHeight;
     /// <summary>Pixels of a restored window that must lie on a screen, so it can still be grabbed.</summary>
     public const int VisibleMargin = 80;
 
@@ -37,7 +37,7 @@ public sealed class WindowPlacement
         var w = _prefs.GetInt(WidthKey);
         var h = _prefs.GetInt(HeightKey);
         // A stored size out of any sane range (an edited save) is ignored.
-        if (w is < MinWidth or > 16384 || h is < MinHeight or > 16384) return (defaultWidth, defaultHeight);
+        if (w is < MinWidth or > Boskvale.Core.PlayerSettings.LargestWindowSide || h is < MinHeight or > Boskvale.Core.PlayerSettings.LargestWindowSide) return (defaultWidth, defaultHeight);
         return (w, h);
     }
 

@@ -58,6 +58,9 @@ public static class CommandLineTable
         CommandLineOption.Flag("--autoplay",
             "a scripted player plays through the buttons (headless or in the window)",
             o => o.Autoplay = true).ForDebugging(),
+        CommandLineOption.Flag("--keys-only",
+            "with --autoplay: the scripted player presses by the keyboard alone (Tab to the button, then Enter)",
+            o => o.KeysOnly = true).ForDebugging(),
         CommandLineOption.Valued("--seed", "S",
             "seed of the game's random numbers (a whole number)",
             (o, v) =>
@@ -222,6 +225,7 @@ public static class CommandLineTable
         new((o, given) => given.Contains("--step") && !o.Headless, "--step is only used with --headless; the window steps with real time"),
         new((o, _) => o.Headless && o.ScreenshotFile is not null, "--screenshot needs the window; it cannot be used with --headless"),
         new((o, _) => o.ReportFile is not null && !o.Autoplay, "--report is only used with --autoplay"),
+        new((o, _) => o.KeysOnly && !o.Autoplay, "--keys-only is only used with --autoplay"),
         new((o, _) => o.Autoplay && o.ScreenshotFile is not null, "--autoplay cannot be used with --screenshot"),
         new((o, given) => given.Contains("--frames") && o.ScreenshotFile is null, "--frames is only used with --screenshot"),
         new((o, _) => o.LayoutReport is not null && o.ScreenshotFile is null, "--layout-report is only used with --screenshot"),

@@ -40,6 +40,8 @@ public sealed class LaunchOptions
     public bool Version { get; set; }
     /// <summary>A scripted player presses the buttons (headless or in the window).</summary>
     public bool Autoplay { get; set; }
+    /// <summary>The scripted player presses by Tab and Enter alone.</summary>
+    public bool KeysOnly { get; set; }
     /// <summary>Seed of the world's random numbers; null picks one from the clock.</summary>
     public int? Seed { get; set; }
     /// <summary>Where the autoplay writes its JSON report.</summary>

@@ -278,7 +278,7 @@ public static class GameLauncher
 
     private static int RunAutoplayHeadless(GameHost host, LaunchOptions o, int seed, TextWriter stdout, TextWriter stderr)
     {
-        var session = new AutoplaySession(host, new HostClickPresser(host));
+        var session = new AutoplaySession(host, o.KeysOnly ? new KeyPresser(host) : new HostClickPresser(host));
         // SIGTERM or SIGINT ends the run early: the report covers the time played, the save is flushed.
         using (var signals = new QuitSignals(host.World.Log.Log))
         {
@@ -320,7 +320,7 @@ public static class GameLauncher
         if (o.ScreenshotFile is null && !o.Autoplay)
             stdout.WriteLine($"Boskvale {CommandLineParser.Version}: saves and log in {host.World.DataDir}");
         using var window = new RaylibWindow(host);
-        AutoplaySession? autoplay = o.Autoplay ? new AutoplaySession(host, new InputPresser(host)) : null;
+        AutoplaySession? autoplay = o.Autoplay ? new AutoplaySession(host, o.KeysOnly ? new KeyPresser(host) : new InputPresser(host)) : null;
         if (autoplay is not null) window.BeforeStep = autoplay.BeforeStep;
         var (width, height) = (o.Width, o.Height);
         // A player's window opens where and as large as it was left; a screenshot keeps to its size.

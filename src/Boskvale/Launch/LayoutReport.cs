@@ -20,7 +20,7 @@ public static class LayoutReport
     /// <summary>
     /// A text as drawn: where, what, its size in window pixels, bold or not, its colour (r, g, b, a
     /// from 0 to 1), the colour of an outline drawn round it (null without one), and whether a
-    /// picture drawn later covers it whole (a popup's dimming, say).
+    /// picture drawn later covers its middle (a popup's dimming, say).
     /// </summary>
     public sealed record TextShown(string path, string text, float[] rect, float size, bool bold, float[] colour, float[]? outline, bool covered);
 
@@ -79,23 +79,24 @@ public static class LayoutReport
         return texts;
     }
 
-    // A picture drawn after the text, not one of its own parents, that holds the whole of it.
+    // A picture drawn after the text, not one of its own parents, over the middle of it (a popup's
+    // dimming, a button of the bars over a floating label).
     private static bool CoveredLater(List<UIPlacement> drawn, int at)
     {
-        var r = drawn[at].rect;
+        var c = drawn[at].rect.center;
         for (var j = at + 1; j < drawn.Count; j++)
         {
             var q = drawn[j];
             var image = q.gameObject.GetComponent<Image>();
             if (image == null || !image.isActiveAndEnabled || image.drawColor.a < 0.25f) continue;
             if (drawn[at].rectTransform.IsChildOf(q.rectTransform)) continue;
-            if (q.rect.x <= r.x && q.rect.y <= r.y && q.rect.xMax >= r.xMax && q.rect.yMax >= r.yMax) return true;
+            if (q.rect.x <= c.X && q.rect.y <= c.Y && q.rect.xMax >= c.X && q.rect.yMax >= c.Y) return true;
         }
         return false;
     }
 
     public static void Write(GameHost host, string file) =>
-        File.WriteAllText(file, JsonSerializer.Serialize(Take(host), new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(file, JsonSerializer.Serialize(Take(host), ReportJson.Default.Report));
 
     private static float[] Of(ScreenRect r) => new[] { r.x, r.y, r.width, r.height };
 }

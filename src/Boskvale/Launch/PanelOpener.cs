@@ -42,7 +42,7 @@ public static class PanelOpener
     {
         host.Find<BottomHUD>()?.OnClickStore();
         // The store starts on its first frame and the panel scales in over 0.3 s.
-        host.Advance(BottomHUD.StoreSeconds + 0.05);
+        host.Advance(CardScale.Seconds + 0.05);
         if (withMessage) host.Click("UI Root/StorePanel/Card/OfferRoot/EverythingYouNeedButton");
     }
 

@@ -111,6 +111,10 @@ public sealed class StoredValueBoundsTests
         { "MusicVolume", Kind.Float, "-2", "0" },
         { "MusicVolume", Kind.Text, "loud", "1" },
         { "Notation", Kind.Int, "99", "2" },
+        { "window_width", Kind.Int, "100000", "16384" },
+        { "window_height", Kind.Int, "-5", "600" },
+        { "window_x", Kind.Float, "1.5", "0" },
+        { "window_fullscreen", Kind.Int, "3", "1" },
     };
 
     [Theory]

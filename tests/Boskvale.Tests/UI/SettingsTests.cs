@@ -36,6 +36,35 @@ public class SettingsTests
     }
 
     [Fact]
+    public void A_switched_off_sound_greys_its_slider_and_the_text_size_buttons_grey_at_the_ends()
+    {
+        using var s = OpenSettings();
+        var p = s.settings;
+        var sound = p.soundVolumeSlider!;
+        Assert.Equal(sound.onColor, sound.fill!.color);
+        Assert.True(s.host.Click(Bg + "/SoundSwitch"));
+        Assert.Equal(sound.offColor, sound.fill.color);
+        Assert.True(s.host.Click(Bg + "/MusicSwitch"));
+        Assert.Equal(p.musicVolumeSlider!.offColor, p.musicVolumeSlider.fill!.color);
+
+        Assert.Equal(p.textSizeOnColor, p.textSmaller!.color);
+        Assert.Equal(p.textSizeOnColor, p.textLarger!.color);
+        for (int i = 0; i < 5; i++) p.OnClickTextSize(1);
+        Assert.Equal(p.textSizeOffColor, p.textLarger.color);
+        Assert.Equal(p.textSizeOnColor, p.textSmaller.color);
+        for (int i = 0; i < 6; i++) p.OnClickTextSize(-1);
+        Assert.Equal(p.textSizeOffColor, p.textSmaller.color);
+
+        // Shown as stored when the popup opens again.
+        s.settings.OnClickCloseButton();
+        s.host.Advance(0.5);
+        s.settings.OnClickSettingsButton();
+        s.host.Advance(0.4);
+        Assert.Equal(sound.offColor, sound.fill.color);
+        Assert.Equal(p.textSizeOffColor, p.textSmaller.color);
+    }
+
+    [Fact]
     public void StoredValuesShowWhenThePopupOpens()
     {
         using var s = OpenSettings(p => { p.SetInt("Sound", 0); p.SetInt("music", 0); });

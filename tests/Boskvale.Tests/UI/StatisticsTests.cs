@@ -112,7 +112,7 @@ public class StatisticsTests
         var store = new MemoryPreferenceStore();
         store.SetInt("isFTUE_Done", 1);
         store.SetInt("IsFirstLaunch", 1);
-        using var host = GameHost.CreateHeadless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(store, new HostOptions { Seed = 1, RegisterScenes = GameScenes.RegisterAll });
         host.LoadScene(GameScenes.GameSceneName);
         host.StepFrame();
         var wallet = host.Find<DataStructure>()!;

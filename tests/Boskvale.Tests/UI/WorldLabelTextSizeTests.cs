@@ -15,7 +15,7 @@ public class WorldLabelTextSizeTests
     [InlineData(1280, 800)]
     public void The_text_size_grows_the_building_labels_with_it(int width, int height)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, RegisterScenes = GameScenes.RegisterAll });
+        using var host = TestHost.Headless(new MemoryPreferenceStore(), new HostOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, RegisterScenes = GameScenes.RegisterAll });
         DemoSave.StoreTutorialDone(host.World.Prefs);
         host.LoadScene(GameScenes.GameSceneName);
         host.Advance(0.5);

@@ -16,6 +16,7 @@ public static class MilestonesBuilder
 {
     public const string RootName = "MilestonesPopup";
     public const string ToastName = "Toast";
+    public const string ButtonName = "MilestonesButton";
     public const int SortingOrder = 36;
     public const int ToastSortingOrder = 30;
     public const int RowsPerPage = 9;
@@ -60,7 +61,7 @@ public static class MilestonesBuilder
         watcher.toast = toast;
 
         // Under the manager button, in the top bar's column of round buttons.
-        var open = UiKit.RoundButton("MilestonesButton", topBar, new Vector2(-90f, -348f), new Vector2(116f, 116f), UiKit.Sun, Sprite.star, anchor: UiKit.TopRight, radius: 58f);
+        var open = UiKit.RoundButton(ButtonName, topBar, new Vector2(-90f, -348f), new Vector2(116f, 116f), UiKit.Sun, Sprite.star, anchor: UiKit.TopRight, radius: 58f);
         open.onClick.AddListener(panel.OnClickOpen);
         panel.openButton = open;
         return panel;

@@ -41,11 +41,15 @@ public static class SettingsBuilder
             .onClick.AddListener(settings.OnClickReduceMotion);
 
         UiKit.PlainLabel("TextSizeCaption", card, "Text size", new Vector2(-170f, -260f), new Vector2(360f, 100f), 52f, Ink, bold: true);
-        Button(card, "TextSmaller", "-", new Vector2(90f, -260f), new Vector2(100f, 100f), Grey, out _, 60f)
-            .onClick.AddListener(() => settings.OnClickTextSize(-1));
+        settings.textSizeOnColor = Blue;
+        settings.textSizeOffColor = Grey;
+        var smaller = Button(card, "TextSmaller", "-", new Vector2(90f, -260f), new Vector2(100f, 100f), Grey, out _, 60f);
+        smaller.onClick.AddListener(() => settings.OnClickTextSize(-1));
+        settings.textSmaller = smaller.GetComponent<Image>();
         settings.textSizeText = UiKit.PlainLabel("TextSize", card, "100 %", new Vector2(210f, -260f), new Vector2(150f, 90f), 46f, Ink, bold: true);
-        Button(card, "TextLarger", "+", new Vector2(330f, -260f), new Vector2(100f, 100f), Grey, out _, 60f)
-            .onClick.AddListener(() => settings.OnClickTextSize(1));
+        var larger = Button(card, "TextLarger", "+", new Vector2(330f, -260f), new Vector2(100f, 100f), Grey, out _, 60f);
+        larger.onClick.AddListener(() => settings.OnClickTextSize(1));
+        settings.textLarger = larger.GetComponent<Image>();
 
         UiKit.PlainLabel("NotationCaption", card, "Numbers", new Vector2(-170f, -390f), new Vector2(360f, 100f), 52f, Ink, bold: true);
         Button(card, "Notation", "Letters", new Vector2(210f, -390f), new Vector2(300f, 100f), Blue, out settings.notationText, 44f)
@@ -71,6 +75,8 @@ public static class SettingsBuilder
         slider.track = track.gameObject.AddComponent<Button>();
         slider.track.pressedScale = 1f;
         slider.fill = UiKit.HorizontalFill(UiKit.Stretch("Fill", track), Green, 22f, 1f);
+        slider.onColor = Green;
+        slider.offColor = Grey;
         slider.fill.raycastTarget = false;
         var knob = UiKit.Rect("Knob", track, new Vector2(SliderWidth * 0.5f, 0f), new Vector2(70f, 70f));
         var dot = knob.gameObject.AddComponent<Image>();

@@ -68,6 +68,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         MilestonesBuilder.Build(root.transform, top.transform, new[] { bottom.commingSoonPopUp! }, new[] { saveBanner });
         // The desktop keys, and their list over everything.
         root.AddComponent<KeyboardShortcuts>().keyList = KeyListBuilder.Build();
+        root.AddComponent<FocusRing>();
         return root;
     }
 
@@ -215,9 +216,6 @@ public sealed class UiRootBuilder : ISceneBuildStep
 
     private static void OpenByScale(GameObject? target)
     {
-        if (target == null) return;
-        target.transform.localScale = Vector3.Zero;
-        target.SetActive(true);
-        Engine.Tweening.TweenExtensions.DOScale(target.transform, 1f, BottomHUD.StoreSeconds);
+        if (target != null) CardScale.Show(target);
     }
 }

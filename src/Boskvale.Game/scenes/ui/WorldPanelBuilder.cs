@@ -5,6 +5,7 @@ using Boskvale.Engine.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;
 using static Boskvale.Core.UiKit;
+using Part = Boskvale.UI.WorldPanelParts;
 
 namespace Boskvale.Scenes.UI;
 
@@ -72,12 +73,12 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         info.lockCard = lockCard;
         info.lockColour = LockColour;
         info.lockReadyColour = LockReadyColour;
-        BuildSendTo(site.unlockAssets, "SendTo", anchor, SendToOffset, info.OnClickSendTo, Sprite.truck);
-        info.sendToAuto = BuildAutoBadge(site.unlockAssets, "SendToAuto", anchor, SendToOffset, Sprite.truck);
+        BuildSendTo(site.unlockAssets, Part.SendTo, anchor, SendToOffset, info.OnClickSendTo, Sprite.truck);
+        info.sendToAuto = BuildAutoBadge(site.unlockAssets, Part.SendToAuto, anchor, SendToOffset, Sprite.truck);
         if (site.type == FactoryType.LoggingFactory)
         {
-            info.sendTo_Roots = BuildSendTo(site.unlockAssets, "SendTo_Roots", anchor, RootsSendToOffset, info.OnClickSentTo_Root, BuildingIcon.Of(FactoryType.Roots_MedicalResearch), "SEND ROOTS");
-            info.sendToAuto_Roots = BuildAutoBadge(site.unlockAssets, "SendToAuto_Roots", anchor, RootsSendToOffset, BuildingIcon.Of(FactoryType.Roots_MedicalResearch));
+            info.sendTo_Roots = BuildSendTo(site.unlockAssets, Part.SendToRoots, anchor, RootsSendToOffset, info.OnClickSentTo_Root, BuildingIcon.Of(FactoryType.Roots_MedicalResearch), "SEND ROOTS");
+            info.sendToAuto_Roots = BuildAutoBadge(site.unlockAssets, Part.SendToAutoRoots, anchor, RootsSendToOffset, BuildingIcon.Of(FactoryType.Roots_MedicalResearch));
         }
         if (site.type == FactoryType.GrowArea) info.hireAutoSend = BuildHireAutoSend(site.unlockAssets, anchor, info.OnClickHireAutoSend);
 
@@ -110,18 +111,18 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // The building's name on top, so a player knows which plot the price buys.
     private static Image BuildLock(Transform lockAssets, Vector3 at)
     {
-        var root = WorldCanvas("Lock", lockAssets, at, new Vector2(300f, 210f), LabelKind.Action);
-        var card = Element("LockBg", root.transform, Vector2.Zero, new Vector2(300f, 210f));
+        var root = WorldCanvas(Part.Lock, lockAssets, at, new Vector2(300f, 210f), LabelKind.Action);
+        var card = Element(Part.LockBg, root.transform, Vector2.Zero, new Vector2(300f, 210f));
         var image = Card(card, LockColour, 44f);
         var button = card.AddComponent<Button>();
         button.onClick.AddListener(() => lockAssets.parent?.gameObject.GetComponent<FactoryUI_Info>()?.OnClick_OnLock());
-        Label("Name", card.transform, "", new Vector2(0f, 64f), new Vector2(280f, 58f), 42f, Color.white, outline: true);
+        Label(Part.Name, card.transform, "", new Vector2(0f, 64f), new Vector2(280f, 58f), 42f, Color.white, outline: true);
         Icon("LockIcon", card.transform, Sprite.@lock, new Vector2(0f, 14f), 52f);
-        var price = Element("SkipBg", card.transform, new Vector2(0f, -56f), new Vector2(260f, 80f));
+        var price = Element(Part.SkipBg, card.transform, new Vector2(0f, -56f), new Vector2(260f, 80f));
         Card(price, Sun, 40f, shadow: false, takesTaps: false);
-        var text = Element("SkipText", price.transform, Vector2.Zero, new Vector2(260f, 80f));
+        var text = Element(Part.SkipText, price.transform, Vector2.Zero, new Vector2(260f, 80f));
         Icon("Coin", text.transform, Sprite.coin, new Vector2(-90f, 0f), 58f);
-        Label("Cost", text.transform, "0", new Vector2(28f, 0f), new Vector2(180f, 62f), 54f, Ink);
+        Label(Part.Cost, text.transform, "0", new Vector2(28f, 0f), new Vector2(180f, 62f), 54f, Ink);
         return image;
     }
 
@@ -130,20 +131,20 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // board and fits on screen for buildings near the window's sides.
     private static Transform BuildBanner(Transform unlockAssets, Vector3 at, bool seedQueue)
     {
-        var root = WorldCanvas("Banner", unlockAssets, at, new Vector2(340f, 150f), LabelKind.Banner);
-        var inner = Stretch("Banner", root.transform);
-        var board = Element("Board", inner.transform, Vector2.Zero, new Vector2(310f, 92f));
+        var root = WorldCanvas(Part.Banner, unlockAssets, at, new Vector2(340f, 150f), LabelKind.Banner);
+        var inner = Stretch(Part.Banner, root.transform);
+        var board = Element(Part.Board, inner.transform, Vector2.Zero, new Vector2(310f, 92f));
         Card(board, BoardColour, 30f);
         board.AddComponent<Button>();
-        Label("Name", board.transform, "", new Vector2(0f, -4f), new Vector2(280f, 58f), 40f, Color.white, outline: true);
-        var countBg = Element("CountBg", root.transform, new Vector2(100f, 50f), new Vector2(120f, 58f));
+        Label(Part.Name, board.transform, "", new Vector2(0f, -4f), new Vector2(280f, 58f), 40f, Color.white, outline: true);
+        var countBg = Element(Part.CountBg, root.transform, new Vector2(100f, 50f), new Vector2(120f, 58f));
         Card(countBg, Cream, 29f, takesTaps: false);
-        Label("Count", countBg.transform, "0/0", Vector2.Zero, new Vector2(106f, 44f), 36f, Ink);
+        Label(Part.Count, countBg.transform, "0/0", Vector2.Zero, new Vector2(106f, 44f), 36f, Ink);
         if (seedQueue)
         {
-            var queueBg = Element("QueueBg", root.transform, new Vector2(-80f, 50f), new Vector2(176f, 54f));
+            var queueBg = Element(Part.QueueBg, root.transform, new Vector2(-80f, 50f), new Vector2(176f, 54f));
             Card(queueBg, LeafDark, 27f, takesTaps: false);
-            Label("Queue", queueBg.transform, "", Vector2.Zero, new Vector2(164f, 44f), 32f, Color.white, outline: true);
+            Label(Part.Queue, queueBg.transform, "", Vector2.Zero, new Vector2(164f, 44f), 32f, Color.white, outline: true);
             queueBg.SetActive(false);
         }
         return root.transform;
@@ -152,32 +153,32 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // The stay timer with its gem price to skip it, as wide as the name board above it.
     private static Image BuildSkipWait(Transform unlockAssets, Vector3 at)
     {
-        var root = WorldCanvas("SkipWait", unlockAssets, at, new Vector2(310f, 100f), LabelKind.Timer);
-        var bg = Element("SkipBg", root.transform, new Vector2(0f, -100f), new Vector2(310f, 84f));
+        var root = WorldCanvas(Part.SkipWait, unlockAssets, at, new Vector2(310f, 100f), LabelKind.Timer);
+        var bg = Element(Part.SkipBg, root.transform, new Vector2(0f, -100f), new Vector2(310f, 84f));
         Card(bg, Dusk, 42f);
         var button = bg.AddComponent<Button>();
         button.onClick.AddListener(() => unlockAssets.parent?.gameObject.GetComponent<FactoryUI_Info>()?.OnClickSkipWait());
-        var fillBg = Element("FillBg", bg.transform, new Vector2(-57f, 0f), new Vector2(176f, 58f));
+        var fillBg = Element(Part.FillBg, bg.transform, new Vector2(-57f, 0f), new Vector2(176f, 58f));
         Card(fillBg, new Color(1f, 1f, 1f, 0.12f), 30f, shadow: false, takesTaps: false);
-        var fill = Stretch("FillImage", fillBg.transform);
+        var fill = Stretch(Part.FillImage, fillBg.transform);
         var fillImage = Card(fill, LeafDark, 30f, shadow: false, takesTaps: false);
         fillImage.type = ImageType.Filled;
         fillImage.fillMethod = FillMethod.Horizontal;
-        Label("Timer", fill.transform, "", Vector2.Zero, new Vector2(160f, 50f), 42f, Color.white, outline: true);
-        var text = Element("SkipText", bg.transform, new Vector2(90f, 0f), new Vector2(106f, 62f));
+        Label(Part.Timer, fill.transform, "", Vector2.Zero, new Vector2(160f, 50f), 42f, Color.white, outline: true);
+        var text = Element(Part.SkipText, bg.transform, new Vector2(90f, 0f), new Vector2(106f, 62f));
         var price = Card(text, Sky, 32f, shadow: false, takesTaps: false);
         Icon("Gem", text.transform, Sprite.gem, new Vector2(-24f, 0f), 44f);
-        Label("SkipCost", text.transform, "1", new Vector2(24f, 0f), new Vector2(50f, 50f), 44f, Color.white, outline: true);
+        Label(Part.SkipCost, text.transform, "1", new Vector2(24f, 0f), new Vector2(50f, 50f), 44f, Color.white, outline: true);
         return price;
     }
 
     // "Waiting for LOGGING": a dark tag over the name board of a seed building whose goods cannot move on.
     private static void BuildWaiting(Transform unlockAssets, Vector3 at)
     {
-        var root = WorldCanvas("Waiting", unlockAssets, at, new Vector2(380f, 64f), LabelKind.Banner);
-        var bg = Element("Bg", root.transform, WaitingOffset, new Vector2(380f, 60f));
+        var root = WorldCanvas(Part.Waiting, unlockAssets, at, new Vector2(380f, 64f), LabelKind.Banner);
+        var bg = Element(Part.Bg, root.transform, WaitingOffset, new Vector2(380f, 60f));
         Card(bg, Berry, 30f, takesTaps: false);
-        Label("Text", bg.transform, "", Vector2.Zero, new Vector2(360f, 48f), 32f, Color.white, outline: true);
+        Label(Part.Text, bg.transform, "", Vector2.Zero, new Vector2(360f, 48f), 32f, Color.white, outline: true);
         root.SetActive(false);
     }
 
@@ -185,10 +186,10 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     private static Transform BuildAutoBadge(Transform unlockAssets, string name, Vector3 at, Vector2 offset, Sprite icon)
     {
         var root = WorldCanvas(name, unlockAssets, at, new Vector2(310f, 90f), LabelKind.Action);
-        var bg = Element("Bg", root.transform, offset, new Vector2(310f, 84f));
+        var bg = Element(Part.Bg, root.transform, offset, new Vector2(310f, 84f));
         Card(bg, Sky, 42f, takesTaps: false);
         Icon("Icon", bg.transform, icon, new Vector2(-112f, 0f), 58f);
-        Label("Text", bg.transform, FactoryUI_Info.AutoText, new Vector2(30f, 0f), new Vector2(220f, 56f), 40f, Color.white, outline: true);
+        Label(Part.Text, bg.transform, FactoryUI_Info.AutoText, new Vector2(30f, 0f), new Vector2(220f, 56f), 40f, Color.white, outline: true);
         root.SetActive(false);
         return root.transform;
     }
@@ -196,15 +197,15 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // The grow area's sender for sale: "AUTO" and its price.
     private static Transform BuildHireAutoSend(Transform unlockAssets, Vector3 at, Action onClick)
     {
-        var root = WorldCanvas("HireAutoSend", unlockAssets, at, new Vector2(310f, 90f), LabelKind.Action);
-        var bg = Element("Bg", root.transform, HireAutoSendOffset, new Vector2(310f, 84f));
+        var root = WorldCanvas(Part.HireAutoSend, unlockAssets, at, new Vector2(310f, 90f), LabelKind.Action);
+        var bg = Element(Part.Bg, root.transform, HireAutoSendOffset, new Vector2(310f, 84f));
         Card(bg, Dusk, 42f);
         bg.AddComponent<Button>().onClick.AddListener(onClick);
-        Label("Text", bg.transform, FactoryUI_Info.AutoText, new Vector2(-78f, 0f), new Vector2(130f, 56f), 40f, Color.white, outline: true);
-        var price = Element("Price", bg.transform, new Vector2(70f, 0f), new Vector2(156f, 62f));
+        Label(Part.Text, bg.transform, FactoryUI_Info.AutoText, new Vector2(-78f, 0f), new Vector2(130f, 56f), 40f, Color.white, outline: true);
+        var price = Element(Part.Price, bg.transform, new Vector2(70f, 0f), new Vector2(156f, 62f));
         Card(price, Sun, 32f, shadow: false, takesTaps: false);
         Icon("Coin", price.transform, Sprite.coin, new Vector2(-50f, 0f), 44f);
-        Label("Cost", price.transform, "0", new Vector2(20f, 0f), new Vector2(100f, 50f), 40f, Ink);
+        Label(Part.Cost, price.transform, "0", new Vector2(20f, 0f), new Vector2(100f, 50f), 40f, Ink);
         root.SetActive(false);
         return root.transform;
     }
@@ -212,11 +213,11 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     private static Transform BuildSendTo(Transform unlockAssets, string name, Vector3 at, Vector2 offset, Action onClick, Sprite icon, string? caption = null)
     {
         var root = WorldCanvas(name, unlockAssets, at, new Vector2(310f, 90f), LabelKind.Action);
-        var bg = Element("Bg", root.transform, offset, new Vector2(310f, 84f));
+        var bg = Element(Part.Bg, root.transform, offset, new Vector2(310f, 84f));
         Card(bg, LeafDark, 42f);
         bg.AddComponent<Button>().onClick.AddListener(onClick);
         Icon("Icon", bg.transform, icon, new Vector2(-112f, 0f), 58f);
-        Label("Text", bg.transform, caption ?? "", new Vector2(30f, 0f), new Vector2(220f, 56f), 40f, Color.white, outline: true);
+        Label(Part.Text, bg.transform, caption ?? "", new Vector2(30f, 0f), new Vector2(220f, 56f), 40f, Color.white, outline: true);
         root.SetActive(false);
         return root.transform;
     }
