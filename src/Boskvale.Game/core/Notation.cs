@@ -45,8 +45,8 @@ public static class Notation
 
     public static string Name(NumberNotation notation) => notation switch
     {
-        NumberNotation.Scientific => "Scientific",
-        NumberNotation.Engineering => "Engineering",
-        _ => "Letters",
+        NumberNotation.Scientific => Texts.NotationScientific,
+        NumberNotation.Engineering => Texts.NotationEngineering,
+        _ => Texts.NotationLetters,
     };
 }

@@ -112,6 +112,137 @@ public static class Texts
     public const string SavesBackupCannotBeRead = "cannot be read";
     public const string SavesBackupRow = "{date}   {summary}\n{label}";
 
+    // The settings popup.
+    public const string SettingsTitle = "SETTINGS";
+    public const string SettingsSound = "Sound";
+    public const string SettingsMusic = "Music";
+    public const string SettingsScreenShake = "Screen shake";
+    public const string SettingsReduceMotion = "Reduce motion";
+    public const string SettingsTextSize = "Text size";
+    public const string SettingsNumbers = "Numbers";
+    public const string SettingsSuffixes = "Suffixes";
+    public const string SettingsStatistics = "Statistics";
+    public const string SettingsSaves = "Saves and backups";
+    public const string SettingsOn = "ON";
+    public const string SettingsOff = "OFF";
+    public const string Percent = "{percent} %";
+    public const string NotationLetters = "Letters";
+    public const string NotationScientific = "Scientific";
+    public const string NotationEngineering = "Engineering";
+
+    // The statistics popup.
+    public const string StatisticsTitle = "STATISTICS";
+    public const string StatisticsFatherTree = "Father tree";
+    public const string StatisticsEntryEarnings = "Entry earnings";
+    public const string StatisticsTruckSales = "Truck sales";
+    public const string StatisticsRewards = "Rewards and videos";
+    public const string StatisticsWelcomeBack = "Welcome-back";
+    public const string StatisticsLastHour = "Last hour";
+    public const string StatisticsLastDay = "Last day";
+    public const string StatisticsHourAgo = "60 min ago";
+    public const string StatisticsDayAgo = "24 h ago";
+    public const string StatisticsNow = "now";
+    public const string StatisticsNoIncomeYet = "The chart fills in a minute at a time";
+    public const string StatisticsBySource = "Earned by source";
+    public const string StatisticsShare = "{amount}  ({percent} %)";
+    public const string StatisticsTotals = "Totals";
+    public const string StatisticsSeedsMade = "Seeds made";
+    public const string StatisticsTrucksSent = "Trucks sent";
+    public const string StatisticsTimePlayed = "Time played";
+    public const string StatisticsTimeAway = "Time away";
+    public const string StatisticsLargestWelcomeBack = "Largest welcome-back";
+    public const string StatisticsDaysHours = "{days}d {hours}h";
+    public const string StatisticsHoursMinutes = "{hours}h {minutes}m";
+    public const string StatisticsMinutesSeconds = "{minutes}m {seconds}s";
+    public const string StatisticsSeconds = "{seconds}s";
+
+    // The first-time tutorial's steps.
+    public const string TutorialWelcome = "Welcome to Boskvale! Tap the seed button below to drop seeds from the father tree.";
+    public const string TutorialFast = "Wow, that was fast! Every seed you drop earns you coins. Keep tapping!";
+    public const string TutorialMoreTrees = "More trees, more money! Keep the seeds coming.";
+    public const string TutorialGrowArea = "Your seedlings need room to grow. Tap the grow area to unlock it!";
+    public const string TutorialUpgrade = "Great! Now tap Upgrade to make your buildings earn even more.";
+
+    // The suffix legend.
+    public const string SuffixesTitle = "SUFFIXES";
+    public const string SuffixesMore = "Each pair of letters is 1,000 times the one before, up to fz = 10^480.";
+
+    // The level-up claim and the level badge.
+    public const string LevelUpTitle = "LEVEL UP!";
+    public const string LevelUpSeedsMade = "Seeds made";
+    public const string LevelUpYourReward = "Your reward";
+    public const string LevelUpVideoExtra = "x10  +2 gems";
+    public const string LevelUpNoThanks = "No thanks";
+
+    // The welcome-back panel's title and button.
+    public const string AwayTitle = "WELCOME BACK!";
+    public const string AwayCollect = "Collect";
+
+    // The bottom bar, its sheets and the small popups.
+    public const string BottomStore = "STORE";
+    public const string BottomTap = "TAP";
+    public const string BottomUpgrade = "UPGRADE";
+    public const string SheetUpgrades = "UPGRADES";
+    public const string SheetManagers = "MANAGERS";
+    public const string SheetEmpty = "Tap a building's name banner to see it here.";
+    public const string ComingSoon = "Coming soon";
+    public const string Ok = "OK";
+
+    // The list of keys.
+    public const string KeysTitle = "Keys";
+    public const string KeySpace = "Space";
+    public const string KeyEsc = "Esc";
+    public const string KeyHelp = "F1 or ?";
+    public const string KeyUpgrades = "building upgrades";
+    public const string KeyManagers = "managers";
+    public const string KeyStore = "store";
+    public const string KeyTruck = "send a truck from the fullest queue";
+    public const string KeyClose = "close the top panel or popup";
+    public const string KeyFullscreen = "fullscreen on or off";
+    public const string KeyPaths = "hold: show the paths and walk points";
+    public const string KeyList = "this list";
+
+    // The upgrade and manager panels.
+    public const string Level = "Level {level}";
+    public const string UpgradeEarning = "Earning";
+    public const string UpgradeCapacity = "Capacity";
+    public const string UpgradeStay = "Stay (s)";
+    public const string UpgradeBonusEvery10th = "Bonus at every 10th level";
+    public const string UpgradeSetAsGoal = "SET AS GOAL";
+    public const string UpgradeIsGoal = "GOAL";
+    public const string ManagerWorkerSpeed = "Worker speed";
+    public const string ManagerBoxSlots = "Box slots";
+    public const string ManagerTruckSpeed = "Truck speed";
+    public const string ManagerHireFirst = "Hire the manager first";
+    public const string ManagerAutoOn = "AUTO\nON";
+    public const string ManagerAutoOff = "AUTO\nOFF";
+    public const string ManagerAutoSend = "Auto-send";
+    public const string ManagerHireToAutoSend = "Hire to auto-send";
+
+    // The buildings' world panels.
+    public const string WorldAuto = "AUTO";
+    public const string WorldSendRoots = "SEND ROOTS";
+
+    // The milestones popup and the replant.
+    public const string MilestonesTitle = "MILESTONES";
+    public const string ReplantButton = "REPLANT";
+    public const string ReplantConfirm = "Replant";
+
+    // The goal bar.
+    public const string GoalLevel = "{building} LEVEL {level}";
+    public const string GoalReady = "{goal}: ready";
+    public const string GoalPercent = "{goal}: {percent} %";
+    public const string GoalPercentAbout = "{goal}: {percent} %, about {estimate}";
+    public const string GoalReplantReady = "REPLANT: the town is complete";
+    public const string GoalSeconds = "{count} s";
+    public const string GoalMinutes = "{count} min";
+    public const string GoalHours = "{count} h";
+    public const string GoalDays = "{count} days";
+    public const string GoalAges = "ages";
+
+    // The suffix legend's rows.
+    public const string SuffixRow = "{suffix} = 10^{exponent}";
+
     // A refused unlock says which building the plot is and what it costs.
     public const string NotEnoughMoneyFor = "Not enough money: {building} costs {cost}";
     // The setting that lets hints glide the camera to their building.

@@ -21,7 +21,7 @@ public class FactoryUI_Info : Component
     // The skip's price is the simulation's rule (SkipWaitPrice); the panel keeps the names.
     public const float SkipCostOneUpTo = SkipWaitPrice.OneGemUpTo;
     public const float SkipCostTwoUpTo = SkipWaitPrice.TwoGemsUpTo;
-    public const string AutoText = "AUTO";
+    public const string AutoText = Texts.WorldAuto;
 
     public FactoryType factoryType;
     public Prefab? _factPrefab;

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using System.Globalization;
 using Boskvale.Simulation;
 
@@ -6,12 +7,11 @@ namespace Boskvale.UI;
 /// <summary>The goal bar's words: "FRUIT PACKING: 62 %, about 4 min", "GROW AREA LEVEL 12: ready".</summary>
 public static class GoalText
 {
-    public const string Ready = "ready";
-    public const string ReplantReady = "REPLANT: the town is complete";
+    public const string ReplantReady = Texts.GoalReplantReady;
 
     public static string Title(Goal goal) => goal.kind switch
     {
-        GoalKind.Upgrade => goal.name + " LEVEL " + goal.level.ToString(CultureInfo.InvariantCulture),
+        GoalKind.Upgrade => TextFill.With(Texts.GoalLevel, "building", goal.name, "level", goal.level.ToString(CultureInfo.InvariantCulture)),
         _ => goal.name,
     };
 
@@ -19,18 +19,20 @@ public static class GoalText
     public static string Line(Goal goal, int percent, double secondsLeft)
     {
         if (goal.kind == GoalKind.Replant) return ReplantReady;
-        if (percent >= 100 || secondsLeft <= 0) return Title(goal) + ": " + Ready;
-        var text = Title(goal) + ": " + percent.ToString(CultureInfo.InvariantCulture) + " %";
-        return double.IsFinite(secondsLeft) ? text + ", about " + Estimate(secondsLeft) : text;
+        if (percent >= 100 || secondsLeft <= 0) return TextFill.With(Texts.GoalReady, "goal", Title(goal));
+        var share = percent.ToString(CultureInfo.InvariantCulture);
+        return double.IsFinite(secondsLeft)
+            ? TextFill.With(Texts.GoalPercentAbout, "goal", Title(goal), "percent", share, "estimate", Estimate(secondsLeft))
+            : TextFill.With(Texts.GoalPercent, "goal", Title(goal), "percent", share);
     }
 
     /// <summary>A rough time: seconds under a minute, then minutes, hours and days, rounded up.</summary>
     public static string Estimate(double seconds)
     {
-        if (seconds < 60) return Whole(Math.Max(1, Math.Ceiling(seconds))) + " s";
-        if (seconds < 3600) return Whole(Math.Ceiling(seconds / 60)) + " min";
-        if (seconds < 48 * 3600) return Whole(Math.Ceiling(seconds / 3600)) + " h";
-        return seconds < 999 * 86400 ? Whole(Math.Ceiling(seconds / 86400)) + " days" : "ages";
+        if (seconds < 60) return TextFill.With(Texts.GoalSeconds, "count", Whole(Math.Max(1, Math.Ceiling(seconds))));
+        if (seconds < 3600) return TextFill.With(Texts.GoalMinutes, "count", Whole(Math.Ceiling(seconds / 60)));
+        if (seconds < 48 * 3600) return TextFill.With(Texts.GoalHours, "count", Whole(Math.Ceiling(seconds / 3600)));
+        return seconds < 999 * 86400 ? TextFill.With(Texts.GoalDays, "count", Whole(Math.Ceiling(seconds / 86400))) : Texts.GoalAges;
     }
 
     /// <summary>A key that changes exactly when <see cref="Estimate"/> would read differently.</summary>

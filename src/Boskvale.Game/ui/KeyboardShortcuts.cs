@@ -20,15 +20,15 @@ public class KeyboardShortcuts : Component
     [
         (Texts.KeysMoveRing, Texts.MoveRing),
         (Texts.KeyEnter, Texts.PressRing),
-        ("Space", Texts.DropSeedOrPressRing),
-        ("U", "building upgrades"),
-        ("M", "managers"),
-        ("S", "store"),
-        ("T", "send a truck from the fullest queue"),
-        ("Esc", "close the top panel or popup"),
-        ("F11", "fullscreen on or off"),
-        ("F3", "hold: show the paths and walk points"),
-        ("F1 or ?", "this list"),
+        (Texts.KeySpace, Texts.DropSeedOrPressRing),
+        ("U", Texts.KeyUpgrades),
+        ("M", Texts.KeyManagers),
+        ("S", Texts.KeyStore),
+        ("T", Texts.KeyTruck),
+        (Texts.KeyEsc, Texts.KeyClose),
+        ("F11", Texts.KeyFullscreen),
+        ("F3", Texts.KeyPaths),
+        (Texts.KeyHelp, Texts.KeyList),
     ];
 
     /// <summary>The list of keys, hidden until F1 or '?'.</summary>

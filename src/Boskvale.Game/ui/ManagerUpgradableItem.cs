@@ -73,14 +73,14 @@ public class ManagerUpgradableItem : UpgradeBody
         ShowAutoSend(info);
     }
 
-    public const string HireFirst = "Hire the manager first";
+    public const string HireFirst = Texts.ManagerHireFirst;
 
     private void ShowAutoSend(ManagerBaseData info)
     {
         bool on = info.isHired && info.autoSend;
-        if (autoSendText != null) autoSendText.text = on ? "AUTO\nON" : "AUTO\nOFF";
+        if (autoSendText != null) autoSendText.text = on ? Texts.ManagerAutoOn : Texts.ManagerAutoOff;
         if (autoSendBg != null) autoSendBg.color = on ? autoSendOnColor : autoSendOffColor;
-        if (autoSendCaption != null) autoSendCaption.text = info.isHired ? "Auto-send" : "Hire to auto-send";
+        if (autoSendCaption != null) autoSendCaption.text = info.isHired ? Texts.ManagerAutoSend : Texts.ManagerHireToAutoSend;
     }
 
     public void UpdateManagerPanel()
@@ -99,7 +99,7 @@ public class ManagerUpgradableItem : UpgradeBody
         SetText(capacityCurrentValue, UpgradeFigures.Whole(shownCapacity));
         SetText(workerSpeedCurrentValue, UpgradeFigures.Decimal(info.workerSpeed));
         SetText(truckSpeedCurrentValue, UpgradeFigures.Decimal(info.truckSpeed));
-        SetText(leveltext, "Level " + level.ToString(CultureInfo.InvariantCulture));
+        SetText(leveltext, TextFill.With(Texts.Level, "level", level.ToString(CultureInfo.InvariantCulture)));
 
         if (level >= TopLevel(info))
         {

@@ -100,7 +100,7 @@ public class SettingPanel : Component
     private void ShowTextSize()
     {
         var size = PlayerSettings.TextSize;
-        if (textSizeText != null) textSizeText.text = size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        if (textSizeText != null) textSizeText.text = TextFill.With(Texts.Percent, "percent", size.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Each button looks pressable until its end of the range is reached.
         if (textSmaller != null) textSmaller.color = size > PlayerSettings.SmallestTextSize ? textSizeOnColor : textSizeOffColor;
         if (textLarger != null) textLarger.color = size < PlayerSettings.LargestTextSize ? textSizeOnColor : textSizeOffColor;

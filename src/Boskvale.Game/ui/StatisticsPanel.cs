@@ -18,7 +18,7 @@ namespace Boskvale.UI;
 public class StatisticsPanel : Component
 {
     public const float RefreshSeconds = 1f;
-    public const string NoIncomeYet = "The chart fills in a minute at a time";
+    public const string NoIncomeYet = Texts.StatisticsNoIncomeYet;
 
     public Transform? bg;
     public LineGraph? graph;
@@ -76,7 +76,7 @@ public class StatisticsPanel : Component
         if (hourTab != null) hourTab.color = showsDay ? tabOff : tabOn;
         if (dayTab != null) dayTab.color = showsDay ? tabOn : tabOff;
         if (graphSpan != null) graphSpan.text = ChartCaption;
-        if (graphStart != null) graphStart.text = showsDay ? "24 h ago" : "60 min ago";
+        if (graphStart != null) graphStart.text = showsDay ? Texts.StatisticsDayAgo : Texts.StatisticsHourAgo;
         ShowSources(stats);
         ShowTotals(stats);
     }
@@ -93,7 +93,7 @@ public class StatisticsPanel : Component
         for (int i = 0; i < n; i++) top = Math.Max(top, Steady(history, rewards, i));
         bool empty = n == 0;
         graphEmpty?.gameObject.SetActive(empty);
-        if (graphTop != null) graphTop.text = empty ? "" : new IdleCurrency(top).ToShortString() + "/sec";
+        if (graphTop != null) graphTop.text = empty ? "" : TextFill.With(Texts.IncomePerSecond, "amount", new IdleCurrency(top).ToShortString());
         if (empty) return;
         double scale = top > 0 ? 1.0 / top : 0;
         float step = 1f / history.capacity;
@@ -134,7 +134,7 @@ public class StatisticsPanel : Component
         {
             double share = whole > 0 ? amounts[i].RealValue / whole : 0;
             if (i < sourceValues.Length && sourceValues[i] != null)
-                sourceValues[i].text = amounts[i].ToShortString() + "  (" + Math.Round(share * 100).ToString(CultureInfo.InvariantCulture) + " %)";
+                sourceValues[i].text = TextFill.With(Texts.StatisticsShare, "amount", amounts[i].ToShortString(), "percent", Math.Round(share * 100).ToString(CultureInfo.InvariantCulture));
             if (i < sourceBars.Length && sourceBars[i] != null) sourceBars[i].fillAmount = (float)share;
         }
     }
@@ -153,10 +153,10 @@ public class StatisticsPanel : Component
     {
         var t = TimeSpan.FromSeconds(Math.Max(0, Math.Floor(seconds)));
         var c = CultureInfo.InvariantCulture;
-        if (t.TotalDays >= 1) return ((int)t.TotalDays).ToString(c) + "d " + t.Hours.ToString(c) + "h";
-        if (t.TotalHours >= 1) return t.Hours.ToString(c) + "h " + t.Minutes.ToString("00", c) + "m";
-        if (t.TotalMinutes >= 1) return t.Minutes.ToString(c) + "m " + t.Seconds.ToString("00", c) + "s";
-        return t.Seconds.ToString(c) + "s";
+        if (t.TotalDays >= 1) return TextFill.With(Texts.StatisticsDaysHours, "days", ((int)t.TotalDays).ToString(c), "hours", t.Hours.ToString(c));
+        if (t.TotalHours >= 1) return TextFill.With(Texts.StatisticsHoursMinutes, "hours", t.Hours.ToString(c), "minutes", t.Minutes.ToString("00", c));
+        if (t.TotalMinutes >= 1) return TextFill.With(Texts.StatisticsMinutesSeconds, "minutes", t.Minutes.ToString(c), "seconds", t.Seconds.ToString("00", c));
+        return TextFill.With(Texts.StatisticsSeconds, "seconds", t.Seconds.ToString(c));
     }
 
     private static void SetText(Text? t, string value)

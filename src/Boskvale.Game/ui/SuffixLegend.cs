@@ -47,7 +47,7 @@ public class SuffixLegend : Component
             {
                 var (suffix, exponent) = entries[c * RowsPerColumn + r];
                 if (r > 0) text.Append('\n');
-                text.Append(suffix).Append(" = 10^").Append(exponent.ToString(CultureInfo.InvariantCulture));
+                text.Append(TextFill.With(Texts.SuffixRow, "suffix", suffix, "exponent", exponent.ToString(CultureInfo.InvariantCulture)));
             }
             if (columns[c] != null) columns[c].text = text.ToString();
         }

@@ -29,8 +29,8 @@ public class UpgradableItem : UpgradeBody
     /// <summary>The header's switch that makes this building's next level the goal bar's goal.</summary>
     public Text? goalSwitchText;
 
-    public const string SetGoalText = "SET AS GOAL";
-    public const string IsGoalText = "GOAL";
+    public const string SetGoalText = Texts.UpgradeSetAsGoal;
+    public const string IsGoalText = Texts.UpgradeIsGoal;
 
     public void Init()
     {
@@ -97,7 +97,7 @@ public class UpgradableItem : UpgradeBody
         int level = info.currentLevel;
         bool fatherTree = factoryType == FactoryType.FatherTree;
         string earning = UpgradeFigures.Earning(info.entryEarning, keepDecimals: fatherTree);
-        SetText(leveltext, "Level " + level.ToString(CultureInfo.InvariantCulture));
+        SetText(leveltext, TextFill.With(Texts.Level, "level", level.ToString(CultureInfo.InvariantCulture)));
         SetText(capacityCurrentValue, UpgradeFigures.Whole((int)info.capacity));
         SetText(earningCurrentValue, earning);
 

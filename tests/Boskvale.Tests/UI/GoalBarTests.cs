@@ -108,7 +108,7 @@ public class GoalBarTests
         // With cash enough it is ready.
         ui.SetCash(packing.unlockCost.RealValue * 2);
         ui.Host.Advance(0.5);
-        Assert.Equal(packing.factoryName + ": " + GoalText.Ready, bar.text.text);
+        Assert.Equal(TextFill.With(Texts.GoalReady, "goal", packing.factoryName), bar.text.text);
     }
 
     [Fact]

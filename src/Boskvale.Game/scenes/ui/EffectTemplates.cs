@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.UI.Effects;
 using System.Numerics;
 using Boskvale.Engine;
@@ -43,7 +44,7 @@ public static class EffectTemplates
         info.title = Label("Title", window.transform, "", new Vector2(0f, 140f), new Vector2(720f, 96f), 70f, Ink);
         info.description = Label("Description", window.transform, "", new Vector2(0f, 10f), new Vector2(720f, 130f), 48f, Ink, bold: false);
         info.description.wrap = true;
-        info.okButton = RoundButton("OkButton", window.transform, new Vector2(0f, -200f), new Vector2(360f, 124f), Leaf, caption: "OK", radius: 62f);
+        info.okButton = RoundButton("OkButton", window.transform, new Vector2(0f, -200f), new Vector2(360f, 124f), Leaf, caption: Texts.Ok, radius: 62f);
         return go;
     });
 

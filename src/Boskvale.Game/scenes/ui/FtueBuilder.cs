@@ -25,11 +25,11 @@ public static class FtueBuilder
     // What each step says, and where its bubble sits on the 1080 x 1920 canvas (from the centre).
     private static readonly (string text, Sprite icon, Vector2 at)[] Steps =
     {
-        ("Welcome to Boskvale! Tap the seed button below to drop seeds from the father tree.", Sprite.seed, new Vector2(0, -400)),
-        ("Wow, that was fast! Every seed you drop earns you coins. Keep tapping!", Sprite.coin, new Vector2(0, -400)),
-        ("More trees, more money! Keep the seeds coming.", Sprite.tree, new Vector2(0, -400)),
-        ("Your seedlings need room to grow. Tap the grow area to unlock it!", Sprite.@lock, new Vector2(0, -400)),
-        ("Great! Now tap Upgrade to make your buildings earn even more.", Sprite.upgrade, new Vector2(0, -520)),
+        (Texts.TutorialWelcome, Sprite.seed, new Vector2(0, -400)),
+        (Texts.TutorialFast, Sprite.coin, new Vector2(0, -400)),
+        (Texts.TutorialMoreTrees, Sprite.tree, new Vector2(0, -400)),
+        (Texts.TutorialGrowArea, Sprite.@lock, new Vector2(0, -400)),
+        (Texts.TutorialUpgrade, Sprite.upgrade, new Vector2(0, -520)),
     };
 
     public static FTUE Build(Transform uiParent, Camera? cam, CameraConfig config)

@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.Feedback;
 using System.Numerics;
 using Boskvale.Engine;
@@ -26,7 +27,7 @@ public static class KeyListBuilder
         var height = 230f + rows.Length * RowHeight;
         var card = Element("Card", list.transform, Vector2.Zero, new Vector2(900f, height));
         Card(card, Cream, 56f);
-        Label("Title", card.transform, "Keys", new Vector2(0f, height * 0.5f - 80f), new Vector2(600f, 80f), 64f, Ink);
+        Label("Title", card.transform, Texts.KeysTitle, new Vector2(0f, height * 0.5f - 80f), new Vector2(600f, 80f), 64f, Ink);
         for (var i = 0; i < rows.Length; i++)
         {
             var y = height * 0.5f - 170f - i * RowHeight;

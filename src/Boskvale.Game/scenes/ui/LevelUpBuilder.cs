@@ -28,7 +28,7 @@ public static class LevelUpBuilder
         var script = root.gameObject.AddComponent<LevelUpScript>();
         BuildBadge(root, script);
 
-        var (panel, card) = Popup(root, "ClaimPanel", SortingOrder, "Card", CardSize, "LEVEL UP!", Header);
+        var (panel, card) = Popup(root, "ClaimPanel", SortingOrder, "Card", CardSize, Texts.LevelUpTitle, Header);
 
         UiKit.Icon("Star", card, Sprite.star, new Vector2(0f, 260f), 300f, color: Gold);
         // White with a dark edge, so the number reads on the gold star.
@@ -36,11 +36,11 @@ public static class LevelUpBuilder
         var edge = script.currentLevelText_Top.gameObject.AddComponent<Outline>();
         edge.effectColor = new Color(0.35f, 0.2f, 0.05f, 0.8f);
         edge.effectDistance = new Vector2(4f, -4f);
-        UiKit.PlainLabel("SeedsCaption", card, "Seeds made", new Vector2(-120f, 60f), new Vector2(360f, 70f), 44f, Ink);
+        UiKit.PlainLabel("SeedsCaption", card, Texts.LevelUpSeedsMade, new Vector2(-120f, 60f), new Vector2(360f, 70f), 44f, Ink);
         UiKit.Icon("SeedIcon", card, Sprite.seed, new Vector2(110f, 60f), 64f, color: Color.FromHex("#8B5E3C"));
         script.cowCount = UiKit.PlainLabel("SeedCount", card, "0", new Vector2(230f, 60f), new Vector2(200f, 70f), 48f, Ink, bold: true);
 
-        UiKit.PlainLabel("RewardCaption", card, "Your reward", new Vector2(0f, -40f), new Vector2(600f, 60f), 42f, Ink);
+        UiKit.PlainLabel("RewardCaption", card, Texts.LevelUpYourReward, new Vector2(0f, -40f), new Vector2(600f, 60f), 42f, Ink);
         UiKit.Icon("RewardCoin", card, Sprite.coin, new Vector2(-120f, -120f), 80f, color: Gold);
         script.currentRewardText = UiKit.PlainLabel("Reward", card, "0", new Vector2(60f, -120f), new Vector2(320f, 90f), 64f, Ink, bold: true);
 
@@ -48,11 +48,11 @@ public static class LevelUpBuilder
         videoLabel.text = "";
         UiKit.Icon("Play", video.transform, Sprite.arrow, new Vector2(-240f, 0f), 70f, color: White);
         script.watchVideoRewardText = UiKit.PlainLabel("Amount", video.transform, "0", new Vector2(-30f, 18f), new Vector2(360f, 70f), 54f, White, bold: true);
-        UiKit.PlainLabel("Extra", video.transform, "x10  +2 gems", new Vector2(-30f, -38f), new Vector2(360f, 50f), 34f, White);
+        UiKit.PlainLabel("Extra", video.transform, Texts.LevelUpVideoExtra, new Vector2(-30f, -38f), new Vector2(360f, 50f), 34f, White);
         UiKit.Icon("Gem", video.transform, Sprite.gem, new Vector2(230f, 0f), 70f, color: Gem);
         script.videoButton = video.gameObject;
 
-        var noThanks = Button(card, "NoThanksButton", "No thanks", new Vector2(0f, -440f), new Vector2(420f, 110f), Grey, out _, 44f);
+        var noThanks = Button(card, "NoThanksButton", Texts.LevelUpNoThanks, new Vector2(0f, -440f), new Vector2(420f, 110f), Grey, out _, 44f);
         script.noThanksButton = noThanks.gameObject;
 
         script.claimPanel = panel.gameObject;

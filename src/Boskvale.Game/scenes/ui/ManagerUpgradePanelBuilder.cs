@@ -43,7 +43,7 @@ public static class ManagerUpgradePanelBuilder
         close.onClick.AddListener(() => handler.OnClickCloseManagerUpgradePanel(true));
 
         var (item, cards) = UpgradePanelKit.Body<ManagerUpgradableItem>(body,
-            new("WorkerSpeed", "Worker speed", Sprite.manager), new("Capacity", "Box slots", null), new("TruckSpeed", "Truck speed", Sprite.truck));
+            new("WorkerSpeed", Texts.ManagerWorkerSpeed, Sprite.manager), new("Capacity", Texts.ManagerBoxSlots, null), new("TruckSpeed", Texts.ManagerTruckSpeed, Sprite.truck));
         handler.upgradableItem = item;
         item.buyAmountKey = UpgradeBody.ManagerBuyAmountKey;
         (item.workerSpeedRoot, _, item.workerSpeedCurrentValue, item.workerSpeedDiff, item.workerSpeedFillProgress) = cards[0];
@@ -55,7 +55,7 @@ public static class ManagerUpgradePanelBuilder
             UpgradePanelKit.BuySwitchSize, UpgradeWidgetBuilder.Stop, Sprite.rounded, 30f);
         item.autoSendButton = autoSend;
         item.autoSendBg = autoSend.gameObject.GetComponent<Image>();
-        item.autoSendText = UiKit.Label("Text", autoSend.transform, "AUTO\nOFF", Vector2.Zero, UpgradePanelKit.BuySwitchSize - new Vector2(16, 12),
+        item.autoSendText = UiKit.Label("Text", autoSend.transform, Texts.ManagerAutoOff, Vector2.Zero, UpgradePanelKit.BuySwitchSize - new Vector2(16, 12),
             36, Color.white, bold: true, wrap: false);
         item.autoSendCaption = UiKit.Label("AutoSendCaption", body, "", new Vector2(-UpgradePanelKit.BuySwitchAt.X, UpgradePanelKit.BuyLevelsAt.Y),
             new Vector2(220, 50), 30, UpgradeWidgetBuilder.Ink, bold: false, wrap: false);

@@ -25,7 +25,7 @@ public static class MilestonesBuilder
 
     public static MilestonesPanel Build(Transform uiRoot, Transform topBar, IEnumerable<GameObject> popups, IEnumerable<GameObject> notPopups)
     {
-        var (popup, card) = Popup(uiRoot, RootName, SortingOrder, "Bg", CardSize, "MILESTONES", Gold);
+        var (popup, card) = Popup(uiRoot, RootName, SortingOrder, "Bg", CardSize, Texts.MilestonesTitle, Gold);
         var panel = popup.gameObject.AddComponent<MilestonesPanel>();
         panel.bg = card;
         CloseButton(card).onClick.AddListener(panel.OnClickClose);
@@ -71,7 +71,7 @@ public static class MilestonesBuilder
     private static void BuildReplant(RectTransform card, MilestonesPanel panel, float top)
     {
         panel.replantText = UiKit.PlainLabel("ReplantText", card, "", new Vector2(0f, top - 20f), new Vector2(840f, 100f), 32f, Ink);
-        var button = Button(card, "ReplantButton", "REPLANT", new Vector2(0f, top - 128f), new Vector2(380f, 90f), Green, out _, 46f);
+        var button = Button(card, "ReplantButton", Texts.ReplantButton, new Vector2(0f, top - 128f), new Vector2(380f, 90f), Green, out _, 46f);
         button.onClick.AddListener(panel.OnClickReplant);
         panel.replantButton = button;
         panel.replantOn = Green;
@@ -80,9 +80,9 @@ public static class MilestonesBuilder
         var confirm = UiKit.Rect("ReplantConfirm", card, new Vector2(0f, top - 30f), new Vector2(900f, 320f));
         Panel(confirm, Card, 28f);
         panel.replantConfirmText = UiKit.PlainLabel("Text", confirm, "", new Vector2(0f, 60f), new Vector2(860f, 170f), 32f, Ink, bold: true);
-        panel.replantConfirmButton = Button(confirm, "ConfirmReplant", "Replant", new Vector2(-200f, -100f), new Vector2(340f, 90f), Green, out _, 44f);
+        panel.replantConfirmButton = Button(confirm, "ConfirmReplant", Texts.ReplantConfirm, new Vector2(-200f, -100f), new Vector2(340f, 90f), Green, out _, 44f);
         panel.replantConfirmButton.onClick.AddListener(panel.OnClickConfirmReplant);
-        Button(confirm, "CancelReplant", "Cancel", new Vector2(200f, -100f), new Vector2(340f, 90f), Grey, out _, 44f).onClick.AddListener(panel.OnClickCancelReplant);
+        Button(confirm, "CancelReplant", Texts.SavesCancel, new Vector2(200f, -100f), new Vector2(340f, 90f), Grey, out _, 44f).onClick.AddListener(panel.OnClickCancelReplant);
         panel.replantConfirm = confirm.gameObject;
         confirm.gameObject.SetActive(false);
     }

@@ -19,7 +19,7 @@ public static class OfflinePanelBuilder
 
     public static OffLinePanel Build(Transform uiRoot)
     {
-        var (panelRect, card) = Popup(uiRoot, RootName, SortingOrder, "Card", CardSize, "WELCOME BACK!", Teal);
+        var (panelRect, card) = Popup(uiRoot, RootName, SortingOrder, "Card", CardSize, Texts.AwayTitle, Teal);
         var panel = panelRect.gameObject.AddComponent<OffLinePanel>();
 
         UiKit.Icon("Tree", card, Sprite.tree, new Vector2(0f, 330f), 160f, color: Color.FromHex("#4FA34A"));
@@ -30,7 +30,7 @@ public static class OfflinePanelBuilder
         UiKit.Icon("Coin", card, Sprite.coin, new Vector2(-130f, 40f), 90f, color: Gold);
         panel.comeBackReward = UiKit.PlainLabel("Reward", card, "0", new Vector2(60f, 40f), new Vector2(340f, 100f), 72f, Ink, bold: true);
 
-        var collect = Button(card, "CollectButton", "Collect", new Vector2(0f, -110f), new Vector2(560f, 130f), Green, out _);
+        var collect = Button(card, "CollectButton", Texts.AwayCollect, new Vector2(0f, -110f), new Vector2(560f, 130f), Green, out _);
         collect.onClick.AddListener(panel.OnClickCollect);
 
         var video = Button(card, "VideoCollectButton", "", new Vector2(0f, -270f), new Vector2(620f, 140f), Purple, out _);

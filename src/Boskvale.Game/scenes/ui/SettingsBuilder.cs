@@ -21,26 +21,26 @@ public static class SettingsBuilder
 
     public static SettingPanel Build(Transform uiRoot)
     {
-        var (popup, card) = Popup(uiRoot, RootName, SortingOrder, "Bg", CardSize, "SETTINGS", Header);
+        var (popup, card) = Popup(uiRoot, RootName, SortingOrder, "Bg", CardSize, Texts.SettingsTitle, Header);
         var settings = popup.gameObject.AddComponent<SettingPanel>();
         settings.bg = card;
         CloseButton(card).onClick.AddListener(settings.OnClickCloseButton);
 
-        Switch(card, "SoundSwitch", "Sound", 550f, out settings.soundOnObj, out settings.soundOffObj)
+        Switch(card, "SoundSwitch", Texts.SettingsSound, 550f, out settings.soundOnObj, out settings.soundOffObj)
             .onClick.AddListener(() => settings.OnClickSound(true));
         settings.soundVolumeSlider = Slider(card, "SoundVolume", 450f);
-        Switch(card, "MusicSwitch", "Music", 330f, out settings.musicOnObj, out settings.musicOffObj)
+        Switch(card, "MusicSwitch", Texts.SettingsMusic, 330f, out settings.musicOnObj, out settings.musicOffObj)
             .onClick.AddListener(settings.OnClickMusic);
         settings.musicVolumeSlider = Slider(card, "MusicVolume", 230f);
         // On the desktop an impact is a shake of the camera, so the switch says so.
-        Switch(card, "HapticSwitch", "Screen shake", 110f, out settings.hapticOnObj, out settings.hapticOffObj)
+        Switch(card, "HapticSwitch", Texts.SettingsScreenShake, 110f, out settings.hapticOnObj, out settings.hapticOffObj)
             .onClick.AddListener(settings.OnClickhaptic);
-        Switch(card, "CameraSwitch", "Camera follows events", -10f, out settings.cameraOnObj, out settings.cameraOffObj, 40f)
+        Switch(card, "CameraSwitch", Texts.CameraFollowsEvents, -10f, out settings.cameraOnObj, out settings.cameraOffObj, 40f)
             .onClick.AddListener(settings.OnClickCameraFollows);
-        Switch(card, "MotionSwitch", "Reduce motion", -130f, out settings.motionOnObj, out settings.motionOffObj, 48f)
+        Switch(card, "MotionSwitch", Texts.SettingsReduceMotion, -130f, out settings.motionOnObj, out settings.motionOffObj, 48f)
             .onClick.AddListener(settings.OnClickReduceMotion);
 
-        UiKit.PlainLabel("TextSizeCaption", card, "Text size", new Vector2(-170f, -260f), new Vector2(360f, 100f), 52f, Ink, bold: true);
+        UiKit.PlainLabel("TextSizeCaption", card, Texts.SettingsTextSize, new Vector2(-170f, -260f), new Vector2(360f, 100f), 52f, Ink, bold: true);
         settings.textSizeOnColor = Blue;
         settings.textSizeOffColor = Grey;
         var smaller = Button(card, "TextSmaller", "-", new Vector2(90f, -260f), new Vector2(100f, 100f), Grey, out _, 60f);
@@ -51,15 +51,15 @@ public static class SettingsBuilder
         larger.onClick.AddListener(() => settings.OnClickTextSize(1));
         settings.textLarger = larger.GetComponent<Image>();
 
-        UiKit.PlainLabel("NotationCaption", card, "Numbers", new Vector2(-170f, -390f), new Vector2(360f, 100f), 52f, Ink, bold: true);
-        Button(card, "Notation", "Letters", new Vector2(210f, -390f), new Vector2(300f, 100f), Blue, out settings.notationText, 44f)
+        UiKit.PlainLabel("NotationCaption", card, Texts.SettingsNumbers, new Vector2(-170f, -390f), new Vector2(360f, 100f), 52f, Ink, bold: true);
+        Button(card, "Notation", Texts.NotationLetters, new Vector2(210f, -390f), new Vector2(300f, 100f), Blue, out settings.notationText, 44f)
             .onClick.AddListener(settings.OnClickNotation);
 
-        Button(card, "SuffixesButton", "Suffixes", new Vector2(-200f, -550f), new Vector2(340f, 110f), Purple, out _, 48f)
+        Button(card, "SuffixesButton", Texts.SettingsSuffixes, new Vector2(-200f, -550f), new Vector2(340f, 110f), Purple, out _, 48f)
             .onClick.AddListener(settings.OnClickSuffixes);
-        Button(card, "StatisticsButton", "Statistics", new Vector2(200f, -550f), new Vector2(340f, 110f), Green, out _, 48f)
+        Button(card, "StatisticsButton", Texts.SettingsStatistics, new Vector2(200f, -550f), new Vector2(340f, 110f), Green, out _, 48f)
             .onClick.AddListener(settings.OnClickStatistics);
-        Button(card, "SavesButton", "Saves and backups", new Vector2(0f, -675f), new Vector2(740f, 100f), Blue, out _, 46f)
+        Button(card, "SavesButton", Texts.SettingsSaves, new Vector2(0f, -675f), new Vector2(740f, 100f), Blue, out _, 46f)
             .onClick.AddListener(settings.OnClickSaves);
 
         popup.gameObject.SetActive(false);
@@ -99,8 +99,8 @@ public static class SettingsBuilder
         var rt = UiKit.Rect(name, card, new Vector2(210f, y), new Vector2(240f, 110f));
         var hit = rt.gameObject.AddComponent<Image>();
         hit.color = Color.clear;
-        on = Picture(rt, "On", "ON", Green, new Vector2(60f, 0f));
-        off = Picture(rt, "Off", "OFF", Grey, new Vector2(-60f, 0f));
+        on = Picture(rt, "On", Texts.SettingsOn, Green, new Vector2(60f, 0f));
+        off = Picture(rt, "Off", Texts.SettingsOff, Grey, new Vector2(-60f, 0f));
         off.SetActive(false);
         return rt.gameObject.AddComponent<Button>();
     }

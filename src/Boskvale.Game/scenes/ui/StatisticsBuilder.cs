@@ -22,25 +22,25 @@ public static class StatisticsBuilder
 
     private static readonly (IncomeSource source, string caption)[] Sources =
     {
-        (IncomeSource.FatherTree, "Father tree"), (IncomeSource.EntryEarnings, "Entry earnings"),
-        (IncomeSource.TruckSales, "Truck sales"), (IncomeSource.Rewards, "Rewards and videos"),
-        (IncomeSource.WelcomeBack, "Welcome-back"),
+        (IncomeSource.FatherTree, Texts.StatisticsFatherTree), (IncomeSource.EntryEarnings, Texts.StatisticsEntryEarnings),
+        (IncomeSource.TruckSales, Texts.StatisticsTruckSales), (IncomeSource.Rewards, Texts.StatisticsRewards),
+        (IncomeSource.WelcomeBack, Texts.StatisticsWelcomeBack),
     };
 
     public static StatisticsPanel Build(Transform uiRoot)
     {
         if (uiRoot.gameObject.GetComponent<GameStatistics>() == null) uiRoot.gameObject.AddComponent<GameStatistics>();
-        var (popup, card) = Popup(uiRoot, RootName, SortingOrder, "Bg", CardSize, "STATISTICS", Green);
+        var (popup, card) = Popup(uiRoot, RootName, SortingOrder, "Bg", CardSize, Texts.StatisticsTitle, Green);
         var panel = popup.gameObject.AddComponent<StatisticsPanel>();
         panel.bg = card;
         CloseButton(card).onClick.AddListener(panel.OnClickClose);
         panel.tabOn = Header;
         panel.tabOff = Grey;
 
-        var hour = Button(card, "LastHour", "Last hour", new Vector2(-170f, 560f), new Vector2(300f, 90f), Header, out _, 40f);
+        var hour = Button(card, "LastHour", Texts.StatisticsLastHour, new Vector2(-170f, 560f), new Vector2(300f, 90f), Header, out _, 40f);
         hour.onClick.AddListener(() => panel.OnClickSpan(false));
         panel.hourTab = hour.gameObject.GetComponent<Image>();
-        var day = Button(card, "LastDay", "Last day", new Vector2(170f, 560f), new Vector2(300f, 90f), Grey, out _, 40f);
+        var day = Button(card, "LastDay", Texts.StatisticsLastDay, new Vector2(170f, 560f), new Vector2(300f, 90f), Grey, out _, 40f);
         day.onClick.AddListener(() => panel.OnClickSpan(true));
         panel.dayTab = day.gameObject.GetComponent<Image>();
 
@@ -63,11 +63,11 @@ public static class StatisticsBuilder
         var baseLine = UiKit.Rect("Zero", plot, new Vector2(0f, -ChartSize.Y * 0.5f), new Vector2(ChartSize.X, 3f));
         baseLine.gameObject.AddComponent<Image>().color = Grey;
         baseLine.gameObject.GetComponent<Image>()!.raycastTarget = false;
-        panel.graphStart = UiKit.Label("Start", card, "60 min ago", new Vector2(-310f, 65f), new Vector2(240f, 44f), 32f, Ink, TextAnchor.MiddleLeft, bold: false, wrap: false);
-        UiKit.Label("Now", card, "now", new Vector2(360f, 65f), new Vector2(140f, 44f), 32f, Ink, TextAnchor.MiddleRight, bold: false, wrap: false);
+        panel.graphStart = UiKit.Label("Start", card, Texts.StatisticsHourAgo, new Vector2(-310f, 65f), new Vector2(240f, 44f), 32f, Ink, TextAnchor.MiddleLeft, bold: false, wrap: false);
+        UiKit.Label("Now", card, Texts.StatisticsNow, new Vector2(360f, 65f), new Vector2(140f, 44f), 32f, Ink, TextAnchor.MiddleRight, bold: false, wrap: false);
         panel.graphSpan = UiKit.PlainLabel("Span", card, "", new Vector2(0f, 65f), new Vector2(400f, 44f), 32f, Ink, bold: true);
 
-        UiKit.PlainLabel("BySource", card, "Earned by source", new Vector2(0f, -20f), new Vector2(820f, 60f), 44f, Ink, bold: true);
+        UiKit.PlainLabel("BySource", card, Texts.StatisticsBySource, new Vector2(0f, -20f), new Vector2(820f, 60f), 44f, Ink, bold: true);
         panel.sourceValues = new Text[Sources.Length];
         panel.sourceBars = new Image[Sources.Length];
         for (int i = 0; i < Sources.Length; i++)
@@ -81,12 +81,12 @@ public static class StatisticsBuilder
             panel.sourceValues[i] = UiKit.Label(source + "Value", card, "0", new Vector2(320f, y), new Vector2(260f, 50f), 34f, Ink, TextAnchor.MiddleRight, bold: true, wrap: false);
         }
 
-        UiKit.PlainLabel("Totals", card, "Totals", new Vector2(0f, -500f), new Vector2(820f, 60f), 44f, Ink, bold: true);
-        panel.seedsText = Total(card, "Seeds", "Seeds made", -570f, -1);
-        panel.trucksText = Total(card, "Trucks", "Trucks sent", -570f, 1);
-        panel.playText = Total(card, "PlayTime", "Time played", -640f, -1);
-        panel.awayText = Total(card, "TimeAway", "Time away", -640f, 1);
-        panel.largestText = Total(card, "LargestWelcomeBack", "Largest welcome-back", -710f, 0);
+        UiKit.PlainLabel("Totals", card, Texts.StatisticsTotals, new Vector2(0f, -500f), new Vector2(820f, 60f), 44f, Ink, bold: true);
+        panel.seedsText = Total(card, "Seeds", Texts.StatisticsSeedsMade, -570f, -1);
+        panel.trucksText = Total(card, "Trucks", Texts.StatisticsTrucksSent, -570f, 1);
+        panel.playText = Total(card, "PlayTime", Texts.StatisticsTimePlayed, -640f, -1);
+        panel.awayText = Total(card, "TimeAway", Texts.StatisticsTimeAway, -640f, 1);
+        panel.largestText = Total(card, "LargestWelcomeBack", Texts.StatisticsLargestWelcomeBack, -710f, 0);
 
         popup.gameObject.SetActive(false);
         return panel;

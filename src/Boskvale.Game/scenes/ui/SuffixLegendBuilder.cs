@@ -17,7 +17,7 @@ public static class SuffixLegendBuilder
 
     public static SuffixLegend Build(Transform uiRoot)
     {
-        var (popup, card) = Popup(uiRoot, RootName, SortingOrder, "Bg", CardSize, "SUFFIXES", Purple);
+        var (popup, card) = Popup(uiRoot, RootName, SortingOrder, "Bg", CardSize, Texts.SuffixesTitle, Purple);
         var legend = popup.gameObject.AddComponent<SuffixLegend>();
         legend.bg = card;
         CloseButton(card).onClick.AddListener(legend.OnClickClose);
@@ -28,7 +28,7 @@ public static class SuffixLegendBuilder
                 TextAnchor.UpperLeft, bold: false, bestFit: false, wrap: false);
             legend.columns[c] = column;
         }
-        UiKit.Label("More", card, "Each pair of letters is 1,000 times the one before, up to fz = 10^480.", new Vector2(0f, -390f),
+        UiKit.Label("More", card, Texts.SuffixesMore, new Vector2(0f, -390f),
             new Vector2(860f, 110f), 36f, Ink, TextAnchor.MiddleCenter, bold: false, wrap: true);
         legend.Fill();
         popup.gameObject.SetActive(false);

@@ -41,13 +41,13 @@ public sealed class UiRootBuilder : ISceneBuildStep
 
         var top = BuildTopHud(root.transform);
         var bottom = BuildBottomHud(root.transform);
-        bottom.upgradePanel = BuildSheet(root.transform, "UpgradePanel", "UPGRADES", Sprite.upgrade, () =>
+        bottom.upgradePanel = BuildSheet(root.transform, "UpgradePanel", Texts.SheetUpgrades, Sprite.upgrade, () =>
         {
             ButtonFeedback.Tap();
             bottom.OpenBottomHud();
             bottom.CloseUpgradePanel();
         });
-        bottom.managerUpgradePanel = BuildSheet(root.transform, "ManagerUpgradePanel", "MANAGERS", Sprite.manager, () =>
+        bottom.managerUpgradePanel = BuildSheet(root.transform, "ManagerUpgradePanel", Texts.SheetManagers, Sprite.manager, () =>
         {
             ButtonFeedback.Tap();
             bottom.OpenBottomHud();
@@ -122,9 +122,9 @@ public sealed class UiRootBuilder : ISceneBuildStep
         var hud = bar.AddComponent<BottomHUD>();
         var content = Stretch("Content", bar.transform);
 
-        hud.storeButton = RoundButton("StoreButton", content.transform, new Vector2(-340f, 0f), new Vector2(190f, 190f), Amber, Sprite.store, "STORE");
-        hud.seedGenerateButton = RoundButton("SeedButton", content.transform, new Vector2(0f, 20f), new Vector2(270f, 270f), Leaf, Sprite.seed, "TAP", radius: 135f);
-        hud.upgradeButton = RoundButton("UpgradeButton", content.transform, new Vector2(340f, 0f), new Vector2(190f, 190f), Sky, Sprite.upgrade, "UPGRADE");
+        hud.storeButton = RoundButton("StoreButton", content.transform, new Vector2(-340f, 0f), new Vector2(190f, 190f), Amber, Sprite.store, Texts.BottomStore);
+        hud.seedGenerateButton = RoundButton("SeedButton", content.transform, new Vector2(0f, 20f), new Vector2(270f, 270f), Leaf, Sprite.seed, Texts.BottomTap, radius: 135f);
+        hud.upgradeButton = RoundButton("UpgradeButton", content.transform, new Vector2(340f, 0f), new Vector2(190f, 190f), Sky, Sprite.upgrade, Texts.BottomUpgrade);
         hud.generateEffectPre = EffectTemplates.SeedRise;
         return hud;
     }
@@ -142,7 +142,7 @@ public sealed class UiRootBuilder : ISceneBuildStep
         Label("Title", header.transform, title, Vector2.Zero, new Vector2(600f, 90f), 72f, Color.white, outline: true);
         var closeButton = RoundButton("CloseButton", sheet.transform, new Vector2(-70f, -70f), new Vector2(104f, 104f), Berry, Sprite.close, anchor: TopRight, radius: 52f);
         closeButton.onClick.AddListener(close);
-        Label("Body", sheet.transform, "Tap a building's name banner to see it here.", new Vector2(0f, 40f), new Vector2(880f, 80f), 44f, Ink, bold: false);
+        Label("Body", sheet.transform, Texts.SheetEmpty, new Vector2(0f, 40f), new Vector2(880f, 80f), 44f, Ink, bold: false);
         return rt;
     }
 
@@ -154,8 +154,8 @@ public sealed class UiRootBuilder : ISceneBuildStep
         var card = Element("Window", popup.transform, Vector2.Zero, new Vector2(760f, 520f));
         Card(card, Cream, 56f);
         Icon("Icon", card.transform, Sprite.store, new Vector2(0f, 130f), 150f);
-        Label("Title", card.transform, "Coming soon", new Vector2(0f, 0f), new Vector2(640f, 90f), 70f, Ink);
-        var ok = RoundButton("CloseButton", card.transform, new Vector2(0f, -160f), new Vector2(340f, 120f), Leaf, caption: "OK", radius: 60f);
+        Label("Title", card.transform, Texts.ComingSoon, new Vector2(0f, 0f), new Vector2(640f, 90f), 70f, Ink);
+        var ok = RoundButton("CloseButton", card.transform, new Vector2(0f, -160f), new Vector2(340f, 120f), Leaf, caption: Texts.Ok, radius: 60f);
         ok.onClick.AddListener(() =>
         {
             ButtonFeedback.Tap();

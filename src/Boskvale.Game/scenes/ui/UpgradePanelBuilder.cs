@@ -48,7 +48,7 @@ public static class UpgradePanelBuilder
         close.onClick.AddListener(handler.OnClickCloseUpgradePanel);
 
         var (item, cards) = UpgradePanelKit.Body<UpgradableItem>(body,
-            new("Earning", "Earning", Sprite.coin), new("Capacity", "Capacity", null), new("Time", "Stay (s)", Sprite.seed));
+            new("Earning", Texts.UpgradeEarning, Sprite.coin), new("Capacity", Texts.UpgradeCapacity, null), new("Time", Texts.UpgradeStay, Sprite.seed));
         handler.upgradableItem = item;
         item.buyAmountKey = UpgradeBody.FactoryBuyAmountKey;
         (item.earningRoot, _, item.earningCurrentValue, item.earningDiff, item.earningFillProgress) = cards[0];

@@ -107,9 +107,9 @@ public static class UpgradeWidgetBuilder
         disc.sprite = Sprite.circle;
         var icon = UiKit.Icon("Icon", disc.transform, null, Vector2.Zero, 120);
         var title = UiKit.Label("Title", body, "", new Vector2(90, 415), new Vector2(720, 72), 56, Ink, TextAnchor.MiddleLeft, bold: true, wrap: true);
-        var level = UiKit.Label("Level", body, "Level 0", new Vector2(90, 345), new Vector2(720, 56), 44, Ink, TextAnchor.MiddleLeft, bold: false, wrap: true);
+        var level = UiKit.Label("Level", body, TextFill.With(Texts.Level, "level", "0"), new Vector2(90, 345), new Vector2(720, 56), 44, Ink, TextAnchor.MiddleLeft, bold: false, wrap: true);
         var levelBar = Bar(body, "LevelBar", new Vector2(0, 245), new Vector2(940, 40), Go);
-        UiKit.Label("RewardCaption", body, "Bonus at every 10th level", new Vector2(-200, 190), new Vector2(540, 50), 36, Ink, TextAnchor.MiddleLeft, bold: false, wrap: true);
+        UiKit.Label("RewardCaption", body, Texts.UpgradeBonusEvery10th, new Vector2(-200, 190), new Vector2(540, 50), 36, Ink, TextAnchor.MiddleLeft, bold: false, wrap: true);
         UiKit.Icon("RewardCoin", body, Sprite.coin, new Vector2(170, 190), 48);
         var reward = UiKit.Label("Reward", body, "0", new Vector2(330, 190), new Vector2(260, 50), 40, Ink, TextAnchor.MiddleLeft, bold: true, wrap: true);
         var rewardParent = UiKit.Rect("RewardNotice", body, new Vector2(0, 250), new Vector2(10, 10));

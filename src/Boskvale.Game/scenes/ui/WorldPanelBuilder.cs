@@ -1,3 +1,4 @@
+using Boskvale.Core;
 using Boskvale.UI.Effects;
 using System.Numerics;
 using Boskvale.Engine;
@@ -77,7 +78,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
         info.sendToAuto = BuildAutoBadge(site.unlockAssets, Part.SendToAuto, anchor, SendToOffset, Sprite.truck);
         if (site.type == FactoryType.LoggingFactory)
         {
-            info.sendTo_Roots = BuildSendTo(site.unlockAssets, Part.SendToRoots, anchor, RootsSendToOffset, info.OnClickSentTo_Root, BuildingIcon.Of(FactoryType.Roots_MedicalResearch), "SEND ROOTS");
+            info.sendTo_Roots = BuildSendTo(site.unlockAssets, Part.SendToRoots, anchor, RootsSendToOffset, info.OnClickSentTo_Root, BuildingIcon.Of(FactoryType.Roots_MedicalResearch), Texts.WorldSendRoots);
             info.sendToAuto_Roots = BuildAutoBadge(site.unlockAssets, Part.SendToAutoRoots, anchor, RootsSendToOffset, BuildingIcon.Of(FactoryType.Roots_MedicalResearch));
         }
         if (site.type == FactoryType.GrowArea) info.hireAutoSend = BuildHireAutoSend(site.unlockAssets, anchor, info.OnClickHireAutoSend);
