@@ -10,6 +10,7 @@ public sealed class BalanceReportData
     [JsonPropertyName("samples")] public List<Sample> samples { get; set; } = new();
     [JsonPropertyName("unlocks")] public List<Unlock> unlocks { get; set; } = new();
     [JsonPropertyName("levelMilestones")] public List<Milestone> levelMilestones { get; set; } = new();
+    [JsonPropertyName("longestPurchaseGapSeconds")] public double longestPurchaseGapSeconds { get; set; }
     [JsonPropertyName("replants")] public List<Replant> replants { get; set; } = new();
 
     public sealed class Replant
@@ -31,6 +32,8 @@ public sealed class BalanceReportData
         [JsonPropertyName("buildingsUnlocked")] public int buildingsUnlocked { get; set; }
         [JsonPropertyName("buildingLevels")] public int buildingLevels { get; set; }
         [JsonPropertyName("managerLevels")] public int managerLevels { get; set; }
+        /// <summary>Cash earned since the sample before, by source (fatherTree, entry, sales, rewards); empty in older reports.</summary>
+        [JsonPropertyName("earnedBySource")] public Dictionary<string, double> earnedBySource { get; set; } = new();
     }
 
     public sealed class Milestone

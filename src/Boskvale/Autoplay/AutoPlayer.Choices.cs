@@ -88,6 +88,27 @@ public sealed partial class AutoPlayer
         return TapExpectingGone(best, ref Activity.unlockTaps);
     }
 
+    /// <summary>
+    /// The grow area's automation, bought from its panel once the cash covers it within what the
+    /// player lets an upgrade cost (an unlock in reach comes first): from then on the wait area
+    /// sends on by itself.
+    /// </summary>
+    private bool TryHireAutomation()
+    {
+        var limit = SpendLimitLog10();
+        var panels = _w.All<FactoryUI_Info>();
+        for (var i = 0; i < panels.Count; i++)
+        {
+            var p = panels[i];
+            if (p.IsDestroyed || !IsShown(p.hireAutoSend)) continue;
+            var cost = ReadLog10(p.hireAutoSendCostText);
+            if (cost == double.NegativeInfinity || !Covers(limit, cost)) continue;
+            var root = SceneWidgets.ObjectOf(p.hireAutoSend);
+            if (root is not null && TapExpectingGone(FirstVisibleBelow(root), ref Activity.otherTaps)) return true;
+        }
+        return false;
+    }
+
     private bool TrySendTo()
     {
         var panels = _w.All<FactoryUI_Info>();
@@ -100,10 +121,33 @@ public sealed partial class AutoPlayer
                 if (TapExpectingGone(VisibleWidget(p.sendTo), ref Activity.waitAreaSends)) return true;
                 continue;
             }
-            if (TapExpectingGone(VisibleWidget(p.sendTo_Roots), ref Activity.trucksSent)) return true;
-            if (TapExpectingGone(VisibleWidget(p.sendTo), ref Activity.trucksSent)) return true;
+            var queue = p.factoryType == FactoryType.FruitPluckingArea ? FactoryType.FruitBox : p.factoryType;
+            if (WorthSending(FactoryType.Roots_MedicalResearch) && TapExpectingGone(VisibleWidget(p.sendTo_Roots), ref Activity.trucksSent)) return true;
+            if (WorthSending(queue) && TapExpectingGone(VisibleWidget(p.sendTo), ref Activity.trucksSent)) return true;
         }
         return false;
+    }
+
+    /// <summary>A queue fills this far before the player sends its truck by hand.</summary>
+    public const double SendWhenFullShare = 0.75;
+    /// <summary>Or it has had goods waiting this long.</summary>
+    public const double SendAfterWaitingSeconds = 40;
+    private readonly Dictionary<FactoryType, double> _queueWaitingSince = new();
+
+    /// <summary>
+    /// A truck shuts its queue while it drives in and loads, so a strong player sends one for a
+    /// fair load only: a queue nearly full, or goods that have waited a while.
+    /// </summary>
+    private bool WorthSending(FactoryType queueType)
+    {
+        var queue = GameManager.Instance?.GetInfo(queueType);
+        if (queue is null || queue.objectInQueue <= 0 || queue.currentTruck is not null)
+        {
+            _queueWaitingSince.Remove(queueType);
+            return false;
+        }
+        if (!_queueWaitingSince.TryGetValue(queueType, out var since)) _queueWaitingSince[queueType] = since = Now;
+        return queue.objectInQueue >= SendWhenFullShare * queue.queueHolds || Now - since >= SendAfterWaitingSeconds;
     }
 
     private bool TrySkipWait()

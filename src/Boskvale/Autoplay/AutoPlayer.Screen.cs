@@ -56,7 +56,8 @@ public sealed partial class AutoPlayer
         var cash = CashLog10;
         var unlock = CheapestUnlockLog10();
         if (double.IsPositiveInfinity(unlock)) return cash;
-        var income = IncomeLog10;
+        // The bar shows the father tree's part; the cash rises by all of it.
+        var income = Math.Max(IncomeLog10, _valuer.EarnedPerSecond > 0 ? Math.Log10(_valuer.EarnedPerSecond) : double.NegativeInfinity);
         var secondsAway = income == double.NegativeInfinity ? double.PositiveInfinity : Math.Pow(10, unlock - income);
         if (secondsAway > SaveForUnlockSeconds) return cash;
         return Math.Min(cash, unlock + Math.Log10(SmallShareWhileSaving));

@@ -14,6 +14,7 @@ public sealed partial class AutoPlayer
         public required bool manager;
         public required Button tab;
         public required double costLog10;
+        public required double gain;
     }
 
     private bool CanOpenShop() =>
@@ -34,22 +35,22 @@ public sealed partial class AutoPlayer
     }
 
     /// <summary>
-    /// One round: open the building panel, read the cost on every tab, then the manager panel;
-    /// buy the cheapest offer the cash covers, and close. Yields true after each tap (one tap a tick).
+    /// One round: open the building panel and read the cost on every tab, then the manager panel
+    /// (switching a hired manager's auto-send on where it is off); weigh each level's cost
+    /// against the income it adds and buy the level that pays back soonest, or save; and close.
+    /// Yields true after each tap (one tap a tick).
     /// </summary>
     private IEnumerator<bool> ShopRound()
     {
         var offers = new List<Offer>();
         var bought = false;
-        foreach (var manager in new[] { false, true })
+        // The manager panel first: the building panel, where most levels are bought, stays open.
+        foreach (var manager in new[] { true, false })
         {
-            if (!IsPanelIn(manager))
+            if (!OpenPanel(manager, out var tapped)) continue;
+            if (tapped)
             {
-                var opener = manager ? VisibleWidget(_w.One<TopHUD>()?.managerButton) : VisibleWidget(_w.One<BottomHUD>()?.upgradeButton);
-                if (opener is null) continue;
-                if (!Tap(opener, ref Activity.otherTaps)) continue;
                 yield return true;
-                // Wait for the slide to end.
                 for (var i = 0; i < 4 && !IsPanelIn(manager); i++) yield return true;
                 if (!IsPanelIn(manager)) continue;
             }
@@ -58,33 +59,93 @@ public sealed partial class AutoPlayer
                 if (!Tap(Visible(tab), ref Activity.otherTaps)) continue;
                 yield return true;
                 var cost = ReadLog10(CostText(manager));
-                if (cost != double.NegativeInfinity) offers.Add(new Offer { manager = manager, tab = tab!, costLog10 = cost });
+                if (manager && TapAutoSendIfOff()) yield return true;
+                if (cost != double.NegativeInfinity) offers.Add(new Offer { manager = manager, tab = tab!, costLog10 = cost, gain = ShownGain(manager) });
             }
-            // Buy while this panel is open if its best offer is the cheapest so far.
-            offers.Sort(static (a, b) => a.costLog10.CompareTo(b.costLog10));
-            if (offers.Count > 0) _cheapestOfferLog10 = offers[0].costLog10;
-            if (offers.Count > 0 && offers[0].manager == manager && Covers(SpendLimitLog10(), offers[0].costLog10))
+            if (!manager) break;
+            if (IsPanelIn(manager) && Tap(CloseButton(manager), ref Activity.otherTaps))
             {
-                var best = offers[0];
-                if (Tap(Visible(best.tab), ref Activity.otherTaps))
+                yield return true;
+                // The panel slides away over the building panel's opener.
+                for (var i = 0; i < 6 && VisibleWidget(_w.One<BottomHUD>()?.upgradeButton) is null; i++) yield return true;
+            }
+        }
+        var choice = Choose(offers);
+        if (offers.Count > 0)
+        {
+            var cheapest = double.PositiveInfinity;
+            foreach (var o in offers)
+                if (o.gain >= 0) cheapest = Math.Min(cheapest, o.costLog10);
+            _cheapestOfferLog10 = cheapest;
+        }
+        if (choice is { } best)
+        {
+            // The building panel is the one open now; the manager panel is opened again.
+            if (best.manager && IsPanelIn(false) && Tap(CloseButton(false), ref Activity.otherTaps))
+            {
+                yield return true;
+                for (var i = 0; i < 6 && VisibleWidget(_w.One<TopHUD>()?.managerButton) is null; i++) yield return true;
+            }
+            if (OpenPanel(best.manager, out var tapped) && tapped)
+            {
+                yield return true;
+                for (var i = 0; i < 4 && !IsPanelIn(best.manager); i++) yield return true;
+            }
+            if (IsPanelIn(best.manager) && Tap(Visible(best.tab), ref Activity.otherTaps))
+            {
+                yield return true;
+                var upgrade = UpgradeButton(CostBackground(best.manager), CostText(best.manager));
+                var cost = ReadLog10(CostText(best.manager));
+                if (Covers(SpendLimitLog10(), cost) && UsefulTap(upgrade, ref best.manager ? ref Activity.managerUpgradesBought : ref Activity.upgradesBought))
                 {
+                    bought = true;
                     yield return true;
-                    var upgrade = UpgradeButton(CostBackground(manager), CostText(manager));
-                    var cost = ReadLog10(CostText(manager));
-                    if (Covers(SpendLimitLog10(), cost) && UsefulTap(upgrade, ref manager ? ref Activity.managerUpgradesBought : ref Activity.upgradesBought))
-                    {
-                        bought = true;
-                        yield return true;
-                    }
                 }
             }
+        }
+        foreach (var manager in new[] { true, false })
             if (IsPanelIn(manager) && Tap(CloseButton(manager), ref Activity.otherTaps))
                 yield return true;
-            if (bought) break;
-        }
         // Rich players shop again as soon as the cooldown allows; others look again a little later.
         _nextShop = Now + (bought ? UpgradeCooldownSeconds : ShopEverySeconds);
         yield return false;
+    }
+
+    /// <summary>Opens a panel unless it is in; false when it cannot be opened. <paramref name="tapped"/> says a tap was made.</summary>
+    private bool OpenPanel(bool manager, out bool tapped)
+    {
+        tapped = false;
+        if (IsPanelIn(manager)) return true;
+        var opener = manager ? VisibleWidget(_w.One<TopHUD>()?.managerButton) : VisibleWidget(_w.One<BottomHUD>()?.upgradeButton);
+        if (opener is null || !Tap(opener, ref Activity.otherTaps)) return false;
+        tapped = true;
+        return true;
+    }
+
+    /// <summary>The income a second the level shown in the open panel would add (negative: it would slow the chain).</summary>
+    private double ShownGain(bool manager)
+    {
+        _valuer.Observe(Now);
+        if (manager)
+            return _w.One<ManagerUpgradableItem>()?.baseInfo is { } m ? _valuer.Gain(m) : 0;
+        return _w.One<UpgradableItem>() is { } item ? _valuer.Gain(item.factoryType) : 0;
+    }
+
+    private Offer? Choose(List<Offer> offers)
+    {
+        var seen = new List<UpgradeOffer>(offers.Count);
+        foreach (var o in offers) seen.Add(new UpgradeOffer(o.costLog10, o.gain));
+        var i = OfferChoice.Choose(seen, SpendLimitLog10());
+        return i < 0 ? null : offers[i];
+    }
+
+    /// <summary>A hired manager whose auto-send is off: switch it on (the caption says whether it is hired).</summary>
+    private bool TapAutoSendIfOff()
+    {
+        var item = _w.One<ManagerUpgradableItem>();
+        if (item?.baseInfo is not { isHired: true, autoSend: false }) return false;
+        if (SceneWidgets.TextOf(item.autoSendText) is not { } text || !text.Contains("OFF", StringComparison.Ordinal)) return false;
+        return UsefulTap(Visible(item.autoSendButton), ref Activity.otherTaps);
     }
 
     /// <summary>The tabs of a panel, one per building or manager, in the order the panel lists them.</summary>

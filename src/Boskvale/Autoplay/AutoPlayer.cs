@@ -23,7 +23,7 @@ public sealed partial class AutoPlayer
     /// <summary>The upgrade buttons refuse a second upgrade for 2 s; wait a little longer.</summary>
     public const double UpgradeCooldownSeconds = 2.2;
     /// <summary>A locked building within this many seconds of income is saved for: meanwhile only small upgrades are bought.</summary>
-    public const double SaveForUnlockSeconds = 5 * 60;
+    public const double SaveForUnlockSeconds = 12 * 60;
     /// <summary>While saving, an upgrade may cost at most this share of the unlock.</summary>
     public const double SmallShareWhileSaving = 0.05;
     /// <summary>After a seed tap that made no seed, wait this long before tapping again.</summary>
@@ -46,6 +46,7 @@ public sealed partial class AutoPlayer
     // there on the next tick the game refused it, and the player leaves that button alone a while.
     private Button? _expectGone;
     private readonly Dictionary<Button, double> _leaveAlone = new();
+    private readonly UpgradeValuer _valuer = new();
 
     /// <summary>Game seconds a refused send, skip or unlock button is left alone.</summary>
     public const double RefusedBackoffSeconds = 10;
@@ -93,6 +94,7 @@ public sealed partial class AutoPlayer
         // A replant builds the scene again: look at the new one at once.
         _w.Refresh(Now, force: _replanted);
         _replanted = false;
+        _valuer.Observe(Now);
         _tickWasUseful = false;
         Decide();
         TrackStall();
@@ -110,6 +112,7 @@ public sealed partial class AutoPlayer
         if (TryLevelUp() || TryWelcomeBack() || TryPopup()) return;
         if (TryReplant()) return;
         if (TryUnlock()) return;
+        if (TryHireAutomation()) return;
         if (TrySendTo()) return;
         if (TrySkipWait()) return;
         if (Now >= _nextShop && CanOpenShop())

@@ -19,7 +19,7 @@ public sealed class RestartRulesTests
             "goods inside every building",
             new[]
             {
-                ("LoggingFactory_objectInFactory", 6), ("Roots_MedicalResearch_objectInFactory", 6), ("FruitPacking_objectInFactory", 6),
+                ("LoggingFactory_objectInFactory", 3), ("Roots_MedicalResearch_objectInFactory", 6), ("FruitPacking_objectInFactory", 6),
                 ("PlywoodFactory_objectInFactory", 6), ("R_n_D_Center_objectInFactory", 5), ("JuiceFactory_objectInFactory", 5),
                 ("FurnitureFactory_objectInFactory", 5),
             }
@@ -52,7 +52,7 @@ public sealed class RestartRulesTests
         // Fruit-plucking trees whose fruit has fallen, waiting for room at a full logging factory.
         {
             "trees without fruit",
-            new[] { ("FruitPluckingArea_objectInQueue", 6), ("FruitPluckingArea_objectFruitFallen", 6), ("LoggingFactory_objectInFactory", 6) }
+            new[] { ("FruitPluckingArea_objectInQueue", 6), ("FruitPluckingArea_objectFruitFallen", 6), ("LoggingFactory_objectInFactory", 3) }
         },
     };
 

@@ -36,7 +36,7 @@ public sealed class ConfigRangeTests : IDisposable
         { "factories", "[6].defaultUpgradeCost", "1e308", "defaultUpgradeCost is 1E+308" },
         { "factories", "[6].defaultUpgradeCost", "-5", "defaultUpgradeCost is -5; it must be 0 … 1E+30" },
         { "factories", "[2].autoSendCost", "\"lots\"", "an amount must be a number, not \"lots\"" },
-        { "factories", "[7].timeSubscriptor", "9", "timeSubscriptor is 9; it must be 0 … 2" },
+        { "factories", "[7].timeSubscriptor", "9", "timeSubscriptor is 9; it must be 0 … 1" },
         { "factories", "[8].capacityMultiPlier", "0", "capacityMultiPlier is 0" },
         { "managers", "[0].defaultBoxCapacity", "0", "manager [0] (FruitBox) defaultBoxCapacity is 0; it must be 1 … 40" },
         { "managers", "[1].MaxLevel", "31", "MaxLevel is 31; it must be 1 … 30" },

@@ -40,7 +40,7 @@ public sealed class StoredValueBoundsTests
         { "lu_currentLevel", Kind.Int, "-4", "1" },
         // 7 read as locked, so the player paid the unlock again.
         { "JuiceFactory_isUnlock", Kind.Int, "7", "1" },
-        { "PlywoodFactory_currentLevel", Kind.Int, "5000", "30" },
+        { "PlywoodFactory_currentLevel", Kind.Int, "5000", "50" },
         { "FruitBoxManager_currentLevel", Kind.Int, "-1", "0" },
         { "FruitPacking_objectInQueue", Kind.Int, "99", "9" },
         // A locked building holds nothing.

@@ -174,15 +174,15 @@ public class FactoryUpgradePanelTests
 
     [Theory]
     // The father tree's small earning keeps its decimals.
-    [InlineData(FactoryType.FatherTree, 1, "1.12", "+0.13", "", "")]
+    [InlineData(FactoryType.FatherTree, 1, "1.05", "+0.05", "", "")]
     // The nursery's first seeds stay 20 s whatever the level; a level still takes 1 s off.
-    [InlineData(FactoryType.Nursary, 0, "5", "+0.6", "+1", "-1")]
-    // 5.6: only the father tree keeps decimals, every other building shows its whole earning.
-    [InlineData(FactoryType.Nursary, 1, "5", "+0.67", "+1", "-1")]
+    [InlineData(FactoryType.Nursary, 0, "20", "+3.2", "+1", "-1")]
+    // 23.2: only the father tree keeps decimals, every other building shows its whole earning.
+    [InlineData(FactoryType.Nursary, 1, "23", "+3.71", "+1", "-1")]
     // 10 × 1.08 is 10.8: the capacity shown does not change, so no "+0".
-    [InlineData(FactoryType.GrowArea, 0, "20", "+2.4", "", "-1")]
-    [InlineData(FactoryType.GrowArea, 1, "22", "+2.69", "+1", "-1")]
-    [InlineData(FactoryType.FurnitureFactory, 0, "15K", "+1800", "", "-1")]
+    [InlineData(FactoryType.GrowArea, 0, "80", "+12.8", "", "-1")]
+    [InlineData(FactoryType.GrowArea, 1, "92", "+14.85", "+1", "-1")]
+    [InlineData(FactoryType.FurnitureFactory, 0, "60K", "+9600", "", "-1")]
     public void The_rows_show_what_the_next_level_changes_as_the_panel_writes_it(
         FactoryType type, int level, string earning, string earningGain, string capacityChange, string timeChange)
     {

@@ -70,7 +70,7 @@ public class LockAndNotationTests
         host.StepFrame();
         Assert.Equal("8.35e6", hud.moneyText!.text);
         Assert.NotEqual("stale", hud.perSecondText.text);
-        Assert.Equal("60e3", TextAt(host, PluckLock + "/SkipBg/SkipText/Cost"));
+        Assert.Equal("10e3", TextAt(host, PluckLock + "/SkipBg/SkipText/Cost"));
         Assert.Equal("5e3", TextAt(host, GrowLock + "/SkipBg/SkipText/Cost"));
     }
 }

@@ -259,7 +259,8 @@ public class WorldPanelTests
         using var f = new GameUiFixture();
         var pluck = f.Panel(FactoryType.FruitPluckingArea);
         var hints = new List<string>();
-        PlayTheSeedChain(f, taps: 300, () => { if (f.HintShown) hints.Add(f.HintText); });
+        // Long enough for trees to pass the nursery, the grow area and a whole stay at fruit plucking.
+        PlayTheSeedChain(f, taps: 400, () => { if (f.HintShown) hints.Add(f.HintText); });
 
         Assert.True(pluck.waiting!.gameObject.activeSelf);
         Assert.Equal("Waiting for LOGGING", pluck.waitingText!.text);
@@ -270,8 +271,9 @@ public class WorldPanelTests
         // Logging open: trees go in and fill it; the rest wait for it, and the hint now asks for its upgrade.
         f.Panel(FactoryType.LoggingFactory).OnClick_OnLock();
         hints.Clear();
-        // A tree asks when its 50-second stay ends.
-        for (int i = 0; i < 120; i++)
+        // A tree asks when its stay at fruit plucking ends.
+        var stay = f.Info(FactoryType.FruitPluckingArea).timeToStay;
+        for (int i = 0; i < (stay + 10) * 2; i++)
         {
             f.Host.Advance(0.5);
             if (f.HintShown) hints.Add(f.HintText);

@@ -34,7 +34,7 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     private static readonly Color BoardColour = Color.FromHex("#8A4F2A");
     private static readonly Color LockColour = Color.FromHex("#2E2A3A").WithAlpha(0.9f);
     // A lock the cash covers: the unlock is one tap away.
-    private static readonly Color LockReadyColour = Color.FromHex("#3E8E41");
+    private static readonly Color LockReadyColour = Color.FromHex("#2E6B31");
     // The store's disabled price grey, for a skip the gems do not cover.
     private static readonly Color SkipPriceDisabled = ProgressionUi.Grey;
 
