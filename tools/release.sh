@@ -25,7 +25,8 @@ rm -rf "$folder"/runtimes/{win,osx}* 2>/dev/null || true
 rm -f "$folder"/{libmscordbi.so,libmscordaccore.so,libcoreclrtraceptprovider.so,createdump} 2>/dev/null || true
 chmod +x "$folder/Boskvale"
 
-# The licences and notices of everything shipped beside the game.
+# The game's own licence, and the licences and notices of everything shipped beside it.
+cp LICENSE.txt "$folder/LICENSE.txt"
 dotnet_root=$(dirname "$(readlink -f "$(command -v dotnet)")")
 mkdir -p "$folder/licenses"
 cp tools/notices/*.txt "$folder/licenses/"

@@ -1,5 +1,5 @@
 using Boskvale.Autoplay;
-using Boskvale.Backend;
+using Boskvale.Backend.Rendering;
 using Boskvale.Engine;
 using Boskvale.Launch;
 using Boskvale.Scenes;

@@ -1,4 +1,3 @@
-using Boskvale.SmokeScene;
 using System.Diagnostics;
 using System.Numerics;
 using Boskvale.Engine;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Boskvale.Autoplay;
-using Boskvale.Backend;
+using Boskvale.Backend.Rendering;
 using Boskvale.Engine;
 using Boskvale.Launch;
 using Boskvale.Movers;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Boskvale.Backend;
+using Boskvale.Backend.Rendering;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Raylib_cs;

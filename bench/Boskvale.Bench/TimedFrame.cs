@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Boskvale.Backend;
+using Boskvale.Backend.Rendering;
 using Boskvale.Engine;
 using Raylib_cs;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Boskvale.Backend;
+using Boskvale.Backend.Rendering;
 using Boskvale.Engine;
-using Boskvale.Engine.Rendering;
 using Raylib_cs;
 using Camera = Boskvale.Engine.Rendering.Camera;
 

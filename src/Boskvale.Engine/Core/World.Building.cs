@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Boskvale.Engine;
 
 // Building a scene: the components a builder makes wake when it ends.

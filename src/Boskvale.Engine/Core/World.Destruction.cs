@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Boskvale.Engine;
 
 // Destruction, deferred to one point at the end of the frame.

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Boskvale.Engine;
 
 // One frame, in the order written at the top of World.

@@ -8,7 +8,7 @@ namespace Boskvale.Engine;
 /// <summary>
 /// Plain-record JSON: public fields and properties, enums by name, comments and trailing commas
 /// allowed. The game reads and writes through type information made at build time (each layer's
-/// JsonSerializerContext with <see cref="SourceOptions"/>' settings), which stays whole in a trimmed
+/// JsonSerializerContext with these same settings), which stays whole in a trimmed
 /// release; the reflection forms are for tests and tools.
 /// </summary>
 public static class Json

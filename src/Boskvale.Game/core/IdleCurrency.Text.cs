@@ -1,5 +1,4 @@
 using System.Globalization;
-using Boskvale.Engine;
 
 namespace Boskvale.Core;
 

@@ -1,4 +1,3 @@
-using Boskvale.UI;
 namespace Boskvale.Feedback;
 
 /// <summary>What every button does first: the tap sound and a light haptic.</summary>

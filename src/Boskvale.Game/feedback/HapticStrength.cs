@@ -1,4 +1,3 @@
-using Boskvale.UI;
 namespace Boskvale.Feedback;
 
 public enum HapticStrength

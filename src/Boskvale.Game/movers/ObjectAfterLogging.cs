@@ -3,7 +3,6 @@ using System.Globalization;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Simulation;
-using Boskvale.UI;
 
 namespace Boskvale.Movers;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Boskvale.Engine;
 using Boskvale.Simulation;
 using static Boskvale.Scenes.ModelKit;
 

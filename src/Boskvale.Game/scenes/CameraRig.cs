@@ -1,4 +1,3 @@
-using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 

@@ -1,6 +1,5 @@
 using Boskvale.CameraControl;
 using Boskvale.Engine;
-using Boskvale.Movers;
 using Boskvale.Simulation;
 
 namespace Boskvale.Scenes;

@@ -5,7 +5,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Animation;
 using Boskvale.Engine.UI;
 using Boskvale.Guidance;
-using Boskvale.Movers;
 using Boskvale.Scenes.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;

@@ -1,9 +1,7 @@
-using Boskvale.UI;
 using System.Numerics;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
-using Boskvale.Scenes.UI;
 using Boskvale.Services;
 using Utility.ADS;
 

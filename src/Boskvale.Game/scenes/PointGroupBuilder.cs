@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using Boskvale.Engine;
-using Boskvale.Movers;
 using Boskvale.Simulation;
 using static Boskvale.Scenes.ModelKit;
 

@@ -2,7 +2,6 @@ using Boskvale.DebugAids;
 using Boskvale.Engine;
 using Boskvale.Engine.Navigation;
 using Boskvale.Engine.Rendering;
-using Boskvale.Movers;
 using Boskvale.Simulation;
 
 namespace Boskvale.Scenes;

@@ -1,8 +1,5 @@
 using Boskvale.Core;
-using Boskvale.UI;
 using Boskvale.Engine;
-using Boskvale.Engine.UI;
-using Boskvale.Scenes.UI;
 using Boskvale.Services;
 using Utility.ADS;
 

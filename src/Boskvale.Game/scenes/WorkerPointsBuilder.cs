@@ -1,5 +1,3 @@
-using Boskvale.Engine;
-using Boskvale.Movers;
 using Boskvale.Simulation;
 using static Boskvale.Scenes.ModelKit;
 

@@ -1,11 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Boskvale.CameraControl;
-using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Engine.Rendering;
-using Boskvale.Engine.Tweening;
-using Boskvale.UI;
 
 namespace Boskvale.Simulation;
 

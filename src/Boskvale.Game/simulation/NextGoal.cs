@@ -1,4 +1,3 @@
-using Boskvale.Core;
 using Boskvale.Engine;
 
 namespace Boskvale.Simulation;

@@ -1,5 +1,4 @@
 using Boskvale.Engine;
-using Boskvale.Simulation;
 
 namespace Boskvale.Simulation;
 

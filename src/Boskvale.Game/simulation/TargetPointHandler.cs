@@ -1,6 +1,5 @@
 using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Simulation;
 
 namespace Boskvale.Simulation;
 

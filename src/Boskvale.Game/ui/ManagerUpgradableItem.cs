@@ -1,9 +1,7 @@
 using Boskvale.Feedback;
 using System.Globalization;
-using System.Numerics;
 using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;

@@ -1,8 +1,6 @@
 using Boskvale.Feedback;
-using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
-using Boskvale.Movers;
 using Boskvale.Simulation;
 
 namespace Boskvale.UI;

@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using Boskvale.Engine;
-using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
 using Boskvale.Feedback;
 using Boskvale.Simulation;

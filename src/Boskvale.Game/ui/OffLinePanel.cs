@@ -4,7 +4,6 @@ using System.Numerics;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
-using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
 using Boskvale.Services;
 using Boskvale.Simulation;

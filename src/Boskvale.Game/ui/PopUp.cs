@@ -1,7 +1,5 @@
-using System.Numerics;
 using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
 
 namespace Boskvale.UI;

@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
 
 namespace Boskvale.UI;

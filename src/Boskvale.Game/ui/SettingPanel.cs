@@ -3,7 +3,6 @@ using Boskvale.Feedback;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
-using Boskvale.Engine.Tweening;
 
 namespace Boskvale.UI;
 

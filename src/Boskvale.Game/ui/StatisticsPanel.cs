@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
 using Boskvale.Movers;
 using Boskvale.Simulation;

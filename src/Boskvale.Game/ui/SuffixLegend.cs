@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text;
 using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
 
 namespace Boskvale.UI;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Engine.Rendering;
 using Boskvale.Engine.Tweening;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;

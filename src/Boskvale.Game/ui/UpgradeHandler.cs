@@ -1,5 +1,4 @@
 using Boskvale.Feedback;
-using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.Movers;

@@ -1,6 +1,5 @@
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
-using Boskvale.Simulation;
 
 namespace Boskvale.UI;
 

@@ -1,11 +1,6 @@
-using System.Globalization;
-using System.Numerics;
 using Boskvale.Engine;
-using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
 using Boskvale.CameraControl;
-using Boskvale.Movers;
-using Boskvale.Simulation;
 using Boskvale.UI;
 
 namespace Boskvale.Autoplay;

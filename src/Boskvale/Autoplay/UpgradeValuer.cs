@@ -1,5 +1,4 @@
 using Boskvale.Core;
-using Boskvale.Engine;
 using Boskvale.Movers;
 using Boskvale.Simulation;
 

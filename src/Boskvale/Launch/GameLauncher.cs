@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using System.Reflection;
 using Boskvale.Autoplay;
-using Boskvale.Backend;
+using Boskvale.Backend.Window;
 using Boskvale.CommandLine;
 using Boskvale.SmokeScene;
 using Boskvale.Engine;

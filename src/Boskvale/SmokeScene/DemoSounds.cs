@@ -1,5 +1,4 @@
-using Boskvale.Feedback;
-using Boskvale.Backend;
+using Boskvale.Backend.Audio;
 using Boskvale.Engine;
 using Boskvale.Engine.Audio;
 

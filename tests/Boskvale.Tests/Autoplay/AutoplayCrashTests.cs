@@ -2,8 +2,6 @@ using System.Diagnostics;
 using Xunit.Abstractions;
 using Boskvale.Autoplay;
 using Boskvale.Engine;
-using Boskvale.Scenes;
-using Boskvale.Simulation;
 using Boskvale.Tests.Backend;
 using Boskvale.Tests.Services;
 

@@ -4,7 +4,6 @@ using Boskvale.Engine;
 using Boskvale.Scenes;
 using Boskvale.Simulation;
 using Boskvale.Tests.Services;
-using Boskvale.UI;
 using Xunit.Abstractions;
 
 namespace Boskvale.Tests.Autoplay;

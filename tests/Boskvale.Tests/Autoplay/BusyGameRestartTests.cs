@@ -1,5 +1,4 @@
 using Boskvale.Autoplay;
-using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Movers;
 using Boskvale.Scenes;

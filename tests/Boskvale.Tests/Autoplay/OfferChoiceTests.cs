@@ -1,7 +1,6 @@
 using Boskvale.Autoplay;
 using Boskvale.Engine;
 using Boskvale.Simulation;
-using Boskvale.Tests.Services;
 
 namespace Boskvale.Tests.Autoplay;
 

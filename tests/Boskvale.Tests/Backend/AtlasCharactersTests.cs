@@ -1,4 +1,4 @@
-using Boskvale.Backend;
+using Boskvale.Backend.Fonts;
 
 namespace Boskvale.Tests.Backend;
 

@@ -1,4 +1,4 @@
-using Boskvale.Backend;
+using Boskvale.Backend.Rendering;
 
 namespace Boskvale.Tests.Backend;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Boskvale.Backend;
+using Boskvale.Backend.Window;
 
 namespace Boskvale.Tests.Backend;
 

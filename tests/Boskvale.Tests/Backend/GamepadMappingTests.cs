@@ -1,6 +1,5 @@
-using Boskvale.Backend;
 using Boskvale.Engine;
-using static Boskvale.Backend.GamepadMapping;
+using static Boskvale.Backend.Window.GamepadMapping;
 
 namespace Boskvale.Tests.Backend;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Boskvale.Backend;
+using Boskvale.Backend.Window;
 using Boskvale.Engine;
 using static Boskvale.Tests.Engine.UI.UiFixture;
 

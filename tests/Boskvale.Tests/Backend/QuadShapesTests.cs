@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Boskvale.Backend;
+using Boskvale.Backend.Rendering;
 using Raylib_cs;
 
 namespace Boskvale.Tests.Backend;

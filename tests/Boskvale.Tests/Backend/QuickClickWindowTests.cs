@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Boskvale.Backend;
+using Boskvale.Backend.Window;
 using Boskvale.SmokeScene;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;

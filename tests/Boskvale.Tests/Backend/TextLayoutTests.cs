@@ -1,5 +1,5 @@
 using System.Text;
-using Boskvale.Backend;
+using Boskvale.Backend.Fonts;
 
 namespace Boskvale.Tests.Backend;
 

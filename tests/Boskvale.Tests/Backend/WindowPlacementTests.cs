@@ -1,4 +1,4 @@
-using Boskvale.Backend;
+using Boskvale.Backend.Window;
 using Boskvale.Engine;
 
 namespace Boskvale.Tests.Backend;

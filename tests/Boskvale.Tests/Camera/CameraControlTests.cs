@@ -1,7 +1,6 @@
 using System.Numerics;
 using Boskvale.CameraControl;
 using Boskvale.Engine;
-using Boskvale.Engine.Tweening;
 using Boskvale.Simulation;
 using Boskvale.Tests.UI;
 using static Boskvale.Tests.UI.UpgradeSceneFixture;

@@ -1,4 +1,3 @@
-using Boskvale.Core;
 using Boskvale.Guidance;
 using Boskvale.Simulation;
 using Boskvale.Tests.UI;

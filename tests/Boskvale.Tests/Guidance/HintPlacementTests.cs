@@ -5,7 +5,6 @@ using Boskvale.Guidance;
 using Boskvale.Launch;
 using Boskvale.Scenes;
 using Boskvale.Simulation;
-using Boskvale.UI;
 
 namespace Boskvale.Tests.GuidanceTests;
 

@@ -1,6 +1,5 @@
 using Boskvale.UI.Effects;
 using Boskvale.CameraControl;
-using Boskvale.Guidance;
 using Boskvale.Simulation;
 using Boskvale.Tests.UI;
 using Boskvale.UI;

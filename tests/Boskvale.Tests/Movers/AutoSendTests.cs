@@ -1,4 +1,3 @@
-using Boskvale.Engine;
 using Boskvale.Movers;
 using Boskvale.Simulation;
 

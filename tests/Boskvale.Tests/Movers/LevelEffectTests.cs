@@ -1,5 +1,4 @@
 using System.Globalization;
-using Boskvale.Engine;
 using Boskvale.Movers;
 using Boskvale.Simulation;
 using Boskvale.UI;

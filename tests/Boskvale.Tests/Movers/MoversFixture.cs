@@ -1,10 +1,8 @@
 using Boskvale.Core;
 using Boskvale.Engine;
-using Boskvale.Guidance;
 using Boskvale.Movers;
 using Boskvale.Scenes;
 using Boskvale.Simulation;
-using Boskvale.UI;
 
 namespace Boskvale.Tests.Movers;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Boskvale.Engine;
-using Boskvale.Movers;
 using Boskvale.Scenes;
 using Boskvale.Simulation;
 

@@ -1,4 +1,3 @@
-using Boskvale.Engine;
 using Boskvale.Launch;
 using Boskvale.Services;
 

@@ -1,4 +1,3 @@
-using Boskvale.Simulation;
 using static Boskvale.Tests.UI.UpgradeSceneFixture;
 
 namespace Boskvale.Tests.UI;

@@ -1,5 +1,4 @@
-using Boskvale.Backend;
-using Boskvale.Engine;
+using Boskvale.Backend.Rendering;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;

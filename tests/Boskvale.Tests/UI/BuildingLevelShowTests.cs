@@ -1,4 +1,3 @@
-using System.Numerics;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine;
 using Boskvale.Simulation;

@@ -2,7 +2,6 @@ using Boskvale.UI.Effects;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
-using Boskvale.UI;
 
 namespace Boskvale.Tests.UI;
 

@@ -3,7 +3,6 @@ using Boskvale.Engine;
 using Boskvale.Scenes.UI;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;
-using Boskvale.UI;
 using static Boskvale.Tests.UI.UpgradeSceneFixture;
 
 namespace Boskvale.Tests.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Boskvale.Core;
-using Boskvale.Engine;
 using Boskvale.Simulation;
 using Boskvale.UI;
 

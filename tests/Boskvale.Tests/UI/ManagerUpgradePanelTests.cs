@@ -1,9 +1,7 @@
-using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Scenes.UI;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;
-using Boskvale.UI;
 using static Boskvale.Tests.UI.UpgradeSceneFixture;
 
 namespace Boskvale.Tests.UI;

@@ -1,5 +1,3 @@
-using Boskvale.Core;
-using Boskvale.Engine;
 using Boskvale.Simulation;
 using Boskvale.UI;
 

@@ -1,7 +1,6 @@
 using System.Reflection;
 using Boskvale.Core;
 using Boskvale.Engine.UI;
-using Boskvale.Guidance;
 using Boskvale.Simulation;
 
 namespace Boskvale.Tests.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Boskvale.CameraControl;
 using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;

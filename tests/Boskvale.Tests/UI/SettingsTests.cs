@@ -1,8 +1,6 @@
 using Boskvale.Feedback;
 using System.Numerics;
-using Boskvale.CameraControl;
 using Boskvale.Engine;
-using Boskvale.UI;
 
 namespace Boskvale.Tests.UI;
 

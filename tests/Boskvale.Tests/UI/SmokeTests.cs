@@ -1,5 +1,3 @@
-using Boskvale.Simulation;
-
 namespace Boskvale.Tests.UI;
 
 public class SmokeTests

@@ -7,7 +7,6 @@ using Boskvale.Engine.Audio;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
 using Boskvale.Guidance;
-using Boskvale.Scenes;
 using Boskvale.Scenes.UI;
 using Boskvale.Simulation;
 using Boskvale.UI;

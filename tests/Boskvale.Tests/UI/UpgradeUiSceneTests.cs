@@ -5,7 +5,6 @@ using Boskvale.Scenes.UI;
 using Boskvale.Engine.Rendering;
 using Boskvale.Guidance;
 using Boskvale.Scenes;
-using Boskvale.UI;
 
 namespace Boskvale.Tests.UI;
 

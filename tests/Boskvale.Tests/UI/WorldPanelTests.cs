@@ -1,6 +1,5 @@
 using Boskvale.Feedback;
 using Boskvale.UI.Effects;
-using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;

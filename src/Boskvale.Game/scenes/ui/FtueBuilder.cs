@@ -7,7 +7,6 @@ using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
 using Boskvale.Guidance;
 using Boskvale.Simulation;
-using Boskvale.UI;
 using static Boskvale.Scenes.UI.UpgradeWidgetBuilder;
 
 namespace Boskvale.Scenes.UI;

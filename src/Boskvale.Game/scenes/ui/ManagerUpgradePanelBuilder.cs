@@ -2,7 +2,6 @@ using Boskvale.Core;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
-using Boskvale.Movers;
 using Boskvale.Simulation;
 using Boskvale.UI;
 

@@ -4,7 +4,6 @@ using Boskvale.Engine;
 using Boskvale.Engine.Rendering;
 using Boskvale.Engine.UI;
 using Boskvale.Simulation;
-using Boskvale.UI;
 
 namespace Boskvale.Scenes.UI;
 

@@ -1,7 +1,6 @@
 using Boskvale.Feedback;
 using Boskvale.Engine;
 using Boskvale.Engine.Audio;
-using Boskvale.UI;
 
 namespace Boskvale.Scenes.UI;
 

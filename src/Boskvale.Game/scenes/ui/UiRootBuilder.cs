@@ -5,7 +5,6 @@ using Boskvale.Core;
 using Boskvale.Engine;
 using Boskvale.Engine.UI;
 using Boskvale.Guidance;
-using Boskvale.Simulation;
 using Boskvale.UI;
 using static Boskvale.Core.UiKit;
 
@@ -212,10 +211,5 @@ public sealed class UiRootBuilder : ISceneBuildStep
         banner.SetActive(false);
         root.gameObject.AddComponent<DamagedSaveNotice>();
         return banner;
-    }
-
-    private static void OpenByScale(GameObject? target)
-    {
-        if (target != null) CardScale.Show(target);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Boskvale.CameraControl;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;

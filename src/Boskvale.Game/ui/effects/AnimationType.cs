@@ -1,4 +1,3 @@
-using Boskvale.UI;
 namespace Boskvale.UI.Effects;
 
 public enum AnimationType

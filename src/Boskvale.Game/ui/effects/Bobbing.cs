@@ -1,4 +1,3 @@
-using Boskvale.UI;
 using Boskvale.Engine;
 using Boskvale.Engine.Tweening;
 

@@ -1,4 +1,3 @@
-using Boskvale.UI;
 using Boskvale.CameraControl;
 using Boskvale.Engine;
 

@@ -1,5 +1,4 @@
 using Boskvale.Core;
-using Boskvale.UI;
 using System.Numerics;
 using Boskvale.Engine;
 using Boskvale.Engine.Tweening;

@@ -1,4 +1,3 @@
-using Boskvale.UI;
 using System.Collections;
 using Boskvale.Engine;
 using Boskvale.Engine.Rendering;

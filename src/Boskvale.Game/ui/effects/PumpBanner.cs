@@ -1,5 +1,4 @@
 using Boskvale.Core;
-using Boskvale.UI;
 using System.Collections;
 using System.Numerics;
 using Boskvale.Engine;

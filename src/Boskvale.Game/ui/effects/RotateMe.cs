@@ -1,4 +1,3 @@
-using Boskvale.UI;
 using System.Numerics;
 using Boskvale.Engine;
 
