@@ -59,6 +59,7 @@ public class FactoryUI_Info : Component
     // "Waiting for LOGGING" over a seed building whose finished seeds the next building does not take.
     public Transform? waiting;
     public Text? waitingText;
+    public Text? waitingOwnerText;
     /// <summary>The skip's gem price badge: disabled while the gems do not cover <see cref="skipWaitCost"/>.</summary>
     public readonly GemPriceLook skipWaitPrice = new();
 
@@ -86,6 +87,7 @@ public class FactoryUI_Info : Component
         hireAutoSendCostText ??= hireAutoSend?.Find(WorldPanelParts.HireCostPath)?.gameObject.GetComponent<Text>();
         waiting ??= unlockAssets.Find(WorldPanelParts.Waiting);
         waitingText ??= waiting?.Find(WorldPanelParts.BgTextPath)?.gameObject.GetComponent<Text>();
+        waitingOwnerText ??= waiting?.Find(WorldPanelParts.BgOwnerPath)?.gameObject.GetComponent<Text>();
         count ??= countBg?.Find(WorldPanelParts.Count)?.gameObject.GetComponent<Text>();
         queueCount ??= queueBg?.Find(WorldPanelParts.Queue)?.gameObject.GetComponent<Text>();
         timerText ??= skipWait?.Find(WorldPanelParts.TimerPath)?.gameObject.GetComponent<Text>();
@@ -231,6 +233,7 @@ public class FactoryUI_Info : Component
         _shownWaitingFor = blocker;
         var name = blocker == FactoryType.None ? null : gm?.GetInfo(blocker)?.factoryName;
         if (waitingText != null && name != null) waitingText.text = TextFill.With(Texts.WaitingFor, "building", name);
+        if (waitingOwnerText != null && name != null) waitingOwnerText.text = gm?.GetInfo(factoryType)?.factoryName ?? "";
         SetShown(waiting, name != null);
     }
 

@@ -30,5 +30,8 @@ public static class WorldPanelParts
     public const string TimerPath = TimerFillPath + "/" + Timer;
     public const string SkipCostPath = SkipBg + "/" + SkipText + "/" + SkipCost;
     public const string BgTextPath = Bg + "/" + Text;
+    /// <summary>The waiting banner's line naming the building that waits.</summary>
+    public const string Owner = "Owner";
+    public const string BgOwnerPath = Bg + "/" + Owner;
     public const string HireCostPath = Bg + "/" + Price + "/" + Cost;
 }

@@ -267,6 +267,9 @@ public class WorldPanelTests
         Assert.Contains("Unlock LOGGING", hints);
         // Behind the full fruit plucking, the grow area's sent trees wait too.
         Assert.Equal("Waiting for FRUIT PLUCKING", f.Panel(FactoryType.GrowArea).waitingText!.text);
+        // Each banner names the building that waits, so it reads right wherever the labels push it.
+        Assert.Equal(f.Info(FactoryType.FruitPluckingArea).factoryName, pluck.waitingOwnerText!.text);
+        Assert.Equal(f.Info(FactoryType.GrowArea).factoryName, f.Panel(FactoryType.GrowArea).waitingOwnerText!.text);
 
         // Logging open: trees go in and fill it; the rest wait for it, and the hint now asks for its upgrade.
         f.Panel(FactoryType.LoggingFactory).OnClick_OnLock();

@@ -176,10 +176,12 @@ public sealed class WorldPanelBuilder : ISceneBuildStep
     // "Waiting for LOGGING": a dark tag over the name board of a seed building whose goods cannot move on.
     private static void BuildWaiting(Transform unlockAssets, Vector3 at)
     {
-        var root = WorldCanvas(Part.Waiting, unlockAssets, at, new Vector2(380f, 64f), LabelKind.Banner);
-        var bg = Element(Part.Bg, root.transform, WaitingOffset, new Vector2(380f, 60f));
+        // Two lines: the building that waits, so the banner reads right wherever it floats, and what it waits for.
+        var root = WorldCanvas(Part.Waiting, unlockAssets, at, new Vector2(380f, 96f), LabelKind.Banner);
+        var bg = Element(Part.Bg, root.transform, WaitingOffset, new Vector2(380f, 92f));
         Card(bg, Berry, 30f, takesTaps: false);
-        Label(Part.Text, bg.transform, "", Vector2.Zero, new Vector2(360f, 48f), 32f, Color.white, outline: true);
+        Label(Part.Owner, bg.transform, "", new Vector2(0f, 22f), new Vector2(360f, 36f), 26f, Color.white, outline: true);
+        Label(Part.Text, bg.transform, "", new Vector2(0f, -16f), new Vector2(360f, 44f), 32f, Color.white, outline: true);
         root.SetActive(false);
     }
 
