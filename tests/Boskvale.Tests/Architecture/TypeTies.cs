@@ -165,9 +165,9 @@ public static class TypeTies
                         member.DecodeFieldSignature(this, null);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    AddEntity(spec.Method);
-                    spec.DecodeSignature(this, null);
+                    var instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    AddEntity(instantiation.Method);
+                    instantiation.DecodeSignature(this, null);
                     break;
             }
         }
