@@ -218,18 +218,7 @@ public sealed class UpgradeValuer
     }
 
     /// <summary>The building whose queue a manager's trucks empty.</summary>
-    public static FactoryType BuildingOf(ManagerType type) => type switch
-    {
-        ManagerType.FruitBox => FactoryType.FruitPluckingArea,
-        ManagerType.LoggingFactory => FactoryType.LoggingFactory,
-        ManagerType.Roots_MedicalResearch => FactoryType.Roots_MedicalResearch,
-        ManagerType.FruitPacking => FactoryType.FruitPacking,
-        ManagerType.PlywoodFactory => FactoryType.PlywoodFactory,
-        ManagerType.R_n_D_Center => FactoryType.R_n_D_Center,
-        ManagerType.JuiceFactory => FactoryType.JuiceFactory,
-        ManagerType.FurnitureFactory => FactoryType.FurnitureFactory,
-        _ => FactoryType.None,
-    };
+    public static FactoryType BuildingOf(ManagerType type) => ManagerData.BuildingOf(type);
 
     /// <summary>Stops listening to the wallet.</summary>
     public void Stop()
